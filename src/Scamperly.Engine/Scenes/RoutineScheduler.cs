@@ -1,0 +1,257 @@
+using System.Collections;
+using Scamperly.Engine.Diagnostics;
+
+namespace Scamperly.Engine.Scenes;
+
+/// <summary>
+/// Resumes timed routines. The frame loop calls <see cref="RunFrameRoutines"/> after the
+/// per-frame steps and <see cref="RunEndOfFrameRoutines"/> after the late steps. A routine that
+/// yields during a phase is not resumed again in the same phase, so "wait a frame" always means
+/// the next frame and "end of frame" yielded in an end-of-frame resume means the next frame's end.
+/// </summary>
+internal static class RoutineScheduler
+{
+    private static readonly List<Routine> Active = new();
+    private static readonly List<Routine> EndOfFrame = new();
+    private static readonly List<Routine> EndOfFrameNext = new();
+    private static readonly List<Routine> Snapshot = new();
+    private static bool _inEndOfFrame;
+
+    public static int Count => Active.Count + EndOfFrame.Count + EndOfFrameNext.Count;
+
+    public static Routine Start(Component? host, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(host, body);
+        if (host != null)
+        {
+            if (host.IsDestroyed || !host.Object.ActiveInHierarchy)
+            {
+                Log.Warning($"{host.GetType().Name}: a routine cannot start on '{host.Object?.Name}' while it is inactive or destroyed.");
+                routine.Finish();
+                return routine;
+            }
+
+            (host.Routines ??= new List<Routine>()).Add(routine);
+        }
+
+        Advance(routine);
+        return routine;
+    }
+
+    /// <summary>Starts a routine that belongs to no component (the engine's own).</summary>
+    public static Routine StartDetached(IEnumerator body) => Start(null, body);
+
+    public static void StopAll(Component host)
+    {
+        List<Routine>? routines = host.Routines;
+        if (routines == null || routines.Count == 0)
+        {
+            return;
+        }
+
+        Routine[] copy = routines.ToArray();
+        routines.Clear();
+        foreach (Routine r in copy)
+        {
+            r.Stop();
+        }
+    }
+
+    /// <summary>A stopped routine leaves its host at once; the scheduler's lists drop it at their next tidy-up.</summary>
+    public static void Forget(Routine routine)
+    {
+        routine.Host?.Routines?.Remove(routine);
+    }
+
+    public static void RunFrameRoutines()
+    {
+        int frame = Time.FrameCount;
+        Snapshot.Clear();
+        Snapshot.AddRange(Active);
+        for (int i = 0; i < Snapshot.Count; i++)
+        {
+            Routine r = Snapshot[i];
+            if (r.IsRunning && r.Waiting != WaitKind.EndOfFrame && r.YieldFrame < frame && IsDue(r))
+            {
+                Advance(r);
+            }
+        }
+
+        Snapshot.Clear();
+        Compact();
+    }
+
+    public static void RunEndOfFrameRoutines()
+    {
+        _inEndOfFrame = true;
+        try
+        {
+            for (int i = 0; i < EndOfFrame.Count; i++)
+            {
+                Routine r = EndOfFrame[i];
+                if (r.IsRunning)
+                {
+                    r.Waiting = WaitKind.None;
+                    Advance(r);
+                }
+            }
+
+            EndOfFrame.Clear();
+            EndOfFrame.AddRange(EndOfFrameNext);
+            EndOfFrameNext.Clear();
+            Compact();
+        }
+        finally
+        {
+            _inEndOfFrame = false;
+        }
+    }
+
+    public static void Reset()
+    {
+        foreach (Routine r in Active.Concat(EndOfFrame).Concat(EndOfFrameNext).ToArray())
+        {
+            r.Finish();
+        }
+
+        Active.Clear();
+        EndOfFrame.Clear();
+        EndOfFrameNext.Clear();
+    }
+
+    private static bool IsDue(Routine r) => r.Waiting switch
+    {
+        WaitKind.NextFrame or WaitKind.None => true,
+        WaitKind.ScaledSeconds => Time.SinceStart >= r.Until,
+        WaitKind.RealSeconds => Time.RealSinceStart >= r.Until,
+        WaitKind.Until => Evaluate(r, expected: true),
+        WaitKind.While => Evaluate(r, expected: false),
+        WaitKind.Routine => r.Awaited == null || !r.Awaited.IsRunning,
+        _ => false,
+    };
+
+    private static bool Evaluate(Routine r, bool expected)
+    {
+        try
+        {
+            return r.Condition!() == expected;
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Routine of {r.Host?.GetType().Name ?? "engine"}: wait condition failed: {ex}");
+            r.Stop();
+            return false;
+        }
+    }
+
+    /// <summary>Runs the routine up to its next wait (nested iterators run at once) and files it under that wait.</summary>
+    private static void Advance(Routine r)
+    {
+        while (r.IsRunning)
+        {
+            bool moved;
+            try
+            {
+                moved = r.Current.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Routine of {r.Host?.GetType().Name ?? "engine"} on '{r.Host?.Object?.Name}' failed: {ex}");
+                Finish(r);
+                return;
+            }
+
+            if (!r.IsRunning)
+            {
+                return; // stopped from inside its own body
+            }
+
+            if (!moved)
+            {
+                if (r.Depth > 1)
+                {
+                    r.Pop();
+                    continue;
+                }
+
+                Finish(r);
+                return;
+            }
+
+            object? yielded = r.Current.Current;
+            if (yielded is IEnumerator nested)
+            {
+                r.Push(nested);
+                continue;
+            }
+
+            File(r, yielded);
+            return;
+        }
+    }
+
+    private static void File(Routine r, object? yielded)
+    {
+        r.YieldFrame = Time.FrameCount;
+        r.Condition = null;
+        r.Awaited = null;
+        WaitKind kind = WaitKind.NextFrame;
+        switch (yielded)
+        {
+            case null:
+                break;
+            case Wait w:
+                kind = w.Kind;
+                if (kind == WaitKind.ScaledSeconds)
+                {
+                    r.Until = Time.SinceStart + w.Duration;
+                }
+                else if (kind == WaitKind.RealSeconds)
+                {
+                    r.Until = Time.RealSinceStart + w.Duration;
+                }
+
+                r.Condition = w.Condition;
+                w.Return();
+                break;
+            case Routine other:
+                kind = WaitKind.Routine;
+                r.Awaited = other;
+                break;
+            default:
+                break; // anything else waits one frame
+        }
+
+        r.Waiting = kind;
+        if (kind == WaitKind.EndOfFrame)
+        {
+            (_inEndOfFrame ? EndOfFrameNext : EndOfFrame).Add(r);
+        }
+        else if (!r.Listed)
+        {
+            r.Listed = true;
+            Active.Add(r);
+        }
+    }
+
+    private static void Compact()
+    {
+        Active.RemoveAll(static r =>
+        {
+            if (r.IsRunning && r.Waiting != WaitKind.EndOfFrame)
+            {
+                return false;
+            }
+
+            r.Listed = false;
+            return true;
+        });
+    }
+
+    private static void Finish(Routine r)
+    {
+        r.Finish();
+        r.Host?.Routines?.Remove(r);
+    }
+}
