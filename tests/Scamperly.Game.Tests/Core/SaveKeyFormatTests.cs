@@ -1,3 +1,4 @@
+using Scamperly.Engine.Platform;
 using Scamperly.Engine.Storage;
 using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
@@ -84,13 +85,13 @@ public sealed class SaveKeyFormatTests
         {
             SaveData.SeenWhatsNew = true;
             SaveData.Gems = 42;
-            SaveKeys.ApplicationVersion = version + ".next";
+            Application.Version = version + ".next";
             Assert.False(SaveData.SeenWhatsNew);
             Assert.Equal(42, SaveData.Gems);
         }
         finally
         {
-            SaveKeys.ApplicationVersion = version;
+            Application.Version = version;
         }
     }
 

@@ -1,15 +1,20 @@
 using System.Buffers;
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Scamperly.Engine;
 using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Scenes;
 
 namespace Scamperly.Game.Core.Library;
 
 /// <summary>
-/// The shared library's helpers: the ease-in-out curve every interface tween uses, points on Bezier
-/// curves (coin arcs and the editor's coin curves), URL escaping, rounding, and the scramble of the
-/// save store's secure values. Stateless: every operation works only on its arguments.
+/// The shared library's helpers: ease-in-out tweens of interface objects and the curve they use,
+/// points on Bezier curves (coin arcs and the editor's coin curves), URL escaping, rounding, and the
+/// scramble of the save store's secure values. All but the tweens work only on their arguments; a
+/// tween runs as an engine routine in real time, one per object and kind, until it arrives, is
+/// replaced by a newer tween of the same kind, or its object is destroyed.
 /// </summary>
 public static class QMUtility
 {
@@ -24,6 +29,32 @@ public static class QMUtility
 
     private static readonly int[] AlphabetIndex = BuildAlphabetIndex();
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
+
+    private enum TweenKind
+    {
+        Position,
+        Scale,
+    }
+
+    /// <summary>
+    /// Moves the object's local position to <paramref name="position"/> over <paramref name="duration"/>
+    /// real seconds with the ease-in-out curve. A running position tween of the object stops where it
+    /// is and that becomes the new start; a duration of 0 or less arrives at once.
+    /// </summary>
+    public static void TweenPositionEaseInOut(SceneObject obj, float duration, Vector3 position) =>
+        StartTween(obj, duration, position, TweenKind.Position);
+
+    /// <summary>The position tween with the target given by its components.</summary>
+    public static void TweenPositionEaseInOut(SceneObject obj, float duration, float x, float y, float z) =>
+        StartTween(obj, duration, new Vector3(x, y, z), TweenKind.Position);
+
+    /// <summary>The same as the position tween, for the local scale.</summary>
+    public static void TweenScaleEaseInOut(SceneObject obj, float duration, Vector3 position) =>
+        StartTween(obj, duration, position, TweenKind.Scale);
+
+    /// <summary>The scale tween with the target given by its components.</summary>
+    public static void TweenScaleEaseInOut(SceneObject obj, float duration, float x, float y, float z) =>
+        StartTween(obj, duration, new Vector3(x, y, z), TweenKind.Scale);
 
     /// <summary>
     /// The ease-in-out curve: e(x) = x - sin(2πx) / (2π) for progress x clamped to 0..1; flat at both
@@ -185,6 +216,64 @@ public static class QMUtility
                     : ScrambleAlphabet[(index + ScrambleOffset + ScrambleStep * (i % ScrambleAlphabet.Length)) % ScrambleAlphabet.Length];
             }
         });
+    }
+
+    private static void StartTween(SceneObject obj, float duration, Vector3 target, TweenKind kind)
+    {
+        if (obj == null || obj.IsDestroyed)
+        {
+            Log.Warning("QMUtility: a tween was asked of an object that does not exist");
+            return;
+        }
+
+        Transform transform = obj.Transform;
+        QMTweenDriver? driver = obj.GetComponent<QMTweenDriver>();
+        Routine? previous = kind == TweenKind.Position ? driver?.Position : driver?.Scale;
+        previous?.Stop();
+
+        // An object that cannot run routines (inactive, or no duration) arrives at once.
+        if (!(duration > 0f) || !obj.ActiveInHierarchy)
+        {
+            Apply(transform, kind, target);
+            return;
+        }
+
+        driver ??= obj.AddComponent<QMTweenDriver>();
+        Routine routine = driver.StartRoutine(Tween(transform, kind, Current(transform, kind), target, duration));
+        if (kind == TweenKind.Position)
+        {
+            driver.Position = routine;
+        }
+        else
+        {
+            driver.Scale = routine;
+        }
+    }
+
+    private static IEnumerator Tween(Transform transform, TweenKind kind, Vector3 from, Vector3 to, float duration)
+    {
+        float elapsed = 0f;
+        while (elapsed < duration)
+        {
+            yield return Wait.NextFrame;
+            elapsed += Time.UnscaledDeltaTime;
+            Apply(transform, kind, Vector3.Lerp(from, to, EaseInOut(elapsed / duration)));
+        }
+    }
+
+    private static Vector3 Current(Transform transform, TweenKind kind) =>
+        kind == TweenKind.Position ? transform.LocalPosition : transform.LocalScale;
+
+    private static void Apply(Transform transform, TweenKind kind, Vector3 value)
+    {
+        if (kind == TweenKind.Position)
+        {
+            transform.LocalPosition = value;
+        }
+        else
+        {
+            transform.LocalScale = value;
+        }
     }
 
     private static bool IsUriCharacter(char c) =>

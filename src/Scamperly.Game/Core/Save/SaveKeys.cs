@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Reflection;
+using Scamperly.Engine.Platform;
 
 namespace Scamperly.Game.Core.Save;
 
@@ -199,7 +199,7 @@ public static class SaveKeys
     /// The application version that <see cref="SeenWhatsNew"/> is keyed by; each new version starts
     /// with the what's-new panel unseen.
     /// </summary>
-    public static string ApplicationVersion { get; set; } = DefaultApplicationVersion();
+    public static string ApplicationVersion => Application.Version;
 
     /// <summary>The what's-new flag of this application version: "SeenWhatsNew" followed by the version.</summary>
     public static SecureFlagSaveKey SeenWhatsNew
@@ -257,13 +257,5 @@ public static class SaveKeys
         }
 
         return keys;
-    }
-
-    private static string DefaultApplicationVersion()
-    {
-        Version? version = typeof(SaveKeys).Assembly.GetName().Version;
-        return version == null
-            ? "0.0.0"
-            : string.Format(CultureInfo.InvariantCulture, "{0}.{1}.{2}", version.Major, version.Minor, Math.Max(version.Build, 0));
     }
 }
