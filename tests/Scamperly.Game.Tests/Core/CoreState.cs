@@ -29,6 +29,7 @@ internal static class CoreState
         MenuCharacterSelect.Manager = null;
         MenuDailyEvent.Manager = null;
         DailyTaskManager.Manager = null;
+        MenuPinata.askForAttention = false;
         PluginInterface.ResetManagers();
         VideoRewardHelper.ResetInstance();
         RemoteConfigData.ReloadData();

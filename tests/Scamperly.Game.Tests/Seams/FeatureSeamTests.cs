@@ -1,5 +1,8 @@
+using System.Numerics;
 using Scamperly.Engine.Core;
+using Scamperly.Engine.Storage;
 using Scamperly.Game.Core.Save;
+using Scamperly.Game.Core.State;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Rewards;
@@ -124,5 +127,36 @@ public sealed class FeatureSeamTests
         Assert.True(MenuDailyEvent.isPetUnlocked(14));
         Assert.False(MenuDailyEvent.isPetUnlocked(1));
         Assert.False(MenuDailyEvent.isPetUnlocked(15));
+    }
+
+    [Fact]
+    public void Award_tier_states_are_kept_in_their_stored_text_and_no_award_is_ready_yet()
+    {
+        var panel = new AwardsPanel();
+
+        Assert.Equal(Vector3.Zero, panel.GetAwardComplete(10));
+        panel.SetAwardComplete(10, new Vector3(1, 0, 0));
+        panel.SetAwardComplete(19, new Vector3(1, 1, 1));
+
+        Assert.Equal("(1.0, 0.0, 0.0)", Prefs.GetString("Award11Complete"));
+        Assert.Equal(new Vector3(1, 0, 0), panel.GetAwardComplete(10));
+        Assert.False(Prefs.HasKey("Award20Complete"));
+        Assert.False(panel.AwardReadyToCollect());
+    }
+
+    [Theory]
+    [InlineData(false, 3, "", false)]
+    [InlineData(true, 3, "", true)]
+    [InlineData(true, 0, "", false)]
+    [InlineData(true, 3, "2026-12-29T09:00:00", false)]
+    public void The_vault_mark_shows_after_a_pinata_run_while_pinatas_wait_unstarted(
+        bool collectedLastRun, int pinatas, string regularStart, bool expected)
+    {
+        TempData.PinataCollectedLastRun = collectedLastRun;
+        SaveData.Pinatas = pinatas;
+        SaveData.RegularPinataStart = regularStart;
+
+        Assert.Equal(expected, MenuPinata.ShowExclamationMark());
+        Assert.False(TempData.PinataCollectedLastRun);
     }
 }
