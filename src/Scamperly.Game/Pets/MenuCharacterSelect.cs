@@ -47,7 +47,7 @@ public sealed class MenuCharacterSelect
         }
 
         float[]? held = Manager?.petHappiness;
-        float happiness = held != null && petID < held.Length ? held[petID] : SaveData.PetHappiness[petID];
+        float happiness = held != null && petID < held.Length ? held[petID] : SaveData.GetPetHappiness(petID);
         return happiness > threshold;
     }
 }

@@ -1,4 +1,5 @@
 using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Platform;
 using Scamperly.Game.Core.Save;
 
 namespace Scamperly.Game.Services;
@@ -71,6 +72,14 @@ public sealed class VideoRewardHelper
     {
         if (whichVideoType != NoVideo)
         {
+            return;
+        }
+
+        if (!Application.NetworkAllowed)
+        {
+            // The message box "Video Advert" / "No Internet Connection" joins here once the shared
+            // message box exists; until then the refusal is only logged.
+            Log.Warning("VideoRewardHelper: Video Advert - No Internet Connection");
             return;
         }
 

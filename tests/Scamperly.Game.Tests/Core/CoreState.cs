@@ -1,4 +1,5 @@
 using Scamperly.Engine.Core;
+using Scamperly.Engine.Platform;
 using Scamperly.Engine.Storage;
 using Scamperly.Engine.Threading;
 using Scamperly.Game.Core.Save;
@@ -30,6 +31,7 @@ internal static class CoreState
         MenuDailyEvent.Manager = null;
         DailyTaskManager.Manager = null;
         MenuPinata.askForAttention = false;
+        Application.NetworkAllowed = true;
         PluginInterface.ResetManagers();
         VideoRewardHelper.ResetInstance();
         RemoteConfigData.ReloadData();

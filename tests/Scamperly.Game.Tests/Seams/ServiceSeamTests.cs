@@ -1,4 +1,5 @@
 using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Platform;
 using Scamperly.Engine.Threading;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Services;
@@ -103,5 +104,20 @@ public sealed class ServiceSeamTests
         PluginInterface.GoogleAdsInstance.Create();
         PluginInterface.GoogleAdsInstance.ShowBanner();
         Assert.False(PluginInterface.GoogleAdsInstance.IsBannerShowing);
+    }
+
+    [Fact]
+    public void Offline_a_video_request_is_refused_without_reaching_the_ad_service()
+    {
+        Application.NetworkAllowed = false;
+        bool failed = false;
+        PluginInterface.IronSourceInstance.OnRewardedVideoFailed += _ => failed = true;
+        using var log = new LogCapture();
+
+        VideoRewardHelper.Instance.WatchVideoGems();
+
+        Assert.False(failed);
+        Assert.Equal(VideoRewardHelper.NoVideo, VideoRewardHelper.Instance.whichVideoType);
+        Assert.True(log.Contains(LogLevel.Warning, "No Internet Connection"));
     }
 }

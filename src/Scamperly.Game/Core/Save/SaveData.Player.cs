@@ -22,6 +22,7 @@ public static partial class SaveData
 
     private static bool s_petHappinessLoaded;
     private static string s_petHappinessText = string.Empty;
+    private static float[]? s_petHappinessValues;
 
     // Balances and stock.
 
@@ -179,13 +180,8 @@ public static partial class SaveData
     {
         get
         {
-            if (!s_petHappinessLoaded)
-            {
-                s_petHappinessLoaded = true;
-                s_petHappinessText = SaveKeys.PetHappiness.Read();
-            }
-
-            return ParsePetHappiness(s_petHappinessText);
+            LoadPetHappiness();
+            return (float[])s_petHappinessValues!.Clone();
         }
 
         set
@@ -529,6 +525,26 @@ public static partial class SaveData
     {
         get => SaveKeys.LastGameOpenDate.Read();
         set => SaveKeys.LastGameOpenDate.Write(value);
+    }
+
+    /// <summary>
+    /// The stored happiness of one pet, without making a new array: the pets' ability gates ask it
+    /// for every coin of a run. 0 for an id outside 0 to 14.
+    /// </summary>
+    public static float GetPetHappiness(int petID)
+    {
+        LoadPetHappiness();
+        return petID >= 0 && petID < s_petHappinessValues!.Length ? s_petHappinessValues[petID] : 0f;
+    }
+
+    private static void LoadPetHappiness()
+    {
+        if (!s_petHappinessLoaded)
+        {
+            s_petHappinessLoaded = true;
+            s_petHappinessText = SaveKeys.PetHappiness.Read();
+            s_petHappinessValues = ParsePetHappiness(s_petHappinessText);
+        }
     }
 
     private static float[] ParsePetHappiness(string text)

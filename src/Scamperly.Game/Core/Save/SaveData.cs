@@ -76,6 +76,7 @@ public static partial class SaveData
         s_completedResTutorial.Forget();
         s_petHappinessLoaded = false;
         s_petHappinessText = string.Empty;
+        s_petHappinessValues = null;
     }
 
     internal static int ReadSecureInt(string key, string scrambledKey, int def)
