@@ -8,7 +8,7 @@ namespace Scamperly.Game.Run.Track;
 /// The lists live for the whole application run; each hand-over replaces them. Choosing segments
 /// for the track (the draws, the exit timer, the locks) is built on this data later.
 /// </summary>
-public static class KZSegmentManager
+public static partial class KZSegmentManager
 {
     /// <summary>Seconds of play between two draws from an area's exit list.</summary>
     public const float TimeBetweenTransitions = 30f;

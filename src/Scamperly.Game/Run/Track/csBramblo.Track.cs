@@ -1,0 +1,547 @@
+using System.Numerics;
+using Scamperly.Engine.Core;
+using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Rendering;
+using Scamperly.Engine.Scenes;
+using Scamperly.Game.Core.Save;
+using Scamperly.Game.Core.State;
+using Scamperly.Game.Run.LevelData;
+using Scamperly.Game.Run.World;
+
+namespace Scamperly.Game.Run.Track;
+
+// The street: the start track, the per-frame extension and release of cells, area transitions
+// and the rebuilds of the track ahead.
+public sealed partial class csBramblo
+{
+    // The areas a transition may lead into, by the area it leaves.
+    private static readonly enCellSubTheme[] FromCity1 = { enCellSubTheme.Park1, enCellSubTheme.City2, enCellSubTheme.Park2 };
+    private static readonly enCellSubTheme[] FromPark1 = { enCellSubTheme.City1, enCellSubTheme.City2, enCellSubTheme.Park2 };
+    private static readonly enCellSubTheme[] FromCity2 = { enCellSubTheme.Park2, enCellSubTheme.City1, enCellSubTheme.Park1 };
+    private static readonly enCellSubTheme[] FromPark2 = { enCellSubTheme.Park1, enCellSubTheme.City2, enCellSubTheme.City1 };
+
+    /// <summary>The areas a transition cell may lead into from <paramref name="area"/>.</summary>
+    public static enCellSubTheme[] TransitionCandidates(enCellSubTheme area) => area switch
+    {
+        enCellSubTheme.Park1 => FromPark1,
+        enCellSubTheme.City2 => FromCity2,
+        enCellSubTheme.Park2 or enCellSubTheme.Tutorial => FromPark2,
+        _ => FromCity1,
+    };
+
+    /// <summary>
+    /// Builds a start track from the origin: empties the pools, loads the theme's models, lays the
+    /// start cell and one empty straight (none in the tutorial) and extends the track ahead.
+    /// </summary>
+    public void CreateCells()
+    {
+        PoolingManager._NUKE();
+        TrackTempData.CurrentTheme = enCellTheme.NewYork;
+        DovrelEnvironmentManager.Instance.LoadEnvironment(TrackTempData.CurrentTheme);
+
+        var first = new stCell(null)
+        {
+            CellPosition = Vector3.Zero,
+            CellDirection = enCellDir.North,
+            CellType = enCellType.StartTile,
+            CellSubTheme = enCellSubTheme.Default,
+        };
+        first.SpawnClouds();
+        m_cells.Add(first);
+
+        ApplySky();
+        if (TrackTempData.CurrentSubTheme != enCellSubTheme.Tutorial)
+        {
+            TrackTempData.TileSpawnList.Add(QMTile.StraightEmpty);
+        }
+
+        CreateNewCellsIfNeeded(true);
+    }
+
+    /// <summary>Releases the whole track: the queue is emptied and every cell, last to first, hands back what it holds.</summary>
+    public void DestroyAllCells()
+    {
+        TrackTempData.TileSpawnList.Clear();
+        for (int i = m_cells.Count - 1; i >= 0; i--)
+        {
+            m_cells[i].Release();
+        }
+
+        m_cells = new List<stCell>();
+    }
+
+    /// <summary>Releases the track and builds a fresh start track (no start coins unless due).</summary>
+    public void RecreateCells()
+    {
+        DestroyAllCells();
+        CreateCells();
+    }
+
+    /// <summary>
+    /// Keeps the street long enough: refills the tile queue, releases the cells the runner has
+    /// passed (not when forced), appends cells for the queued tiles and builds the first six.
+    /// </summary>
+    public void CreateNewCellsIfNeeded(bool force)
+    {
+        RefillQueue();
+
+        int p = TrackTempData.PlayerCurrentCell == null ? -1 : m_cells.IndexOf(TrackTempData.PlayerCurrentCell);
+        if (p >= 1)
+        {
+            if (!force)
+            {
+                if (TempData.PlayerTimer <= 0.5f)
+                {
+                    return;
+                }
+
+                for (int i = p - 1; i >= 0; i--)
+                {
+                    m_cells[i].Release();
+                    m_cells.RemoveAt(i);
+                }
+            }
+        }
+        else if (!force)
+        {
+            return;
+        }
+
+        int n = m_cells.Count;
+        AppendQueuedCells();
+
+        // An area transition met in this pass releases the unbuilt cells and extends the track
+        // for the new area in the middle of it; reading the count afresh each time keeps the walk
+        // on the changed list, and the flags keep any cell from being built twice.
+        for (int i = 0; i < m_cells.Count && i < BuiltCells; i++)
+        {
+            stCell cell = m_cells[i];
+            if (cell.HasInitialized)
+            {
+                continue;
+            }
+
+            InitialiseTile(cell);
+            if (!spawnedStartingSet)
+            {
+                spawnedStartingSet = true;
+                SpawnStartCoins(cell);
+            }
+        }
+
+        for (int i = n; i < m_cells.Count; i++)
+        {
+            CreateObstacles(m_cells[i]);
+        }
+    }
+
+    /// <summary>
+    /// Rebuilds the track beyond the runner's cell and the next two: after a shielded crash
+    /// (false, false) and at the end of a coin sprint (endTutorial, true).
+    /// </summary>
+    public void DestroyAndCreate(bool endTutorial, bool fromCoinSprint)
+    {
+        TrackTempData.TileSpawnList.Clear();
+        if (endTutorial)
+        {
+            TrackTempData.CurrentSubTheme = enCellSubTheme.Default;
+        }
+
+        stCell? current = TrackTempData.PlayerCurrentCell;
+        stCell? next = current?.GetNextCell();
+        stCell? afterNext = next?.GetNextCell();
+        for (int i = m_cells.Count - 1; i >= 0; i--)
+        {
+            stCell cell = m_cells[i];
+            if (cell != current && cell != next && cell != afterNext)
+            {
+                cell.Release();
+                m_cells.RemoveAt(i);
+            }
+        }
+
+        UnlinkBeyond(afterNext ?? next ?? current);
+
+        if (fromCoinSprint)
+        {
+            Log.Info("COIN SPRINT");
+            stCell? last = current;
+            while (last?.GetNextCell() != null)
+            {
+                last = last.GetNextCell();
+            }
+
+            if (last != null && last.CellType == enCellType.AreaTransition)
+            {
+                Log.Info("Area Transition");
+                TrackTempData.CurrentSubTheme = last.ToTheme;
+            }
+            else if (last != null && !endTutorial)
+            {
+                Log.Info("correcting area Transition");
+                TrackTempData.CurrentSubTheme = last.CellSubTheme;
+            }
+        }
+
+        // A pinata already standing on a kept cell is the pending one: building another would put two on the street.
+        if (waitingToReachPinata && !KeptCellsHoldPinata())
+        {
+            CreatePinataCell();
+            return;
+        }
+
+        TrackTempData.TileSpawnList.Clear();
+        if (fromCoinSprint)
+        {
+            if (m_cells.Count > 0)
+            {
+                TempData.LastCoinBoostCellPos = m_cells[^1].CellPosition;
+            }
+        }
+        else
+        {
+            TrackTempData.TileSpawnList.Add(QMTile.StraightEmpty);
+            TrackTempData.TileSpawnList.Add(QMTile.StraightEmpty);
+        }
+
+        CreateNewCellsIfNeeded(true);
+    }
+
+    /// <summary>Builds an empty straight ahead with a pinata at its centre.</summary>
+    public void CreatePinataCell()
+    {
+        Log.Info("Creating Pinata Cell!");
+        TrackTempData.TileSpawnList.Clear();
+        TrackTempData.TileSpawnList.Add(QMTile.StraightEmpty);
+        int n = m_cells.Count;
+        CreateNewCellsIfNeeded(true);
+        if (n < m_cells.Count)
+        {
+            stCell cell = m_cells[n];
+            SceneObject? template = Powerups.Pinata;
+            QMManagedObject? model = template == null ? null : PoolingManager.Create(template, cell.CellPosition, Quaternion.Identity);
+            cell.PowerUps.Add(new PowerUpObject(model, PowerUpType.Pinata));
+        }
+
+        Log.Info("Pinata Cell Created!");
+    }
+
+    /// <summary>Puts the rainbow wall one and a half cells ahead of the runner's cell.</summary>
+    public void ShowRainbow()
+    {
+        RainbowWall? wall = RainbowObject;
+        stCell? cell = TrackTempData.PlayerCurrentCell;
+        if (wall == null || cell == null)
+        {
+            return;
+        }
+
+        wall.Object.SetActive(true);
+        var ahead = new Vector3(0f, 0f, GameConstants.CellSpacing * 1.5f);
+        if (cell.CellModel != null)
+        {
+            wall.Transform.SetParent(cell.CellModel.Transform, worldPositionStays: false);
+            wall.Transform.LocalPosition = ahead;
+        }
+        else
+        {
+            // A cell without a model (a coin burst) still gets the wall where the model would hold it.
+            wall.Transform.SetParent(null);
+            wall.Transform.Position = cell.CellPosition + Vector3.Transform(ahead, stCell.DirectionRotation(cell.CellDirection));
+        }
+
+        wall.StartRainbow();
+    }
+
+    public void RemoveObstaclesPastRainbow(Vector3 position)
+    {
+        for (int i = 0; i < m_cells.Count; i++)
+        {
+            m_cells[i].RemoveObstaclesIfPastRainbow(position);
+        }
+    }
+
+    public void RemoveNearbyObstacles()
+    {
+        for (int i = m_cells.Count - 1; i >= 0; i--)
+        {
+            m_cells[i].RemoveObstaclesIfNear();
+        }
+    }
+
+    // ---- building ------------------------------------------------------------------------------
+
+    private void RefillQueue()
+    {
+        List<QMTile> queue = TrackTempData.TileSpawnList;
+        int tries = 0;
+        while (queue.Count < MaxLiveCells)
+        {
+            if (tries > MaxRefillTries - 1 || m_cells.Count >= MaxLiveCells)
+            {
+                return;
+            }
+
+            tries++;
+            if (TempData.CoinSprintEnabled)
+            {
+                queue.Add(QMTile.StraightEmpty);
+            }
+            else if (KZSegmentManager.AddSegments(1) == 0)
+            {
+                // Nothing can be drawn this frame (every segment locked, or no list for the area).
+                return;
+            }
+        }
+    }
+
+    private void AppendQueuedCells()
+    {
+        List<QMTile> queue = TrackTempData.TileSpawnList;
+        if (m_cells.Count == 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < queue.Count; i++)
+        {
+            AppendCell(queue[i]);
+        }
+
+        queue.Clear();
+    }
+
+    private void AppendCell(QMTile tile)
+    {
+        stCell last = m_cells[^1];
+        var cell = new stCell(last)
+        {
+            CellPosition = last.CellPosition + (stCell.DirectionStep(last.CellDirection) * GameConstants.CellSpacing),
+            CellType = tile.Type,
+            TileDefinition = tile,
+            CellTheme = TrackTempData.CurrentTheme,
+            CellSubTheme = TrackTempData.CurrentSubTheme,
+            CellDirection = last.CellDirection,
+        };
+        Link(last, cell);
+        cell.SpawnClouds();
+        m_cells.Add(cell);
+    }
+
+    private static void Link(stCell from, stCell to)
+    {
+        switch (from.CellDirection)
+        {
+            case enCellDir.East:
+                from.NeighbourE = to;
+                to.NeighbourW = from;
+                break;
+            case enCellDir.West:
+                from.NeighbourW = to;
+                to.NeighbourE = from;
+                break;
+            case enCellDir.South:
+                from.NeighbourS = to;
+                to.NeighbourN = from;
+                break;
+            default:
+                from.NeighbourN = to;
+                to.NeighbourS = from;
+                break;
+        }
+    }
+
+    // Released cells must not stay reachable from the kept ones, or the next append would link twice.
+    private static void UnlinkBeyond(stCell? last)
+    {
+        if (last == null)
+        {
+            return;
+        }
+
+        switch (last.CellDirection)
+        {
+            case enCellDir.East: last.NeighbourE = null; break;
+            case enCellDir.West: last.NeighbourW = null; break;
+            case enCellDir.South: last.NeighbourS = null; break;
+            default: last.NeighbourN = null; break;
+        }
+    }
+
+    private void InitialiseTile(stCell cell)
+    {
+        // Marked first: an area transition extends the track from inside this call.
+        cell.HasInitialized = true;
+        BuildModel(cell);
+        SpawnTileCoins(cell);
+        if (!cell.HasInitializedPowerups)
+        {
+            // The slots are filled by the spawn rules of a later issue.
+            cell.HasInitializedPowerups = true;
+        }
+    }
+
+    private void BuildModel(stCell cell)
+    {
+        Quaternion rotation = stCell.DirectionRotation(cell.CellDirection);
+        SceneObject? template;
+        switch (cell.CellType)
+        {
+            case enCellType.StartTile:
+                template = DovrelEnvironmentHelper.GetStartTile(cell);
+                break;
+            case enCellType.Run:
+                template = DovrelEnvironmentHelper.GetRandomStraightTile(cell, NextIsStraight(cell));
+                break;
+            case enCellType.CrossRoad:
+                template = DovrelEnvironmentHelper.GetRandomCrossroadTile(cell, NextIsStraight(cell));
+                break;
+            case enCellType.AreaTransition:
+                BuildTransition(cell, rotation);
+                return;
+            default:
+                return;
+        }
+
+        if (template != null)
+        {
+            cell.CellModel = PoolingManager.Create(template, cell.CellPosition, rotation);
+        }
+    }
+
+    private void BuildTransition(stCell cell, Quaternion rotation)
+    {
+        enCellSubTheme[] candidates = TransitionCandidates(TrackTempData.CurrentSubTheme);
+        enCellSubTheme next = candidates[GameRandom.Range(0, candidates.Length)];
+
+        // From the tutorial into the first city there is no model of its own; a straight keeps the street whole.
+        SceneObject? template = DovrelEnvironmentHelper.GetTransition(cell, next) ?? DovrelEnvironmentHelper.GetRandomStraightTile(cell, false);
+        if (template != null)
+        {
+            cell.CellModel = PoolingManager.Create(template, cell.CellPosition, rotation);
+        }
+
+        cell.ToTheme = next;
+        TrackTempData.CurrentSubTheme = next;
+
+        TrackTempData.TileSpawnList.Clear();
+        stCell? runnerCell = TrackTempData.PlayerCurrentCell;
+        for (int i = m_cells.Count - 1; i >= 0; i--)
+        {
+            stCell other = m_cells[i];
+            if (other != runnerCell && !other.HasInitialized)
+            {
+                other.Release();
+                m_cells.RemoveAt(i);
+            }
+        }
+
+        if (m_cells.Count > 0)
+        {
+            UnlinkBeyond(m_cells[^1]);
+        }
+
+        TrackTempData.TileSpawnList.Clear();
+        CreateNewCellsIfNeeded(true);
+    }
+
+    private static bool NextIsStraight(stCell cell) => cell.GetNextCell() is { CellType: enCellType.Run };
+
+    private void SpawnTileCoins(stCell cell)
+    {
+        GameCoinManager? coins = m_CoinManager;
+        if (coins == null || TempData.CoinSprintEnabled)
+        {
+            return;
+        }
+
+        foreach (Vector3 location in cell.TileCoinLocations)
+        {
+            Coin coin = coins.SpawnCoin(cell.CellPosition + location);
+            coin.CurrentCell = cell;
+            cell.m_Coins.Add(coin);
+        }
+
+        float length = RunnerSeam.PlayerUpdateTimeMultiplier * (TempData.PlayerRunSpeed / RunnerSeam.boostMult) * GameConstants.DistancePerTile;
+        foreach (QMCoinCurveDefinition arc in cell.TileCoinCurves)
+        {
+            CoinCurveGenerator.GenerateCurve(cell.CellPosition + arc.Position, length, cell, coins, arc.MinCoins, arc.MaxCoins, arc.JumpType, arc.FromCenter, RunnerSeam.boostMult);
+        }
+    }
+
+    private void CreateObstacles(stCell cell)
+    {
+        if (cell.HasInitializedObstacles)
+        {
+            return;
+        }
+
+        cell.HasInitializedObstacles = true;
+        foreach (KZObstacleDefinition definition in cell.TileObstacles)
+        {
+            SceneObject? template = Obstacles.ForType(definition.Type);
+            QMManagedObject? model = template == null ? null : PoolingManager.Create(template);
+            var obstacle = new KZObstacle(model, definition, cell);
+            cell.m_ObstacleList.Add(obstacle);
+            if (definition.CoinLocations == null || m_CoinManager == null)
+            {
+                continue;
+            }
+
+            foreach (Vector3 location in definition.CoinLocations)
+            {
+                SceneObject? rider = obstacle.SceneObject;
+                Coin coin = rider != null
+                    ? m_CoinManager.SpawnCoin(location, rider)
+                    : m_CoinManager.SpawnCoin(ObstacleOrigin(cell, definition) + location);
+                coin.CurrentCell = cell;
+                cell.m_Coins.Add(coin);
+            }
+        }
+    }
+
+    private static Vector3 ObstacleOrigin(stCell cell, KZObstacleDefinition definition)
+    {
+        Vector3 node = definition.PositionNodes is { Length: > 0 } nodes ? nodes[0] : Vector3.Zero;
+        return cell.CellPosition + Vector3.Transform(node, stCell.DirectionRotation(cell.CellDirection));
+    }
+
+    private void SpawnStartCoins(stCell cell)
+    {
+        if (!SaveData.CompletedTutorial || m_CoinManager == null)
+        {
+            return;
+        }
+
+        Vector2[] pattern = StartCoinPatterns[GameRandom.Range(0, StartCoinPatterns.Length)];
+        foreach (Vector2 entry in pattern)
+        {
+            Coin coin = m_CoinManager.SpawnCoin(new Vector3(entry.Y, 0.5f, cell.CellPosition.Z + entry.X));
+            coin.CurrentCell = cell;
+            cell.m_Coins.Add(coin);
+        }
+    }
+
+    private bool KeptCellsHoldPinata()
+    {
+        for (int i = 0; i < m_cells.Count; i++)
+        {
+            if (m_cells[i].HoldsPinata())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void ApplySky()
+    {
+        Material? sky = HollywoodPack.SkyboxMaterial;
+        Camera? camera = Camera.Main;
+        if (sky != null && camera != null)
+        {
+            camera.ClearColor = sky.Color;
+        }
+    }
+}

@@ -1,0 +1,327 @@
+using System.Numerics;
+using Scamperly.Engine.Core;
+using Scamperly.Engine.Mathematics;
+using Scamperly.Engine.Scenes;
+using Scamperly.Game.Progression;
+using Scamperly.Game.Run.LevelData;
+using Scamperly.Game.Run.World;
+
+namespace Scamperly.Game.Run.Track;
+
+/// <summary>
+/// One live cell of the endless street, 39.99 units long and centred on its position. The run
+/// controller makes it when it appends a tile (or as the first cell of a start or revive track),
+/// builds its model, coins and pick-ups when it comes within the first six live cells, creates its
+/// obstacles once, and releases it when the runner has passed the middle of the next cell or the
+/// track ahead is rebuilt. A released cell has handed everything back to the pools and is never
+/// used again.
+/// </summary>
+public sealed class stCell
+{
+    public const int CloudSlots = 6;
+
+    public QMTile? TileDefinition;
+    public Vector3 CellPosition;
+    public enCellDir CellDirection = enCellDir.North;
+    public enCellType CellType;
+    public enCellTheme CellTheme = enCellTheme.NewYork;
+    public enCellSubTheme CellSubTheme;
+    public enCellSubTheme ToTheme;
+    public stCell? NeighbourN, NeighbourS, NeighbourE, NeighbourW;
+
+    public readonly List<QMManagedObject> m_Clouds = new();
+    public readonly List<Coin> m_Coins = new();
+    public readonly List<KZObstacle> m_ObstacleList = new();
+    public readonly List<CoinCircleGenerator> m_CoinCircles = new();
+    public readonly List<PowerUpObject> PowerUps = new();
+
+    public KZBreakableObject[] Breakables = Array.Empty<KZBreakableObject>();
+    public bool Visited;
+    public bool RezUsedOnCell;
+    public bool HasInitialized, HasInitializedObstacles, HasInitializedPowerups;
+
+    private QMManagedObject? m_CellModel;
+
+    public stCell(stCell? previous)
+    {
+        Previous = previous;
+    }
+
+    /// <summary>The cell this one was appended to; none for the first cell of a track.</summary>
+    public stCell? Previous { get; }
+
+    /// <summary>The street model; setting it gathers its breakable props and puts each back at rest.</summary>
+    public QMManagedObject? CellModel
+    {
+        get => m_CellModel;
+        set
+        {
+            m_CellModel = value;
+            Breakables = value == null || value.Object.IsDestroyed
+                ? Array.Empty<KZBreakableObject>()
+                : value.Object.GetComponentsInChildren<KZBreakableObject>(includeInactive: true);
+            foreach (KZBreakableObject breakable in Breakables)
+            {
+                breakable.ResetPosition();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Cells without a tile (the first cell of a start or revive track) and tiles without the
+    /// arrays carry no obstacles, coins or slots; every reader goes through these.
+    /// </summary>
+    public KZObstacleDefinition[] TileObstacles => TileDefinition?.Obstacles ?? Array.Empty<KZObstacleDefinition>();
+
+    public Vector3[] TileCoinLocations => TileDefinition?.CoinLocations ?? Array.Empty<Vector3>();
+
+    public QMCoinCurveDefinition[] TileCoinCurves => TileDefinition?.CoinCurves ?? Array.Empty<QMCoinCurveDefinition>();
+
+    public QMPowerupDefinition[] TilePowerups => TileDefinition?.Powerups ?? Array.Empty<QMPowerupDefinition>();
+
+    /// <summary>The world rotation of a cell's contents by its direction of travel.</summary>
+    public static Quaternion DirectionRotation(enCellDir direction) => direction switch
+    {
+        enCellDir.East => Rotations.Euler(0f, 90f, 0f),
+        enCellDir.South => Rotations.Euler(0f, 180f, 0f),
+        enCellDir.West => Rotations.Euler(0f, 270f, 0f),
+        _ => Quaternion.Identity,
+    };
+
+    /// <summary>One cell length along a direction of travel.</summary>
+    public static Vector3 DirectionStep(enCellDir direction) => direction switch
+    {
+        enCellDir.East => Vector3.UnitX,
+        enCellDir.West => -Vector3.UnitX,
+        enCellDir.South => -Vector3.UnitZ,
+        _ => Vector3.UnitZ,
+    };
+
+    /// <summary>Spawns the cell's clouds: each of the six grid places gets one with odds 26 in 100.</summary>
+    public void SpawnClouds()
+    {
+        Clouds? clouds = Clouds.m_Instance;
+        for (int slot = 0; slot < CloudSlots; slot++)
+        {
+            if (GameRandom.Range(0, 100) <= 25 && clouds != null)
+            {
+                QMManagedObject? cloud = clouds.SpawnCloud(CellPosition, Quaternion.Identity, slot);
+                if (cloud != null)
+                {
+                    m_Clouds.Add(cloud);
+                }
+            }
+        }
+    }
+
+    public stCell? GetNextCell() => CellDirection switch
+    {
+        enCellDir.North => NeighbourN,
+        enCellDir.East => NeighbourE,
+        enCellDir.West => NeighbourW,
+        enCellDir.South => NeighbourS,
+        _ => null,
+    };
+
+    public void OnUpdate()
+    {
+        for (int i = m_ObstacleList.Count - 1; i >= 0; i--)
+        {
+            m_ObstacleList[i].OnUpdate();
+        }
+
+        for (int i = m_CoinCircles.Count - 1; i >= 0; i--)
+        {
+            m_CoinCircles[i].OnUpdate();
+        }
+    }
+
+    public void StopSounds()
+    {
+        for (int i = m_ObstacleList.Count - 1; i >= 0; i--)
+        {
+            m_ObstacleList[i].StopIdleSounds();
+        }
+    }
+
+    public void StopMovement()
+    {
+        for (int i = m_ObstacleList.Count - 1; i >= 0; i--)
+        {
+            m_ObstacleList[i].StopMovement();
+        }
+    }
+
+    public void Mute(bool mute)
+    {
+        for (int i = m_ObstacleList.Count - 1; i >= 0; i--)
+        {
+            if (mute)
+            {
+                m_ObstacleList[i].Mute();
+            }
+            else
+            {
+                m_ObstacleList[i].UnMute();
+            }
+        }
+    }
+
+    public void Pause(bool paused)
+    {
+        for (int i = m_ObstacleList.Count - 1; i >= 0; i--)
+        {
+            if (paused)
+            {
+                m_ObstacleList[i].Pause();
+            }
+            else
+            {
+                m_ObstacleList[i].UnPause();
+            }
+        }
+    }
+
+    public Transform? CheckIfCollideWithAnObstacle(Vector3 position)
+    {
+        for (int i = m_ObstacleList.Count - 1; i >= 0; i--)
+        {
+            Transform? hit = m_ObstacleList[i].CheckIfCollides(position);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Clears the cell's pick-ups, obstacles, coin rings and coins; clouds and model stay.</summary>
+    public void RemoveObstacles()
+    {
+        for (int i = PowerUps.Count - 1; i >= 0; i--)
+        {
+            PowerUpObject powerUp = PowerUps[i];
+            if (powerUp.type == PowerUpType.DailyTaskLetter)
+            {
+                DailyTaskManager.Manager?.KillLetter();
+            }
+            else if (powerUp.type == PowerUpType.TreasureHuntToken)
+            {
+                csBramblo.tokensSpawned = 0;
+            }
+
+            powerUp.Release();
+            PowerUps.RemoveAt(i);
+        }
+
+        for (int i = m_ObstacleList.Count - 1; i >= 0; i--)
+        {
+            m_ObstacleList[i].Release();
+            m_ObstacleList.RemoveAt(i);
+        }
+
+        for (int i = m_CoinCircles.Count - 1; i >= 0; i--)
+        {
+            m_CoinCircles[i].Release();
+            m_CoinCircles.RemoveAt(i);
+        }
+
+        for (int i = m_Coins.Count - 1; i >= 0; i--)
+        {
+            GameCoinManager.RecycleCoin(m_Coins[i], CoinDestroyReason.RECYCLING_TILE);
+            m_Coins.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Everything beyond the rainbow wall's z goes: obstacles, coins and pick-ups.</summary>
+    public void RemoveObstaclesIfPastRainbow(Vector3 rainbowPosition)
+    {
+        for (int i = m_ObstacleList.Count - 1; i >= 0; i--)
+        {
+            KZObstacle obstacle = m_ObstacleList[i];
+            if (obstacle.m_Transform == null || obstacle.m_Transform.Position.Z > rainbowPosition.Z)
+            {
+                obstacle.Release();
+                m_ObstacleList.RemoveAt(i);
+            }
+        }
+
+        GameCoinManager? coins = GameCoinManager.m_Instance;
+        for (int i = m_Coins.Count - 1; i >= 0; i--)
+        {
+            if (m_Coins[i].Position.Z > rainbowPosition.Z)
+            {
+                coins?.DestroyCoin(m_Coins[i]);
+                m_Coins.RemoveAt(i);
+            }
+        }
+
+        for (int i = PowerUps.Count - 1; i >= 0; i--)
+        {
+            PowerUpObject powerUp = PowerUps[i];
+            if (powerUp.mesh == null || powerUp.mesh.Transform.Position.Z > rainbowPosition.Z)
+            {
+                if (powerUp.type == PowerUpType.TreasureHuntToken)
+                {
+                    csBramblo.tokensSpawned = 0;
+                }
+
+                powerUp.Release();
+                PowerUps.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Releases the obstacles less than 60 units along z from the runner.</summary>
+    public void RemoveObstaclesIfNear()
+    {
+        float runnerZ = Core.State.TempData.PlayerPosition.Z;
+        for (int i = m_ObstacleList.Count - 1; i >= 0; i--)
+        {
+            KZObstacle obstacle = m_ObstacleList[i];
+            if (obstacle.m_Transform == null || MathF.Abs(obstacle.m_Transform.Position.Z - runnerZ) < 60f)
+            {
+                obstacle.Release();
+                m_ObstacleList.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Hands everything back: contents, clouds and model; the cell may then be built again only from scratch.</summary>
+    public void Release()
+    {
+        RemoveObstacles();
+        for (int i = m_Clouds.Count - 1; i >= 0; i--)
+        {
+            PoolingManager.Recycle(m_Clouds[i]);
+            m_Clouds.RemoveAt(i);
+        }
+
+        if (m_CellModel != null)
+        {
+            PoolingManager.Recycle(m_CellModel);
+            m_CellModel = null;
+            Breakables = Array.Empty<KZBreakableObject>();
+        }
+
+        HasInitialized = false;
+        HasInitializedObstacles = false;
+    }
+
+    /// <summary>Whether a pinata stands on the cell.</summary>
+    public bool HoldsPinata()
+    {
+        foreach (PowerUpObject powerUp in PowerUps)
+        {
+            if (powerUp.type == PowerUpType.Pinata && powerUp.mesh != null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public override string ToString() => $"{CellType} {CellSubTheme} at {CellPosition.Z:0.##}";
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Scamperly.Engine;
+using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Mathematics;
+using Scamperly.Engine.Scenes;
+using Scamperly.Game.Run.Track;
+
+namespace Scamperly.Game.Run.World;
+
+/// <summary>
+/// The coin pools of the main scene: ordinary and special coins, made at start-up, taken from the
+/// front of a free list when a cell needs one and returned to its back when the coin is picked up
+/// or its cell released; a miss makes one more coin, the pools never shrink. Each frame of a run
+/// the manager spins the coins of the runner's cell and its two neighbours. Lives with the scene.
+/// The magnet helmet and the coin arcs' pitch come with the coin issue.
+/// </summary>
+public sealed class GameCoinManager : Component
+{
+    public static GameCoinManager? m_Instance;
+
+    /// <summary>The model of an ordinary coin; a plain object stands in when none is set.</summary>
+    public SceneObject? CoinTemplate;
+
+    /// <summary>The model of a special coin; the ordinary model stands in when none is set.</summary>
+    public SceneObject? SpecialCoinTemplate;
+
+    public readonly List<Coin> Coins = new();
+    public readonly List<Coin> InactiveCoins = new();
+    public readonly List<Coin> SpecialCoins = new();
+    public readonly List<Coin> InactiveSpecialCoins = new();
+
+    private float rot;
+
+    public static GameCoinManager? GetInstance() => m_Instance;
+
+    /// <summary>Every coin made, in use or free.</summary>
+    public int TotalCoins => Coins.Count + InactiveCoins.Count + SpecialCoins.Count + InactiveSpecialCoins.Count;
+
+    public static void RecycleCoin(Coin? coin, CoinDestroyReason reason) => m_Instance?.DestroyCoin(coin, reason);
+
+    public void CreateCoins(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            InactiveCoins.Add(MakeCoin(false));
+        }
+    }
+
+    public void CreateSpecialCoins(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            InactiveSpecialCoins.Add(MakeCoin(true));
+        }
+    }
+
+    public Coin SpawnCoin(Vector3 position) => Take(InactiveCoins, Coins, false, position, null);
+
+    public Coin SpawnCoin(Vector3 position, SceneObject? parent) => Take(InactiveCoins, Coins, false, position, parent);
+
+    public Coin SpawnSpecialCoin(Vector3 position) => Take(InactiveSpecialCoins, SpecialCoins, true, position, null);
+
+    public void DestroyCoin(Coin? coin) => DestroyCoin(coin, CoinDestroyReason.DEFAULT);
+
+    public void DestroyCoin(Coin? coin, CoinDestroyReason reason)
+    {
+        if (coin == null)
+        {
+            return;
+        }
+
+        if (InactiveCoins.Contains(coin) || InactiveSpecialCoins.Contains(coin))
+        {
+            Log.Warning("Inactive coins already has this coin!");
+            return;
+        }
+
+        coin.Reset();
+        if (coin.isShiny)
+        {
+            InactiveSpecialCoins.Add(coin);
+            SpecialCoins.Remove(coin);
+        }
+        else
+        {
+            InactiveCoins.Add(coin);
+            Coins.Remove(coin);
+        }
+    }
+
+    /// <summary>The per-frame spin of the coins near the runner.</summary>
+    public void OnUpdate()
+    {
+        rot += Time.DeltaTime * 180f;
+        Quaternion spin = Rotations.Euler(0f, rot, 0f);
+        stCell? cell = TrackTempData.PlayerCurrentCell;
+        if (cell == null)
+        {
+            return;
+        }
+
+        if (cell.Previous != null)
+        {
+            Spin(cell.Previous.m_Coins, spin);
+        }
+
+        Spin(cell.m_Coins, spin);
+        if (cell.NeighbourN != null)
+        {
+            Spin(cell.NeighbourN.m_Coins, spin);
+        }
+    }
+
+    protected override void Wake() => m_Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (m_Instance == this)
+        {
+            m_Instance = null;
+        }
+    }
+
+    private static void Spin(List<Coin> coins, Quaternion spin)
+    {
+        for (int i = coins.Count - 1; i >= 0; i--)
+        {
+            coins[i].UpdateCoin(Time.DeltaTime, spin, 0f);
+        }
+    }
+
+    private Coin Take(List<Coin> free, List<Coin> inUse, bool special, Vector3 position, SceneObject? parent)
+    {
+        while (free.Count == 0)
+        {
+            free.Add(MakeCoin(special));
+        }
+
+        Coin coin = free[0];
+        free.RemoveAt(0);
+        coin.Activate(position, parent, inUse.Count);
+        coin.MonetaryValue = 1;
+        coin.FromCurve = false;
+        inUse.Add(coin);
+        return coin;
+    }
+
+    private Coin MakeCoin(bool special)
+    {
+        SceneObject? template = special ? SpecialCoinTemplate ?? CoinTemplate : CoinTemplate;
+        SceneObject obj = template != null
+            ? SceneObject.Instantiate(template, Transform)
+            : new SceneObject(special ? "SpecialCoin" : "Coin", Transform);
+        Coin coin = obj.GetComponent<Coin>() ?? obj.AddComponent<Coin>();
+        coin.isShiny = special;
+        coin.Reset();
+        return coin;
+    }
+}
