@@ -1,0 +1,64 @@
+using Scamperly.Engine.Mathematics;
+using Scamperly.Engine.Rendering;
+using Scamperly.Engine.Scenes;
+using Scamperly.Game.Content.Models;
+using Scamperly.Game.Run.LevelData;
+using Scamperly.Game.Run.Track;
+using Scamperly.Game.Run.World;
+
+namespace Scamperly.Game.Scenes;
+
+/// <summary>
+/// Assembles the main scene: the camera at the title pose, the level loaders, the pools, the coin
+/// manager, the clouds, the pet registry and the run controller, which then starts the scene in
+/// its fixed order and lays the start track behind the title camera. Screens, the runner and the
+/// sound components join the scene as they arrive.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "main";
+
+    public static void Build(Scene scene)
+    {
+        StreetTemplates.RegisterAll();
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.NearClip = 0.1f;
+        camera.FarClip = 400f;
+        camera.ClearColor = SkyModels.Sky.Color;
+        CutsceneCameraTransform pose = CutsceneCameraTransform.KZR2_MAINMENU;
+        cameraObject.Transform.Position = pose.CamPosition;
+        cameraObject.Transform.Rotation = Rotations.Euler(pose.CamRotation);
+
+        var levelData = new SceneObject("LevelData");
+        levelData.AddComponent<QMTileLoader>();
+        levelData.AddComponent<QMSegmentLoader>();
+
+        var pools = new SceneObject("Pools");
+        pools.AddComponent<PoolingManager>();
+
+        var coins = new SceneObject("Coins");
+        GameCoinManager coinManager = coins.AddComponent<GameCoinManager>();
+        coinManager.CoinTemplate = CoinModels.Coin;
+        coinManager.SpecialCoinTemplate = CoinModels.SpecialCoin;
+
+        var sky = new SceneObject("Sky");
+        sky.AddComponent<Clouds>().CloudObjects = SkyModels.CloudTemplates();
+
+        var pets = new SceneObject("Pets");
+        pets.AddComponent<DovrelCharaceBikeManager>();
+
+        var rainbow = new SceneObject("RainbowWall");
+        RainbowWall wall = rainbow.AddComponent<RainbowWall>();
+        rainbow.SetActive(false);
+
+        var track = new SceneObject("Track");
+        track.AddComponent<TrackManager>();
+        csBramblo controller = track.AddComponent<csBramblo>();
+        controller.m_CoinManager = coinManager;
+        controller.HollywoodPack.SkyboxMaterial = SkyModels.Sky;
+        controller.RainbowObject = wall;
+    }
+}
