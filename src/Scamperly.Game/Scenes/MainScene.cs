@@ -2,6 +2,7 @@ using Scamperly.Engine.Mathematics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Content.Models;
+using Scamperly.Game.Core.Library;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Run.World;
@@ -54,11 +55,34 @@ public static class MainScene
         RainbowWall wall = rainbow.AddComponent<RainbowWall>();
         rainbow.SetActive(false);
 
+        BuildMessageBox();
+
         var track = new SceneObject("Track");
         track.AddComponent<TrackManager>();
         csBramblo controller = track.AddComponent<csBramblo>();
         controller.m_CoinManager = coinManager;
         controller.HollywoodPack.SkyboxMaterial = SkyModels.Sky;
         controller.RainbowObject = wall;
+    }
+
+    // The one message box; until the interface kit draws its panel, its text shows as a screen
+    // label and the back key answers it.
+    private static void BuildMessageBox()
+    {
+        var root = new SceneObject("MsgBox");
+        var panel = new SceneObject("Panel", root.Transform);
+        var scale = new SceneObject("Scale", panel.Transform);
+        var label = new SceneObject("Text", scale.Transform);
+        ScreenLabel screen = label.AddComponent<ScreenLabel>();
+        screen.Anchor = new System.Numerics.Vector2(0.5f, 0.55f);
+        screen.Size = 0.03f;
+        QMMsgBox box = root.AddComponent<QMMsgBox>();
+        box.PanelParent = panel;
+        box.ScaleParent = scale.Transform;
+        box.MainTextLabel = label.AddComponent<QMMsgBoxLabel>();
+        box.ButtonYes = new SceneObject("Yes", scale.Transform).AddComponent<QMMsgBoxButton>();
+        box.ButtonNo = new SceneObject("No", scale.Transform).AddComponent<QMMsgBoxButton>();
+        box.ButtonOk = new SceneObject("Ok", scale.Transform).AddComponent<QMMsgBoxButton>();
+        panel.SetActive(false);
     }
 }

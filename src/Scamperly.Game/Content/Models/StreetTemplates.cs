@@ -20,7 +20,6 @@ public static class StreetTemplates
     public const string RoadTag = "Ground";
 
     private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
-    private static bool s_Registered;
 
     public enum Area
     {
@@ -33,12 +32,11 @@ public static class StreetTemplates
     /// <summary>Every environment path with the template that answers it; later calls keep the templates already made.</summary>
     public static void RegisterAll()
     {
-        if (s_Registered)
+        if (Resources.Templates.Contains(DovrelEnvironmentSet.StartTilePath))
         {
             return;
         }
 
-        s_Registered = true;
         Register(DovrelEnvironmentSet.StartTilePath, () => StartTile(Area.City1));
         Register(DovrelEnvironmentSet.ParkStartTilePath, () => StartTile(Area.Park1));
         Register("Env/PetCity1/Pet_City_Var1_Tile_Straight", () => Straight(Area.City1));
