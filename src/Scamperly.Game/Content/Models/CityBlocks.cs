@@ -79,7 +79,10 @@ public static class CityBlocks
                 else
                 {
                     StreetProps.ClassicLamp(b, side * 3.2f, lz, style.Metal, style.Glow);
-                    StreetProps.Planter(b, side * 5.3f, lz + 2.5f, 0.12f, Hex("#8a5a3c"), Hex("#4e9a47"));
+                    if (lz + 3f < z1)
+                    {
+                        StreetProps.Planter(b, side * 5.3f, lz + 2.5f, 0.12f, Hex("#8a5a3c"), Hex("#4e9a47"));
+                    }
                 }
             }
 

@@ -39,8 +39,9 @@ public static class ModelKit
     public static void Cone(MeshBuilder b, Vector3 foot, float diameter, float height, Color colour, int segments = 8) =>
         b.Append(MeshFactory.Cone(segments), Matrix4x4.CreateScale(diameter, height, diameter) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, height * 0.5f, 0f)), colour);
 
-    public static void Sphere(MeshBuilder b, Vector3 centre, Vector3 size, Color colour) =>
-        b.Append(MeshFactory.Sphere(8, 5), Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), colour);
+    /// <summary>A ball; small ones (<paramref name="small"/>) get fewer facets, as nobody sees them up close.</summary>
+    public static void Sphere(MeshBuilder b, Vector3 centre, Vector3 size, Color colour, bool small = false) =>
+        b.Append(small ? MeshFactory.Sphere(6, 4) : MeshFactory.Sphere(8, 5), Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), colour);
 
     /// <summary>
     /// A flat rectangle on a wall facing along <paramref name="normal"/> (±x or ±z): windows,

@@ -83,7 +83,7 @@ public static class ParkGrounds
             }
 
             bool pondHere = pond && side < 0f;
-            int trees = 6;
+            int trees = 5;
             for (int i = 0; i < trees; i++)
             {
                 float tz = z0 + ((i + 0.5f) * len / trees) + (float)(random.NextDouble() - 0.5) * 1.5f;
@@ -93,14 +93,16 @@ public static class ParkGrounds
                     continue;
                 }
 
-                Tree(b, style, new Vector3(tx, 0f, tz), 0.9f + (float)random.NextDouble() * 0.5f, random);
+                float size = 0.9f + (float)random.NextDouble() * 0.5f;
+                Tree(b, style, new Vector3(tx, 0f, InCell(tz, size, z0, z1)), size, random);
             }
 
             // The far tree line closes the view where the lawn ends.
-            for (float fz = z0 + 2.5f; fz < z1; fz += 5f)
+            for (float fz = z0 + 3.5f; fz < z1; fz += 6.5f)
             {
                 float fx = side * (22f + (float)random.NextDouble() * 12f);
-                Tree(b, style, new Vector3(fx, 0f, fz), 1.8f + (float)random.NextDouble() * 0.8f, random);
+                float size = 1.8f + (float)random.NextDouble() * 0.8f;
+                Tree(b, style, new Vector3(fx, 0f, InCell(fz, size, z0, z1)), size, random, far: true);
             }
 
             if (pondHere)
@@ -110,7 +112,14 @@ public static class ParkGrounds
         }
     }
 
-    private static void Tree(MeshBuilder b, ParkStyle style, Vector3 foot, float size, Random random)
+    // Crowns stay inside their stretch, so a cell never reaches into its neighbours.
+    private static float InCell(float z, float size, float z0, float z1)
+    {
+        float crown = 1.35f * size;
+        return Math.Clamp(z, z0 + crown, MathF.Max(z0 + crown, z1 - crown));
+    }
+
+    private static void Tree(MeshBuilder b, ParkStyle style, Vector3 foot, float size, Random random, bool far = false)
     {
         Color leaves = style.Leaves[random.Next(style.Leaves.Length)];
         if (style.Pines && random.NextDouble() < 0.45)
@@ -119,7 +128,7 @@ public static class ParkGrounds
             return;
         }
 
-        StreetProps.RoundTree(b, foot, size, style.Trunk, leaves, style.LeavesLight);
+        StreetProps.RoundTree(b, foot, size, style.Trunk, leaves, style.LeavesLight, far);
     }
 
     private static void Pond(MeshBuilder b, ParkStyle style, Vector3 centre)
@@ -137,8 +146,8 @@ public static class ParkGrounds
         {
             Cylinder(b, centre + new Vector3(-1.5f, 0.13f, 1.2f), 0.9f, 0.03f, Hex("#5fbf5a"), 6);
             Cylinder(b, centre + new Vector3(1.8f, 0.13f, -1.6f), 0.7f, 0.03f, Hex("#5fbf5a"), 6);
-            Sphere(b, centre + new Vector3(0.5f, 0.3f, 0.4f), new Vector3(0.45f, 0.35f, 0.6f), Hex("#fafafa"));
-            Sphere(b, centre + new Vector3(0.5f, 0.6f, 0.7f), new Vector3(0.22f), Hex("#fafafa"));
+            Sphere(b, centre + new Vector3(0.5f, 0.3f, 0.4f), new Vector3(0.45f, 0.35f, 0.6f), Hex("#fafafa"), small: true);
+            Sphere(b, centre + new Vector3(0.5f, 0.6f, 0.7f), new Vector3(0.22f), Hex("#fafafa"), small: true);
         }
     }
 
@@ -149,7 +158,7 @@ public static class ParkGrounds
         for (int i = 0; i < 8; i++)
         {
             var at = new Vector3(x - 0.8f + ((i % 3) * 0.8f), 0.3f, z - 1.2f + ((i / 3) * 1.1f));
-            Sphere(b, at, new Vector3(0.45f), petals[random.Next(petals.Length)]);
+            Box(b, at, new Vector3(0.4f, 0.3f, 0.4f), petals[random.Next(petals.Length)]);
         }
     }
 

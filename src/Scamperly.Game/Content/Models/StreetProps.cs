@@ -94,8 +94,8 @@ public static class StreetProps
         Box(b, new Vector3(3.1f, 2.6f, z), new Vector3(0.35f, 5.2f, 0.35f), post);
         Box(b, new Vector3(0f, 5.35f, z), new Vector3(6.9f, 0.9f, 0.3f), sign);
         Box(b, new Vector3(0f, 5.35f, z - 0.16f), new Vector3(6.3f, 0.25f, 0.02f), stripe);
-        Sphere(b, new Vector3(-3.1f, 5.95f, z), new Vector3(0.5f), stripe);
-        Sphere(b, new Vector3(3.1f, 5.95f, z), new Vector3(0.5f), stripe);
+        Sphere(b, new Vector3(-3.1f, 5.95f, z), new Vector3(0.5f), stripe, small: true);
+        Sphere(b, new Vector3(3.1f, 5.95f, z), new Vector3(0.5f), stripe, small: true);
     }
 
     /// <summary>A classic street lamp on the pavement at (x, z), its arm reaching over the road.</summary>
@@ -122,7 +122,7 @@ public static class StreetProps
     public static void GlobeLamp(MeshBuilder b, float x, float z, Color metal, Color glow)
     {
         Cylinder(b, new Vector3(x, 0f, z), 0.12f, 2.6f, metal, 6);
-        Sphere(b, new Vector3(x, 2.85f, z), new Vector3(0.5f), glow);
+        Sphere(b, new Vector3(x, 2.85f, z), new Vector3(0.5f), glow, small: true);
     }
 
     /// <summary>A bench along z at (x, z) whose seat faces the road.</summary>
@@ -135,12 +135,15 @@ public static class StreetProps
         Box(b, new Vector3(x, groundY + 0.22f, z + 0.75f), new Vector3(0.5f, 0.44f, 0.08f), metal);
     }
 
-    /// <summary>A round-crowned tree: a trunk and two or three overlapping leaf balls.</summary>
-    public static void RoundTree(MeshBuilder b, Vector3 foot, float size, Color trunk, Color leaves, Color leavesLight)
+    /// <summary>A round-crowned tree: a trunk and two overlapping leaf balls; far trees get one coarser ball.</summary>
+    public static void RoundTree(MeshBuilder b, Vector3 foot, float size, Color trunk, Color leaves, Color leavesLight, bool far = false)
     {
-        Cylinder(b, foot, 0.3f * size, 2.2f * size, trunk, 6);
-        Sphere(b, foot + new Vector3(0f, 2.9f * size, 0f), new Vector3(2.6f * size, 2.3f * size, 2.6f * size), leaves);
-        Sphere(b, foot + new Vector3(0.5f * size, 3.6f * size, 0.3f * size), new Vector3(1.7f * size), leavesLight);
+        Cylinder(b, foot, 0.3f * size, 2.2f * size, trunk, far ? 4 : 6);
+        Sphere(b, foot + new Vector3(0f, 2.9f * size, 0f), new Vector3(2.6f * size, 2.3f * size, 2.6f * size), leaves, small: far);
+        if (!far)
+        {
+            Sphere(b, foot + new Vector3(0.5f * size, 3.6f * size, 0.3f * size), new Vector3(1.7f * size), leavesLight, small: true);
+        }
     }
 
     /// <summary>A pine: a short trunk under three stacked cones.</summary>
@@ -156,6 +159,6 @@ public static class StreetProps
     public static void Planter(MeshBuilder b, float x, float z, float groundY, Color box, Color shrub)
     {
         Box(b, new Vector3(x, groundY + 0.3f, z), new Vector3(0.9f, 0.6f, 0.9f), box);
-        Sphere(b, new Vector3(x, groundY + 0.85f, z), new Vector3(0.9f, 0.7f, 0.9f), shrub);
+        Sphere(b, new Vector3(x, groundY + 0.85f, z), new Vector3(0.9f, 0.7f, 0.9f), shrub, small: true);
     }
 }
