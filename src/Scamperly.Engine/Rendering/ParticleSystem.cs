@@ -16,6 +16,7 @@ namespace Scamperly.Engine.Rendering;
 public sealed class ParticleSystem : Component
 {
     private static readonly List<ParticleSystem> Live = new();
+    private static readonly Lazy<Texture> SoftDot = new(MakeSoftDot);
     private static int _seedCounter;
 
     private Particle[] _particles = Array.Empty<Particle>();
@@ -94,8 +95,8 @@ public sealed class ParticleSystem : Component
 
     public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.World;
 
-    /// <summary>What the squares are drawn with; by default an unlit, transparent white.</summary>
-    public Material Material { get; set; } = new("particle", Color.White) { Lit = false, Transparent = true, DoubleSided = true };
+    /// <summary>What the squares are drawn with; by default an unlit, transparent soft white dot.</summary>
+    public Material Material { get; set; } = new("particle", Color.White) { Lit = false, Transparent = true, DoubleSided = true, Texture = SoftDot.Value };
 
     public int ParticleCount => _count;
 
@@ -241,6 +242,25 @@ public sealed class ParticleSystem : Component
     protected override void OnDisable() => Live.Remove(this);
 
     protected override void Step() => Simulate(Time.DeltaTime);
+
+    /// <summary>A round spot fading to clear at its rim, shared by every system that keeps the default material.</summary>
+    private static Texture MakeSoftDot()
+    {
+        const int size = 32;
+        var dot = new Texture("particle-dot", size, size);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = ((x + 0.5f) / size * 2f) - 1f, dy = ((y + 0.5f) / size * 2f) - 1f;
+                float fade = Math.Clamp(1f - MathF.Sqrt((dx * dx) + (dy * dy)), 0f, 1f);
+                dot.SetPixel(x, y, Color.White.WithAlpha(MathF.Min(1f, fade * 1.8f)));
+            }
+        }
+
+        dot.Apply();
+        return dot;
+    }
 
     private void EnsureAllocated()
     {
