@@ -227,7 +227,8 @@ public sealed class ParticleSystem : Component
             _normals[v + 3] = facing;
         }
 
-        Array.Clear(_vertices, _count * 4, _vertices.Length - (_count * 4));
+        // Unused squares shrink onto a live corner: no area to draw, and no stretch of the bounds to the origin.
+        Array.Fill(_vertices, _count > 0 ? _vertices[0] : Transform.Position, _count * 4, _vertices.Length - (_count * 4));
         Array.Clear(_colors, _count * 4, _colors.Length - (_count * 4));
         _mesh!.Replace(_vertices, _normals, _uvs, _indices, _colors);
         return _count;
