@@ -210,8 +210,8 @@ internal sealed class Levels
         TileSpec spring = T("Park2 Spring Ramp").Ob(KZObstacleType.RAMP, C, -8f).Arc(SPRING, C, -6.5f, fromCenter: false).Ob(POND, C, 2f).Row(BENCH, 2f, L, R)
             .Hump(L, 2f).Hump(R, 2f);
         TileSpec logs = T("Park2 Log Steps").Ob(WOODEN_LOG, C, -8f).Ob(WOODEN_LOG, C, 4f).Arc(STANDARD, C, -8f).Arc(STANDARD, C, 4f).Coins(L, -3f, 4f, 2);
-        TileSpec birdsRamps = T("Park2 Birds Over Ramps").Ob(RAMP_BLUE_LONG, L, -6f).Move(FLYING_BIRDS, L, 6f, R, 6f, 60f, 2.5f, "PingPong")
-            .Arc(JumpType.RAMP, L, -1f, fromCenter: false).Coins(C, -12f, 24f, 9);
+        TileSpec birdsRamps = T("Park2 Birds Over Ramps").Ob(RAMP_BLUE_LONG, L, -10f).Move(FLYING_BIRDS, L, 12f, R, 12f, 60f, 2.5f, "PingPong")
+            .Arc(JumpType.RAMP, L, -5f, fromCenter: false).Coins(C, -12f, 24f, 9);
         TileSpec hoops = T("Park2 Hoop Garden").Row(HOOP, -4f, L, C, R).Ob(TREE, C, 8f).Arc(STANDARD, C, -4f).Coins(C, 1f, 4f, 2, dx: 1.5f).Coins(R, 6f, 6f, 3);
         TileSpec ponds = T("Park2 Pond Hop").Ob(POND, L, -8f).Ob(POND, C, 0f).Ob(POND, R, 8f).Coins(C, -14f, 10f, 4).Arc(STANDARD, C, 0f).Coins(C, 4f, 8f, 3);
         TileSpec steps = T("Park2 Blue Small Steps").Ob(RAMP_BLUE_SMALL_UP, L, -12f).Ob(RAMP_BLUE_LONG_PLATFORM, L, -4.5f).Ob(RAMP_BLUE_SMALL_DOWN, L, 3f)
@@ -219,7 +219,7 @@ internal sealed class Levels
         TileSpec rolling = T("Park2 Rolling Logs").Ob(WOODEN_LOG, C, -8f).Move(WOODEN_LOG, C, 8f, C, 4f, 30f, 6f)
             .Arc(STANDARD, C, -8f).Arc(STANDARD, C, 5f).Pow(R, 14f, PowerUpType.DoubleJump);
         TileSpec nests = T("Park2 Bird Nests").Row(BIRD_NEST, -6f, L, C).Ob(TREE, R, -6f).Ob(BIRD_NEST, R, 6f).Ob(TREE_BRANCH_FLIPPED, C, 6f).Ob(TREE, L, 6f)
-            .Hump(L, -6f).Coins(R, 6f, 6f, 3).Coins(C, 0f, 4f, 2);
+            .Hump(L, -6f).Hump(R, 6f).Coins(C, 0f, 4f, 2);
         TileSpec tunnelHill = T("Park2 Tunnel Hill").Ob(TUNNEL, R, -4f).Ob(RAMP_BLUE_LONG, C, -4f).Ob(TREE, L, -4f)
             .Coins(R, -7f, 6f, 4).Arc(JumpType.RAMP, C, 1f, fromCenter: false).Coins(L, 4f, 8f, 4);
         TileSpec canopy = T("Park2 Branch Canopy").Ob(TREE_BRANCH, L, -8f).Ob(TREE_BRANCH, C, -8f).Ob(TREE_BRANCH_FLIPPED, R, -8f).Ob(BENCH, C, 6f).Row(TREE, 6f, L, R)
