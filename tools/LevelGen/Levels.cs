@@ -90,13 +90,17 @@ internal sealed class Levels
             .Coins(C, -14f, 10f, 5).Hump(C, 2f).Pow(R, 12f, PowerUpType.ScoreMultiplier);
         TileSpec gauntlet = T("City1 Duck Gauntlet").Row(SIGN_DUCK, -10f, L, C).Ob(TRASH_CAN, R, -10f).Ob(BUNTING, C, -1f)
             .Row(BARRICADE, 8f, L, C, R).Coins(L, -14f, 12f, 6).Arc(STANDARD, L, 8f);
+        TileSpec launch = T("City1 Launch Ramp").Ob(KZObstacleType.RAMP, C, -8f).Arc(SPRING, C, -6.5f, fromCenter: false).Ob(HYDRANT, C, 2f)
+            .Coins(L, -12f, 8f, 4).Coins(R, 4f, 8f, 4);
+        TileSpec bump = T("City1 Pink Bump").Ob(RAMP_PINK_SMALL, R, -6f).Arc(JumpType.RAMP, R, -3.5f, fromCenter: false).Ob(TRASH_CAN, C, 4f)
+            .Coins(L, -10f, 16f, 6);
         TileSpec cross = T("City1 Crossroad", enCellType.CrossRoad).Coins(C, -10f, 20f, 7).Pow(L, 0f);
         TileSpec crossBarricades = T("City1 Crossroad Barricades", enCellType.CrossRoad).Row(BARRICADE, 10f, L, R).Coins(C, -6f, 16f, 6);
 
         S("City1 Warm-up", City, 0f, EasyMax, open, barricade, cross);
-        S("City1 Stroll", City, 0f, EasyMax, postBoxes, hydrants, wire);
+        S("City1 Stroll", City, 0f, EasyMax, postBoxes, bump, hydrants, wire);
         S("City1 Errands", City, 0f, 0f, duck, crossBarricades, bunting);
-        S("City1 Rush", City, 0f, 0f, movingCan, hoops, tunnel);
+        S("City1 Rush", City, 0f, 0f, movingCan, launch, hoops, tunnel);
         S("City1 Jump and Duck", City, 0f, 0f, jumpDuck, cross, wireHydrants);
         S("City1 Slalom", City, HardMin, 0f, slalom, clutter, gauntlet);
         S("City1 Gauntlet", City, HardMin, 0f, gauntlet, tunnel, slalom, wireHydrants);
@@ -137,12 +141,14 @@ internal sealed class Levels
             .Coins(R, -4f, 8f, 5, y: deck).Hump(C, 4f);
         TileSpec rushHour = T("City2 Rush Hour").Move(TRASH_CAN, L, -6f, C, -6f, 40f, 3f, "PingPong").Ob(POST_BOX, R, 4f).Ob(BARRICADE, C, 4f)
             .Coins(R, -14f, 12f, 5).Coins(R, -1f, 3f, 2, dx: -1.5f).Hump(C, 4f).Pow(L, 12f, PowerUpType.DoubleJump);
+        TileSpec springCorner = T("City2 Spring Corner").Ob(KZObstacleType.RAMP, L, -10f).Arc(SPRING, L, -8.5f, fromCenter: false)
+            .Ob(TRASH_CAN, C, 0f).Ob(BARRICADE, R, 0f).Hump(R, 0f).Coins(C, 4f, 8f, 4);
         TileSpec cross = T("City2 Crossroad", enCellType.CrossRoad).Coins(R, -10f, 20f, 7).Pow(C, 0f);
         TileSpec crossHoops = T("City2 Crossroad Hoops", enCellType.CrossRoad).Row(HOOP, 6f, L, C).Arc(STANDARD, C, 6f).Coins(R, -8f, 16f, 6);
 
         S("City2 Avenue", City2, 0f, EasyMax, avenue, hump, cross);
         S("City2 Pink Welcome", City2, 0f, EasyMax, longRamp, avenue, platform);
-        S("City2 Downtown", City2, 0f, 0f, shuffle, crossHoops, hoops);
+        S("City2 Downtown", City2, 0f, 0f, shuffle, crossHoops, springCorner, hoops);
         S("City2 Tunnels", City2, 0f, 0f, tunnels, signs, rampJump);
         S("City2 Pink Steps", City2, 0f, 0f, steps, cross, buntingRamp);
         S("City2 Maze", City2, HardMin, 0f, maze, rollingCan, skyway);
@@ -180,13 +186,17 @@ internal sealed class Levels
         TileSpec thicket = T("Park1 Thicket").Ob(TREE, L, -10f).Ob(TREE_BRANCH, C, -10f).Ob(BENCH, R, -10f).Row(TREE, 0f, C, R)
             .Ob(FLYING_BIRDS, L, 8f).Ob(BENCH, C, 8f).Ob(TREE, R, 8f)
             .Coins(C, -14f, 8f, 4).Coins(C, -5f, 4f, 2, dx: -1.5f).Coins(L, -2f, 12f, 5);
+        TileSpec springMeadow = T("Park1 Spring Meadow").Ob(KZObstacleType.RAMP, C, -10f).Arc(SPRING, C, -8.5f, fromCenter: false).Ob(BENCH, C, 0f)
+            .Ob(TREE, L, 0f).Ob(BIRD_NEST, R, 0f).Hump(R, 0f).Coins(L, 4f, 8f, 4);
+        TileSpec blueBump = T("Park1 Blue Bump").Ob(RAMP_BLUE_SMALL, L, -6f).Arc(JumpType.RAMP, L, -3.5f, fromCenter: false).Ob(BENCH, C, 6f).Ob(TREE, R, 6f)
+            .Coins(C, -12f, 12f, 5).Hump(C, 6f);
         TileSpec cross = T("Park1 Crossroad", enCellType.CrossRoad).Coins(C, -10f, 20f, 7).Pow(R, 0f, PowerUpType.ScoreMultiplier);
         TileSpec crossBenches = T("Park1 Crossroad Benches", enCellType.CrossRoad).Row(BENCH, 8f, L, R).Coins(C, -8f, 20f, 7);
 
         S("Park1 Lawn", Park, 0f, EasyMax, lawn, bench, cross);
-        S("Park1 Picnic", Park, 0f, EasyMax, nests, log, lawn);
+        S("Park1 Picnic", Park, 0f, EasyMax, nests, blueBump, log, lawn);
         S("Park1 Trees", Park, 0f, 0f, treeLine, crossBenches, branches);
-        S("Park1 Pond", Park, 0f, 0f, pond, birds, slide);
+        S("Park1 Pond", Park, 0f, 0f, pond, birds, springMeadow, slide);
         S("Park1 Log Roll", Park, 0f, 0f, logRoll, cross, tunnel, fair);
         S("Park1 Thicket", Park, HardMin, 0f, benchRows, thicket, pondCrossing);
         S("Park1 Wild", Park, HardMin, 0f, thicket, tunnel, benchRows, fair);

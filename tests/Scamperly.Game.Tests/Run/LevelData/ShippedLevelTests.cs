@@ -94,6 +94,7 @@ public sealed class ShippedLevelTests
             Assert.Contains(used, t => t.Type == enCellType.CrossRoad);
             Assert.Contains(used, t => t.Obstacles!.Any(o => o.PositionNodes!.Distinct().Count() > 1));
             Assert.Contains(used, t => t.Powerups!.Length > 0);
+            Assert.Equal(Enum.GetValues<JumpType>(), used.SelectMany(t => t.CoinCurves!).Select(a => a.JumpType).Distinct().Order());
             Assert.All(Enum.GetValues<ObstaclePassage>().Where(p => p is ObstaclePassage.Block or ObstaclePassage.Jump or ObstaclePassage.Slide),
                 p => Assert.Contains(used, t => t.Obstacles!.Any(o => ObstacleFootprints.Of(o.Type).Passage == p)));
         }
@@ -103,12 +104,11 @@ public sealed class ShippedLevelTests
     }
 
     [Fact]
-    public void Every_obstacle_kind_and_coin_arc_shape_is_used_with_a_reaction_that_suits_it()
+    public void Every_obstacle_kind_is_used_with_a_reaction_that_suits_it()
     {
         KZObstacleDefinition[] obstacles = _tiles.Values.SelectMany(t => t.Obstacles!).ToArray();
 
         Assert.Equal(Enum.GetValues<KZObstacleType>(), obstacles.Select(o => o.Type).Distinct().Order());
-        Assert.Equal(Enum.GetValues<JumpType>(), _tiles.Values.SelectMany(t => t.CoinCurves!).Select(a => a.JumpType).Distinct().Order());
         Assert.All(obstacles, o => Assert.Contains(o.animationToPlay, SuitingReactions(o)));
     }
 
