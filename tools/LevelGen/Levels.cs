@@ -50,11 +50,11 @@ internal sealed class Levels
     private void BuildTutorial()
     {
         TileSpec intro = T("Tutorial Introduction").Coins(C, -4f, 12f, 3);
-        TileSpec left = T("Tutorial Slow Swipe Left").Ob(TRASH_CAN, C, 2f).Ob(POST_BOX, R, 2f).Coins(L, 8f, 3f, 2);
-        TileSpec right = T("Tutorial Slow Swipe Right").Ob(TRASH_CAN, L, 2f).Ob(POST_BOX, R, 2f).Coins(C, 8f, 3f, 2);
+        TileSpec left = T("Tutorial Slow Swipe Left").Ob(TRASH_CAN, C, 2f).Ob(POST_BOX, R, 2f);
+        TileSpec right = T("Tutorial Slow Swipe Right").Ob(TRASH_CAN, L, 2f).Ob(POST_BOX, R, 2f);
         TileSpec jump = T("Tutorial Slow Jumping").Ob(WOODEN_LOG, C, 1.25f).Arc(STANDARD, C, 1.25f, min: 4, max: 4);
         TileSpec jump2 = T("Tutorial Slow Jumping 2").Ob(POND, C, 1.5f).Row(BARRICADE, 1.5f, L, R).Arc(STANDARD, C, 1.5f, min: 4, max: 4);
-        TileSpec left2 = T("Tutorial Slow Swipe Left 2").Ob(TREE, C, 2f).Ob(TRASH_CAN, R, 2f).Coins(L, 8f, 3f, 2);
+        TileSpec left2 = T("Tutorial Slow Swipe Left 2").Ob(TREE, C, 2f).Ob(TRASH_CAN, R, 2f);
         TileSpec slide = T("Tutorial Slow Sliding").Ob(BUNTING, C, -1.5f).Coins(L, 2f, 3f, 2);
         TileSpec slide2 = T("Tutorial Slow Sliding 2").Ob(SIGN_DUCK, L, -1.5f).Ob(TREE_BRANCH, C, -1.5f).Ob(TREE_BRANCH_FLIPPED, R, -1.5f).Coins(L, 2f, 3f, 2);
         TileSpec coins = T("Tutorial Coins").Coins(L, -14f, 28f, 8);

@@ -47,7 +47,7 @@ public static class QMSegmentDocumentReader
         IReadOnlyList<JsonValue> segments;
         try
         {
-            segments = List(root, "Segments");
+            segments = List(root, "Segments", int.MaxValue);
         }
         catch (LevelLoadException ex)
         {
