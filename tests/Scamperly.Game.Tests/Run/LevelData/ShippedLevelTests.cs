@@ -1,3 +1,4 @@
+using Scamperly.Game.Core.State;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
 using KZSegment = Scamperly.Game.Run.Track.KZSegmentManager.KZSegment;
@@ -126,39 +127,43 @@ public sealed class ShippedLevelTests
     }
 
     [Fact]
-    public void Each_lesson_can_be_passed_with_only_the_move_it_allows()
+    public void Each_lesson_can_be_passed_with_only_the_move_it_allows_once_the_runner_is_held()
     {
+        // A lesson tile brakes the runner to a stop at 40 % of the tile (42 % before a jump) and
+        // allows its move only from 22 % (slides) or 35 % (jumps); a jump then carries it about
+        // 9.9 units and a slide about 11 at the starting speed, and a lane change takes 3.
         int lane = 1;
         foreach (QMTile tile in _lists[SegmentSpawnLoc.Tutorial][0].Definitions.TakeWhile(t => !t.Name.Contains("FreeMove", StringComparison.Ordinal)))
         {
             LaneNeed[,] needs = TileFairness.Survey(tile, new List<string>(), out _);
-            LaneNeed[] here = Column(needs, lane);
-            if (tile.Name.EndsWith("Swipe Left", StringComparison.Ordinal) || tile.Name.EndsWith("Swipe Left 2", StringComparison.Ordinal))
+            string name = tile.Name;
+            if (name.EndsWith("Swipe Left", StringComparison.Ordinal) || name.EndsWith("Swipe Left 2", StringComparison.Ordinal) || name.EndsWith("Swipe Right", StringComparison.Ordinal))
             {
-                Assert.Contains(LaneNeed.Blocked, here);
-                lane--;
+                Assert.All(Where(needs, lane, LaneNeed.Blocked), z => Assert.True(z > AtProgress(0.4f) + 3f, $"{name}: no room to change lanes"));
+                Assert.NotEmpty(Where(needs, lane, LaneNeed.Blocked));
+                lane += name.Contains("Left", StringComparison.Ordinal) ? -1 : 1;
+                Assert.InRange(lane, 0, 2);
+                Assert.Empty(Where(needs, lane, LaneNeed.Blocked));
             }
-            else if (tile.Name.EndsWith("Swipe Right", StringComparison.Ordinal))
+            else if (name.EndsWith("Jumping", StringComparison.Ordinal) || name.EndsWith("Jumping 2", StringComparison.Ordinal))
             {
-                Assert.Contains(LaneNeed.Blocked, here);
-                lane++;
+                Assert.NotEmpty(Where(needs, lane, LaneNeed.Jump));
+                Assert.All(Where(needs, lane, LaneNeed.Jump), z => Assert.InRange(z, AtProgress(0.42f) + 1.5f, AtProgress(0.35f) + 9.9f));
+                Assert.Empty(Where(needs, lane, LaneNeed.Blocked));
             }
-            else if (tile.Name.EndsWith("Jumping", StringComparison.Ordinal) || tile.Name.EndsWith("Jumping 2", StringComparison.Ordinal))
+            else if (name.EndsWith("Sliding", StringComparison.Ordinal) || name.EndsWith("Sliding 2", StringComparison.Ordinal))
             {
-                Assert.Contains(LaneNeed.Jump, here);
-                Assert.DoesNotContain(LaneNeed.Blocked, here);
-                continue;
+                Assert.NotEmpty(Where(needs, lane, LaneNeed.Slide));
+                Assert.All(Where(needs, lane, LaneNeed.Slide), z => Assert.InRange(z, AtProgress(0.4f) + 0.5f, AtProgress(0.22f) + 11f));
+                Assert.Empty(Where(needs, lane, LaneNeed.Blocked));
             }
-            else if (tile.Name.EndsWith("Sliding", StringComparison.Ordinal) || tile.Name.EndsWith("Sliding 2", StringComparison.Ordinal))
+            else
             {
-                Assert.Contains(LaneNeed.Slide, here);
-                Assert.DoesNotContain(LaneNeed.Blocked, here);
-                continue;
+                // No move is allowed on these tiles: the runner's lane must simply be clear.
+                Assert.All(Enumerable.Range(0, TileFairness.Samples), i => Assert.Equal(LaneNeed.Free, needs[lane, i]));
             }
 
-            Assert.InRange(lane, 0, 2);
-            Assert.All(Column(needs, lane), n => Assert.Equal(LaneNeed.Free, n));
-            Assert.True(tile.CoinLocations!.All(c => MathF.Abs(c.X - TileFairness.LaneX[lane]) < 0.01f), $"{tile.Name}: coins off the runner's lane");
+            Assert.True(tile.CoinLocations!.All(c => MathF.Abs(c.X - TileFairness.LaneX[lane]) < 0.01f), $"{name}: coins off the runner's lane");
         }
     }
 
@@ -177,7 +182,10 @@ public sealed class ShippedLevelTests
 
     private static int Coins(QMTile tile) => tile.CoinLocations!.Length + tile.CoinCurves!.Sum(a => a.MinCoins);
 
-    private static LaneNeed[] Column(LaneNeed[,] needs, int lane) => Enumerable.Range(0, needs.GetLength(1)).Select(i => needs[lane, i]).ToArray();
+    private static float[] Where(LaneNeed[,] needs, int lane, LaneNeed need) =>
+        Enumerable.Range(0, needs.GetLength(1)).Where(i => needs[lane, i] == need).Select(TileFairness.ZOf).ToArray();
+
+    private static float AtProgress(float t) => (t * GameConstants.CellSpacing) - (GameConstants.CellSpacing / 2f);
 
     // Obstacles that must be dealt with, per tile; moving ones count more.
     private static double Difficulty(KZSegment segment) => segment.Definitions.Average(t => t.Obstacles!.Sum(o =>
