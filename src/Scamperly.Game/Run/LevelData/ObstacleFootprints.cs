@@ -55,5 +55,6 @@ public static class ObstacleFootprints
     /// <summary>Every kind's footprint, indexed by the kind's number.</summary>
     public static IReadOnlyList<ObstacleFootprint> All => Table;
 
-    public static ObstacleFootprint Of(KZObstacleType type) => Table[(int)type];
+    public static ObstacleFootprint Of(KZObstacleType type) =>
+        (uint)type < (uint)Table.Length ? Table[(int)type] : throw new ArgumentOutOfRangeException(nameof(type), type, "not an obstacle kind");
 }

@@ -5,17 +5,6 @@ using Scamperly.Game.Run.LevelData;
 
 namespace Scamperly.Game.Tests.Run.LevelData;
 
-/// <summary>What a runner in one lane must do at one point of a tile.</summary>
-internal enum LaneNeed
-{
-    Free,
-    Jump,
-    Slide,
-    Ride,
-    Deck,
-    Blocked,
-}
-
 /// <summary>
 /// Checks that a tile can be run: the tile is sampled every quarter unit along its length, each
 /// lane is marked with what its obstacles ask (from <see cref="ObstacleFootprints"/>, moving
