@@ -39,6 +39,13 @@ public sealed class TileFairnessTests
         { "a coin under a bunting", Tile(new[] { new Vector3(0f, 0.5f, 0f) }, Ob(BUNTING, 0f, 0f)), null },
     };
 
+    [Fact]
+    public void The_footprint_table_has_one_row_per_kind_in_kind_order()
+    {
+        Assert.All(Enum.GetValues<KZObstacleType>(), kind => Assert.Equal(kind, ObstacleFootprints.Of(kind).Type));
+        Assert.Equal(Enum.GetValues<KZObstacleType>().Length, ObstacleFootprints.All.Count);
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void Finds_the_fault_of_a_tile(string name, QMTile tile, string? fault)
