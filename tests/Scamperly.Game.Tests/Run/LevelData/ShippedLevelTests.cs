@@ -57,9 +57,9 @@ public sealed class ShippedLevelTests
     }
 
     [Fact]
-    public void Faster_buckets_of_every_area_get_harder_segments()
+    public void Faster_buckets_of_every_list_get_harder_segments()
     {
-        foreach (SegmentSpawnLoc loc in AreaLists)
+        foreach (SegmentSpawnLoc loc in AreaLists.Concat(ExitLists))
         {
             double slow = _lists[loc].Where(s => s.FitsSpeed(KZSegmentManager.spawnSpeeds[0])).Average(Difficulty);
             double fast = _lists[loc].Where(s => s.FitsSpeed(KZSegmentManager.spawnSpeeds[1])).Average(Difficulty);
