@@ -141,13 +141,17 @@ public static class TestScene
             (1f, new Color(0.7f, 0.3f, 1f, 0f)));
     }
 
+    /// <summary>Where the coins stand: one mesh and one material for all, so they are drawn instanced.</summary>
+    public static IReadOnlyList<Vector3> CoinPositions { get; } =
+        Enumerable.Range(0, 30).Select(i => new Vector3(MathF.Sin(i * 0.35f) * 2f, 0.9f, 4f + (i * 1.6f))).ToArray();
+
     private static void BuildCoins()
     {
         Mesh coin = MeshFactory.Cylinder(20);
         Material gold = new("coin", new Color(1f, 0.8f, 0.15f)) { Emission = 0.25f };
-        for (int i = 0; i < 30; i++)
+        for (int i = 0; i < CoinPositions.Count; i++)
         {
-            SceneObject c = Part("Coin", null, coin, gold, new Vector3(MathF.Sin(i * 0.35f) * 2f, 0.9f, 4f + (i * 1.6f)), new Vector3(0.55f, 0.08f, 0.55f));
+            SceneObject c = Part("Coin", null, coin, gold, CoinPositions[i], new Vector3(0.55f, 0.08f, 0.55f));
             c.AddComponent<Spinner>().Offset = i * 20f;
         }
     }

@@ -43,9 +43,22 @@ public sealed class TestSceneWindowTests
         using var log = new LogCapture();
         var host = new RaylibHost(new RaylibHostOptions { Frames = 45, ScreenshotPath = shot, VSync = false });
         int code;
+        var coinPixels = new List<(int X, int Y)>();
         try
         {
             code = host.Run(() => SceneManager.LoadNow(TestScene.Name, TestScene.Build));
+
+            // Where the coins should appear, by the engine's own projection from the final camera.
+            Camera camera = Camera.Main!;
+            foreach (System.Numerics.Vector3 coin in TestScene.CoinPositions)
+            {
+                // Only the near ones: far coins fade into the fog.
+                System.Numerics.Vector3 p = camera.WorldToScreenPoint(coin);
+                if (p.Z > 0f && p.Z < 26f && p.X >= 2 && p.Y >= 2 && p.X < Platform.Device.ScreenWidth - 2 && p.Y < Platform.Device.ScreenHeight - 2)
+                {
+                    coinPixels.Add(((int)p.X, Platform.Device.ScreenHeight - 1 - (int)p.Y));
+                }
+            }
         }
         finally
         {
@@ -67,7 +80,29 @@ public sealed class TestSceneWindowTests
         Assert.True(picture.LargestShare < 0.5, $"one colour covers {picture.LargestShare:P0} of the picture");
         Assert.True(picture.SkyAtTop, $"the top of the picture is not sky blue: {picture.Summary}");
         Assert.True(picture.Gold > 200, $"no coins: {picture.Summary}");
+
+        // The coins are one instanced batch: if instancing failed, none of them would be where they stand.
+        int goldCoins = coinPixels.Count(c => IsGoldAround(screenshot, c.X, c.Y));
+        _output.WriteLine($"{goldCoins} of {coinPixels.Count} coins in view are drawn where they stand");
+        Assert.True(coinPixels.Count >= 8 && goldCoins * 2 >= coinPixels.Count, $"{goldCoins} of {coinPixels.Count} coins in view were drawn");
         Assert.True(picture.Rainbow >= 3, $"the trail shows too few of red, yellow, green and blue: {picture.Summary}");
+    }
+
+    private static bool IsGoldAround(Texture shot, int x, int y)
+    {
+        for (int dy = -2; dy <= 2; dy++)
+        {
+            for (int dx = -2; dx <= 2; dx++)
+            {
+                Color c = shot.GetPixel(Math.Clamp(x + dx, 0, shot.Width - 1), Math.Clamp(y + dy, 0, shot.Height - 1));
+                if (c.R > 0.7f && c.G > 0.5f && c.B < 0.4f && c.R - c.B > 0.45f)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Counts over the screenshot's pixels.</summary>
