@@ -229,6 +229,52 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void MovingASourcesTimeMovesWhatIsHeard()
+    {
+        AudioSource source = Sources(1, Ramp(1000))[0];
+        source.Play();
+        var mixer = new AudioMixer(Rate);
+        float[] output = new float[2 * 10];
+        mixer.Mix(output);
+        source.Time = 0.5f;
+        mixer.Mix(output);
+
+        Assert.Equal(0.5f, output[0], 4);
+    }
+
+    [Fact]
+    public void AWarmMixerAllocatesNothing()
+    {
+        AudioSource[] sources = Sources(10, Constant(0.05f, 44100 * 10, 44100));
+        sources[0].Object.AddComponent<AudioLowPassFilter>();
+        AudioClip blip = Constant(0.1f, 441, 44100);
+        foreach (AudioSource s in sources)
+        {
+            s.Loop = true;
+            s.Play();
+        }
+
+        var mixer = new AudioMixer();
+        float[] output = new float[2 * 1024];
+        for (int i = 0; i < 20; i++)
+        {
+            sources[i % 10].PlayOneShot(blip);
+            mixer.Mix(output);
+            _host.RunFrame();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            sources[i % 10].PlayOneShot(blip);
+            mixer.Mix(output);
+            _host.RunFrame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void WithoutADeviceSourcesKeepTheirPitchAndPauseState()
     {
         Assert.False(AudioListener.DeviceAvailable);
