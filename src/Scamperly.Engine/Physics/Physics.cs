@@ -58,39 +58,15 @@ public static class Physics
             return false;
         }
 
-        bool hitTriggers = HitsTriggers(triggers);
-        float best = maxDistance;
-        Collider? bestCollider = null;
-        Vector3 bestNormal = Vector3.Zero;
-        List<Collider> all = PhysicsWorld.All;
-        for (int i = 0; i < all.Count; i++)
-        {
-            Collider c = all[i];
-            if (!PhysicsWorld.Accepts(c, layerMask, hitTriggers))
-            {
-                continue;
-            }
-
-            c.EnsureFresh();
-            if (!c.CachedBounds.IntersectRay(origin, dir, out float entry) || entry > best)
-            {
-                continue;
-            }
-
-            if (c.RaycastShape(origin, dir, best, out float distance, out Vector3 normal) && (bestCollider == null || distance < best))
-            {
-                best = distance;
-                bestCollider = c;
-                bestNormal = normal;
-            }
-        }
-
-        if (bestCollider == null)
+        PhysicsWorld.Sync();
+        var nearest = new NearestHit(origin, dir, maxDistance, layerMask, HitsTriggers(triggers));
+        PhysicsWorld.TraverseRay(origin, dir, maxDistance, ref nearest);
+        if (nearest.Collider == null)
         {
             return false;
         }
 
-        hit = new RaycastHit { Point = origin + (dir * best), Normal = bestNormal, Distance = best, Collider = bestCollider };
+        hit = new RaycastHit { Point = origin + (dir * nearest.Limit), Normal = nearest.Normal, Distance = nearest.Limit, Collider = nearest.Collider };
         return true;
     }
 
@@ -129,25 +105,10 @@ public static class Physics
             return false;
         }
 
-        bool hitTriggers = HitsTriggers(triggers);
-        var probe = new Bounds(center, new Vector3(radius * 2f));
-        List<Collider> all = PhysicsWorld.All;
-        for (int i = 0; i < all.Count; i++)
-        {
-            Collider c = all[i];
-            if (!PhysicsWorld.Accepts(c, layerMask, hitTriggers))
-            {
-                continue;
-            }
-
-            c.EnsureFresh();
-            if (c.CachedBounds.Intersects(probe) && c.OverlapsSphere(center, radius))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        CollectOverlaps(center, radius, layerMask, triggers);
+        bool any = ColliderScratch.Count > 0;
+        ColliderScratch.Clear();
+        return any;
     }
 
     /// <summary>Every collider on the mask that touches the sphere (a new array).</summary>
@@ -178,28 +139,9 @@ public static class Physics
             return;
         }
 
-        bool hitTriggers = HitsTriggers(triggers);
-        List<Collider> all = PhysicsWorld.All;
-        for (int i = 0; i < all.Count; i++)
-        {
-            Collider c = all[i];
-            if (!PhysicsWorld.Accepts(c, layerMask, hitTriggers))
-            {
-                continue;
-            }
-
-            c.EnsureFresh();
-            if (!c.CachedBounds.IntersectRay(origin, dir, out float entry) || entry > maxDistance)
-            {
-                continue;
-            }
-
-            if (c.RaycastShape(origin, dir, maxDistance, out float distance, out Vector3 normal))
-            {
-                HitScratch.Add(new RaycastHit { Point = origin + (dir * distance), Normal = normal, Distance = distance, Collider = c });
-            }
-        }
-
+        PhysicsWorld.Sync();
+        var collect = new AllHits(origin, dir, maxDistance, layerMask, HitsTriggers(triggers));
+        PhysicsWorld.TraverseRay(origin, dir, maxDistance, ref collect);
         HitScratch.Sort(DistanceOrder);
     }
 
@@ -213,21 +155,19 @@ public static class Physics
 
         bool hitTriggers = HitsTriggers(triggers);
         var probe = new Bounds(center, new Vector3(radius * 2f));
-        List<Collider> all = PhysicsWorld.All;
-        for (int i = 0; i < all.Count; i++)
+        PhysicsWorld.Sync();
+        PhysicsWorld.Gather(probe, ColliderScratch);
+        int write = 0;
+        for (int i = 0; i < ColliderScratch.Count; i++)
         {
-            Collider c = all[i];
-            if (!PhysicsWorld.Accepts(c, layerMask, hitTriggers))
+            Collider c = ColliderScratch[i];
+            if (PhysicsWorld.Accepts(c, layerMask, hitTriggers) && c.CachedBounds.Intersects(probe) && c.OverlapsSphere(center, radius))
             {
-                continue;
-            }
-
-            c.EnsureFresh();
-            if (c.CachedBounds.Intersects(probe) && c.OverlapsSphere(center, radius))
-            {
-                ColliderScratch.Add(c);
+                ColliderScratch[write++] = c;
             }
         }
+
+        ColliderScratch.RemoveRange(write, ColliderScratch.Count - write);
     }
 
     private static bool PrepareRay(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 dir)
@@ -245,4 +185,79 @@ public static class Physics
         TriggerQuery.Include => true,
         _ => _queriesHitTriggers,
     };
+
+    /// <summary>Keeps the nearest accepted hit; the walk stops once cells start beyond it.</summary>
+    private struct NearestHit : IRayVisitor
+    {
+        private readonly Vector3 _origin;
+        private readonly Vector3 _dir;
+        private readonly int _mask;
+        private readonly bool _triggers;
+
+        public NearestHit(Vector3 origin, Vector3 dir, float maxDistance, int mask, bool triggers)
+        {
+            _origin = origin;
+            _dir = dir;
+            _mask = mask;
+            _triggers = triggers;
+            Limit = maxDistance;
+            Collider = null;
+            Normal = Vector3.Zero;
+        }
+
+        public float Limit { get; private set; }
+
+        public Collider? Collider { get; private set; }
+
+        public Vector3 Normal { get; private set; }
+
+        public void Visit(Collider c)
+        {
+            if (!PhysicsWorld.Accepts(c, _mask, _triggers)
+                || !c.CachedBounds.IntersectRay(_origin, _dir, out float entry)
+                || entry > Limit
+                || !c.RaycastShape(_origin, _dir, Limit, out float distance, out Vector3 normal))
+            {
+                return;
+            }
+
+            if (Collider == null || distance < Limit)
+            {
+                Limit = distance;
+                Collider = c;
+                Normal = normal;
+            }
+        }
+    }
+
+    /// <summary>Collects every accepted hit into the shared scratch list.</summary>
+    private readonly struct AllHits : IRayVisitor
+    {
+        private readonly Vector3 _origin;
+        private readonly Vector3 _dir;
+        private readonly int _mask;
+        private readonly bool _triggers;
+
+        public AllHits(Vector3 origin, Vector3 dir, float maxDistance, int mask, bool triggers)
+        {
+            _origin = origin;
+            _dir = dir;
+            _mask = mask;
+            _triggers = triggers;
+            Limit = maxDistance;
+        }
+
+        public float Limit { get; }
+
+        public void Visit(Collider c)
+        {
+            if (PhysicsWorld.Accepts(c, _mask, _triggers)
+                && c.CachedBounds.IntersectRay(_origin, _dir, out float entry)
+                && entry <= Limit
+                && c.RaycastShape(_origin, _dir, Limit, out float distance, out Vector3 normal))
+            {
+                HitScratch.Add(new RaycastHit { Point = _origin + (_dir * distance), Normal = normal, Distance = distance, Collider = c });
+            }
+        }
+    }
 }
