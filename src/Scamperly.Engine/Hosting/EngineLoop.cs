@@ -57,6 +57,9 @@ public static class EngineLoop
         Platform.Application.Reset();
         Platform.Device.Reset();
         AudioSource.ResetAll();
+        Rendering.MeshRenderer.ResetAll();
+        Rendering.Camera.ResetAll();
+        Rendering.ScreenLabel.ResetAll();
         AudioListener.Reset();
         MainThread.Clear();
         MainThread.Claim();

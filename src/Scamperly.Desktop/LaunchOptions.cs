@@ -1,0 +1,115 @@
+using System.Globalization;
+
+namespace Scamperly.Desktop;
+
+/// <summary>The command line of the game, parsed once at start.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage = """
+        Usage: Scamperly [options]
+          --headless          run without a window (fixed 1/60 s steps)
+          --frames N          quit after N frames (headless default: 600)
+          --seed N            seed the game's random draws
+          --data-dir DIR      keep saves and logs in DIR
+          --offline           behave as if there were no network
+          --screenshot FILE   write a PNG of the window after the last frame (default 120 frames)
+          --help              show this text
+        """;
+
+    public bool Headless { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public bool Offline { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Parses the arguments; returns null with a message for anything it does not understand.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var options = new LaunchOptions();
+        error = string.Empty;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--offline":
+                    options.Offline = true;
+                    break;
+                case "--help":
+                case "-h":
+                    options.ShowHelp = true;
+                    break;
+                case "--frames":
+                    if (!TryInt(args, ref i, out int frames) || frames < 1)
+                    {
+                        error = "--frames needs a positive whole number";
+                        return null;
+                    }
+
+                    options.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!TryInt(args, ref i, out int seed))
+                    {
+                        error = "--seed needs a whole number";
+                        return null;
+                    }
+
+                    options.Seed = seed;
+                    break;
+                case "--data-dir":
+                    if (!TryText(args, ref i, out string dir))
+                    {
+                        error = "--data-dir needs a folder";
+                        return null;
+                    }
+
+                    options.DataDir = dir;
+                    break;
+                case "--screenshot":
+                    if (!TryText(args, ref i, out string file))
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+
+                    options.ScreenshotPath = file;
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+
+        if (options.ScreenshotPath != null && options.Headless)
+        {
+            error = "--screenshot needs a window; leave out --headless";
+            return null;
+        }
+
+        return options;
+    }
+
+    private static bool TryInt(IReadOnlyList<string> args, ref int i, out int value)
+    {
+        value = 0;
+        return i + 1 < args.Count && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
+
+    private static bool TryText(IReadOnlyList<string> args, ref int i, out string value)
+    {
+        value = i + 1 < args.Count ? args[++i] : string.Empty;
+        return value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal);
+    }
+}

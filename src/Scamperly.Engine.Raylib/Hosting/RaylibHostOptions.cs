@@ -1,0 +1,18 @@
+namespace Scamperly.Engine.Raylib.Hosting;
+
+/// <summary>How the window host runs.</summary>
+public sealed class RaylibHostOptions
+{
+    public string Title { get; set; } = "Scamperly";
+
+    /// <summary>Write a PNG of the window here after <see cref="Frames"/> frames, then quit.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Quit after this many frames (with the screenshot, if one is asked for).</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Folder for the F12 screenshots.</summary>
+    public string ScreenshotFolder { get; set; } = "screenshots";
+
+    public bool VSync { get; set; } = true;
+}

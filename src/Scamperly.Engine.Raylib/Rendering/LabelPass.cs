@@ -1,0 +1,42 @@
+using System.Numerics;
+using Raylib_cs;
+using Scamperly.Engine.Rendering;
+
+namespace Scamperly.Engine.Raylib.Rendering;
+
+/// <summary>Draws the screen labels over the scene, centred on their anchors, with a soft shadow.</summary>
+public sealed class LabelPass : IRenderPass
+{
+    public int Order => 200;
+
+    public void Load()
+    {
+    }
+
+    public void Draw(RenderContext context)
+    {
+        foreach (ScreenLabel label in ScreenLabel.All)
+        {
+            if (string.IsNullOrEmpty(label.Text))
+            {
+                continue;
+            }
+
+            Font font = Raylib_cs.Raylib.GetFontDefault();
+            float size = MathF.Max(8f, label.Size * context.Height);
+            float spacing = size / 10f;
+            Vector2 measure = Raylib_cs.Raylib.MeasureTextEx(font, label.Text, size, spacing);
+            var at = new Vector2(
+                (label.Anchor.X * context.Width) - (measure.X / 2f),
+                ((1f - label.Anchor.Y) * context.Height) - (measure.Y / 2f));
+            Raylib_cs.Raylib.DrawTextEx(font, label.Text, at + new Vector2(size / 16f), size, spacing, new Raylib_cs.Color(0, 0, 0, 120));
+            Scamperly.Engine.Rendering.Color c = label.Color;
+            Raylib_cs.Raylib.DrawTextEx(font, label.Text, at, size, spacing, new Raylib_cs.Color(
+                (byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255)));
+        }
+    }
+
+    public void Unload()
+    {
+    }
+}

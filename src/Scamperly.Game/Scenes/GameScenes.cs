@@ -1,0 +1,49 @@
+using System.Numerics;
+using Scamperly.Engine.Rendering;
+using Scamperly.Engine.Scenes;
+
+namespace Scamperly.Game.Scenes;
+
+/// <summary>
+/// Registers the code that builds each scene of the game. The host calls <see cref="RegisterAll"/>
+/// once at boot and then loads <see cref="Loading"/>.
+/// </summary>
+public static class GameScenes
+{
+    public const string Loading = "loading";
+
+    public static void RegisterAll()
+    {
+        SceneManager.Register(Loading, BuildLoading);
+    }
+
+    /// <summary>
+    /// The first scene: for now the title and a spinning pet-coloured box, until the loading
+    /// screen with its tips and progress bar takes its place.
+    /// </summary>
+    private static void BuildLoading(Scene scene)
+    {
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.ClearColor = Color.FromHex("#8fd3ff");
+        camera.FieldOfView = 50f;
+        cameraObject.Transform.Position = new Vector3(0f, 2.2f, -5f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.6f, 0f));
+
+        var ground = new SceneObject("Ground");
+        ground.Transform.LocalScale = new Vector3(12f, 1f, 12f);
+        ground.AddComponent<MeshRenderer>().Set(MeshFactory.Plane(), new Material("Grass", Color.FromHex("#7cc26b")));
+
+        var box = new SceneObject("Pet Box");
+        box.Transform.Position = new Vector3(0f, 0.8f, 0f);
+        box.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+        box.AddComponent<MeshRenderer>().Set(MeshFactory.Box(), new Material("Pet", Color.FromHex("#f29a3a")));
+        box.AddComponent<SpinningBox>();
+
+        var title = new SceneObject("Title");
+        ScreenLabel label = title.AddComponent<ScreenLabel>();
+        label.Text = "Scamperly";
+        label.Anchor = new Vector2(0.5f, 0.82f);
+        label.Size = 0.08f;
+    }
+}
