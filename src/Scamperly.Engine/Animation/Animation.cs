@@ -132,7 +132,7 @@ public sealed class Animation : Component, IAnimationPlayer
 
     void IAnimationPlayer.Raise(in PendingEvent pending) => EventReached?.Invoke(pending.Event, pending.State);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         AnimationSystem.Register(this);
         if (PlayAutomatically && _clip != null && !Mixer.AnyPlaying())
@@ -141,9 +141,9 @@ public sealed class Animation : Component, IAnimationPlayer
         }
     }
 
-    protected internal override void OnDisable() => AnimationSystem.Unregister(this);
+    protected override void OnDisable() => AnimationSystem.Unregister(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         // The template's states and bindings belong to the template: copy the settings, not the play state.
         ((IAnimationPlayer)this).PlayerSlot = -1;

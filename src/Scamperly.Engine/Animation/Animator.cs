@@ -143,7 +143,7 @@ public sealed class Animator : Component, IAnimationPlayer
 
     void IAnimationPlayer.Raise(in PendingEvent pending) => EventReached?.Invoke(pending.Event, pending.State);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         AnimationSystem.Register(this);
         if (_current == null && _controller?.DefaultState != null)
@@ -152,9 +152,9 @@ public sealed class Animator : Component, IAnimationPlayer
         }
     }
 
-    protected internal override void OnDisable() => AnimationSystem.Unregister(this);
+    protected override void OnDisable() => AnimationSystem.Unregister(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         ((IAnimationPlayer)this).PlayerSlot = -1;
         EventReached = null;

@@ -114,11 +114,11 @@ public abstract class Collider : Component
 
     internal abstract Vector3 ClosestPointOnShape(Vector3 point);
 
-    protected internal override void OnEnable() => PhysicsWorld.Register(this);
+    protected override void OnEnable() => PhysicsWorld.Register(this);
 
-    protected internal override void OnDisable() => PhysicsWorld.Unregister(this);
+    protected override void OnDisable() => PhysicsWorld.Unregister(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         Slot = -1;
         Id = 0;
