@@ -212,4 +212,26 @@ public sealed class AnimationTests
 
         Assert.Equal(expected, track.Evaluate(time).X, 4);
     }
+
+    [Fact]
+    public void A_warm_animation_allocates_nothing_per_frame()
+    {
+        AnimationClip walk = Slide("walk", WrapMode.Loop).AddRotationKey("Body", 0.5f, new Vector3(0, 30, 0)).AddEvent(0.5f, "step");
+        _animation.AddClip(walk);
+        _animation.AddClip(Slide("trot", WrapMode.PingPong));
+        _animation.Play("walk");
+        _animation.CrossFade("trot", 100f);
+
+        // Long enough for the first event, so the event list has grown once.
+        _host.RunFrames(8);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            AnimationSystem.Update();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(_animation.IsPlaying("walk") && _animation.IsPlaying("trot"));
+    }
 }
