@@ -56,8 +56,6 @@ internal static class PhysicsWorld
         Exit,
     }
 
-    public static List<Collider> All => AllColliders;
-
     public static int Count => AllColliders.Count;
 
     public static void EnsureInstalled()

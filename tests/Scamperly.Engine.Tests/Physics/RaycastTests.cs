@@ -266,4 +266,18 @@ public sealed class RaycastTests
         Assert.Equal(2, Engine.Physics.Physics.ColliderCount);
         Assert.Equal(new[] { a, b }, Engine.Physics.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ).Select(h => h.Object));
     }
+
+    [Fact]
+    public void Layer_and_trigger_changes_after_enabling_apply_to_the_next_query()
+    {
+        BoxCollider box = Box("box", new Vector3(0, 0, 5));
+        Assert.True(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, ~(1 << 13)));
+
+        box.Object.Layer = 13;
+        Assert.False(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, ~(1 << 13)));
+
+        box.Object.Layer = 0;
+        box.IsTrigger = true;
+        Assert.False(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, -1, TriggerQuery.Ignore));
+    }
 }
