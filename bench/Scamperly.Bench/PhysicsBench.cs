@@ -103,7 +103,7 @@ public static class PhysicsBench
             }
         }
 
-        found += Physics.RaycastNonAlloc(new Vector3(0, 0.5f, runnerZ), Vector3.UnitZ, hits, 50f) > 0 ? 1 : 0;
+        found += Physics.RaycastAll(new Vector3(0, 0.5f, runnerZ), Vector3.UnitZ, hits, 50f) > 0 ? 1 : 0;
         return found;
     }
 

@@ -8,7 +8,7 @@ namespace Scamperly.Engine.Animation;
 ///
 /// Life cycle: clips are added (usually on a template, so every clone has them) and each gets an
 /// <see cref="AnimationState"/>. When the component is enabled it joins the animation system,
-/// and plays <see cref="Clip"/> if <see cref="PlayAutomatically"/> is set and nothing plays yet.
+/// and plays <see cref="Clip"/> if <see cref="PlayOnEnable"/> is set and nothing plays yet.
 /// Every frame, after the timed routines, the playing states advance by the scaled frame time
 /// (or real time, with <see cref="UseUnscaledTime"/>) times their speed, fade, and their blended
 /// pose is written to the transforms; a clip that plays once stops after writing its end pose.
@@ -23,7 +23,7 @@ public sealed class Animation : Component, IAnimationPlayer
     /// <summary>Raised for every event reached by this component's clips, after the listeners on its object.</summary>
     public event Action<AnimationEvent, AnimationState>? EventReached;
 
-    /// <summary>The default clip: played by <see cref="Play()"/> and on enable when <see cref="PlayAutomatically"/> is set.</summary>
+    /// <summary>The default clip: played by <see cref="Play()"/> and on enable when <see cref="PlayOnEnable"/> is set.</summary>
     public AnimationClip? Clip
     {
         get => _clip;
@@ -37,7 +37,7 @@ public sealed class Animation : Component, IAnimationPlayer
         }
     }
 
-    public bool PlayAutomatically { get; set; } = true;
+    public bool PlayOnEnable { get; set; } = true;
 
     /// <summary>Wrap mode for clips whose own mode is <see cref="Animation.WrapMode.Default"/>.</summary>
     public WrapMode WrapMode
@@ -135,7 +135,7 @@ public sealed class Animation : Component, IAnimationPlayer
     protected override void OnEnable()
     {
         AnimationSystem.Register(this);
-        if (PlayAutomatically && _clip != null && !Mixer.AnyPlaying())
+        if (PlayOnEnable && _clip != null && !Mixer.AnyPlaying())
         {
             Play(_clip.Name);
         }

@@ -199,7 +199,7 @@ public sealed class Animator : Component, IAnimationPlayer
                     continue;
                 }
 
-                if (fromAny ? (!t.CanTransitionToSelf && IsInState(t.To)) : !IsInState(t.From!))
+                if (fromAny ? (!t.MayRestartTarget && IsInState(t.To)) : !IsInState(t.From!))
                 {
                     continue;
                 }

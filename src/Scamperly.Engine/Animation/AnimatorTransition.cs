@@ -30,7 +30,7 @@ public sealed class AnimatorTransition
     public float? ExitTime { get; set; }
 
     /// <summary>For a transition from any state: whether it may restart its own target while that plays.</summary>
-    public bool CanTransitionToSelf { get; set; }
+    public bool MayRestartTarget { get; set; }
 
     internal IReadOnlyList<AnimatorCondition> Conditions => _conditions;
 

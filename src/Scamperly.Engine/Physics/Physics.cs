@@ -8,7 +8,7 @@ namespace Scamperly.Engine.Physics;
 ///
 /// Rules every query shares: a layer mask is an int of bits (bit n = layer n, -1 = every layer);
 /// triggers are found unless the query says <see cref="TriggerQuery.Ignore"/> or
-/// <see cref="QueriesHitTriggers"/> is cleared; a ray that starts inside a collider does not hit
+/// <see cref="QueriesFindTriggers"/> is cleared; a ray that starts inside a collider does not hit
 /// that collider (it finds what lies beyond). The queries keep no state between calls and the
 /// overloads that fill a caller's buffer allocate nothing, so game code may call them many
 /// times per frame.
@@ -18,15 +18,13 @@ public static class Physics
     /// <summary>Every layer.</summary>
     public const int AllLayers = -1;
 
-    public const int DefaultRaycastLayers = -1;
-
     private static readonly List<RaycastHit> HitScratch = new();
     private static readonly List<Collider> ColliderScratch = new();
     private static readonly Comparison<RaycastHit> DistanceOrder = static (x, y) => x.Distance.CompareTo(y.Distance);
     private static bool _queriesHitTriggers = true;
 
     /// <summary>Whether queries with <see cref="TriggerQuery.Default"/> report triggers (true after a reset).</summary>
-    public static bool QueriesHitTriggers
+    public static bool QueriesFindTriggers
     {
         get => _queriesHitTriggers;
         set
@@ -46,11 +44,11 @@ public static class Physics
     public static int ColliderCount => PhysicsWorld.Count;
 
     /// <summary>True when a collider on the mask lies on the ray within <paramref name="maxDistance"/>.</summary>
-    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, TriggerQuery triggers = TriggerQuery.Default) =>
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, TriggerQuery triggers = TriggerQuery.Default) =>
         Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
 
     /// <summary>The nearest collider on the ray; <paramref name="hit"/> is default when there is none.</summary>
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, TriggerQuery triggers = TriggerQuery.Default)
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, TriggerQuery triggers = TriggerQuery.Default)
     {
         hit = default;
         if (!PrepareRay(origin, direction, maxDistance, out Vector3 dir))
@@ -71,11 +69,11 @@ public static class Physics
     }
 
     /// <summary>The nearest collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
-    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers, TriggerQuery triggers = TriggerQuery.Default) =>
+    public static bool RaycastSegment(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = AllLayers, TriggerQuery triggers = TriggerQuery.Default) =>
         Raycast(start, end - start, out hit, Vector3.Distance(start, end), layerMask, triggers);
 
-    /// <summary>Every collider on the ray, nearest first (a new array; per-frame callers use <see cref="RaycastNonAlloc"/>).</summary>
-    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, TriggerQuery triggers = TriggerQuery.Default)
+    /// <summary>Every collider on the ray, nearest first (a new array; per-frame callers pass a buffer to the other overload).</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, TriggerQuery triggers = TriggerQuery.Default)
     {
         CollectHits(origin, direction, maxDistance, layerMask, triggers);
         RaycastHit[] result = HitScratch.ToArray();
@@ -87,7 +85,7 @@ public static class Physics
     /// Fills <paramref name="results"/> with the colliders on the ray, nearest first, and returns
     /// how many it wrote. When there are more than fit, the nearest ones are kept.
     /// </summary>
-    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, TriggerQuery triggers = TriggerQuery.Default)
+    public static int RaycastAll(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, TriggerQuery triggers = TriggerQuery.Default)
     {
         ArgumentNullException.ThrowIfNull(results);
         CollectHits(origin, direction, maxDistance, layerMask, triggers);
@@ -121,7 +119,7 @@ public static class Physics
     }
 
     /// <summary>Fills <paramref name="results"/> with colliders touching the sphere (in no particular order); returns how many.</summary>
-    public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers, TriggerQuery triggers = TriggerQuery.Default)
+    public static int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers, TriggerQuery triggers = TriggerQuery.Default)
     {
         ArgumentNullException.ThrowIfNull(results);
         CollectOverlaps(center, radius, layerMask, triggers);

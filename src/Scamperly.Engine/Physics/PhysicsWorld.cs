@@ -386,7 +386,7 @@ internal static class PhysicsWorld
         Contacts.Clear();
         Ended.Clear();
         Events.Clear();
-        Physics.QueriesHitTriggers = true;
+        Physics.QueriesFindTriggers = true;
         EngineLoop.BeforeSteps -= StepTriggers;
         EngineLoop.ResetHooks -= Reset;
         _installed = false;

@@ -21,7 +21,7 @@ public sealed class Trigger2DTests
     {
         var wheel = new SceneObject("wheel");
         wheel.Transform.Position = new Vector3(320, 480, 0);
-        Rigidbody2D body = wheel.AddComponent<Rigidbody2D>();
+        Body2D body = wheel.AddComponent<Body2D>();
         for (int i = 0; i < 4; i++)
         {
             var peg = new SceneObject("peg" + i, wheel.Transform);
