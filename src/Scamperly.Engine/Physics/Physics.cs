@@ -9,9 +9,10 @@ namespace Scamperly.Engine.Physics;
 /// Rules every query shares: a layer mask is an int of bits (bit n = layer n, -1 = every layer);
 /// triggers are found unless the query says <see cref="TriggerQuery.Ignore"/> or
 /// <see cref="QueriesFindTriggers"/> is cleared; a ray that starts inside a collider does not hit
-/// that collider (it finds what lies beyond). The queries keep no state between calls and the
-/// overloads that fill a caller's buffer allocate nothing, so game code may call them many
-/// times per frame.
+/// that collider (it finds what lies beyond), while one that starts on a face and points inwards
+/// hits it at distance 0. Every query sees the transforms as they stand at the call, however
+/// they moved since the last one. The overloads that fill a caller's buffer allocate nothing,
+/// so game code may call them many times per frame.
 /// </summary>
 public static class Physics
 {
@@ -21,15 +22,15 @@ public static class Physics
     private static readonly List<RaycastHit> HitScratch = new();
     private static readonly List<Collider> ColliderScratch = new();
     private static readonly Comparison<RaycastHit> DistanceOrder = static (x, y) => x.Distance.CompareTo(y.Distance);
-    private static bool _queriesHitTriggers = true;
+    private static bool _queriesFindTriggers = true;
 
     /// <summary>Whether queries with <see cref="TriggerQuery.Default"/> report triggers (true after a reset).</summary>
     public static bool QueriesFindTriggers
     {
-        get => _queriesHitTriggers;
+        get => _queriesFindTriggers;
         set
         {
-            _queriesHitTriggers = value;
+            _queriesFindTriggers = value;
             if (!value)
             {
                 PhysicsWorld.EnsureInstalled();
@@ -181,7 +182,7 @@ public static class Physics
     {
         TriggerQuery.Ignore => false,
         TriggerQuery.Include => true,
-        _ => _queriesHitTriggers,
+        _ => _queriesFindTriggers,
     };
 
     /// <summary>Keeps the nearest accepted hit; the walk stops once cells start beyond it.</summary>
