@@ -71,6 +71,24 @@ public sealed class Trigger2DTests
         Assert.False(Physics2D.AreTouching(box, circle));
     }
 
+    [Fact]
+    public void Disabling_a_2d_collider_ends_its_contact_with_an_exit()
+    {
+        var pointer = new SceneObject("pointer");
+        pointer.AddComponent<BoxCollider2D>().IsTrigger = true;
+        Counter counter = pointer.AddComponent<Counter>();
+        var peg = new SceneObject("peg");
+        CircleCollider2D circle = peg.AddComponent<CircleCollider2D>();
+        _host.RunFrames(2);
+
+        circle.Enabled = false;
+        _host.RunFrames(2);
+
+        Assert.Equal(1, counter.Enters);
+        Assert.Equal(1, counter.Exits);
+        Assert.Equal(0, Physics2D.ColliderCount - 1);
+    }
+
     private sealed class Counter : Component, ITriggerListener2D
     {
         public int Enters { get; private set; }
