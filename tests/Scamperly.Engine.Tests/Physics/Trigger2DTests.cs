@@ -86,7 +86,7 @@ public sealed class Trigger2DTests
 
         Assert.Equal(1, counter.Enters);
         Assert.Equal(1, counter.Exits);
-        Assert.Equal(0, Physics2D.ColliderCount - 1);
+        Assert.Equal(1, Physics2D.ColliderCount);
     }
 
     private sealed class Counter : Component, ITriggerListener2D
