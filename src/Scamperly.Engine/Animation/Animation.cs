@@ -39,7 +39,7 @@ public sealed class Animation : Component, IAnimationPlayer
 
     public bool PlayOnEnable { get; set; } = true;
 
-    /// <summary>Wrap mode for clips whose own mode is <see cref="Animation.WrapMode.Default"/>.</summary>
+    /// <summary>Wrap mode for clips whose own mode is <see cref="Scamperly.Engine.Animation.WrapMode.Default"/>.</summary>
     public WrapMode WrapMode
     {
         get => Mixer.DefaultWrapMode;
