@@ -1,9 +1,9 @@
 using System.Numerics;
-using Scamperly.Engine.Animation;
+using Scamperly.Engine.Animations;
 using Scamperly.Engine.Hosting;
 using Scamperly.Engine.Scenes;
 
-namespace Scamperly.Engine.Tests.Animation;
+namespace Scamperly.Engine.Tests.Animations;
 
 public sealed class AnimatorTests
 {

@@ -1,7 +1,7 @@
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Scenes;
 
-namespace Scamperly.Engine.Animation;
+namespace Scamperly.Engine.Animations;
 
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on its object's hierarchy: one current state whose

@@ -1,4 +1,4 @@
-namespace Scamperly.Engine.Animation;
+namespace Scamperly.Engine.Animations;
 
 /// <summary>
 /// A marker at a time of a clip. Each time the play head reaches or passes it (once per pass

@@ -1,4 +1,4 @@
-namespace Scamperly.Engine.Animation;
+namespace Scamperly.Engine.Animations;
 
 /// <summary>A component that <see cref="AnimationSystem"/> advances once per frame.</summary>
 internal interface IAnimationPlayer

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Scamperly.Engine.Animation;
+namespace Scamperly.Engine.Animations;
 
 /// <summary>
 /// A keyframed motion of a hierarchy: tracks of local position, rotation and scale of named

@@ -2,7 +2,7 @@ using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Hosting;
 using Scamperly.Engine.Scenes;
 
-namespace Scamperly.Engine.Animation;
+namespace Scamperly.Engine.Animations;
 
 /// <summary>
 /// Advances every enabled <see cref="Animation"/> and <see cref="Animator"/> once per frame,

@@ -1,4 +1,4 @@
-namespace Scamperly.Engine.Animation;
+namespace Scamperly.Engine.Animations;
 
 /// <summary>What a transition condition asks of a parameter.</summary>
 internal enum AnimatorConditionKind

@@ -1,4 +1,4 @@
-namespace Scamperly.Engine.Animation;
+namespace Scamperly.Engine.Animations;
 
 /// <summary>Implemented by components that react to the events of clips played on their own object.</summary>
 public interface IAnimationEventListener

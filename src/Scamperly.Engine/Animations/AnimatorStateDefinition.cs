@@ -1,4 +1,4 @@
-namespace Scamperly.Engine.Animation;
+namespace Scamperly.Engine.Animations;
 
 /// <summary>A named state of an <see cref="AnimatorController"/>: the clip it plays, at what speed, and how it wraps.</summary>
 public sealed class AnimatorStateDefinition

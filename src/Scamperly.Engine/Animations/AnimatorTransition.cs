@@ -1,4 +1,4 @@
-namespace Scamperly.Engine.Animation;
+namespace Scamperly.Engine.Animations;
 
 /// <summary>
 /// An arrow of an <see cref="AnimatorController"/>: from a state (or from any state) to another,

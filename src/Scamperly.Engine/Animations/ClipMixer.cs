@@ -2,7 +2,7 @@ using System.Numerics;
 using Scamperly.Engine.Mathematics;
 using Scamperly.Engine.Scenes;
 
-namespace Scamperly.Engine.Animation;
+namespace Scamperly.Engine.Animations;
 
 /// <summary>
 /// The shared engine of <see cref="Animation"/> and <see cref="Animator"/>: a set of clip

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Scamperly.Engine.Animation;
+using Scamperly.Engine.Animations;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Hosting;
 using Scamperly.Engine.Scenes;
-using AnimationComponent = Scamperly.Engine.Animation.Animation;
+using AnimationComponent = Scamperly.Engine.Animations.Animation;
 
-namespace Scamperly.Engine.Tests.Animation;
+namespace Scamperly.Engine.Tests.Animations;
 
 public sealed class AnimationTests
 {

@@ -1,4 +1,4 @@
-namespace Scamperly.Engine.Animation;
+namespace Scamperly.Engine.Animations;
 
 /// <summary>The transform value a track drives. Rotations are keyed as Euler angles in degrees, so a key may turn more than half a circle.</summary>
 public enum AnimatedProperty

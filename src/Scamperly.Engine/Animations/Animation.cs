@@ -1,7 +1,7 @@
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Scenes;
 
-namespace Scamperly.Engine.Animation;
+namespace Scamperly.Engine.Animations;
 
 /// <summary>
 /// Plays named keyframe clips on its object's hierarchy.
@@ -39,7 +39,7 @@ public sealed class Animation : Component, IAnimationPlayer
 
     public bool PlayOnEnable { get; set; } = true;
 
-    /// <summary>Wrap mode for clips whose own mode is <see cref="Scamperly.Engine.Animation.WrapMode.Default"/>.</summary>
+    /// <summary>Wrap mode for clips whose own mode is <see cref="Scamperly.Engine.Animations.WrapMode.Default"/>.</summary>
     public WrapMode WrapMode
     {
         get => Mixer.DefaultWrapMode;

@@ -1,4 +1,4 @@
-namespace Scamperly.Engine.Animation;
+namespace Scamperly.Engine.Animations;
 
 /// <summary>
 /// The graph an <see cref="Animator"/> runs: named states mapped to clips and the transitions

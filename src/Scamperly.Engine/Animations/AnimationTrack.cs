@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Scamperly.Engine.Animation;
+namespace Scamperly.Engine.Animations;
 
 /// <summary>
 /// The keys of one transform value of one object of a hierarchy, found by its path of names from
