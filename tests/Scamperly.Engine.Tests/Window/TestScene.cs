@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scamperly.Engine;
+using Scamperly.Engine.Animations;
 using Scamperly.Engine.Mathematics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
@@ -8,8 +9,8 @@ namespace Scamperly.Engine.Tests.Window;
 
 /// <summary>
 /// A scene that puts every drawing feature of the engine on screen at once, for the window test
-/// and for looking at by eye: a lit street of boxes under fog and a gradient sky, a walking
-/// figure, spinning coins (one shared mesh and material, drawn instanced), a spark fountain, a
+/// and for looking at by eye: a lit street of boxes under fog and a gradient sky, a trotting
+/// figure (keyframe animation), spinning coins (one shared mesh and material, drawn instanced), a spark fountain, a
 /// rainbow trail, a scrolling textured sign, a see-through shield and every procedural shape.
 /// <see cref="Build"/> makes it in the scene being loaded; it is test code, never shipped.
 /// </summary>
@@ -105,7 +106,9 @@ public static class TestScene
     {
         var figure = new SceneObject("Figure");
         figure.Transform.Position = new Vector3(0f, 0f, 1f);
-        figure.AddComponent<Walker>();
+
+        // Turned to show its side, so the legs' swing reads from the camera.
+        figure.Transform.LocalRotation = Rotations.Euler(0f, -70f, 0f);
         Material fur = Lit("fur", new Color(0.93f, 0.66f, 0.32f));
         Material dark = Lit("dark", new Color(0.2f, 0.15f, 0.12f));
         Part("Body", figure.Transform, MeshFactory.Capsule(), fur, new Vector3(0f, 0.75f, 0f), new Vector3(0.5f, 0.32f, 0.5f), new Vector3(90f, 0f, 0f));
@@ -120,6 +123,10 @@ public static class TestScene
             pivot.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -0.15f : 0.15f, 0.6f, i < 2 ? 0.25f : -0.25f);
             Part("Paw", pivot.Transform, MeshFactory.Cylinder(), fur, new Vector3(0f, -0.28f, 0f), new Vector3(0.14f, 0.56f, 0.14f));
         }
+
+        Animation animation = figure.AddComponent<Animation>();
+        animation.Clip = TrotClip();
+        animation.WrapMode = WrapMode.Loop;
 
         var shield = Part("Shield", figure.Transform, MeshFactory.Sphere(24, 16), new Material("shield", new Color(0.6f, 0.85f, 1f)) { Transparent = true, Lit = false, Emission = 0.2f }, new Vector3(0f, 0.85f, 0.1f), new Vector3(1.9f, 1.9f, 1.9f));
         shield.GetComponent<MeshRenderer>()!.Material!.SetFloat(Material.AlphaName, 0.22f);
@@ -198,6 +205,32 @@ public static class TestScene
         Part("Ramp", null, wedge, Lit("ramp", new Color(0.55f, 0.4f, 0.75f)), new Vector3(-1.8f, 0f, 12f), new Vector3(1.5f, 1.5f, 2.5f));
     }
 
+    /// <summary>Trotting on the spot: legs swing in diagonal pairs, the body bobs and the head nods.</summary>
+    private static AnimationClip TrotClip()
+    {
+        const float stride = 0.36f;
+        var clip = new AnimationClip("Trot") { WrapMode = WrapMode.Loop };
+        string[] legs = { "Leg FL", "Leg FR", "Leg BL", "Leg BR" };
+        for (int i = 0; i < legs.Length; i++)
+        {
+            float swing = (i == 0 || i == 3) ? 35f : -35f;
+            clip.AddRotationKey(legs[i], 0f, new Vector3(swing, 0f, 0f))
+                .AddRotationKey(legs[i], stride, new Vector3(-swing, 0f, 0f))
+                .AddRotationKey(legs[i], stride * 2f, new Vector3(swing, 0f, 0f));
+        }
+
+        for (int k = 0; k <= 4; k++)
+        {
+            float t = k * stride / 2f;
+            float lift = k % 2 == 0 ? 0f : 0.07f;
+            clip.AddPositionKey("Body", t, new Vector3(0f, 0.75f + lift, 0f))
+                .AddPositionKey("Head", t, new Vector3(0f, 1.15f + lift, 0.45f))
+                .AddRotationKey("Head", t, new Vector3(k % 2 == 0 ? 4f : -4f, (k - 2) * 6f, 0f));
+        }
+
+        return clip;
+    }
+
     private static Texture Checker()
     {
         var t = new Texture("checker", 16, 16) { Repeat = true, Smooth = false };
@@ -212,42 +245,6 @@ public static class TestScene
 
         t.Apply();
         return t;
-    }
-
-    /// <summary>Trots on the spot: legs swing in pairs, the body bobs, the head nods.</summary>
-    private sealed class Walker : Component
-    {
-        private readonly Transform?[] _legs = new Transform?[4];
-        private Transform? _head;
-
-        protected override void Start()
-        {
-            _legs[0] = Transform.Find("Leg FL");
-            _legs[1] = Transform.Find("Leg FR");
-            _legs[2] = Transform.Find("Leg BL");
-            _legs[3] = Transform.Find("Leg BR");
-            _head = Transform.Find("Head");
-        }
-
-        protected override void Step()
-        {
-            float t = Time.SinceStart * 9f;
-            for (int i = 0; i < 4; i++)
-            {
-                float phase = (i == 0 || i == 3) ? 0f : MathF.PI;
-                if (_legs[i] != null)
-                {
-                    _legs[i]!.LocalRotation = Rotations.Euler(MathF.Sin(t + phase) * 35f, 0f, 0f);
-                }
-            }
-
-            if (_head != null)
-            {
-                _head.LocalRotation = Rotations.Euler(MathF.Sin(t * 2f) * 6f, MathF.Sin(t * 0.3f) * 15f, 0f);
-            }
-
-            Transform.LocalPosition = new Vector3(Transform.LocalPosition.X, MathF.Abs(MathF.Sin(t)) * 0.08f, Transform.LocalPosition.Z);
-        }
     }
 
     /// <summary>Loops the trail's tip around behind the figure.</summary>
