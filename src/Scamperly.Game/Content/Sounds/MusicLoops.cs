@@ -59,7 +59,8 @@ internal static class MusicLoops
             foreach ((double beat, double beats, int midi) in Notes.Parse(Melody[bar], bar * 4))
             {
                 double dur = beats * Beat;
-                Func<double, double> tone = Synth.Filter(Synth.Osc(Wave.Pulse, Synth.Vibrato(_ => Hz(midi), 5.5, 0.004)), FilterKind.LowPass, 3200);
+                double hz = Hz(midi);
+                Func<double, double> tone = Synth.Filter(Synth.Osc(Wave.Pulse, Synth.Vibrato(_ => hz, 5.5, 0.004)), FilterKind.LowPass, 3200);
                 Synth.Play(lead, beat * Beat, dur, tone, Env.Adsr(0.008, 0.08, 0.65, Math.Min(0.08, dur * 0.4), dur));
             }
 

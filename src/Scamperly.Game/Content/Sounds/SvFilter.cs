@@ -10,6 +10,10 @@ internal sealed class SvFilter
     private readonly double _k;
     private double _ic1;
     private double _ic2;
+    private double _cutoff = double.NaN;
+    private double _a1;
+    private double _a2;
+    private double _a3;
 
     public SvFilter(FilterKind kind, double q = 0.707)
     {
@@ -19,14 +23,20 @@ internal sealed class SvFilter
 
     public double Process(double x, double cutoff)
     {
-        double fc = Math.Clamp(cutoff, 10.0, SoundBuffer.Rate * 0.45);
-        double g = Math.Tan(Math.PI * fc / SoundBuffer.Rate);
-        double a1 = 1.0 / (1.0 + (g * (g + _k)));
-        double a2 = g * a1;
-        double a3 = g * a2;
+        if (cutoff != _cutoff)
+        {
+            // Most voices hold their cutoff: work the coefficients out only when it moves.
+            _cutoff = cutoff;
+            double fc = Math.Clamp(cutoff, 10.0, SoundBuffer.Rate * 0.45);
+            double g = Math.Tan(Math.PI * fc / SoundBuffer.Rate);
+            _a1 = 1.0 / (1.0 + (g * (g + _k)));
+            _a2 = g * _a1;
+            _a3 = g * _a2;
+        }
+
         double v3 = x - _ic2;
-        double v1 = (a1 * _ic1) + (a2 * v3);
-        double v2 = _ic2 + (a2 * _ic1) + (a3 * v3);
+        double v1 = (_a1 * _ic1) + (_a2 * v3);
+        double v2 = _ic2 + (_a2 * _ic1) + (_a3 * v3);
         _ic1 = (2.0 * v1) - _ic1;
         _ic2 = (2.0 * v2) - _ic2;
         return _kind switch
