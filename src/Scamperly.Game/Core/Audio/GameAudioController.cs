@@ -197,13 +197,17 @@ public sealed class GameAudioController : Component
     /// <summary>The clip of a resume-countdown number (index = shown number - 1); an index outside the list plays nothing.</summary>
     public static void PlayCountdown(int time)
     {
-        AudioClip[]? list = Instance?.Countdown;
-        if (list == null || (uint)time >= (uint)list.Length)
+        if (Instance == null)
         {
+            Once(null);
             return;
         }
 
-        Once(list[time]);
+        AudioClip[] list = Instance.Countdown;
+        if ((uint)time < (uint)list.Length)
+        {
+            Once(list[time]);
+        }
     }
 
     public static void PlayCountdownGo() => Once(Instance?.CountdownGo);

@@ -1,0 +1,62 @@
+using Scamperly.Engine.Audio;
+using Scamperly.Engine.Hosting;
+using Scamperly.Engine.Rendering;
+using Scamperly.Engine.Scenes;
+using Scamperly.Engine.Storage;
+using Scamperly.Game.Core.Audio;
+
+namespace Scamperly.Game.Tests.Core.Audio;
+
+/// <summary>
+/// A small main scene for the sound tests: a main camera with the music source, the sound player
+/// with its two own sources, and optionally the catalogue. The secure flags are kept in a
+/// dictionary so a test sees exactly what was written in the secure form.
+/// </summary>
+internal sealed class AudioTestScene
+{
+    public AudioTestScene(bool withCatalogue = true, float step = 0.1f, Action? beforeBoot = null)
+    {
+        Host = new HeadlessHost(step);
+        Prefs.UseInMemory();
+        AudioHooks.Reset();
+        AudioHooks.GetBoolSecure = (key, def) => SecureFlags.TryGetValue(key, out bool v) ? v : def;
+        AudioHooks.SetBoolSecure = (key, value) => SecureFlags[key] = value;
+        AudioManager.MusicMuted = false;
+        AudioManager.SFXMuted = false;
+        beforeBoot?.Invoke();
+        Host.Boot(scene =>
+        {
+            var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            cam.AddComponent<Camera>();
+            Music = cam.AddComponent<AudioSource>();
+
+            var audio = new SceneObject("Audio");
+            audio.AddComponent<AudioSource>();
+            audio.AddComponent<AudioSource>();
+            Manager = audio.AddComponent<AudioManager>();
+            if (withCatalogue)
+            {
+                Catalogue = audio.AddComponent<GameAudioController>();
+            }
+        });
+        Host.RunFrame();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Dictionary<string, bool> SecureFlags { get; } = new(StringComparer.Ordinal);
+
+    public AudioSource Music { get; private set; } = null!;
+
+    public AudioManager Manager { get; private set; } = null!;
+
+    public GameAudioController? Catalogue { get; private set; }
+
+    /// <summary>A clip of silence, long enough to still be playing at the end of a test.</summary>
+    public static AudioClip Clip(string name, float seconds = 10f) => AudioClip.FromSamples(name, new float[(int)(seconds * 1000)], 1000);
+
+    public static AudioClip[] Clips(string name, int count) => Enumerable.Range(0, count).Select(i => Clip(name + "_" + i)).ToArray();
+
+    /// <summary>The clips the pool is currently playing, in source order.</summary>
+    public List<string> Playing() => Manager.Pool.Where(s => s.IsPlaying).Select(s => s.Clip!.Name).ToList();
+}
