@@ -129,7 +129,7 @@ public sealed class AudioSource : Scenes.Component
 
     internal static void ResetAll() => Live.Clear();
 
-    protected internal override void Wake()
+    protected override void Wake()
     {
         if (PlayOnWake && Clip != null)
         {
@@ -137,7 +137,7 @@ public sealed class AudioSource : Scenes.Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!Live.Contains(this))
         {
@@ -145,7 +145,7 @@ public sealed class AudioSource : Scenes.Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Live.Remove(this);
         _main = null;

@@ -24,7 +24,7 @@ public sealed class ScreenLabel : Component
 
     internal static void ResetAll() => Live.Clear();
 
-    protected internal override void OnEnable() => Live.Add(this);
+    protected override void OnEnable() => Live.Add(this);
 
-    protected internal override void OnDisable() => Live.Remove(this);
+    protected override void OnDisable() => Live.Remove(this);
 }

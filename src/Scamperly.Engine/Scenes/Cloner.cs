@@ -27,7 +27,7 @@ internal static class Cloner
 
         foreach (KeyValuePair<Component, Component> pair in components)
         {
-            pair.Value.OnCloned(pair.Key);
+            pair.Value.CallOnCloned(pair.Key);
         }
 
         return root;

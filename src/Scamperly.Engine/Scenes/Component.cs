@@ -79,6 +79,28 @@ public abstract class Component
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 
+    // The engine calls the life-cycle methods through these, so that subclasses in any assembly
+    // override them as plain protected methods.
+    internal void CallWake() => Wake();
+
+    internal void CallStart() => Start();
+
+    internal void CallStep() => Step();
+
+    internal void CallLateStep() => LateStep();
+
+    internal void CallOnEnable() => OnEnable();
+
+    internal void CallOnDisable() => OnDisable();
+
+    internal void CallOnDestroy() => OnDestroy();
+
+    internal void CallOnFocusChanged(bool hasFocus) => OnFocusChanged(hasFocus);
+
+    internal void CallOnPauseChanged(bool paused) => OnPauseChanged(paused);
+
+    internal void CallOnCloned(Component original) => OnCloned(original);
+
     internal void ResetEngineState()
     {
         Object = null!;
@@ -96,44 +118,44 @@ public abstract class Component
     internal int LateStepSlot { get; set; } = -1;
 
     /// <summary>Once, when the component first becomes part of an active object in a loaded scene.</summary>
-    protected internal virtual void Wake()
+    protected virtual void Wake()
     {
     }
 
     /// <summary>Once, before the first <see cref="Step"/>, after every component of its scene has woken.</summary>
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
     /// <summary>Every frame while active and enabled.</summary>
-    protected internal virtual void Step()
+    protected virtual void Step()
     {
     }
 
     /// <summary>Every frame, after all steps and timed routines.</summary>
-    protected internal virtual void LateStep()
+    protected virtual void LateStep()
     {
     }
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 
     /// <summary>The application window gained (true) or lost (false) focus.</summary>
-    protected internal virtual void OnFocusChanged(bool hasFocus)
+    protected virtual void OnFocusChanged(bool hasFocus)
     {
     }
 
     /// <summary>The application was paused (true, sent to the background) or resumed (false).</summary>
-    protected internal virtual void OnPauseChanged(bool paused)
+    protected virtual void OnPauseChanged(bool paused)
     {
     }
 
@@ -142,7 +164,7 @@ public abstract class Component
     /// this component's fields. References to objects of the cloned hierarchy were already
     /// redirected to their copies; override to deep-copy state that must not be shared.
     /// </summary>
-    protected internal virtual void OnCloned(Component original)
+    protected virtual void OnCloned(Component original)
     {
     }
 }

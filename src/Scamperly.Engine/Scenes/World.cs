@@ -118,7 +118,7 @@ internal static class World
         LateSteppers.Remove(c);
         if (woke)
         {
-            Guard(c, "OnDestroy", static x => x.OnDestroy());
+            Guard(c, "OnDestroy", static x => x.CallOnDestroy());
         }
     }
 
@@ -148,7 +148,7 @@ internal static class World
             }
 
             c.IsStarted = true;
-            Guard(c, "Start", static x => x.Start());
+            Guard(c, "Start", static x => x.CallStart());
         }
 
         // Components disabled before they could start wait for their next enable.
@@ -163,7 +163,7 @@ internal static class World
             Component? c = Steppers[i];
             if (c != null && c.IsStarted && c.IsActiveAndEnabled)
             {
-                Guard(c, "Step", static x => x.Step());
+                Guard(c, "Step", static x => x.CallStep());
             }
         }
     }
@@ -176,7 +176,7 @@ internal static class World
             Component? c = LateSteppers[i];
             if (c != null && c.IsStarted && c.IsActiveAndEnabled)
             {
-                Guard(c, "LateStep", static x => x.LateStep());
+                Guard(c, "LateStep", static x => x.CallLateStep());
             }
         }
     }
@@ -224,11 +224,11 @@ internal static class World
 
                 if (focus && c.Hooks.HasFocus)
                 {
-                    Guard(c, "OnFocusChanged", x => x.OnFocusChanged(value));
+                    Guard(c, "OnFocusChanged", x => x.CallOnFocusChanged(value));
                 }
                 else if (!focus && c.Hooks.HasPause)
                 {
-                    Guard(c, "OnPauseChanged", x => x.OnPauseChanged(value));
+                    Guard(c, "OnPauseChanged", x => x.CallOnPauseChanged(value));
                 }
             }
         }
@@ -249,7 +249,7 @@ internal static class World
     private static void WakeAndEnable(Component c)
     {
         c.IsWoken = true;
-        Guard(c, "Wake", static x => x.Wake());
+        Guard(c, "Wake", static x => x.CallWake());
         if (!c.IsDestroyed && c.Enabled && c.Object.ActiveInHierarchy)
         {
             NotifyEnabled(c);
@@ -279,7 +279,7 @@ internal static class World
             PendingStart.Add(c);
         }
 
-        Guard(c, "OnEnable", static x => x.OnEnable());
+        Guard(c, "OnEnable", static x => x.CallOnEnable());
     }
 
     private static void NotifyDisabled(Component c)
@@ -287,7 +287,7 @@ internal static class World
         c.IsEnabledNotified = false;
         Steppers.Remove(c);
         LateSteppers.Remove(c);
-        Guard(c, "OnDisable", static x => x.OnDisable());
+        Guard(c, "OnDisable", static x => x.CallOnDisable());
     }
 
     /// <summary>A failing component is logged and the frame goes on, as a game must.</summary>

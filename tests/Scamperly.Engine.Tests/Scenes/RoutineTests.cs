@@ -1,0 +1,220 @@
+using System.Collections;
+using Scamperly.Engine.Hosting;
+using Scamperly.Engine.Scenes;
+
+namespace Scamperly.Engine.Tests.Scenes;
+
+public sealed class RoutineTests
+{
+    private readonly HeadlessHost _host = new(step: 0.1f);
+    private readonly Host _component;
+
+    public RoutineTests()
+    {
+        Host? h = null;
+        _host.Boot(_ => h = new SceneObject("host").AddComponent<Host>());
+        _host.RunFrame();
+        _component = h!;
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f, 6)]   // 0.5 s scaled = 5 frames of 0.1 s, resumed on the frame after
+    [InlineData(0.5f, 0.5f, 11)] // half speed: twice the frames
+    public void ScaledWaitsFollowTheTimeScale(float timeScale, float seconds, int framesToResume)
+    {
+        Time.TimeScale = timeScale;
+        bool done = false;
+        _component.StartRoutine(Body());
+        int frames = Frames(() => done);
+        Assert.InRange(frames, framesToResume - 1, framesToResume);
+
+        IEnumerator Body()
+        {
+            yield return Wait.Seconds(seconds);
+            done = true;
+        }
+    }
+
+    [Fact]
+    public void ScaledWaitsNeverEndAtTimeScaleZeroButRealWaitsDo()
+    {
+        Time.TimeScale = 0f;
+        bool scaled = false, real = false;
+        _component.StartRoutine(Scaled());
+        _component.StartRoutine(Real());
+        _host.RunFrames(20);
+        Assert.False(scaled);
+        Assert.True(real);
+
+        IEnumerator Scaled()
+        {
+            yield return Wait.Seconds(0.3f);
+            scaled = true;
+        }
+
+        IEnumerator Real()
+        {
+            yield return Wait.RealSeconds(0.3f);
+            real = true;
+        }
+    }
+
+    [Fact]
+    public void EndOfFrameWaitsRunAfterEveryLateStep()
+    {
+        var order = new List<string>();
+        _component.LateStepped = () => order.Add("late");
+        _component.StartRoutine(Body());
+        _host.RunFrame();
+        Assert.Equal(new[] { "late", "end" }, order.TakeLast(2));
+
+        IEnumerator Body()
+        {
+            yield return Wait.EndOfFrame;
+            order.Add("end");
+        }
+    }
+
+    [Fact]
+    public void ANextFrameWaitResumesOnTheNextFrameOnly()
+    {
+        var frames = new List<int>();
+        _component.StartRoutine(Body());
+        _host.RunFrames(3);
+        Assert.Equal(3, frames.Count);
+        Assert.Equal(frames[0] + 1, frames[1]);
+        Assert.Equal(frames[1] + 1, frames[2]);
+
+        IEnumerator Body()
+        {
+            frames.Add(Time.FrameCount);
+            yield return null;
+            frames.Add(Time.FrameCount);
+            yield return Wait.NextFrame;
+            frames.Add(Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void UntilAndWhileWaitForTheirConditions()
+    {
+        bool open = false, untilDone = false, whileDone = false;
+        _component.StartRoutine(UntilBody());
+        _component.StartRoutine(WhileBody());
+        _host.RunFrames(3);
+        Assert.False(untilDone);
+        Assert.False(whileDone);
+        open = true;
+        _host.RunFrame();
+        Assert.True(untilDone);
+        Assert.True(whileDone);
+
+        IEnumerator UntilBody()
+        {
+            yield return Wait.Until(() => open);
+            untilDone = true;
+        }
+
+        IEnumerator WhileBody()
+        {
+            yield return Wait.While(() => !open);
+            whileDone = true;
+        }
+    }
+
+    [Fact]
+    public void NestedRoutinesRunInlineAndHandlesCanBeAwaited()
+    {
+        var log = new List<string>();
+        Routine inner = _component.StartRoutine(Inner("handle", 2));
+        _component.StartRoutine(Outer());
+        Assert.Equal(new[] { "handle 0", "nested 0" }, log);
+        _host.RunFrames(5);
+        Assert.Equal(new[] { "handle 0", "nested 0", "handle 1", "nested 1", "outer after nested", "outer after handle" }, log);
+
+        IEnumerator Inner(string name, int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                log.Add($"{name} {i}");
+                yield return null;
+            }
+        }
+
+        IEnumerator Outer()
+        {
+            yield return Inner("nested", 2);
+            log.Add("outer after nested");
+            yield return inner;
+            log.Add("outer after handle");
+        }
+    }
+
+    [Fact]
+    public void StoppingARoutineAndStoppingAllEndThem()
+    {
+        int a = 0, b = 0;
+        Routine first = _component.StartRoutine(Count(() => a++));
+        _component.StartRoutine(Count(() => b++));
+        _host.RunFrames(2);
+        first.Stop();
+        Assert.False(first.IsRunning);
+        int aAt = a;
+        _host.RunFrames(2);
+        Assert.Equal(aAt, a);
+        _component.StopAllRoutines();
+        int bAt = b;
+        _host.RunFrames(2);
+        Assert.Equal(bAt, b);
+
+        static IEnumerator Count(Action tick)
+        {
+            while (true)
+            {
+                tick();
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void WaitingDoesNotAllocateOnceWarm()
+    {
+        _component.StartRoutine(Forever());
+        _host.RunFrames(50);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(100);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 1024, $"{allocated} bytes allocated over 100 frames");
+
+        static IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(0.05f);
+                yield return Wait.RealSeconds(0.05f);
+                yield return Wait.EndOfFrame;
+                yield return null;
+            }
+        }
+    }
+
+    private int Frames(Func<bool> condition)
+    {
+        int n = 0;
+        while (!condition() && n < 1000)
+        {
+            _host.RunFrame();
+            n++;
+        }
+
+        return n;
+    }
+
+    private sealed class Host : Component
+    {
+        public Action? LateStepped { get; set; }
+
+        protected override void LateStep() => LateStepped?.Invoke();
+    }
+}
