@@ -1,6 +1,9 @@
 using Scamperly.Engine.Audio;
 using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Storage;
 using Scamperly.Game.Core.Audio;
+using Scamperly.Game.Core.Save;
+using Scamperly.Game.Core.State;
 
 namespace Scamperly.Game.Tests.Core.Audio;
 
@@ -133,13 +136,13 @@ public sealed class AudioManagerTests
         t.Manager.MuteSFX(!AudioManager.SFXMuted, false);
 
         Assert.True(AudioManager.SFXMuted && obstaclesMuted);
-        Assert.True(t.SecureFlags[AudioManager.SOUND_MUTED]);
+        AssertStoredSecurely(AudioManager.SOUND_MUTED, true);
         Assert.All(t.Manager.Pool, s => Assert.Equal(0f, s.Volume));
         Assert.Equal(0f, t.Manager.OneShotSource!.Volume);
         Assert.Equal(0f, t.Manager.PitchSource!.Volume);
 
         t.Manager.MuteSFX(!AudioManager.SFXMuted, false);
-        Assert.False(t.SecureFlags[AudioManager.SOUND_MUTED]);
+        AssertStoredSecurely(AudioManager.SOUND_MUTED, false);
         Assert.Equal(1f, t.Manager.OneShotSource.Volume);
     }
 
@@ -148,7 +151,8 @@ public sealed class AudioManagerTests
     {
         var again = new AudioTestScene(beforeBoot: () =>
         {
-            AudioHooks.GetBoolSecure = (key, def) => key is AudioManager.SOUND_MUTED or AudioManager.MUSIC_MUTED || def;
+            SaveData.SetBoolSecure(AudioManager.SOUND_MUTED, true);
+            SaveData.SetBoolSecure(AudioManager.MUSIC_MUTED, true);
         });
 
         Assert.True(AudioManager.SFXMuted && AudioManager.MusicMuted);
@@ -166,7 +170,7 @@ public sealed class AudioManagerTests
 
         t.Manager.UnMuteMusic(false);
         Assert.False(t.Music.Mute);
-        Assert.False(t.SecureFlags[AudioManager.MUSIC_MUTED]);
+        AssertStoredSecurely(AudioManager.MUSIC_MUTED, false);
     }
 
     [Fact]
@@ -175,6 +179,34 @@ public sealed class AudioManagerTests
         var t = new AudioTestScene();
         t.Manager.SetMusicVolume(0.6f);
         Assert.Equal(0.6f, t.Music.Volume);
+    }
+
+    [Fact]
+    public void APlainFlagUnderTheKeyDoesNotUnmuteAMutedPlayer()
+    {
+        var t = new AudioTestScene();
+        t.Manager.MuteMusic(true, false);
+        Prefs.SetInt(AudioManager.MUSIC_MUTED, 0);
+        t.Manager.UnMuteMusic(true);
+        GameAudioController.ResumeMusic();
+        Assert.True(t.Music.Mute);
+    }
+
+    [Fact]
+    public void OneShotsPlayAtTheSoundVolumeSetting()
+    {
+        var t = new AudioTestScene();
+        TempData.OptionSoundVolume = 0.25f;
+        t.Manager.videoRewardClip = AudioTestScene.Clip("reward");
+        t.Manager.PlayVideoRewardSound();
+        Assert.Equal(0.25f, Assert.Single(t.Manager.OneShotSource!.OneShots).VolumeScale);
+    }
+
+    // The flag is in the save store's secure form, and nothing was written under its plain key.
+    private static void AssertStoredSecurely(string key, bool value)
+    {
+        Assert.Equal(value, SaveData.GetBoolSecure(key, !value));
+        Assert.False(Prefs.HasKey(key));
     }
 
     private sealed class ApproxComparer : IEqualityComparer<float>

@@ -4,13 +4,14 @@ using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.Storage;
 using Scamperly.Game.Core.Audio;
+using Scamperly.Game.Core.Save;
+using Scamperly.Game.Core.State;
 
 namespace Scamperly.Game.Tests.Core.Audio;
 
 /// <summary>
 /// A small main scene for the sound tests: a main camera with the music source, the sound player
-/// with its two own sources, and optionally the catalogue. The secure flags are kept in a
-/// dictionary so a test sees exactly what was written in the secure form.
+/// with its two own sources, and optionally the catalogue, over a fresh in-memory save store.
 /// </summary>
 internal sealed class AudioTestScene
 {
@@ -18,9 +19,9 @@ internal sealed class AudioTestScene
     {
         Host = new HeadlessHost(step);
         Prefs.UseInMemory();
+        SaveData.ForgetHeldValues();
         AudioHooks.Reset();
-        AudioHooks.GetBoolSecure = (key, def) => SecureFlags.TryGetValue(key, out bool v) ? v : def;
-        AudioHooks.SetBoolSecure = (key, value) => SecureFlags[key] = value;
+        TempData.OptionSoundVolume = 1f;
         AudioManager.MusicMuted = false;
         AudioManager.SFXMuted = false;
         beforeBoot?.Invoke();
@@ -43,8 +44,6 @@ internal sealed class AudioTestScene
     }
 
     public HeadlessHost Host { get; }
-
-    public Dictionary<string, bool> SecureFlags { get; } = new(StringComparer.Ordinal);
 
     public AudioSource Music { get; private set; } = null!;
 

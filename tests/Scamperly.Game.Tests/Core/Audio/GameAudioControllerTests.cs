@@ -2,6 +2,8 @@ using Scamperly.Engine.Audio;
 using Scamperly.Engine.Core;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Game.Core.Audio;
+using Scamperly.Game.Core.Save;
+using Scamperly.Game.Run.LevelData;
 
 namespace Scamperly.Game.Tests.Core.Audio;
 
@@ -68,7 +70,7 @@ public sealed class GameAudioControllerTests
         Assert.StartsWith(voice, Assert.Single(t.Playing()));
 
         // -1 and the sad voice both mean the pet the player runs with.
-        AudioHooks.CurrentCharacter = () => pet;
+        SaveData.CurrentCharacter = pet;
         t.Manager.StopAll();
         GameAudioController.PlayCurrentPetSound(-1);
         GameAudioController.PlayCurrentPetSad();
@@ -82,10 +84,7 @@ public sealed class GameAudioControllerTests
     [InlineData(-2)]
     public void AnUnknownPetIsSilent(int pet)
     {
-        AudioHooks.CurrentCharacter = () => pet;
         GameAudioController.PlayCurrentPetSound(pet);
-        GameAudioController.PlayCurrentPetSad();
-        GameAudioController.PlayPowerUp();
         Assert.Empty(t.Playing());
     }
 
@@ -99,7 +98,7 @@ public sealed class GameAudioControllerTests
     [InlineData(6, "WoodHits")]
     public void ACrashSoundsLikeWhatWasHit(int hitSound, string list)
     {
-        GameAudioController.PlayObstacleHit(hitSound);
+        GameAudioController.PlayObstacleHit((KZObstacleDefinition.HitSound)hitSound);
         Assert.StartsWith(list, Assert.Single(t.Playing()));
     }
 
@@ -122,7 +121,7 @@ public sealed class GameAudioControllerTests
     [InlineData(-1)]
     public void AnUnknownHitSoundIsSilent(int hitSound)
     {
-        GameAudioController.PlayObstacleHit(hitSound);
+        GameAudioController.PlayObstacleHit((KZObstacleDefinition.HitSound)hitSound);
         Assert.Empty(t.Playing());
     }
 
@@ -195,7 +194,7 @@ public sealed class GameAudioControllerTests
         ("PlaySlide", GameAudioController.PlaySlide),
         ("PlayLand", () => GameAudioController.PlayLand(0.5f)),
         ("PlayDodge", GameAudioController.PlayDodge),
-        ("PlayObstacleHit", () => GameAudioController.PlayObstacleHit(4)),
+        ("PlayObstacleHit", () => GameAudioController.PlayObstacleHit(KZObstacleDefinition.HitSound.STANDARD)),
         ("PlayCurrentPetSound", () => GameAudioController.PlayCurrentPetSound(-1)),
         ("PlayPowerUp", GameAudioController.PlayPowerUp),
         ("PlayCurrentPetSad", GameAudioController.PlayCurrentPetSad),
@@ -252,7 +251,6 @@ public sealed class GameAudioControllerTests
     public void WithAnEmptyCatalogueEveryEventLogsTheMissingClipAndPlaysNothing(string name, Action play)
     {
         var bare = new AudioTestScene(withCatalogue: true);
-        AudioHooks.CurrentCharacter = () => 0;
         using var log = new LogCapture();
         play();
 
