@@ -261,6 +261,15 @@ internal static class EffectSounds
         Synth.Play(b, 0.0, len, Synth.Filter(Synth.Osc(Wave.Saw, 55), FilterKind.LowPass, 300), Env.Constant(1), 0.4);
     }).Finish(0.55);
 
+    /// <summary>A bus idling at the kerb: a diesel's low chug under a rattle, as a two-second loop for the bus obstacles.</summary>
+    public static float[] BusIdleLoop() => Loops.CrossFaded(2.0, 0.25, b =>
+    {
+        double len = b.Seconds;
+        Synth.Play(b, 0.0, len, Synth.Filter(Synth.Osc(Wave.Saw, 42), FilterKind.LowPass, 380, 1.5), Env.Tremolo(Env.Constant(1), 14, 0.6), 1.0);
+        Synth.Play(b, 0.0, len, Synth.Filter(Synth.Noise(161), FilterKind.BandPass, 900, 1.2), Env.Tremolo(Env.Constant(1), 14, 0.8), 0.3);
+        Synth.Play(b, 0.0, len, Synth.Filter(Synth.Noise(162), FilterKind.LowPass, 200), Env.Constant(1), 0.5);
+    }).Finish(0.45);
+
     public static float[] PickupLetter()
     {
         var b = new SoundBuffer(0.6);

@@ -1,5 +1,6 @@
 using Scamperly.Engine.Audio;
 using Scamperly.Engine.Content;
+using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Audio;
 
 namespace Scamperly.Game.Content.Sounds;
@@ -9,12 +10,14 @@ namespace Scamperly.Game.Content.Sounds;
 /// each clip is registered in the clip registry under "Sounds/" and its catalogue name (lists as
 /// "Sounds/Jumps_0", "Sounds/Jumps_1" ...), as a factory, so a clip is rendered the first time
 /// something asks for it and kept. The main scene's builder then hands the clips to the catalogue
-/// and the sound player with <see cref="FillCatalogue"/> and <see cref="FillSoundPlayer"/>.
+/// and the sound player with <see cref="FillCatalogue"/> and <see cref="FillSoundPlayer"/>, or
+/// makes the whole sound object with <see cref="CreateSoundPlayer"/>.
 /// </summary>
 public static class GameSounds
 {
     public const string Folder = "Sounds/";
     public const string VideoRewardPath = Folder + "VideoReward";
+    public const string BusIdlePath = Folder + "Obstacles/BusIdle";
 
     /// <summary>The catalogue, one readable line per clip: path, length bounds in seconds, loop, recipe.</summary>
     internal static readonly SoundRecipe[] Recipes =
@@ -103,6 +106,9 @@ public static class GameSounds
         new(Folder + "PinataExplosion", 0.8, 1.8, false, RewardSounds.PinataExplosion),
         new(Folder + "PinataPickup", 0.8, 2.0, false, RewardSounds.PinataPickup),
         new(VideoRewardPath, 0.8, 2.0, false, RewardSounds.VideoReward),
+
+        // Not the catalogue's: the idle loop the bus obstacles' own sources hold.
+        new(BusIdlePath, 1.0, 4.0, true, EffectSounds.BusIdleLoop),
     };
 
     /// <summary>Registers every clip of the game in the clip registry, each rendered on first use.</summary>
@@ -181,6 +187,30 @@ public static class GameSounds
         c.PinataHit = Clip("PinataHit");
         c.PinataExplosion = Clip("PinataExplosion");
         c.PinataPickup = Clip("PinataPickup");
+    }
+
+    /// <summary>
+    /// Makes the main scene's sound object: the one-shot and rising-pitch sources first (the sound
+    /// player takes the first two sources of its object), the sound player and the catalogue, with
+    /// every clip handed over. The music plays on the main camera's source: see <see cref="AddMusicSource"/>.
+    /// </summary>
+    public static SceneObject CreateSoundPlayer(Transform? parent = null)
+    {
+        var holder = new SceneObject("Audio", parent);
+        holder.AddComponent<AudioSource>();
+        holder.AddComponent<AudioSource>();
+        FillSoundPlayer(holder.AddComponent<AudioManager>());
+        FillCatalogue(holder.AddComponent<GameAudioController>());
+        return holder;
+    }
+
+    /// <summary>Gives the main camera the looping source that the music and the street ambience play on.</summary>
+    public static AudioSource AddMusicSource(SceneObject camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        AudioSource source = camera.GetComponent<AudioSource>() ?? camera.AddComponent<AudioSource>();
+        source.Loop = true;
+        return source;
     }
 
     /// <summary>Hands the reward jingle to the sound player.</summary>

@@ -4,6 +4,7 @@ using Scamperly.Game.Content.Sounds;
 using Scamperly.Game.Core.Audio;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.Hosting;
+using Scamperly.Engine.Rendering;
 
 namespace Scamperly.Game.Tests.Core.Audio;
 
@@ -61,14 +62,22 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void RegisteringMakesEveryClipLoadableByItsPathAndFillsTheCatalogue()
+    public void TheSoundObjectOfTheMainSceneHasEveryClipAndPlaysEvents()
     {
         GameSounds.RegisterAll();
         Assert.All(GameSounds.Recipes, r => Assert.True(Resources.Clips.Contains(r.Path), r.Path));
 
-        var holder = new SceneObject("Audio");
-        GameAudioController catalogue = holder.AddComponent<GameAudioController>();
-        GameSounds.FillCatalogue(catalogue);
+        var host = new HeadlessHost(reset: false);
+        GameAudioController catalogue = null!;
+        AudioSource music = null!;
+        host.Boot(_ =>
+        {
+            var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            camera.AddComponent<Camera>();
+            music = GameSounds.AddMusicSource(camera);
+            catalogue = GameSounds.CreateSoundPlayer().GetComponent<GameAudioController>()!;
+        });
+        host.RunFrame();
 
         // Every clip field and every list of the catalogue is filled.
         foreach (var field in typeof(GameAudioController).GetFields().Where(f => !f.IsStatic))
@@ -86,7 +95,13 @@ public sealed class GameSoundsTests
         }
 
         Assert.Equal(3, catalogue.Countdown.Length);
-        Assert.Equal(44100, catalogue.MainMusic!.SampleRate);
+        Assert.NotNull(AudioManager.Manager!.videoRewardClip);
+
+        GameAudioController.PlayJump();
+        Assert.Contains(AudioManager.Manager.Pool, s => s.IsPlaying && s.Clip!.Name.StartsWith("Jumps_", StringComparison.Ordinal));
+        GameAudioController.PlayMainMusic();
+        Assert.True(music.IsPlaying && music.Loop);
+        Assert.Equal("MainMusic", music.Clip!.Name);
     }
 
     [Fact]
