@@ -2,6 +2,7 @@ using System.Numerics;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Hosting;
 using Scamperly.Engine.Input;
+using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Library;
 
@@ -164,6 +165,28 @@ public sealed class QMMsgBoxTests
         box.ButtonYes_OnClick();
         box.ButtonOk_OnClick();
         Assert.Empty(answers);
+    }
+
+    [Fact]
+    public void TheBuiltBoxAnswersATapOnItsCaptionAndShowsTheTextButNotTheTitle()
+    {
+        host.Boot(_ => box = QMMsgBoxView.Create());
+        host.RunFrame();
+        QMMsgBox.Show("Secret title", "Quit the game?", QMMsgBoxType.YES_NO, Answer("quit"));
+        host.RunFrame();
+        string[] shown = ScreenLabel.All.Select(l => l.Text).ToArray();
+        Assert.Contains("Quit the game?", shown);
+        Assert.DoesNotContain(shown, t => t.Contains("SECRET", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain("OK", shown);
+
+        host.Input.Tap(new Vector2(0.5f * 640, 0.44f * 960));
+        host.RunFrames(2);
+        Assert.Empty(answers);
+
+        host.Input.Tap(new Vector2(0.65f * 640, 0.44f * 960));
+        host.RunFrames(3);
+        Assert.Equal(new[] { "quit NO" }, answers);
+        Assert.False(box.PanelParent!.ActiveSelf);
     }
 
     private QMMsgBoxHandler Answer(string name) => r => answers.Add(name + " " + r);
