@@ -7,8 +7,10 @@ using Scamperly.Game.Core.State;
 
 namespace Scamperly.Game.Tests.Core.Audio;
 
-public sealed class AudioManagerTests
+public sealed class AudioManagerTests : IDisposable
 {
+    public void Dispose() => AudioTestScene.CleanUp();
+
     [Fact]
     public void TenSoundsPlayAtOnceAndTheEleventhIsDropped()
     {

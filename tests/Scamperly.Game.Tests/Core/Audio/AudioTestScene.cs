@@ -51,6 +51,14 @@ internal sealed class AudioTestScene
 
     public GameAudioController? Catalogue { get; private set; }
 
+    /// <summary>Leaves the save store's held values and the launch state as a fresh launch has them, for the tests that follow.</summary>
+    public static void CleanUp()
+    {
+        SaveData.ForgetHeldValues();
+        TempData.OptionSoundVolume = 0f;
+        AudioHooks.Reset();
+    }
+
     /// <summary>A clip of silence, long enough to still be playing at the end of a test.</summary>
     public static AudioClip Clip(string name, float seconds = 10f) => AudioClip.FromSamples(name, new float[(int)(seconds * 1000)], 1000);
 

@@ -7,7 +7,7 @@ using Scamperly.Game.Run.LevelData;
 
 namespace Scamperly.Game.Tests.Core.Audio;
 
-public sealed class GameAudioControllerTests
+public sealed class GameAudioControllerTests : IDisposable
 {
     private const string MissingClip = "AudioManager: PlaySound() - * AudioClip == null *";
 
@@ -47,6 +47,8 @@ public sealed class GameAudioControllerTests
         c.MainMusic = AudioTestScene.Clip("MainMusic", 40);
         c.AmbientNoise = AudioTestScene.Clip("AmbientNoise", 20);
     }
+
+    public void Dispose() => AudioTestScene.CleanUp();
 
     [Theory]
     [InlineData(0, "DogBarks", "DogSad")]
