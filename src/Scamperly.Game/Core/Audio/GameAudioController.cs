@@ -259,18 +259,20 @@ public sealed class GameAudioController : Component
 
     public static void PlayPinataExplosion() => Once(Instance?.PinataExplosion);
 
+    /// <summary>The reveal of reward card 1, 2 or 3; any other number plays nothing.</summary>
     public static void PlayCardShow(int whichCard)
     {
-        AudioClip? clip = whichCard switch
+        switch (whichCard)
         {
-            1 => Instance?.CardsFirstShow_Card_1,
-            2 => Instance?.CardsFirstShow_Card_2,
-            3 => Instance?.CardsFirstShow_Card_3,
-            _ => null,
-        };
-        if (whichCard is >= 1 and <= 3)
-        {
-            Once(clip);
+            case 1:
+                Once(Instance?.CardsFirstShow_Card_1);
+                break;
+            case 2:
+                Once(Instance?.CardsFirstShow_Card_2);
+                break;
+            case 3:
+                Once(Instance?.CardsFirstShow_Card_3);
+                break;
         }
     }
 
