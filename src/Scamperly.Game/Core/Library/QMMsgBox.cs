@@ -208,7 +208,16 @@ public sealed class QMMsgBox : Component
             return;
         }
 
-        answered.CallBack?.Invoke(response);
+        try
+        {
+            answered.CallBack?.Invoke(response);
+        }
+        catch (Exception ex)
+        {
+            // A failing caller must not leave the box stuck on its message with the queue behind it.
+            Log.Error("QMMsgBox: the answer's callback failed: " + ex);
+        }
+
         if (m_MessageBoxQueue.Count > 0)
         {
             ShowMsgDialog(m_MessageBoxQueue.Dequeue());

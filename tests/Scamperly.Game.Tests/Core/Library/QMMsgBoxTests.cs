@@ -159,6 +159,19 @@ public sealed class QMMsgBoxTests
     }
 
     [Fact]
+    public void AFailingCallbackDoesNotHoldUpTheQueue()
+    {
+        BootWired();
+        QMMsgBox.Show("t", "broken", QMMsgBoxType.OK, _ => throw new InvalidOperationException("boom"));
+        QMMsgBox.Show("t", "next", QMMsgBoxType.OK, Answer("next"));
+        host.RunFrame();
+        using var log = new LogCapture();
+        box.ButtonOk!.Click();
+        Assert.True(log.Contains(LogLevel.Error, "boom"));
+        Assert.Equal("next", box.CurrentMessage!.Message);
+    }
+
+    [Fact]
     public void AnsweringWithNothingShownDoesNothing()
     {
         BootWired();
