@@ -72,7 +72,9 @@ internal static class MusicLoops
 
         lead.Echo(0.75 * Beat, 0.3, 2);
         mix.Mix(lead.Data, 0.0, 0.28);
-        return mix.Finish(0.8);
+
+        // Dense and continuous, the music sits below the effects' level so coins and crashes cut through it.
+        return mix.Finish(0.6);
     }
 
     /// <summary>The street: a low traffic rumble, cars passing, birds and a bicycle bell, as a 20-second loop.</summary>
