@@ -204,8 +204,8 @@ public sealed class GameAudioController : Component
             return;
         }
 
-        AudioClip[] list = Instance.Countdown;
-        if ((uint)time < (uint)list.Length)
+        AudioClip[]? list = Instance.Countdown;
+        if (list != null && (uint)time < (uint)list.Length)
         {
             Once(list[time]);
         }
