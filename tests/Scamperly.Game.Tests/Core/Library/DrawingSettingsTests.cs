@@ -4,11 +4,18 @@ using Scamperly.Game.Core.Library;
 
 namespace Scamperly.Game.Tests.Core.Library;
 
-public sealed class DrawingSettingsTests
+public sealed class DrawingSettingsTests : IDisposable
 {
     public DrawingSettingsTests()
     {
         _ = new HeadlessHost();
+        DrawingSettings.Reset();
+    }
+
+    public void Dispose()
+    {
+        Device.ScreenWidth = Device.DesignWidth;
+        Device.ScreenHeight = Device.DesignHeight;
         DrawingSettings.Reset();
     }
 

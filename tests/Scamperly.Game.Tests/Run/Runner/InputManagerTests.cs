@@ -7,7 +7,7 @@ using Scamperly.Game.Run.Runner;
 
 namespace Scamperly.Game.Tests.Run.Runner;
 
-public sealed class InputManagerTests
+public sealed class InputManagerTests : IDisposable
 {
     private readonly HeadlessHost host;
     private readonly List<string> events = new();
@@ -16,6 +16,12 @@ public sealed class InputManagerTests
     public InputManagerTests()
     {
         host = new HeadlessHost(1f / 60f);
+    }
+
+    public void Dispose()
+    {
+        Device.ScreenWidth = Device.DesignWidth;
+        Device.ScreenHeight = Device.DesignHeight;
     }
 
     public static IEnumerable<object[]> Tracks => new (string Name, Action<InputSimulator> Script, string[] Expected)[]
