@@ -10,6 +10,7 @@ public static class Program
     private static readonly Benchmark[] All =
     {
         EngineBenchmarks.SceneFrame,
+        PhysicsBench.RaycastsPerFrame,
     };
 
     public static int Main(string[] args)

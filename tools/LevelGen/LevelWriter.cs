@@ -19,12 +19,12 @@ internal static class LevelWriter
     private const float CoinLength = 8f;
     private const float CoinHeightCurve = 0.8f;
 
-    public static string Tiles(IEnumerable<TileSpec> tiles)
+    public static string Tiles(IEnumerable<TileDesign> tiles)
     {
         var sb = new StringBuilder();
         sb.Append("{\"Version\":1,\"Tiles\":[\n");
         bool first = true;
-        foreach (TileSpec tile in tiles)
+        foreach (TileDesign tile in tiles)
         {
             if (!first)
             {
@@ -39,7 +39,7 @@ internal static class LevelWriter
         return sb.ToString();
     }
 
-    public static string Segments(IEnumerable<SegmentSpec> segments)
+    public static string Segments(IEnumerable<SegmentDesign> segments)
     {
         var sb = new StringBuilder();
         sb.Append("{\"Version\":1,\"Level\":\"default\",\"Segments\":[\n");
@@ -51,7 +51,7 @@ internal static class LevelWriter
         return sb.ToString();
     }
 
-    private static void WriteTile(StringBuilder sb, TileSpec t)
+    private static void WriteTile(StringBuilder sb, TileDesign t)
     {
         sb.Append($"{{\"Name\":\"{t.Name}\",\"Type\":\"{t.Type}\",\n");
         sb.Append(" \"Powerups\":[");
@@ -79,7 +79,7 @@ internal static class LevelWriter
         sb.Append("],\n \"CameraEffect\":\"\"}");
     }
 
-    private static string Obstacle(ObstacleSpec o)
+    private static string Obstacle(ObstaclePlacement o)
     {
         string nodes = $"[{Vec(o.From)},{Vec(o.To)}]";
         return $"{{\"type\":\"{o.Type}\",\"locationNodes\":{nodes},\"rotationNodes\":[{Vec(o.Rotation)},{Vec(o.Rotation)}]," +
@@ -89,7 +89,7 @@ internal static class LevelWriter
     }
 
     /// <summary>The editor's coin-set layout: a straight line or a cubic hump from the start to the end point.</summary>
-    public static IEnumerable<Vector3> CoinsOf(CoinSetSpec c)
+    public static IEnumerable<Vector3> CoinsOf(CoinRow c)
     {
         Vector3 p = c.Start;
         Vector3 e = p + new Vector3(c.XOffset, 0f, c.Length);

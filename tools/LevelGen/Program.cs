@@ -2,6 +2,8 @@ using LevelGen;
 
 // Writes content/JSON/LevelData/ServerData_tiles.json and ServerData_segments.json.
 // Usage: dotnet run --project tools/LevelGen [-- <repository root>]
+// The written documents are the shipped levels. Once they have been edited in the level editor,
+// the documents are the source of truth: bring such edits back into Levels.cs before running this again.
 string root = args.Length > 0 ? args[0] : FindRoot(AppContext.BaseDirectory);
 string folder = Path.Combine(root, "content", "JSON", "LevelData");
 Directory.CreateDirectory(folder);

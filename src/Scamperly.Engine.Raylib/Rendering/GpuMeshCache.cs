@@ -7,11 +7,15 @@ namespace Scamperly.Engine.Raylib.Rendering;
 /// <summary>
 /// Uploads engine meshes to the GPU on first draw and keeps them while the engine mesh lives;
 /// a mesh whose version changed is uploaded again. Meshes over 65535 vertices (Raylib's 16-bit
-/// index limit) are refused with one warning and not drawn.
+/// index limit) are refused with one warning and not drawn. Meshes rebuilt every frame with the
+/// same sizes (particles, trails) are written into their existing buffers instead of re-uploaded.
 /// </summary>
 public static unsafe class GpuMeshCache
 {
     private static readonly ConditionalWeakTable<EngineMesh, Entry> Entries = new();
+    // Raylib's buffer slots: 0 positions, 1 texture coordinates, 2 normals, 3 colours, 6 indices.
+    private const int IndexBuffer = 6;
+
     private static readonly List<Entry> Alive = new();
 
     public static bool TryGet(EngineMesh mesh, out Raylib_cs.Mesh gpu)
@@ -20,6 +24,21 @@ public static unsafe class GpuMeshCache
         {
             gpu = entry.Gpu;
             return entry.Valid;
+        }
+
+        if (entry != null && entry.Valid && entry.Gpu.VertexCount == mesh.Vertices.Length && entry.Gpu.TriangleCount == mesh.TriangleCount)
+        {
+            Raylib_cs.Mesh same = entry.Gpu;
+            Fill(mesh, ref same);
+            for (int buffer = 0; buffer <= 3; buffer++)
+            {
+                Raylib_cs.Raylib.UpdateMeshBuffer(same, buffer, BufferData(same, buffer), BufferSize(same, buffer), 0);
+            }
+
+            Raylib_cs.Raylib.UpdateMeshBuffer(same, IndexBuffer, same.Indices, same.TriangleCount * 3 * sizeof(ushort), 0);
+            entry.Version = mesh.Version;
+            gpu = same;
+            return true;
         }
 
         if (entry != null)
@@ -65,11 +84,20 @@ public static unsafe class GpuMeshCache
         gpu.AllocTexCoords();
         gpu.AllocColors();
         gpu.AllocIndices();
+        Fill(mesh, ref gpu);
+        // A mesh that has already changed once will likely change again: ask for a dynamic buffer.
+        Raylib_cs.Raylib.UploadMesh(ref gpu, mesh.Version > 0);
+        return new Entry(gpu, mesh.Version, valid: true);
+    }
+
+    private static void Fill(EngineMesh mesh, ref Raylib_cs.Mesh gpu)
+    {
         Span<float> v = gpu.VerticesAs<float>();
         Span<float> n = gpu.NormalsAs<float>();
         Span<float> uv = gpu.TexCoordsAs<float>();
         Span<byte> c = gpu.ColorsAs<byte>();
         Span<ushort> idx = gpu.IndicesAs<ushort>();
+        Scamperly.Engine.Rendering.Color[]? colors = mesh.Colors;
         for (int i = 0; i < mesh.Vertices.Length; i++)
         {
             v[i * 3] = mesh.Vertices[i].X;
@@ -80,7 +108,7 @@ public static unsafe class GpuMeshCache
             n[(i * 3) + 2] = mesh.Normals[i].Z;
             uv[i * 2] = mesh.Uvs[i].X;
             uv[(i * 2) + 1] = mesh.Uvs[i].Y;
-            Scamperly.Engine.Rendering.Color col = mesh.Colors?[i] ?? Scamperly.Engine.Rendering.Color.White;
+            Scamperly.Engine.Rendering.Color col = colors != null ? colors[i] : Scamperly.Engine.Rendering.Color.White;
             c[i * 4] = ToByte(col.R);
             c[(i * 4) + 1] = ToByte(col.G);
             c[(i * 4) + 2] = ToByte(col.B);
@@ -88,16 +116,29 @@ public static unsafe class GpuMeshCache
         }
 
         int[] order = Handedness.FrontFaceIndexOrder;
-        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        int[] indices = mesh.Indices;
+        for (int t = 0; t < indices.Length; t += 3)
         {
-            idx[t] = (ushort)mesh.Indices[t + order[0]];
-            idx[t + 1] = (ushort)mesh.Indices[t + order[1]];
-            idx[t + 2] = (ushort)mesh.Indices[t + order[2]];
+            idx[t] = (ushort)indices[t + order[0]];
+            idx[t + 1] = (ushort)indices[t + order[1]];
+            idx[t + 2] = (ushort)indices[t + order[2]];
         }
-
-        Raylib_cs.Raylib.UploadMesh(ref gpu, false);
-        return new Entry(gpu, mesh.Version, valid: true);
     }
+
+    private static void* BufferData(Raylib_cs.Mesh gpu, int buffer) => buffer switch
+    {
+        0 => gpu.Vertices,
+        1 => gpu.TexCoords,
+        2 => gpu.Normals,
+        _ => gpu.Colors,
+    };
+
+    private static int BufferSize(Raylib_cs.Mesh gpu, int buffer) => buffer switch
+    {
+        0 or 2 => gpu.VertexCount * 3 * sizeof(float),
+        1 => gpu.VertexCount * 2 * sizeof(float),
+        _ => gpu.VertexCount * 4,
+    };
 
     private static void Release(Entry e)
     {
@@ -121,7 +162,7 @@ public static unsafe class GpuMeshCache
 
         public Raylib_cs.Mesh Gpu { get; }
 
-        public int Version { get; }
+        public int Version { get; set; }
 
         public bool Valid { get; set; }
     }

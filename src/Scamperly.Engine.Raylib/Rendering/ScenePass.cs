@@ -2,80 +2,55 @@ using System.Numerics;
 using Raylib_cs;
 using Scamperly.Engine.Rendering;
 using EngineColor = Scamperly.Engine.Rendering.Color;
+using EngineMaterial = Scamperly.Engine.Rendering.Material;
+using EngineMesh = Scamperly.Engine.Rendering.Mesh;
+using RenderBatch = Scamperly.Engine.Rendering.RenderBatch;
 
 namespace Scamperly.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the 3D scene: every visible mesh renderer from the main camera, opaque surfaces first,
-/// then transparent ones from back to front, with one directional light and ambient shading.
+/// Draws the 3D scene from the main camera. Each frame: the sky (the scene's gradient or sky
+/// material) behind everything, then the camera's <see cref="RenderQueue"/>: opaque batches,
+/// instanced when several renderers share a mesh and material, then transparent surfaces,
+/// particles and trails from far to near without writing depth. Surfaces are shaded by the
+/// main light and the ambient light and fade into the fog with distance.
 /// </summary>
 public sealed unsafe class ScenePass : IRenderPass
 {
-    private const string VertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    /// <summary>Batches with at least this many renderers are drawn in one instanced call.</summary>
+    public const int InstancingThreshold = 2;
 
-    private const string FragmentShader = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform float lit;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 shaded = base.rgb * (ambient + lightColor * diffuse);
-            finalColor = vec4(mix(base.rgb, shaded, lit), base.a);
-        }
-        """;
+    // Raylib's instanced draw feeds the per-instance matrices to the attribute found in the model-matrix slot.
+    private const int InstanceTransformSlot = (int)ShaderLocationIndex.MatrixModel;
 
-    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
-    private Shader _shader;
-    private Raylib_cs.Material _material;
-    private int _lightDirLoc;
-    private int _lightColorLoc;
-    private int _ambientLoc;
-    private int _litLoc;
+    private static readonly Vector3 FallbackLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+
+    private readonly RenderQueue _queue = new();
+    private SurfaceShader _plain;
+    private SurfaceShader _instanced;
+    private Shader _skyShader;
+    private Raylib_cs.Material _skyMaterial;
+    private int _skyTopLoc, _skyHorizonLoc, _skyBottomLoc, _skyExponentLoc;
+    private Texture2D _white;
+    private Matrix4x4[] _instanceMatrices = new Matrix4x4[64];
 
     public int Order => 0;
 
+    /// <summary>The queue of the last frame drawn (for diagnostics overlays).</summary>
+    public RenderQueue Queue => _queue;
+
     public void Load()
     {
-        _shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        _material = Raylib_cs.Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _lightDirLoc = Raylib_cs.Raylib.GetShaderLocation(_shader, "lightDir");
-        _lightColorLoc = Raylib_cs.Raylib.GetShaderLocation(_shader, "lightColor");
-        _ambientLoc = Raylib_cs.Raylib.GetShaderLocation(_shader, "ambient");
-        _litLoc = Raylib_cs.Raylib.GetShaderLocation(_shader, "lit");
+        _plain = SurfaceShader.Load(SceneShaders.SurfaceVertex, SceneShaders.SurfaceFragment, instanced: false);
+        _instanced = SurfaceShader.Load(SceneShaders.InstancedVertex, SceneShaders.SurfaceFragment, instanced: true);
+        _white = _plain.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _skyShader = Raylib_cs.Raylib.LoadShaderFromMemory(SceneShaders.SkyVertex, SceneShaders.SkyFragment);
+        _skyMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
+        _skyMaterial.Shader = _skyShader;
+        _skyTopLoc = Raylib_cs.Raylib.GetShaderLocation(_skyShader, "skyTop");
+        _skyHorizonLoc = Raylib_cs.Raylib.GetShaderLocation(_skyShader, "skyHorizon");
+        _skyBottomLoc = Raylib_cs.Raylib.GetShaderLocation(_skyShader, "skyBottom");
+        _skyExponentLoc = Raylib_cs.Raylib.GetShaderLocation(_skyShader, "skyExponent");
     }
 
     public void Draw(RenderContext context)
@@ -98,40 +73,33 @@ public sealed unsafe class ScenePass : IRenderPass
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib_cs.Raylib.BeginMode3D(view);
-        Vector3 light = Handedness.ToRaylib(Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f)));
-        Raylib_cs.Raylib.SetShaderValue(_shader, _lightDirLoc, light, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _lightColorLoc, new Vector3(0.75f, 0.72f, 0.68f), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _ambientLoc, new Vector3(0.45f, 0.47f, 0.52f), ShaderUniformDataType.Vec3);
-
-        Vector3 eye = t.Position;
-        _transparent.Clear();
-        IReadOnlyList<MeshRenderer> renderers = MeshRenderer.All;
-        for (int i = 0; i < renderers.Count; i++)
+        if (camera.UseSkybox)
         {
-            MeshRenderer r = renderers[i];
-            if (!r.Visible || r.Mesh == null)
-            {
-                continue;
-            }
-
-            if (r.Material is { Transparent: true })
-            {
-                _transparent.Add((r, Vector3.DistanceSquared(eye, r.Transform.Position)));
-                continue;
-            }
-
-            DrawOne(r);
+            DrawSky(camera);
         }
 
-        if (_transparent.Count > 0)
+        SetFrameUniforms(_plain, t.Position, fog: true);
+        SetFrameUniforms(_instanced, t.Position, fog: true);
+        _queue.Build(camera, context.Height > 0 ? context.Width / (float)context.Height : 1f);
+
+        IReadOnlyList<RenderBatch> batches = _queue.Opaque;
+        for (int i = 0; i < batches.Count; i++)
         {
-            _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            DrawBatch(batches[i]);
+        }
+
+        IReadOnlyList<RenderItem> transparent = _queue.Transparent;
+        if (transparent.Count > 0)
+        {
             Raylib_cs.Raylib.BeginBlendMode(BlendMode.Alpha);
-            foreach ((MeshRenderer r, float _) in _transparent)
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < transparent.Count; i++)
             {
-                DrawOne(r);
+                RenderItem item = transparent[i];
+                DrawOne(item.Mesh, item.Material, item.LocalToWorld);
             }
 
+            Rlgl.EnableDepthMask();
             Raylib_cs.Raylib.EndBlendMode();
         }
 
@@ -141,34 +109,183 @@ public sealed unsafe class ScenePass : IRenderPass
     public void Unload()
     {
         GpuMeshCache.UnloadAll();
-        Raylib_cs.Raylib.UnloadShader(_shader);
+        GpuTextureCache.UnloadAll();
+        Raylib_cs.Raylib.UnloadShader(_plain.Shader);
+        Raylib_cs.Raylib.UnloadShader(_instanced.Shader);
+        Raylib_cs.Raylib.UnloadShader(_skyShader);
     }
 
-    private void DrawOne(MeshRenderer r)
+    private static void SetFrameUniforms(in SurfaceShader s, Vector3 eye, bool fog)
     {
-        if (!GpuMeshCache.TryGet(r.Mesh!, out Raylib_cs.Mesh gpu))
+        Light? light = Light.Main;
+        Vector3 direction = light != null ? light.Direction : FallbackLightDirection;
+        Vector3 colour = light != null ? ToVector(light.Color) * light.Intensity : new Vector3(0.75f, 0.72f, 0.68f);
+        Raylib_cs.Raylib.SetShaderValue(s.Shader, s.LightDir, Handedness.ToRaylib(Vector3.Normalize(direction)), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s.Shader, s.LightColor, colour, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s.Shader, s.Ambient, ToVector(RenderSettings.AmbientLight), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s.Shader, s.ViewPos, Handedness.ToRaylib(eye), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s.Shader, s.FogColor, ToVector(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
+        var fogParams = new Vector4(fog ? (float)RenderSettings.Fog : 0f, RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity);
+        Raylib_cs.Raylib.SetShaderValue(s.Shader, s.FogParams, fogParams, ShaderUniformDataType.Vec4);
+    }
+
+    private static Vector3 ToVector(EngineColor c) => new(c.R, c.G, c.B);
+
+    private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+
+    private void DrawSky(Camera camera)
+    {
+        EngineMaterial? skyMaterial = RenderSettings.SkyboxMaterial;
+        Skybox? gradient = RenderSettings.Skybox;
+        if (skyMaterial == null && gradient == null)
         {
             return;
         }
 
-        Scamperly.Engine.Rendering.Material? m = r.Material;
-        EngineColor c = m?.Color ?? EngineColor.White;
-        float alpha = m != null && m.HasFloat("_Alpha") ? c.A * m.GetFloat("_Alpha") : c.A;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(
-            ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(alpha));
-        Raylib_cs.Raylib.SetShaderValue(_shader, _litLoc, m == null || m.Lit ? 1f : 0f, ShaderUniformDataType.Float);
-        bool doubleSided = m?.DoubleSided == true;
+        // A sphere around the eye, inside the far plane, drawn without depth so everything covers it.
+        float radius = camera.FarClip * 0.5f;
+        Matrix4x4 world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camera.Transform.Position);
+        if (!GpuMeshCache.TryGet(MeshFactory.Sphere(32, 16), out Raylib_cs.Mesh sphere))
+        {
+            return;
+        }
+
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        if (skyMaterial != null)
+        {
+            SetFrameUniforms(_plain, camera.Transform.Position, fog: false);
+            ApplyMaterial(ref _plain, skyMaterial, forceUnlit: true);
+            Raylib_cs.Raylib.DrawMesh(sphere, _plain.Material, Handedness.ModelMatrix(world));
+            ResetTexture(ref _plain);
+        }
+        else
+        {
+            Raylib_cs.Raylib.SetShaderValue(_skyShader, _skyTopLoc, ToVector(gradient!.Top), ShaderUniformDataType.Vec3);
+            Raylib_cs.Raylib.SetShaderValue(_skyShader, _skyHorizonLoc, ToVector(gradient.Horizon), ShaderUniformDataType.Vec3);
+            Raylib_cs.Raylib.SetShaderValue(_skyShader, _skyBottomLoc, ToVector(gradient.Bottom), ShaderUniformDataType.Vec3);
+            Raylib_cs.Raylib.SetShaderValue(_skyShader, _skyExponentLoc, gradient.Exponent > 0f ? gradient.Exponent : 1f, ShaderUniformDataType.Float);
+            Raylib_cs.Raylib.DrawMesh(sphere, _skyMaterial, Handedness.ModelMatrix(world));
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    private void DrawBatch(RenderBatch batch)
+    {
+        ReadOnlySpan<Matrix4x4> matrices = batch.Matrices;
+        if (matrices.Length < InstancingThreshold)
+        {
+            for (int i = 0; i < matrices.Length; i++)
+            {
+                DrawOne(batch.Mesh, batch.Material, matrices[i]);
+            }
+
+            return;
+        }
+
+        if (!GpuMeshCache.TryGet(batch.Mesh, out Raylib_cs.Mesh gpu))
+        {
+            return;
+        }
+
+        if (_instanceMatrices.Length < matrices.Length)
+        {
+            _instanceMatrices = new Matrix4x4[Math.Max(matrices.Length, _instanceMatrices.Length * 2)];
+        }
+
+        for (int i = 0; i < matrices.Length; i++)
+        {
+            _instanceMatrices[i] = Handedness.ModelMatrix(matrices[i]);
+        }
+
+        bool doubleSided = batch.Material.DoubleSided;
         if (doubleSided)
         {
             Rlgl.DisableBackfaceCulling();
         }
 
-        Raylib_cs.Raylib.DrawMesh(gpu, _material, Handedness.ModelMatrix(r.Transform.LocalToWorld));
+        ApplyMaterial(ref _instanced, batch.Material, forceUnlit: false);
+        Raylib_cs.Raylib.DrawMeshInstanced(gpu, _instanced.Material, _instanceMatrices, matrices.Length);
+        ResetTexture(ref _instanced);
         if (doubleSided)
         {
             Rlgl.EnableBackfaceCulling();
         }
     }
 
-    private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+    private void DrawOne(EngineMesh mesh, EngineMaterial material, in Matrix4x4 localToWorld)
+    {
+        if (!GpuMeshCache.TryGet(mesh, out Raylib_cs.Mesh gpu))
+        {
+            return;
+        }
+
+        bool doubleSided = material.DoubleSided;
+        if (doubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        ApplyMaterial(ref _plain, material, forceUnlit: false);
+        Raylib_cs.Raylib.DrawMesh(gpu, _plain.Material, Handedness.ModelMatrix(localToWorld));
+        ResetTexture(ref _plain);
+        if (doubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void ApplyMaterial(ref SurfaceShader s, EngineMaterial m, bool forceUnlit)
+    {
+        EngineColor c = m.Color;
+        s.Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(m.DrawnAlpha));
+        if (m.Texture != null)
+        {
+            s.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuTextureCache.Get(m.Texture);
+        }
+
+        Raylib_cs.Raylib.SetShaderValue(s.Shader, s.Lit, m.Lit && !forceUnlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(s.Shader, s.Emission, m.Emission, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(s.Shader, s.UvTransform, m.DrawnUvTransform, ShaderUniformDataType.Vec4);
+    }
+
+    private void ResetTexture(ref SurfaceShader s) => s.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+
+    /// <summary>A loaded surface shader, its Raylib material and the uniform locations the pass sets.</summary>
+    private struct SurfaceShader
+    {
+        public Shader Shader;
+        public Raylib_cs.Material Material;
+        public int LightDir, LightColor, Ambient, Lit, Emission, UvTransform, ViewPos, FogColor, FogParams;
+
+        public static SurfaceShader Load(string vertex, string fragment, bool instanced)
+        {
+            Shader shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
+            if (instanced)
+            {
+                shader.Locs[InstanceTransformSlot] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            }
+
+            Raylib_cs.Material material = Raylib_cs.Raylib.LoadMaterialDefault();
+            material.Shader = shader;
+            return new SurfaceShader
+            {
+                Shader = shader,
+                Material = material,
+                LightDir = Raylib_cs.Raylib.GetShaderLocation(shader, "lightDir"),
+                LightColor = Raylib_cs.Raylib.GetShaderLocation(shader, "lightColor"),
+                Ambient = Raylib_cs.Raylib.GetShaderLocation(shader, "ambient"),
+                Lit = Raylib_cs.Raylib.GetShaderLocation(shader, "lit"),
+                Emission = Raylib_cs.Raylib.GetShaderLocation(shader, "emission"),
+                UvTransform = Raylib_cs.Raylib.GetShaderLocation(shader, "uvTransform"),
+                ViewPos = Raylib_cs.Raylib.GetShaderLocation(shader, "viewPos"),
+                FogColor = Raylib_cs.Raylib.GetShaderLocation(shader, "fogColor"),
+                FogParams = Raylib_cs.Raylib.GetShaderLocation(shader, "fogParams"),
+            };
+        }
+    }
 }

@@ -40,6 +40,15 @@ public abstract class Collider : Component
     /// <summary>Unique while registered; names the collider in trigger contact keys.</summary>
     internal int Id { get; set; }
 
+    /// <summary>The last query that looked at this collider (so a collider in several grid cells is tested once).</summary>
+    internal int QueryStamp { get; set; }
+
+    /// <summary>The grid cells the collider is filed under, inclusive; meaningful while <see cref="Filed"/>.</summary>
+    internal GridRange Cells { get; set; }
+
+    /// <summary>Filed in the grid's cells (false: too big for cells, kept in the list every query walks).</summary>
+    internal bool Filed { get; set; }
+
     /// <summary>The point of the collider nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point)
     {
@@ -85,7 +94,11 @@ public abstract class Collider : Component
     }
 
     /// <summary>Shape settings changed: the world shape must be recomputed.</summary>
-    private protected void MarkShapeDirty() => _shapeDirty = true;
+    private protected void MarkShapeDirty()
+    {
+        _shapeDirty = true;
+        PhysicsWorld.ShapeChanged(this);
+    }
 
     /// <summary>Caches the world shape for the matrix and returns its world bounds.</summary>
     private protected abstract Bounds ComputeShape(Matrix4x4 world);
@@ -101,14 +114,15 @@ public abstract class Collider : Component
 
     internal abstract Vector3 ClosestPointOnShape(Vector3 point);
 
-    protected internal override void OnEnable() => PhysicsWorld.Register(this);
+    protected override void OnEnable() => PhysicsWorld.Register(this);
 
-    protected internal override void OnDisable() => PhysicsWorld.Unregister(this);
+    protected override void OnDisable() => PhysicsWorld.Unregister(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         Slot = -1;
         Id = 0;
+        Filed = false;
         _transform = null;
         _shapeDirty = true;
     }

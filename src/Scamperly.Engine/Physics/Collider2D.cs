@@ -46,11 +46,11 @@ public abstract class Collider2D : Component
 
     internal abstract Vector2 ClosestPoint(Vector2 point);
 
-    protected internal override void OnEnable() => Physics2D.Register(this);
+    protected override void OnEnable() => Physics2D.Register(this);
 
-    protected internal override void OnDisable() => Physics2D.Unregister(this);
+    protected override void OnDisable() => Physics2D.Unregister(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         Slot = -1;
         Id = 0;

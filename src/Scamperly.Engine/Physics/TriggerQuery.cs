@@ -3,7 +3,7 @@ namespace Scamperly.Engine.Physics;
 /// <summary>Whether a query reports trigger colliders.</summary>
 public enum TriggerQuery
 {
-    /// <summary>Follow <see cref="Physics.QueriesHitTriggers"/> (true unless changed).</summary>
+    /// <summary>Follow <see cref="Physics.QueriesFindTriggers"/> (true unless changed).</summary>
     Default = 0,
 
     Ignore = 1,

@@ -75,6 +75,119 @@ public static class MeshFactory
         return b.Build("quad");
     });
 
+    /// <summary>An upright capsule of diameter 1 and total height 2 (a cylinder of height 1 between two half spheres).</summary>
+    public static Mesh Capsule(int segments = 16, int rings = 8) => Cached($"capsule{segments}x{rings}", () =>
+    {
+        var b = new MeshBuilder();
+        int half = Math.Max(1, rings / 2);
+        int rows = 0;
+
+        // Rows run from the top pole to the bottom pole; the equator appears twice, once per
+        // half sphere, and the band between those two rows is the straight middle.
+        for (int hemisphere = 0; hemisphere < 2; hemisphere++)
+        {
+            float lift = hemisphere == 0 ? 0.5f : -0.5f;
+            for (int r = 0; r <= half; r++)
+            {
+                float phi = ((hemisphere * half) + r) / (float)(half * 2) * MathF.PI;
+                float v = ((hemisphere * (half + 1)) + r) / (float)((half * 2) + 1);
+                for (int s = 0; s <= segments; s++)
+                {
+                    float u = s / (float)segments;
+                    float theta = u * MathF.PI * 2f;
+                    var n = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
+                    b.AddVertex((n * 0.5f) + new Vector3(0f, lift, 0f), n, new Vector2(u, v));
+                }
+
+                rows++;
+            }
+        }
+
+        for (int r = 0; r < rows - 1; r++)
+        {
+            for (int s = 0; s < segments; s++)
+            {
+                int a = (r * (segments + 1)) + s;
+                int c = a + segments + 1;
+                b.AddQuad(a, c, c + 1, a + 1);
+            }
+        }
+
+        return b.Build("capsule");
+    });
+
+    /// <summary>
+    /// A ring lying flat around the y axis: <paramref name="radius"/> from the centre to the middle
+    /// of the tube, <paramref name="tubeRadius"/> the tube's own radius. Rotate it to stand it up.
+    /// </summary>
+    public static Mesh Torus(float radius = 0.4f, float tubeRadius = 0.1f, int segments = 24, int sides = 12) =>
+        Cached(FormattableString.Invariant($"torus{radius}x{tubeRadius}x{segments}x{sides}"), () =>
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i <= segments; i++)
+        {
+            float u = i / (float)segments;
+            float a = u * MathF.PI * 2f;
+            var around = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            for (int j = 0; j <= sides; j++)
+            {
+                float v = j / (float)sides;
+                float t = v * MathF.PI * 2f;
+                Vector3 n = (around * MathF.Cos(t)) + (Vector3.UnitY * MathF.Sin(t));
+                b.AddVertex((around * radius) + (n * tubeRadius), n, new Vector2(u, v));
+            }
+        }
+
+        for (int i = 0; i < segments; i++)
+        {
+            for (int j = 0; j < sides; j++)
+            {
+                int a = (i * (sides + 1)) + j;
+                int next = a + sides + 1;
+                b.AddQuad(a, next, next + 1, a + 1);
+            }
+        }
+
+        return b.Build("torus");
+    });
+
+    /// <summary>
+    /// A mesh from the caller's own corners and triangles (clockwise seen from the front). Normals
+    /// are worked out from the triangles, smooth where corners are shared; missing texture
+    /// coordinates read as zero. Not cached: every call makes a new mesh.
+    /// </summary>
+    public static Mesh Custom(string name, Vector3[] vertices, int[] indices, Vector2[]? uvs = null, Color[]? colors = null)
+    {
+        ArgumentNullException.ThrowIfNull(vertices);
+        ArgumentNullException.ThrowIfNull(indices);
+        foreach (int index in indices)
+        {
+            if ((uint)index >= (uint)vertices.Length)
+            {
+                throw new ArgumentException($"index {index} points past the {vertices.Length} vertices", nameof(indices));
+            }
+        }
+
+        var normals = new Vector3[vertices.Length];
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            Vector3 a = vertices[indices[t]], b = vertices[indices[t + 1]], c = vertices[indices[t + 2]];
+
+            // Unnormalised, so bigger triangles weigh more in a shared corner.
+            Vector3 face = Vector3.Cross(b - a, c - a);
+            normals[indices[t]] += face;
+            normals[indices[t + 1]] += face;
+            normals[indices[t + 2]] += face;
+        }
+
+        for (int i = 0; i < normals.Length; i++)
+        {
+            normals[i] = normals[i].LengthSquared() > 0f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+        }
+
+        return new Mesh(name, (Vector3[])vertices.Clone(), normals, uvs != null ? (Vector2[])uvs.Clone() : new Vector2[vertices.Length], (int[])indices.Clone(), colors != null ? (Color[])colors.Clone() : null);
+    }
+
     /// <summary>Clears the cache (tests).</summary>
     internal static void ClearCache() => Cache.Clear();
 

@@ -217,15 +217,16 @@ public static class Tween
 
     private static TweenHandle Launch(TweenRecord r)
     {
-        if (r.Duration <= 0f || IsDead(r.Target))
+        bool dead = IsDead(r.Target);
+        if (r.Duration <= 0f || dead)
         {
-            // Nothing to animate: the end value applies at once.
-            if (!IsDead(r.Target))
+            // Nothing to animate: the end value applies at once (a destroyed target gets nothing, as when it dies mid-tween).
+            Action? done = dead ? null : r.OnComplete;
+            if (!dead)
             {
                 Apply(r, 1f);
             }
 
-            Action? done = r.OnComplete;
             r.OnComplete = null;
             r.Target = null!;
             r.Generation++;

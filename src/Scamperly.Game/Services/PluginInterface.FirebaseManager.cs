@@ -14,6 +14,9 @@ public static partial class PluginInterface
     /// </summary>
     public sealed partial class FirebaseManager
     {
+        // A service that never becomes ready must not hold a whole session's events in memory.
+        private const int MaxPendingEvents = 256;
+
         private readonly Queue<(string Category, string Parameter, string Value)> _pendingEvents = new();
         private bool _created;
 
@@ -57,6 +60,12 @@ public static partial class PluginInterface
             string v = Underscored(paramValue);
             if (!setUp)
             {
+                if (_pendingEvents.Count == MaxPendingEvents)
+                {
+                    _pendingEvents.Dequeue();
+                    Log.Warning($"FirebaseManager:: more than {MaxPendingEvents} events wait for the service; the oldest is dropped");
+                }
+
                 _pendingEvents.Enqueue((c, p, v));
                 return;
             }

@@ -43,7 +43,7 @@ public sealed class HttpTests : IDisposable
             onMain = MainThread.IsMainThread;
         });
 
-        Assert.True(_host.RunUntil(() => result != null, maxFrames: 100_000));
+        Assert.True(RunUntil(() => result != null));
         Assert.True(result!.Succeeded);
         Assert.Equal(200, result.StatusCode);
         Assert.Equal("hello back", result.Text);
@@ -55,18 +55,18 @@ public sealed class HttpTests : IDisposable
     {
         HttpResult? result = null;
         Http.PostForm(_base + "echo", new Dictionary<string, string> { ["op"] = "level/add", ["name"] = "a & b=c" }, r => result = r);
-        Assert.True(_host.RunUntil(() => result != null, maxFrames: 100_000));
+        Assert.True(RunUntil(() => result != null));
         Assert.Equal("op=level%2Fadd&name=a+%26+b%3Dc", result!.Text);
     }
 
     [Theory]
-    [InlineData("status/500", "HTTP 500")]
-    [InlineData("slow", "timed out")]
-    public void FailuresAreReportedAsFailures(string path, string error)
+    [InlineData("status/500", "HTTP 500", 20f)]
+    [InlineData("slow", "timed out", 0.5f)] // the server answers after 10 s
+    public void FailuresAreReportedAsFailures(string path, string error, float timeout)
     {
         HttpResult? result = null;
-        Http.Get(_base + path, r => result = r, timeoutSeconds: 0.3f);
-        Assert.True(_host.RunUntil(() => result != null, maxFrames: 1_000_000));
+        Http.Get(_base + path, r => result = r, timeoutSeconds: timeout);
+        Assert.True(RunUntil(() => result != null));
         Assert.False(result!.Succeeded);
         Assert.Contains(error, result.Error);
     }
@@ -83,6 +83,19 @@ public sealed class HttpTests : IDisposable
         Assert.Equal(2, results.Count);
         Assert.All(results, r => Assert.False(r.Succeeded));
         Assert.Contains("offline", results[1].Error);
+    }
+
+    /// <summary>Runs frames until the answer is delivered, waiting on the wall clock, not on a frame count.</summary>
+    private bool RunUntil(Func<bool> delivered, double seconds = 20)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!delivered() && watch.Elapsed.TotalSeconds < seconds)
+        {
+            Thread.Sleep(2);
+            _host.RunFrame();
+        }
+
+        return delivered();
     }
 
     private static int FreePort()
@@ -108,6 +121,13 @@ public sealed class HttpTests : IDisposable
                 return;
             }
 
+            _ = Task.Run(() => Answer(ctx));
+        }
+    }
+
+    private static async Task Answer(HttpListenerContext ctx)
+    {
+        {
             string path = ctx.Request.Url!.AbsolutePath.Trim('/');
             byte[] body;
             if (path == "hello")
@@ -121,7 +141,7 @@ public sealed class HttpTests : IDisposable
             }
             else if (path == "slow")
             {
-                await Task.Delay(3000);
+                await Task.Delay(10_000);
                 body = Array.Empty<byte>();
             }
             else

@@ -55,4 +55,23 @@ public sealed class OverlapTests
         Vector3 closest = box.ClosestPoint(new Vector3(0.2f, 0.1f, 19f));
         Assert.True(Vector3.Distance(new Vector3(0.2f, 0.1f, 19.85f), closest) < 1e-5f, closest.ToString());
     }
+
+    [Theory]
+    [InlineData(2.0f, 0f, 0f, true)] // faces touching
+    [InlineData(2.01f, 0f, 0f, false)]
+    [InlineData(2.3f, 45f, 0f, true)] // the turned box's corner reaches in
+    [InlineData(2.45f, 45f, 0f, false)]
+    [InlineData(1.9f, 45f, 45f, true)]
+    [InlineData(1.6f, 0f, 0f, true)]
+    public void Turned_boxes_overlap_exactly_when_they_meet(float x, float yaw, float roll, bool expected)
+    {
+        BoxCollider a = RaycastTests.Box("a", Vector3.Zero, new Vector3(2, 2, 2));
+        BoxCollider b = RaycastTests.Box("b", new Vector3(x, 0, 0), new Vector3(2, 2, 2));
+        b.Transform.Rotation = Rotations.Euler(0, yaw, roll);
+        _ = a.Bounds;
+        _ = b.Bounds;
+
+        Assert.Equal(expected, PhysicsWorld.ShapesOverlap(a, b));
+        Assert.Equal(expected, PhysicsWorld.ShapesOverlap(b, a));
+    }
 }

@@ -83,7 +83,7 @@ public sealed class RaycastTests
         Box("b", new Vector3(0, 0, 20));
         var buffer = new RaycastHit[2];
 
-        int n = Engine.Physics.Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitZ, buffer);
+        int n = Engine.Physics.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, buffer);
 
         Assert.Equal(2, n);
         Assert.Equal(new[] { "a", "b" }, buffer.Select(h => h.Object!.Name));
@@ -146,7 +146,7 @@ public sealed class RaycastTests
     {
         Box("trigger", new Vector3(0, 0, 3), trigger: true);
         Box("solid", new Vector3(0, 0, 6));
-        Engine.Physics.Physics.QueriesHitTriggers = global;
+        Engine.Physics.Physics.QueriesFindTriggers = global;
 
         Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit, 100f, Engine.Physics.Physics.AllLayers, query);
 
@@ -238,9 +238,9 @@ public sealed class RaycastTests
         void Query()
         {
             Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 1000f, -8193);
-            Engine.Physics.Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitZ, hits, 1000f);
+            Engine.Physics.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, hits, 1000f);
             Engine.Physics.Physics.CheckSphere(new Vector3(0, 0, 10), 0.001f);
-            Engine.Physics.Physics.OverlapSphereNonAlloc(new Vector3(0, 0, 10), 3f, overlaps);
+            Engine.Physics.Physics.OverlapSphere(new Vector3(0, 0, 10), 3f, overlaps);
         }
 
         Query();
@@ -265,5 +265,19 @@ public sealed class RaycastTests
 
         Assert.Equal(2, Engine.Physics.Physics.ColliderCount);
         Assert.Equal(new[] { a, b }, Engine.Physics.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ).Select(h => h.Object));
+    }
+
+    [Fact]
+    public void Layer_and_trigger_changes_after_enabling_apply_to_the_next_query()
+    {
+        BoxCollider box = Box("box", new Vector3(0, 0, 5));
+        Assert.True(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, ~(1 << 13)));
+
+        box.Object.Layer = 13;
+        Assert.False(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, ~(1 << 13)));
+
+        box.Object.Layer = 0;
+        box.IsTrigger = true;
+        Assert.False(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, -1, TriggerQuery.Ignore));
     }
 }

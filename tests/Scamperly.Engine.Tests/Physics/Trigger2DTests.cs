@@ -21,7 +21,7 @@ public sealed class Trigger2DTests
     {
         var wheel = new SceneObject("wheel");
         wheel.Transform.Position = new Vector3(320, 480, 0);
-        Rigidbody2D body = wheel.AddComponent<Rigidbody2D>();
+        Body2D body = wheel.AddComponent<Body2D>();
         for (int i = 0; i < 4; i++)
         {
             var peg = new SceneObject("peg" + i, wheel.Transform);
@@ -69,6 +69,24 @@ public sealed class Trigger2DTests
         Assert.True(Physics2D.AreTouching(box, circle));
         dot.Transform.Position = new Vector3(1.1f, 3, 0);
         Assert.False(Physics2D.AreTouching(box, circle));
+    }
+
+    [Fact]
+    public void Disabling_a_2d_collider_ends_its_contact_with_an_exit()
+    {
+        var pointer = new SceneObject("pointer");
+        pointer.AddComponent<BoxCollider2D>().IsTrigger = true;
+        Counter counter = pointer.AddComponent<Counter>();
+        var peg = new SceneObject("peg");
+        CircleCollider2D circle = peg.AddComponent<CircleCollider2D>();
+        _host.RunFrames(2);
+
+        circle.Enabled = false;
+        _host.RunFrames(2);
+
+        Assert.Equal(1, counter.Enters);
+        Assert.Equal(1, counter.Exits);
+        Assert.Equal(1, Physics2D.ColliderCount);
     }
 
     private sealed class Counter : Component, ITriggerListener2D

@@ -26,7 +26,7 @@ public sealed class TweenTests
     [InlineData(Ease.Linear, 0.3f, 0.3f)]
     [InlineData(Ease.EaseOut, 0.5f, 0.75f)]
     [InlineData(Ease.EaseIn, 0.5f, 0.25f)]
-    public void Ease_curves_map_progress_as_specified(Ease ease, float x, float expected) =>
+    public void Ease_curves_map_progress_to_their_formulas(Ease ease, float x, float expected) =>
         Assert.Equal(expected, EaseCurves.Evaluate(ease, x), 5);
 
     [Fact]

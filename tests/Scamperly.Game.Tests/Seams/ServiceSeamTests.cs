@@ -120,4 +120,21 @@ public sealed class ServiceSeamTests
         Assert.Equal(VideoRewardHelper.NoVideo, VideoRewardHelper.Instance.whichVideoType);
         Assert.True(log.Contains(LogLevel.Warning, "No Internet Connection"));
     }
+
+    [Fact]
+    public void Events_waiting_for_a_service_that_never_becomes_ready_are_bounded_and_the_newest_are_kept()
+    {
+        PluginInterface.FirebaseManager firebase = PluginInterface.FirebaseInstance;
+        for (int i = 0; i < 300; i++)
+        {
+            firebase.LogEvent("Run", "index", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(256, firebase.PendingEventCount);
+        using var log = new LogCapture();
+        firebase.Create();
+        MainThread.Drain();
+
+        Assert.Equal("FirebaseManager:: Event Run index=44", log.Entries.First(e => e.Message.Contains("Event")).Message);
+    }
 }

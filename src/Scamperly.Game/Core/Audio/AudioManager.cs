@@ -3,6 +3,8 @@ using Scamperly.Engine.Audio;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
+using Scamperly.Game.Core.Save;
+using Scamperly.Game.Core.State;
 
 namespace Scamperly.Game.Core.Audio;
 
@@ -13,7 +15,8 @@ namespace Scamperly.Game.Core.Audio;
 /// sources and applies the settings. From then on the sound catalogue hands it clips to play once,
 /// loop or stop; the pause screen pauses and resumes the pool around a pause. Music does not go
 /// through the pool: it plays on the main camera's source, which this class only mutes, unmutes
-/// and turns down. A busy pool drops new sounds rather than cutting off old ones.
+/// and turns down. A busy pool drops new sounds rather than cutting off old ones. The two mute
+/// settings are secure flags of the save store, read and written only in that form.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -165,7 +168,7 @@ public sealed class AudioManager : Component
             return;
         }
 
-        m_AudioSource?.PlayOneShot(clip, AudioHooks.OptionSoundVolume());
+        m_AudioSource?.PlayOneShot(clip, TempData.OptionSoundVolume);
     }
 
     public void PlayVideoRewardSound() => PlaySoundOneShot(videoRewardClip);
@@ -193,7 +196,7 @@ public sealed class AudioManager : Component
             m_PitchAudioSource.Pitch = GetSoundTone(pitchCount);
         }
 
-        m_PitchAudioSource.PlayOneShot(clip, AudioHooks.OptionSoundVolume());
+        m_PitchAudioSource.PlayOneShot(clip, TempData.OptionSoundVolume);
         timeSinceLastPitchIncrease = now;
     }
 
@@ -222,12 +225,12 @@ public sealed class AudioManager : Component
         }
 
         MusicMuted = true;
-        AudioHooks.SetBoolSecure(MUSIC_MUTED, true);
+        SaveData.SetBoolSecure(MUSIC_MUTED, true);
     }
 
     public void UnMuteMusic(bool check)
     {
-        if (check && AudioHooks.GetBoolSecure(MUSIC_MUTED, MusicMuted))
+        if (check && SaveData.GetBoolSecure(MUSIC_MUTED, MusicMuted))
         {
             return;
         }
@@ -239,7 +242,7 @@ public sealed class AudioManager : Component
         }
 
         MusicMuted = false;
-        AudioHooks.SetBoolSecure(MUSIC_MUTED, false);
+        SaveData.SetBoolSecure(MUSIC_MUTED, false);
     }
 
     public void MuteSFX(bool muted, bool check)
@@ -254,19 +257,19 @@ public sealed class AudioManager : Component
         SetEffectVolume(0f);
         SFXMuted = true;
         AudioHooks.MuteObstacles?.Invoke(true);
-        AudioHooks.SetBoolSecure(SOUND_MUTED, true);
+        SaveData.SetBoolSecure(SOUND_MUTED, true);
     }
 
     public void UnMuteSFX(bool check)
     {
-        if (check && AudioHooks.GetBoolSecure(SOUND_MUTED, SFXMuted))
+        if (check && SaveData.GetBoolSecure(SOUND_MUTED, SFXMuted))
         {
             return;
         }
 
         SetEffectVolume(1f);
         SFXMuted = false;
-        AudioHooks.SetBoolSecure(SOUND_MUTED, false);
+        SaveData.SetBoolSecure(SOUND_MUTED, false);
     }
 
     protected override void Wake()
@@ -276,8 +279,8 @@ public sealed class AudioManager : Component
 
     protected override void Start()
     {
-        MusicMuted = AudioHooks.GetBoolSecure(MUSIC_MUTED, false);
-        SFXMuted = AudioHooks.GetBoolSecure(SOUND_MUTED, false);
+        MusicMuted = SaveData.GetBoolSecure(MUSIC_MUTED, false);
+        SFXMuted = SaveData.GetBoolSecure(SOUND_MUTED, false);
         Log.Info("START YER ENGINES");
 
         // The scene places the one-shot and the rising-pitch sources first; a scene that forgot

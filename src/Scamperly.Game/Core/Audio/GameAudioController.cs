@@ -2,6 +2,8 @@ using Scamperly.Engine.Audio;
 using Scamperly.Engine.Core;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Scenes;
+using Scamperly.Game.Core.Save;
+using Scamperly.Game.Run.LevelData;
 
 namespace Scamperly.Game.Core.Audio;
 
@@ -103,16 +105,16 @@ public sealed class GameAudioController : Component
         /* 14 */ new[] { One(c => c.lion), One(c => c.lion) },
     };
 
-    // Crash sounds by the obstacle's hit sound: DEFAULT 0, POND 1, BIRDS 2, WATER 3, STANDARD 4, METAL 5, WOOD 6.
-    private static readonly Func<GameAudioController, AudioClip[]>[] HitLists =
+    // Crash sounds by the obstacle's hit sound; an unlisted value plays nothing.
+    private static readonly Dictionary<KZObstacleDefinition.HitSound, Func<GameAudioController, AudioClip[]>> HitLists = new()
     {
-        c => c.StandardHits,
-        c => c.PondHits,
-        c => c.BirdHits,
-        c => c.WaterHits,
-        c => c.StandardHits,
-        c => c.MetalHits,
-        c => c.WoodHits,
+        [KZObstacleDefinition.HitSound.DEFAULT] = c => c.StandardHits,
+        [KZObstacleDefinition.HitSound.STANDARD] = c => c.StandardHits,
+        [KZObstacleDefinition.HitSound.POND] = c => c.PondHits,
+        [KZObstacleDefinition.HitSound.BIRDS] = c => c.BirdHits,
+        [KZObstacleDefinition.HitSound.WATER] = c => c.WaterHits,
+        [KZObstacleDefinition.HitSound.METAL] = c => c.MetalHits,
+        [KZObstacleDefinition.HitSound.WOOD] = c => c.WoodHits,
     };
 
     public static void PlayCoin(bool raisePitch)
@@ -150,15 +152,14 @@ public sealed class GameAudioController : Component
 
     public static void PlayDodge() => Once(Random(Instance?.Dodges));
 
-    /// <summary>The crash sound of an obstacle, by the number of its hit sound; a number outside the table plays nothing.</summary>
-    public static void PlayObstacleHit(int hitSound)
+    public static void PlayObstacleHit(KZObstacleDefinition.HitSound hitSound)
     {
-        if ((uint)hitSound >= (uint)HitLists.Length)
+        if (!HitLists.TryGetValue(hitSound, out Func<GameAudioController, AudioClip[]>? list))
         {
             return;
         }
 
-        Once(Instance == null ? null : Random(HitLists[hitSound](Instance)));
+        Once(Instance == null ? null : Random(list(Instance)));
     }
 
     /// <summary>Kept for the death animation, which asks for a skid; the game has no skid sound.</summary>
@@ -197,13 +198,17 @@ public sealed class GameAudioController : Component
     /// <summary>The clip of a resume-countdown number (index = shown number - 1); an index outside the list plays nothing.</summary>
     public static void PlayCountdown(int time)
     {
-        AudioClip[]? list = Instance?.Countdown;
-        if (list == null || (uint)time >= (uint)list.Length)
+        if (Instance == null)
         {
+            Once(null);
             return;
         }
 
-        Once(list[time]);
+        AudioClip[]? list = Instance.Countdown;
+        if (list != null && (uint)time < (uint)list.Length)
+        {
+            Once(list[time]);
+        }
     }
 
     public static void PlayCountdownGo() => Once(Instance?.CountdownGo);
@@ -254,18 +259,20 @@ public sealed class GameAudioController : Component
 
     public static void PlayPinataExplosion() => Once(Instance?.PinataExplosion);
 
+    /// <summary>The reveal of reward card 1, 2 or 3; any other number plays nothing.</summary>
     public static void PlayCardShow(int whichCard)
     {
-        AudioClip? clip = whichCard switch
+        switch (whichCard)
         {
-            1 => Instance?.CardsFirstShow_Card_1,
-            2 => Instance?.CardsFirstShow_Card_2,
-            3 => Instance?.CardsFirstShow_Card_3,
-            _ => null,
-        };
-        if (whichCard is >= 1 and <= 3)
-        {
-            Once(clip);
+            case 1:
+                Once(Instance?.CardsFirstShow_Card_1);
+                break;
+            case 2:
+                Once(Instance?.CardsFirstShow_Card_2);
+                break;
+            case 3:
+                Once(Instance?.CardsFirstShow_Card_3);
+                break;
         }
     }
 
@@ -289,7 +296,7 @@ public sealed class GameAudioController : Component
     public static void ResumeMusic()
     {
         AudioSource? music = AudioManager.MusicSource;
-        if (music != null && !AudioHooks.GetBoolSecure(AudioManager.MUSIC_MUTED, false))
+        if (music != null && !SaveData.GetBoolSecure(AudioManager.MUSIC_MUTED, false))
         {
             music.Mute = false;
         }
@@ -312,7 +319,7 @@ public sealed class GameAudioController : Component
     {
         if (id == -1)
         {
-            id = AudioHooks.CurrentCharacter();
+            id = SaveData.CurrentCharacter;
         }
 
         if ((uint)id >= (uint)PetVoices.Length)

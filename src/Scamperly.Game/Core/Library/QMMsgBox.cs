@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Collections;
-using Scamperly.Engine;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Input;
 using Scamperly.Engine.Scenes;
@@ -33,7 +31,6 @@ public sealed class QMMsgBox : Component
 
     private readonly Queue<QMMsgBoxMessage> m_MessageBoxQueue = new();
     private QMMsgBoxMessage? m_CurrentMessage;
-    private Routine? m_ScaleIn;
 
     /// <summary>The message on screen, or null.</summary>
     public QMMsgBoxMessage? CurrentMessage => m_CurrentMessage;
@@ -142,8 +139,6 @@ public sealed class QMMsgBox : Component
     private static QMMsgBoxResponse UnansweredResponse(QMMsgBoxType type) =>
         type == QMMsgBoxType.OK ? QMMsgBoxResponse.OK : QMMsgBoxResponse.NO;
 
-    private static float EaseInOut(float x) => x - (MathF.Sin(2f * MathF.PI * x) / (2f * MathF.PI));
-
     private bool CanMsgBoxShow()
     {
         string? missing = PanelParent == null ? nameof(PanelParent)
@@ -201,21 +196,8 @@ public sealed class QMMsgBox : Component
 
     private void AnimateMsgBox()
     {
-        StopRoutine(m_ScaleIn);
         ScaleParent!.LocalScale = ScaleInFrom;
-        m_ScaleIn = StartRoutine(ScaleIn(ScaleParent));
-    }
-
-    private IEnumerator ScaleIn(Transform target)
-    {
-        float elapsed = 0f;
-        while (elapsed < ScaleInSeconds)
-        {
-            yield return null;
-            elapsed += Time.UnscaledDeltaTime;
-            float t = EaseInOut(Math.Clamp(elapsed / ScaleInSeconds, 0f, 1f));
-            target.LocalScale = Vector3.Lerp(ScaleInFrom, Vector3.One, t);
-        }
+        QMUtility.TweenScaleEaseInOut(ScaleParent.Object, ScaleInSeconds, Vector3.One);
     }
 
     private void FinishMsgDialog(QMMsgBoxResponse response)
@@ -226,7 +208,16 @@ public sealed class QMMsgBox : Component
             return;
         }
 
-        answered.CallBack?.Invoke(response);
+        try
+        {
+            answered.CallBack?.Invoke(response);
+        }
+        catch (Exception ex)
+        {
+            // A failing caller must not leave the box stuck on its message with the queue behind it.
+            Log.Error("QMMsgBox: the answer's callback failed: " + ex);
+        }
+
         if (m_MessageBoxQueue.Count > 0)
         {
             ShowMsgDialog(m_MessageBoxQueue.Dequeue());

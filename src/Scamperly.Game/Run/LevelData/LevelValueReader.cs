@@ -16,7 +16,7 @@ internal static class LevelValueReader
     /// <summary>Largest coordinate of a position or angle; a cell is 40 units long.</summary>
     public const float VectorLimit = 1000f;
 
-    /// <summary>Longest list a tile or segment may hold.</summary>
+    /// <summary>Longest list a tile or segment may hold; the documents' own lists of tiles and segments are not limited.</summary>
     public const int MaxListLength = 1000;
 
     public const int MaxCoinsInArc = 100;
@@ -48,7 +48,7 @@ internal static class LevelValueReader
     public static bool IsEmpty(string? text) => string.IsNullOrWhiteSpace(text);
 
     /// <summary>The items of a list member; an absent or null member is an empty list.</summary>
-    public static IReadOnlyList<JsonValue> List(JsonValue owner, string key)
+    public static IReadOnlyList<JsonValue> List(JsonValue owner, string key, int maxLength = MaxListLength)
     {
         JsonValue value = owner[key];
         if (value.Kind is JsonKind.Missing or JsonKind.Null)
@@ -61,9 +61,9 @@ internal static class LevelValueReader
             throw new LevelLoadException($"\"{key}\" must be a list");
         }
 
-        if (value.Count > MaxListLength)
+        if (value.Count > maxLength)
         {
-            throw new LevelLoadException($"\"{key}\" holds {value.Count} entries, more than {MaxListLength}");
+            throw new LevelLoadException($"\"{key}\" holds {value.Count} entries, more than {maxLength}");
         }
 
         return value.Items;

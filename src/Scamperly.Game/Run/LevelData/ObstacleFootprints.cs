@@ -14,6 +14,11 @@ public static class ObstacleFootprints
     /// <summary>Height of the deck that ramps up lead to and decks keep.</summary>
     public const float DeckHeight = 1.0f;
 
+    // What the models carry for the runner's probes: the POND surface is tagged "Water" (landing
+    // in it drowns), the RAMP is a launch ramp tagged "Spring" (it throws the runner along a SPRING
+    // coin arc), the SLIDE chute's mouth is a child of an object tagged "SlideStart" (a belly slide
+    // starts by itself), the TUNNEL's colliders are children of an object tagged "Pipe" (a slide
+    // holds inside it). Ramps up end at DeckHeight, where platforms and ramps down begin.
     private static readonly ObstacleFootprint[] Table =
     {
         //   kind                     width  length bottom top   passage side entry
@@ -55,5 +60,6 @@ public static class ObstacleFootprints
     /// <summary>Every kind's footprint, indexed by the kind's number.</summary>
     public static IReadOnlyList<ObstacleFootprint> All => Table;
 
-    public static ObstacleFootprint Of(KZObstacleType type) => Table[(int)type];
+    public static ObstacleFootprint Of(KZObstacleType type) =>
+        (uint)type < (uint)Table.Length ? Table[(int)type] : throw new ArgumentOutOfRangeException(nameof(type), type, "not an obstacle kind");
 }

@@ -47,7 +47,7 @@ public static class QMSegmentDocumentReader
         IReadOnlyList<JsonValue> segments;
         try
         {
-            segments = List(root, "Segments");
+            segments = List(root, "Segments", int.MaxValue);
         }
         catch (LevelLoadException ex)
         {
@@ -114,6 +114,12 @@ public static class QMSegmentDocumentReader
 
     private static QMTile[] ResolveTiles(JsonValue node, IReadOnlyDictionary<string, QMTile>? tiles)
     {
+        // The editor always writes the list, if only empty; without it the document is broken.
+        if (node["Tiles"].IsMissing)
+        {
+            throw new LevelLoadException("has no \"Tiles\"");
+        }
+
         IReadOnlyList<JsonValue> names = List(node, "Tiles");
         var result = new QMTile[names.Count];
         for (int i = 0; i < names.Count; i++)

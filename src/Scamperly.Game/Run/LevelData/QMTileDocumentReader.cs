@@ -34,7 +34,7 @@ public static class QMTileDocumentReader
         IReadOnlyList<JsonValue> tiles;
         try
         {
-            tiles = List(root, "Tiles");
+            tiles = List(root, "Tiles", int.MaxValue);
         }
         catch (LevelLoadException ex)
         {

@@ -28,9 +28,10 @@ public sealed class QMSegmentDocumentReaderTests
     [Fact]
     public void A_segment_reads_its_tiles_in_order_and_its_speeds()
     {
-        var table = Read(false, Segment("Kerb", "City2", ",\"TimeUntilNextAllowed\":\"20\""));
+        Dictionary<SegmentSpawnLoc, List<KZSegment>>? table = null;
+        LevelTestState.UnderDecimalComma(() => table = Read(false, Segment("Kerb", "City2", ",\"TimeUntilNextAllowed\":\"20\"")));
 
-        KZSegment segment = Assert.Single(table[SegmentSpawnLoc.City2]);
+        KZSegment segment = Assert.Single(table![SegmentSpawnLoc.City2]);
         Assert.Equal(new[] { Tiles["A"], Tiles["B"] }, segment.Definitions);
         Assert.Equal((0.3f, 0f, 20f, true), (segment.MinSpawnDistance, segment.MaxSpawnDistance, segment.TimeUntilNextAllowed, segment.CanUseSegment));
         Assert.Empty(table[SegmentSpawnLoc.City]);
@@ -108,6 +109,7 @@ public sealed class QMSegmentDocumentReaderTests
     [InlineData("{\"Name\":\"Kerb\",\"location\":\"Moon\",\"Tiles\":[\"A\"],\"MinSpawnDistance\":0,\"MaxSpawnDistance\":0,\"TimeUntilNextAllowed\":0}", "\"location\" is \"Moon\"")]
     [InlineData("{\"Name\":\"Kerb\",\"Tiles\":\"A\",\"MinSpawnDistance\":0,\"MaxSpawnDistance\":0,\"TimeUntilNextAllowed\":0}", "\"Tiles\" must be a list")]
     [InlineData("[\"Kerb\"]", "segment #1: is not an object")]
+    [InlineData("{\"Name\":\"Kerb\",\"MinSpawnDistance\":0,\"MaxSpawnDistance\":0,\"TimeUntilNextAllowed\":0}", "segment 'Kerb' (#1): has no \"Tiles\"")]
     public void A_fault_names_the_segment(string second, string error)
     {
         bool ok = QMSegmentDocumentReader.Read($"{{\"Segments\":[{Segment("First", "City")},{second}]}}", Tiles, false, out var chosen, out string? message);

@@ -1,19 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Scamperly.Game.Core.State;
 using Scamperly.Game.Run.LevelData;
 
 namespace Scamperly.Game.Tests.Run.LevelData;
-
-/// <summary>What a runner in one lane must do at one point of a tile.</summary>
-internal enum LaneNeed
-{
-    Free,
-    Jump,
-    Slide,
-    Ride,
-    Deck,
-    Blocked,
-}
 
 /// <summary>
 /// Checks that a tile can be run: the tile is sampled every quarter unit along its length, each
@@ -30,12 +20,15 @@ internal static class TileFairness
     public const float Step = 0.25f;
     public static readonly float[] LaneX = { -1.5f, 0f, 1.5f };
     private const float RunnerHalfWidth = 0.3f;
-    private const float LaneChangeLength = 3f;
 
-    // The runner's jump: start velocity 3.96, gravity 7.38, both steps scaled by 1.3; the slowest run covers 0.3 cells of 39.99 a second.
-    private const float JumpForce = 3.96f;
-    private const float Gravity = 7.38f * 1.3f * 1.3f;
-    private const float SlowestSpeed = 0.3f * 39.99f;
+    // The lean moves TiltSpeed units a second per MinSpeed of run speed, so a lane change always
+    // takes the same stretch of track, about 3 units, whatever the speed.
+    private const float LaneChangeLength = GameConstants.TiltRange * GameConstants.MinSpeed * GameConstants.CellSpacing / GameConstants.TiltSpeed;
+
+    // Height and velocity steps of a jump are both scaled by JumpSpeedMod.
+    private const float JumpForce = GameConstants.PlayerJumpForce * GameConstants.JumpSpeedMod;
+    private const float Gravity = -GameConstants.PlayerJumpGravity * GameConstants.JumpSpeedMod * GameConstants.JumpSpeedMod;
+    private const float SlowestSpeed = GameConstants.MinSpeed * GameConstants.CellSpacing;
     private const float JumpMargin = 0.5f;
 
     // Landing and taking off again, or standing up from a slide to jump, needs some track.
@@ -119,7 +112,7 @@ internal static class TileFairness
     /// <summary>Longest stretch a jump stays above <paramref name="height"/> at the slowest run speed.</summary>
     public static float JumpClearance(float height)
     {
-        float peak = JumpForce * JumpForce * 1.3f * 1.3f / (2f * Gravity);
+        float peak = JumpForce * JumpForce / (2f * Gravity);
         if (height >= peak)
         {
             return 0f;
@@ -276,9 +269,9 @@ internal static class TileFairness
     {
         (float factor, float height) = arc.JumpType switch
         {
-            JumpType.SPRING => (2.5f, 5.3f),
-            JumpType.RAMP => (1.6f, 1.95f),
-            _ => (1f, 1.25f),
+            JumpType.SPRING => (GameConstants.CoinCurveLengthSpring, GameConstants.CoinCurveHeightSpring),
+            JumpType.RAMP => (GameConstants.CoinCurveLengthRamp, GameConstants.CoinCurveHeightRamp),
+            _ => (1f, GameConstants.CoinCurveHeightJump),
         };
         float length = speed * 25f * factor;
         Vector3 p = arc.FromCenter ? arc.Position - new Vector3(0f, 0f, length / 2f) : arc.Position;

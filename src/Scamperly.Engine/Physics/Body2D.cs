@@ -10,7 +10,7 @@ namespace Scamperly.Engine.Physics;
 /// sets <see cref="Rotation"/> each frame and the 2D colliders under it follow at the next
 /// contact evaluation.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class Body2D : Component
 {
     /// <summary>World turn about z in degrees (positive turns x towards y).</summary>
     public float Rotation
@@ -34,8 +34,4 @@ public sealed class Rigidbody2D : Component
 
         set => Transform.Position = new Vector3(value, Transform.Position.Z);
     }
-
-    public void MoveRotation(float degrees) => Rotation = degrees;
-
-    public void MovePosition(Vector2 position) => Position = position;
 }

@@ -4,7 +4,7 @@ using static Scamperly.Game.Run.LevelData.KZObstacleDefinition;
 
 namespace LevelGen;
 
-internal sealed record ObstacleSpec(
+internal sealed record ObstaclePlacement(
     KZObstacleType Type,
     Vector3 From,
     Vector3 To,
@@ -16,27 +16,27 @@ internal sealed record ObstacleSpec(
     HitSound HitSound,
     IdleSound IdleSound);
 
-internal sealed record CoinSetSpec(Vector3 Start, float XOffset, float Length, int Count, bool Curved);
+internal sealed record CoinRow(Vector3 Start, float XOffset, float Length, int Count, bool Curved);
 
-internal sealed record ArcSpec(JumpType JumpType, Vector3 Position, int MinCoins, int MaxCoins, bool FromCenter);
+internal sealed record CoinArc(JumpType JumpType, Vector3 Position, int MinCoins, int MaxCoins, bool FromCenter);
 
-internal sealed record PowerupSpec(PowerUpType Type, Vector3 Position);
+internal sealed record PowerupSlot(PowerUpType Type, Vector3 Position);
 
-internal sealed record SegmentSpec(string Name, SegmentSpawnLoc Location, float MinSpeed, float MaxSpeed, TileSpec[] Tiles);
+internal sealed record SegmentDesign(string Name, SegmentSpawnLoc Location, float MinSpeed, float MaxSpeed, TileDesign[] Tiles);
 
 /// <summary>
 /// A tile as a designer writes it: obstacles by kind, lane and distance along the tile (z from
 /// -20 at its start to +20 at its end), coin rows and humps, coin arcs and power-up slots.
 /// Each kind gets the crash reaction and sounds that suit it from <see cref="Reactions"/>.
 /// </summary>
-internal sealed class TileSpec
+internal sealed class TileDesign
 {
     public const float L = -1.5f;
     public const float C = 0f;
     public const float R = 1.5f;
     private const float CoinHeight = 0.5f;
 
-    public TileSpec(string name, enCellType type)
+    public TileDesign(string name, enCellType type)
     {
         Name = name;
         Type = type;
@@ -46,25 +46,25 @@ internal sealed class TileSpec
 
     public enCellType Type { get; }
 
-    public List<ObstacleSpec> Obstacles { get; } = new();
+    public List<ObstaclePlacement> Obstacles { get; } = new();
 
-    public List<CoinSetSpec> CoinSets { get; } = new();
+    public List<CoinRow> CoinSets { get; } = new();
 
-    public List<ArcSpec> Arcs { get; } = new();
+    public List<CoinArc> Arcs { get; } = new();
 
-    public List<PowerupSpec> Powerups { get; } = new();
+    public List<PowerupSlot> Powerups { get; } = new();
 
     /// <summary>A standing obstacle.</summary>
-    public TileSpec Ob(KZObstacleType type, float x, float z, float yaw = 0f)
+    public TileDesign Ob(KZObstacleType type, float x, float z, float yaw = 0f)
     {
         (AnimationType a, HitSound h, IdleSound i) = Reactions(type, moving: false);
         var at = new Vector3(x, 0f, z);
-        Obstacles.Add(new ObstacleSpec(type, at, at, new Vector3(0f, yaw, 0f), 0f, 1f, string.Empty, a, h, i));
+        Obstacles.Add(new ObstaclePlacement(type, at, at, new Vector3(0f, yaw, 0f), 0f, 1f, string.Empty, a, h, i));
         return this;
     }
 
     /// <summary>Several standing obstacles of one kind across lanes at one distance.</summary>
-    public TileSpec Row(KZObstacleType type, float z, params float[] lanes)
+    public TileDesign Row(KZObstacleType type, float z, params float[] lanes)
     {
         foreach (float x in lanes)
         {
@@ -75,36 +75,36 @@ internal sealed class TileSpec
     }
 
     /// <summary>An obstacle that moves from one point to another once the runner is within <paramref name="activation"/>.</summary>
-    public TileSpec Move(KZObstacleType type, float x0, float z0, float x1, float z1, float activation, float speed, string wrapMode = "")
+    public TileDesign Move(KZObstacleType type, float x0, float z0, float x1, float z1, float activation, float speed, string wrapMode = "")
     {
         (AnimationType a, HitSound h, IdleSound i) = Reactions(type, moving: true);
-        Obstacles.Add(new ObstacleSpec(type, new Vector3(x0, 0f, z0), new Vector3(x1, 0f, z1), Vector3.Zero, activation, speed, wrapMode, a, h, i));
+        Obstacles.Add(new ObstaclePlacement(type, new Vector3(x0, 0f, z0), new Vector3(x1, 0f, z1), Vector3.Zero, activation, speed, wrapMode, a, h, i));
         return this;
     }
 
     /// <summary>A straight line of coins from (x, z) forward by <paramref name="length"/>, drifting sideways by <paramref name="dx"/>.</summary>
-    public TileSpec Coins(float x, float z, float length, int count, float dx = 0f, float y = CoinHeight)
+    public TileDesign Coins(float x, float z, float length, int count, float dx = 0f, float y = CoinHeight)
     {
-        CoinSets.Add(new CoinSetSpec(new Vector3(x, y, z), dx, length, count, false));
+        CoinSets.Add(new CoinRow(new Vector3(x, y, z), dx, length, count, false));
         return this;
     }
 
     /// <summary>Four coins humped over a low obstacle centred at <paramref name="z"/>.</summary>
-    public TileSpec Hump(float x, float z)
+    public TileDesign Hump(float x, float z)
     {
-        CoinSets.Add(new CoinSetSpec(new Vector3(x, CoinHeight, z - 4f), 0f, 8f, 4, true));
+        CoinSets.Add(new CoinRow(new Vector3(x, CoinHeight, z - 4f), 0f, 8f, 4, true));
         return this;
     }
 
-    public TileSpec Arc(JumpType type, float x, float z, bool fromCenter = true, int min = 6, int max = 12)
+    public TileDesign Arc(JumpType type, float x, float z, bool fromCenter = true, int min = 6, int max = 12)
     {
-        Arcs.Add(new ArcSpec(type, new Vector3(x, CoinHeight, z), min, max, fromCenter));
+        Arcs.Add(new CoinArc(type, new Vector3(x, CoinHeight, z), min, max, fromCenter));
         return this;
     }
 
-    public TileSpec Pow(float x, float z, PowerUpType type = PowerUpType.Random)
+    public TileDesign Pow(float x, float z, PowerUpType type = PowerUpType.Random)
     {
-        Powerups.Add(new PowerupSpec(type, new Vector3(x, 0.75f, z)));
+        Powerups.Add(new PowerupSlot(type, new Vector3(x, 0.75f, z)));
         return this;
     }
 

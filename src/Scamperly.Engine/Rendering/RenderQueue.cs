@@ -1,0 +1,208 @@
+using System.Numerics;
+using Scamperly.Engine.Mathematics;
+
+namespace Scamperly.Engine.Rendering;
+
+/// <summary>
+/// What one camera sees this frame, ready to draw. The backend keeps one queue and calls
+/// <see cref="Build"/> once per frame: it skips hidden renderers and those outside the camera's
+/// view, groups opaque renderers by mesh and material into <see cref="Opaque"/> batches (so
+/// repeated coins and props cost one draw each), and lists transparent surfaces, particles and
+/// trails in <see cref="Transparent"/> from far to near. After the first frames nothing is allocated.
+/// </summary>
+public sealed class RenderQueue
+{
+    private const int DropAfterIdleFrames = 300;
+
+    private static readonly Material FallbackMaterial = new("default", Color.White);
+
+    private readonly Dictionary<(Mesh, Material), RenderBatch> _batchByKey = new();
+    private readonly List<RenderBatch> _allBatches = new();
+    private readonly List<RenderBatch> _opaque = new();
+    private readonly List<RenderItem> _transparent = new();
+    private readonly Comparison<RenderItem> _farFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+
+    /// <summary>Batches with at least one renderer this frame, in first-seen order.</summary>
+    public IReadOnlyList<RenderBatch> Opaque => _opaque;
+
+    /// <summary>Transparent draws, farthest first.</summary>
+    public IReadOnlyList<RenderItem> Transparent => _transparent;
+
+    /// <summary>Renderers left out this frame because they were outside the view.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Renderers (opaque and transparent) in the queue this frame.</summary>
+    public int Drawn { get; private set; }
+
+    /// <summary>Gathers the scene for <paramref name="camera"/>; <paramref name="aspect"/> is width over height of the view.</summary>
+    public void Build(Camera camera, float aspect)
+    {
+        foreach (RenderBatch b in _opaque)
+        {
+            b.Clear();
+        }
+
+        _opaque.Clear();
+        _transparent.Clear();
+        Culled = 0;
+        Drawn = 0;
+
+        var frustum = new ViewFrustum(camera, aspect);
+        Vector3 eye = camera.Transform.Position;
+        IReadOnlyList<MeshRenderer> renderers = MeshRenderer.All;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            Mesh? mesh = r.Mesh;
+            if (!r.Visible || mesh == null || mesh.Vertices.Length == 0)
+            {
+                continue;
+            }
+
+            Matrix4x4 world = r.Transform.LocalToWorld;
+            if (!frustum.SeesBox(mesh.Bounds, world))
+            {
+                Culled++;
+                continue;
+            }
+
+            Material material = r.Material ?? FallbackMaterial;
+            Drawn++;
+            if (material.Transparent || material.DrawnAlpha < 1f)
+            {
+                _transparent.Add(new RenderItem(mesh, material, world, Vector3.DistanceSquared(eye, world.Translation)));
+                continue;
+            }
+
+            BatchFor(mesh, material).Add(world);
+        }
+
+        IReadOnlyList<ParticleSystem> systems = ParticleSystem.All;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            ParticleSystem ps = systems[i];
+            if (ps.ParticleCount == 0 || ps.BuildMesh(camera) == 0 || ps.Mesh == null)
+            {
+                continue;
+            }
+
+            AddDynamic(ps.Mesh, ps.Material, eye, frustum);
+        }
+
+        IReadOnlyList<TrailRenderer> trails = TrailRenderer.All;
+        for (int i = 0; i < trails.Count; i++)
+        {
+            TrailRenderer tr = trails[i];
+            if (tr.BuildMesh(camera) == 0 || tr.Mesh == null)
+            {
+                continue;
+            }
+
+            AddDynamic(tr.Mesh, tr.Material, eye, frustum);
+        }
+
+        if (_transparent.Count > 1)
+        {
+            _transparent.Sort(_farFirst);
+        }
+
+        PruneIdleBatches();
+    }
+
+    private void AddDynamic(Mesh mesh, Material material, Vector3 eye, in ViewFrustum frustum)
+    {
+        if (!frustum.SeesBox(mesh.Bounds, Matrix4x4.Identity))
+        {
+            Culled++;
+            return;
+        }
+
+        Drawn++;
+        if (material.Transparent || material.DrawnAlpha < 1f)
+        {
+            (Vector3 min, Vector3 max) = mesh.Bounds;
+            _transparent.Add(new RenderItem(mesh, material, Matrix4x4.Identity, Vector3.DistanceSquared(eye, (min + max) * 0.5f)));
+        }
+        else
+        {
+            BatchFor(mesh, material).Add(Matrix4x4.Identity);
+        }
+    }
+
+    private RenderBatch BatchFor(Mesh mesh, Material material)
+    {
+        if (!_batchByKey.TryGetValue((mesh, material), out RenderBatch? batch))
+        {
+            batch = new RenderBatch(mesh, material);
+            _batchByKey.Add((mesh, material), batch);
+            _allBatches.Add(batch);
+        }
+
+        if (batch.Count == 0)
+        {
+            _opaque.Add(batch);
+        }
+
+        return batch;
+    }
+
+    private void PruneIdleBatches()
+    {
+        for (int i = _allBatches.Count - 1; i >= 0; i--)
+        {
+            RenderBatch b = _allBatches[i];
+            b.IdleFrames = b.Count > 0 ? 0 : b.IdleFrames + 1;
+            if (b.IdleFrames > DropAfterIdleFrames)
+            {
+                // Forgets meshes and materials that left the scene, so they can be collected.
+                _batchByKey.Remove((b.Mesh, b.Material));
+                _allBatches.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>The camera's view volume as six planes in world space, for a quick sphere test.</summary>
+    private readonly struct ViewFrustum
+    {
+        private readonly Plane _near, _far, _left, _right, _top, _bottom;
+
+        public ViewFrustum(Camera camera, float aspect)
+        {
+            Scenes.Transform t = camera.Transform;
+            Vector3 eye = t.Position, forward = t.Forward, right = t.Right, up = t.Up;
+            float halfV = Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * Mathx.Deg2Rad;
+            float halfH = MathF.Atan(MathF.Tan(halfV) * Math.Max(0.01f, aspect));
+
+            // Every plane's normal points into the volume.
+            _near = Through(eye + (forward * camera.NearClip), forward);
+            _far = Through(eye + (forward * camera.FarClip), -forward);
+            _left = Through(eye, (forward * MathF.Sin(halfH)) + (right * MathF.Cos(halfH)));
+            _right = Through(eye, (forward * MathF.Sin(halfH)) - (right * MathF.Cos(halfH)));
+            _bottom = Through(eye, (forward * MathF.Sin(halfV)) + (up * MathF.Cos(halfV)));
+            _top = Through(eye, (forward * MathF.Sin(halfV)) - (up * MathF.Cos(halfV)));
+        }
+
+        /// <summary>False only when the box (a local-space box moved by <paramref name="world"/>) is certainly out of view.</summary>
+        public bool SeesBox((Vector3 Min, Vector3 Max) bounds, in Matrix4x4 world)
+        {
+            Vector3 centre = Vector3.Transform((bounds.Min + bounds.Max) * 0.5f, world);
+            Vector3 half = (bounds.Max - bounds.Min) * 0.5f;
+
+            // The radius of the moved box's bounding sphere: the half diagonal stretched by the largest axis scale.
+            float scale = MathF.Sqrt(MathF.Max(
+                new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+            float radius = half.Length() * scale;
+            return Inside(_near, centre, radius) && Inside(_far, centre, radius) && Inside(_left, centre, radius)
+                && Inside(_right, centre, radius) && Inside(_top, centre, radius) && Inside(_bottom, centre, radius);
+        }
+
+        private static Plane Through(Vector3 point, Vector3 inward)
+        {
+            Vector3 n = Vector3.Normalize(inward);
+            return new Plane(n, -Vector3.Dot(n, point));
+        }
+
+        private static bool Inside(Plane p, Vector3 centre, float radius) => Vector3.Dot(p.Normal, centre) + p.D >= -radius;
+    }
+}

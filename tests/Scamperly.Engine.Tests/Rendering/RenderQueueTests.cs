@@ -1,0 +1,160 @@
+using System.Numerics;
+using Scamperly.Engine.Hosting;
+using Scamperly.Engine.Rendering;
+using Scamperly.Engine.Scenes;
+
+namespace Scamperly.Engine.Tests.Rendering;
+
+/// <summary>What the backend is asked to draw: batches of shared meshes and materials, culling, and the transparent order.</summary>
+public sealed class RenderQueueTests
+{
+    private readonly HeadlessHost _host = new();
+    private Camera? _camera;
+
+    [Fact]
+    public void RenderersSharingAMeshAndMaterialFormOneBatch()
+    {
+        var gold = new Material("gold", Color.Yellow);
+        var red = new Material("red", Color.Red);
+        Build(() =>
+        {
+            for (int i = 0; i < 300; i++)
+            {
+                Put(MeshFactory.Cylinder(), gold, new Vector3(0f, 0f, 5f + (i * 0.1f)));
+            }
+
+            Put(MeshFactory.Cylinder(), red, new Vector3(0f, 0f, 5f));
+            Put(MeshFactory.Box(), gold, new Vector3(0f, 0f, 5f));
+        });
+
+        RenderQueue queue = BuildQueue();
+
+        Assert.Equal(3, queue.Opaque.Count);
+        RenderBatch coins = queue.Opaque.Single(b => b.Material == gold && b.Mesh == MeshFactory.Cylinder());
+        Assert.Equal(300, coins.Count);
+        Assert.Equal(new Vector3(0f, 0f, 5.1f), coins.Matrices[1].Translation);
+    }
+
+    [Fact]
+    public void HiddenRenderersAndThoseOutOfViewAreLeftOut()
+    {
+        var m = new Material("m", Color.White);
+        MeshRenderer? hidden = null;
+        Build(() =>
+        {
+            Put(MeshFactory.Box(), m, new Vector3(0f, 0f, 10f));
+            Put(MeshFactory.Box(), m, new Vector3(0f, 0f, -10f)); // behind the camera
+            Put(MeshFactory.Box(), m, new Vector3(200f, 0f, 10f)); // far to the side
+            Put(MeshFactory.Box(), m, new Vector3(0f, 0f, 5000f)); // beyond the far plane
+            hidden = Put(MeshFactory.Box(), m, new Vector3(0f, 0f, 12f));
+            hidden.Visible = false;
+        });
+
+        RenderQueue queue = BuildQueue();
+
+        Assert.Equal(1, queue.Drawn);
+        Assert.Equal(3, queue.Culled);
+    }
+
+    [Fact]
+    public void ABigObjectWhoseCentreIsOutOfViewIsStillDrawn()
+    {
+        Build(() => Put(MeshFactory.Box(), new Material("wall", Color.White), new Vector3(30f, 0f, 10f)).Transform.LocalScale = new Vector3(60f, 1f, 1f));
+        Assert.Equal(1, BuildQueue().Drawn);
+    }
+
+    [Fact]
+    public void TransparentSurfacesComeFarthestFirstAndAnAlphaBelowOneCounts()
+    {
+        var glass = new Material("glass", Color.White) { Transparent = true };
+        var fading = new Material("fading", Color.White);
+        fading.SetFloat(Material.AlphaName, 0.5f);
+        Build(() =>
+        {
+            Put(MeshFactory.Box(), glass, new Vector3(0f, 0f, 5f));
+            Put(MeshFactory.Box(), glass, new Vector3(0f, 0f, 30f));
+            Put(MeshFactory.Box(), fading, new Vector3(0f, 0f, 15f));
+        });
+
+        RenderQueue queue = BuildQueue();
+
+        Assert.Empty(queue.Opaque);
+        Assert.Equal(new[] { 30f, 15f, 5f }, queue.Transparent.Select(t => t.LocalToWorld.Translation.Z));
+    }
+
+    [Fact]
+    public void ParticlesAndTrailsJoinTheTransparentDraws()
+    {
+        ParticleSystem? sparks = null;
+        Build(() =>
+        {
+            var emitter = new SceneObject("sparks");
+            emitter.Transform.Position = new Vector3(0f, 0f, 8f);
+            sparks = emitter.AddComponent<ParticleSystem>();
+            sparks.Emitting = false;
+            var tip = new SceneObject("tip");
+            tip.Transform.Position = new Vector3(0f, 0f, 6f);
+            tip.AddComponent<TrailRenderer>();
+        });
+        sparks!.Emit(10);
+        _host.RunFrames(3);
+        TrailRenderer.All[0].Transform.Position += Vector3.UnitX;
+        _host.RunFrame();
+
+        RenderQueue queue = BuildQueue();
+
+        Assert.Equal(2, queue.Transparent.Count);
+        Assert.Equal(sparks.Mesh, queue.Transparent[0].Mesh);
+    }
+
+    [Fact]
+    public void AWarmQueueAllocatesNothingPerFrame()
+    {
+        var m = new Material("m", Color.White);
+        var glass = new Material("glass", Color.White) { Transparent = true };
+        Build(() =>
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                Put(MeshFactory.Box(), i % 3 == 0 ? glass : m, new Vector3(i % 10, 0f, 5f + (i / 10)));
+            }
+        });
+        var queue = new RenderQueue();
+        for (int i = 0; i < 5; i++)
+        {
+            queue.Build(_camera!, 0.66f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            queue.Build(_camera!, 0.66f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static MeshRenderer Put(Mesh mesh, Material material, Vector3 position)
+    {
+        var o = new SceneObject("thing");
+        o.Transform.Position = position;
+        return o.AddComponent<MeshRenderer>().Set(mesh, material);
+    }
+
+    private void Build(Action content)
+    {
+        _host.Boot(_ =>
+        {
+            _camera = new SceneObject("cam").AddComponent<Camera>();
+            _camera.FarClip = 1000f;
+            content();
+        });
+    }
+
+    private RenderQueue BuildQueue()
+    {
+        var queue = new RenderQueue();
+        queue.Build(_camera!, 640f / 960f);
+        return queue;
+    }
+}
