@@ -10,7 +10,7 @@ using Scamperly.Game.Run.World;
 namespace Scamperly.Game.Scenes;
 
 /// <summary>
-/// Assembles the main scene: the camera at the title pose, the level loaders, the pools, the coin
+/// Assembles the main scene: the camera at the title pose, the sun and the haze, the level loaders, the pools, the coin
 /// manager, the clouds, the pet registry and the run controller, which then starts the scene in
 /// its fixed order and lays the start track behind the title camera. Screens, the runner and the
 /// sound components join the scene as they arrive.
@@ -32,6 +32,20 @@ public static class MainScene
         CutsceneCameraTransform pose = CutsceneCameraTransform.KZR2_MAINMENU;
         cameraObject.Transform.Position = pose.CamPosition;
         cameraObject.Transform.Rotation = Rotations.Euler(pose.CamRotation);
+
+        // A high afternoon sun from over the left shoulder of a runner heading up the street.
+        var sun = new SceneObject("Sun");
+        Light light = sun.AddComponent<Light>();
+        light.Color = Color.FromHex("#fff4e0");
+        light.Intensity = 0.8f;
+        sun.Transform.Rotation = Rotations.Euler(52f, 35f, 0f);
+        RenderSettings.AmbientLight = new Color(0.46f, 0.48f, 0.54f);
+
+        // The far end of the street, where new cells appear, fades into the horizon.
+        RenderSettings.Fog = FogMode.Linear;
+        RenderSettings.FogColor = SkyModels.Sky.Color;
+        RenderSettings.FogStart = 90f;
+        RenderSettings.FogEnd = 270f;
 
         var levelData = new SceneObject("LevelData");
         levelData.AddComponent<QMTileLoader>();

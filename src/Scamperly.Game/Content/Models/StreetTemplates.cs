@@ -1,7 +1,9 @@
 using System.Numerics;
 using Scamperly.Engine.Content;
+using Scamperly.Engine.Physics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
+using Scamperly.Game.Core.State;
 using Scamperly.Game.Run.World;
 using static Scamperly.Game.Content.Models.ModelKit;
 
@@ -18,6 +20,9 @@ namespace Scamperly.Game.Content.Models;
 public static class StreetTemplates
 {
     public const string RoadTag = "Ground";
+
+    /// <summary>The road's layer: outside the obstacle layer 0, so the runner's forward probes pass over it.</summary>
+    public const int GroundLayer = 8;
 
     private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
 
@@ -190,6 +195,10 @@ public static class StreetTemplates
         root.AddComponent<PooledObject>();
         SceneObject road = Part(root, "Road", Cached("road", b => StreetProps.Road(b, -StreetProps.HalfLength, StreetProps.HalfLength)));
         road.Tag = RoadTag;
+        road.Layer = GroundLayer;
+        BoxCollider ground = road.AddComponent<BoxCollider>();
+        ground.Center = new Vector3(0f, -0.06f, 0f);
+        ground.Size = new Vector3(StreetProps.KerbOuter * 2f, 0.12f, GameConstants.CellSpacing);
         return root;
     }
 

@@ -20,6 +20,10 @@ public sealed partial class csBramblo
     private static readonly enCellSubTheme[] FromCity2 = { enCellSubTheme.Park2, enCellSubTheme.City1, enCellSubTheme.Park1 };
     private static readonly enCellSubTheme[] FromPark2 = { enCellSubTheme.Park1, enCellSubTheme.City2, enCellSubTheme.City1 };
 
+    /// <summary>Named colours of a gradient sky material: the zenith and below the horizon.</summary>
+    public const string SkyTopColor = "_TopColor";
+    public const string SkyBottomColor = "_BottomColor";
+
     /// <summary>The areas a transition cell may lead into from <paramref name="area"/>.</summary>
     public static enCellSubTheme[] TransitionCandidates(enCellSubTheme area) => area switch
     {
@@ -535,13 +539,31 @@ public sealed partial class csBramblo
         return false;
     }
 
+    // A sky material that names a zenith and a ground tint is drawn as a gradient through its own
+    // colour at the horizon; any other is drawn as it is.
     private void ApplySky()
     {
         Material? sky = HollywoodPack.SkyboxMaterial;
+        if (sky == null)
+        {
+            return;
+        }
+
         Camera? camera = Camera.Main;
-        if (sky != null && camera != null)
+        if (camera != null)
         {
             camera.ClearColor = sky.Color;
+        }
+
+        Vector4 top = sky.GetVector(SkyTopColor), bottom = sky.GetVector(SkyBottomColor);
+        if (top.W > 0f && bottom.W > 0f)
+        {
+            RenderSettings.SkyboxMaterial = null;
+            RenderSettings.Skybox = new Skybox(new Color(top.X, top.Y, top.Z), sky.Color, new Color(bottom.X, bottom.Y, bottom.Z));
+        }
+        else
+        {
+            RenderSettings.SkyboxMaterial = sky;
         }
     }
 }

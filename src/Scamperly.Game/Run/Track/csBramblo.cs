@@ -5,10 +5,12 @@ using Scamperly.Engine.Core;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Mathematics;
 using Scamperly.Engine.Net;
+using Scamperly.Engine.Physics;
 using Scamperly.Engine.Platform;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.Storage;
+using Scamperly.Engine.Tweening;
 using Scamperly.Game.Core.Audio;
 using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
@@ -198,12 +200,8 @@ public sealed partial class csBramblo : Component
             return;
         }
 
-        if (m_CameraMove != null)
-        {
-            StopRoutine(m_CameraMove);
-        }
-
-        m_CameraMove = StartRoutine(MoveCamera(camera.Transform, pose, time));
+        Tween.MoveTo(camera.Transform, pose.CamPosition, time, Ease.EaseOut);
+        Tween.RotateTo(camera.Transform, Rotations.Euler(pose.CamRotation), time, Ease.EaseOut);
     }
 
     /// <summary>Puts the main camera at the pose now, or at the end of this frame after every camera follow has run.</summary>
@@ -260,6 +258,12 @@ public sealed partial class csBramblo : Component
     /// <summary>The runner's forward probe: the first obstacle of the live cells whose box holds the position.</summary>
     public Transform? CheckIfCollides(Vector3 position)
     {
+        // The broad phase answers most probes: nothing at all is there.
+        if (!Physics.CheckSphere(position, 0.001f))
+        {
+            return null;
+        }
+
         for (int i = 0; i < m_cells.Count; i++)
         {
             Transform? hit = m_cells[i].CheckIfCollideWithAnObstacle(position);
@@ -273,8 +277,6 @@ public sealed partial class csBramblo : Component
     }
 
     // ---- routines ------------------------------------------------------------------------------
-
-    private Routine? m_CameraMove;
 
     private IEnumerator RateMeCounter()
     {
@@ -339,26 +341,6 @@ public sealed partial class csBramblo : Component
             PluginInterface.GoogleAdsInstance.Create();
             Log.Info("csBramblo:: Created Ads");
         }
-    }
-
-    private IEnumerator MoveCamera(Transform camera, CutsceneCameraTransform pose, float time)
-    {
-        Vector3 fromPosition = camera.Position;
-        Quaternion fromRotation = camera.Rotation;
-        Quaternion toRotation = Rotations.Euler(pose.CamRotation.X, pose.CamRotation.Y, pose.CamRotation.Z);
-        float elapsed = 0f;
-        while (elapsed < time)
-        {
-            elapsed += Time.DeltaTime;
-            float x = Mathx.Clamp01(elapsed / time);
-            float eased = 1f - ((1f - x) * (1f - x));
-            camera.Position = Vector3.Lerp(fromPosition, pose.CamPosition, eased);
-            camera.Rotation = Rotations.Slerp(fromRotation, toRotation, eased);
-            yield return null;
-        }
-
-        SetCamera(pose);
-        m_CameraMove = null;
     }
 
     private IEnumerator SetCameraAtEndOfFrame(CutsceneCameraTransform pose)
