@@ -357,6 +357,8 @@ public sealed partial class csBramblo : Component
             return;
         }
 
+        // An instant pose wins over a move still easing towards another one.
+        Tween.CancelAll(camera.Transform);
         camera.Transform.Position = pose.CamPosition;
         camera.Transform.Rotation = Rotations.Euler(pose.CamRotation.X, pose.CamRotation.Y, pose.CamRotation.Z);
     }

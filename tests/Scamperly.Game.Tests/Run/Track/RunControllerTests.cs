@@ -133,4 +133,24 @@ public sealed class RunControllerTests
         System.Numerics.Vector3 forward = camera.Transform.Forward;
         Assert.True(forward.X < -0.9f && forward.Y < 0f, $"the title camera looks across the street and down, not {forward}");
     }
+
+    [Fact]
+    public void TheEasedPoseArrivesAfterItsTimeAndAnInstantPoseStopsIt()
+    {
+        (var host, csBramblo track) = TrackTestState.BootMain();
+        Camera camera = Camera.Main!;
+        var store = CutsceneCameraTransform.KZR2_STORE;
+
+        track.ApplyCameraTransform(store);
+        host.RunSeconds(0.25f);
+        Assert.NotEqual(store.CamPosition, camera.Transform.Position);
+        host.RunSeconds(0.35f);
+        Assert.True(System.Numerics.Vector3.Distance(store.CamPosition, camera.Transform.Position) < 0.001f);
+
+        track.ApplyCameraTransform(CutsceneCameraTransform.KZR2_OPTIONS, 2f);
+        host.RunSeconds(0.5f);
+        track.ApplyInstantCameraTransform(CutsceneCameraTransform.KZR2_MAINMENU, deferred: false);
+        host.RunSeconds(0.5f);
+        Assert.Equal(CutsceneCameraTransform.KZR2_MAINMENU.CamPosition, camera.Transform.Position);
+    }
 }
