@@ -89,7 +89,7 @@ public static class MainScene
         var label = new SceneObject("Text", scale.Transform);
         ScreenLabel screen = label.AddComponent<ScreenLabel>();
         screen.Anchor = new System.Numerics.Vector2(0.5f, 0.55f);
-        screen.Size = 0.03f;
+        screen.Size = 0.032f;
         QMMsgBox box = root.AddComponent<QMMsgBox>();
         box.PanelParent = panel;
         box.ScaleParent = scale.Transform;

@@ -47,7 +47,7 @@ public sealed partial class csBramblo : Component
     public const int MaxRefillTries = 100;
 
     public const string LevelLoadFailedTitle = "Oops!";
-    public const string LevelLoadFailedMessage = "The streets could not be loaded. Please reinstall the game or try again later.";
+    public const string LevelLoadFailedMessage = "The streets could not be loaded.\nPlease reinstall the game\nor try again later.";
 
     private static readonly Vector3 PinataTutorialOffset = new(0f, 0f, 30f);
 
