@@ -309,12 +309,12 @@ public sealed class stCell
         HasInitializedObstacles = false;
     }
 
-    /// <summary>Whether a pinata stands on the cell.</summary>
+    /// <summary>Whether a pinata waits on the cell (a collected one has left the list), with or without a model.</summary>
     public bool HoldsPinata()
     {
         foreach (PowerUpObject powerUp in PowerUps)
         {
-            if (powerUp.type == PowerUpType.Pinata && powerUp.mesh != null)
+            if (powerUp.type == PowerUpType.Pinata)
             {
                 return true;
             }
