@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scamperly.Engine;
+using Scamperly.Engine.Animations;
 using Scamperly.Engine.Mathematics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
@@ -7,7 +8,7 @@ using Scamperly.Engine.Scenes;
 namespace Scamperly.Bench;
 
 /// <summary>
-/// The cost of a full frame of the engine test scene on the CPU: the engine frame (a walking
+/// The cost of a full frame of the engine test scene on the CPU: the engine frame (a trotting
 /// figure, 300 spinning coins, a spark fountain, a trail) plus everything the drawing does in C#
 /// before it reaches the GPU: culling, batching the street and coins by mesh and material,
 /// sorting transparent surfaces and building the particle and trail meshes.
@@ -16,7 +17,7 @@ public static class RenderBench
 {
     public static Benchmark TestSceneFrame { get; } = new(
         "render.test-scene-frame",
-        "test scene: 48 houses with windows, 40 stripes, 300 coins, a figure, 300 particles, a trail; engine frame + render queue",
+        "test scene: 48 houses with windows, 40 stripes, 300 coins, a trotting figure, 300 particles, a trail; engine frame + render queue",
         host =>
         {
             Camera? camera = null;
@@ -68,14 +69,22 @@ public static class RenderBench
         }
 
         var figure = new SceneObject("Figure");
-        figure.AddComponent<Trot>();
         var fur = new Material("fur", Color.Yellow);
         Part(MeshFactory.Capsule(), fur, new Vector3(0f, 0.75f, 0f), new Vector3(0.5f, 0.32f, 0.5f)).Transform.SetParent(figure.Transform);
         Part(MeshFactory.Sphere(), fur, new Vector3(0f, 1.15f, 0.45f), new Vector3(0.5f, 0.5f, 0.5f)).Transform.SetParent(figure.Transform);
+        var trot = new AnimationClip("Trot") { WrapMode = WrapMode.Loop };
         for (int i = 0; i < 4; i++)
         {
-            Part(MeshFactory.Cylinder(), fur, new Vector3(i % 2 == 0 ? -0.15f : 0.15f, 0.3f, i < 2 ? 0.25f : -0.25f), new Vector3(0.14f, 0.56f, 0.14f)).Transform.SetParent(figure.Transform);
+            string leg = "Leg " + i;
+            SceneObject paw = Part(MeshFactory.Cylinder(), fur, new Vector3(i % 2 == 0 ? -0.15f : 0.15f, 0.3f, i < 2 ? 0.25f : -0.25f), new Vector3(0.14f, 0.56f, 0.14f));
+            paw.Name = leg;
+            paw.Transform.SetParent(figure.Transform);
+            float swing = i is 0 or 3 ? 35f : -35f;
+            trot.AddRotationKey(leg, 0f, new Vector3(swing, 0f, 0f)).AddRotationKey(leg, 0.36f, new Vector3(-swing, 0f, 0f)).AddRotationKey(leg, 0.72f, new Vector3(swing, 0f, 0f));
         }
+
+        trot.AddPositionKey("sphere", 0f, new Vector3(0f, 1.15f, 0.45f)).AddPositionKey("sphere", 0.18f, new Vector3(0f, 1.22f, 0.45f)).AddPositionKey("sphere", 0.36f, new Vector3(0f, 1.15f, 0.45f));
+        figure.AddComponent<Animation>().Clip = trot;
 
         var tip = new SceneObject("Tail Tip", figure.Transform);
         tip.AddComponent<Spin>().Orbit = true;
@@ -121,18 +130,6 @@ public static class RenderBench
             }
 
             Transform.LocalRotation = Rotations.Euler(0f, (t * 180f) + Offset, 0f) * Rotations.Euler(90f, 0f, 0f);
-        }
-    }
-
-    private sealed class Trot : Component
-    {
-        protected override void Step()
-        {
-            float t = Time.SinceStart * 9f;
-            for (int i = 2; i < Transform.ChildCount && i < 6; i++)
-            {
-                Transform.GetChild(i).LocalRotation = Rotations.Euler(MathF.Sin(t + (i * MathF.PI)) * 35f, 0f, 0f);
-            }
         }
     }
 }

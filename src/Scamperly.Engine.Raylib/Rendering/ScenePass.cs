@@ -30,6 +30,7 @@ public sealed unsafe class ScenePass : IRenderPass
     private SurfaceShader _instanced;
     private Shader _skyShader;
     private Raylib_cs.Material _skyMaterial;
+    private bool _skyCompiled;
     private int _skyTopLoc, _skyHorizonLoc, _skyBottomLoc, _skyExponentLoc;
     private Texture2D _white;
     private Matrix4x4[] _instanceMatrices = new Matrix4x4[64];
@@ -46,7 +47,16 @@ public sealed unsafe class ScenePass : IRenderPass
         _white = _plain.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _skyShader = Raylib_cs.Raylib.LoadShaderFromMemory(SceneShaders.SkyVertex, SceneShaders.SkyFragment);
         _skyMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
-        _skyMaterial.Shader = _skyShader;
+        _skyCompiled = Raylib_cs.Raylib.IsShaderValid(_skyShader) && _skyShader.Id != Rlgl.GetShaderIdDefault();
+        if (_skyCompiled)
+        {
+            _skyMaterial.Shader = _skyShader;
+        }
+        else
+        {
+            Diagnostics.Log.Error("ScenePass: the sky shader did not compile; gradient skies are not drawn");
+        }
+
         _skyTopLoc = Raylib_cs.Raylib.GetShaderLocation(_skyShader, "skyTop");
         _skyHorizonLoc = Raylib_cs.Raylib.GetShaderLocation(_skyShader, "skyHorizon");
         _skyBottomLoc = Raylib_cs.Raylib.GetShaderLocation(_skyShader, "skyBottom");
@@ -110,9 +120,20 @@ public sealed unsafe class ScenePass : IRenderPass
     {
         GpuMeshCache.UnloadAll();
         GpuTextureCache.UnloadAll();
-        Raylib_cs.Raylib.UnloadShader(_plain.Shader);
-        Raylib_cs.Raylib.UnloadShader(_instanced.Shader);
-        Raylib_cs.Raylib.UnloadShader(_skyShader);
+        if (_plain.Compiled)
+        {
+            Raylib_cs.Raylib.UnloadShader(_plain.Shader);
+        }
+
+        if (_instanced.Compiled)
+        {
+            Raylib_cs.Raylib.UnloadShader(_instanced.Shader);
+        }
+
+        if (_skyCompiled)
+        {
+            Raylib_cs.Raylib.UnloadShader(_skyShader);
+        }
     }
 
     private static void SetFrameUniforms(in SurfaceShader s, Vector3 eye, bool fog)
@@ -137,7 +158,7 @@ public sealed unsafe class ScenePass : IRenderPass
     {
         EngineMaterial? skyMaterial = RenderSettings.SkyboxMaterial;
         Skybox? gradient = RenderSettings.Skybox;
-        if (skyMaterial == null && gradient == null)
+        if (skyMaterial == null && (gradient == null || !_skyCompiled))
         {
             return;
         }
@@ -177,7 +198,7 @@ public sealed unsafe class ScenePass : IRenderPass
     private void DrawBatch(RenderBatch batch)
     {
         ReadOnlySpan<Matrix4x4> matrices = batch.Matrices;
-        if (matrices.Length < InstancingThreshold)
+        if (matrices.Length < InstancingThreshold || !_instanced.Compiled)
         {
             for (int i = 0; i < matrices.Length; i++)
             {
@@ -258,6 +279,7 @@ public sealed unsafe class ScenePass : IRenderPass
     /// <summary>A loaded surface shader, its Raylib material and the uniform locations the pass sets.</summary>
     private struct SurfaceShader
     {
+        public bool Compiled;
         public Shader Shader;
         public Raylib_cs.Material Material;
         public int LightDir, LightColor, Ambient, Lit, Emission, UvTransform, ViewPos, FogColor, FogParams;
@@ -265,15 +287,30 @@ public sealed unsafe class ScenePass : IRenderPass
         public static SurfaceShader Load(string vertex, string fragment, bool instanced)
         {
             Shader shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
-            if (instanced)
-            {
-                shader.Locs[InstanceTransformSlot] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-            }
 
             Raylib_cs.Material material = Raylib_cs.Raylib.LoadMaterialDefault();
-            material.Shader = shader;
+
+            // A shader that does not build comes back empty (or as Raylib's default one, whose slots
+            // must stay as they are): draw with the default shader instead, unshaded but visible.
+            bool compiled = Raylib_cs.Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+            if (!compiled)
+            {
+                Diagnostics.Log.Error($"ScenePass: the {(instanced ? "instanced " : string.Empty)}surface shader did not compile; surfaces are drawn unshaded");
+                shader = material.Shader;
+            }
+            else
+            {
+                if (instanced)
+                {
+                    shader.Locs[InstanceTransformSlot] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+                }
+
+                material.Shader = shader;
+            }
+
             return new SurfaceShader
             {
+                Compiled = compiled,
                 Shader = shader,
                 Material = material,
                 LightDir = Raylib_cs.Raylib.GetShaderLocation(shader, "lightDir"),

@@ -8,7 +8,8 @@ namespace Scamperly.Engine.Rendering;
 /// <see cref="Build"/> once per frame: it skips hidden renderers and those outside the camera's
 /// view, groups opaque renderers by mesh and material into <see cref="Opaque"/> batches (so
 /// repeated coins and props cost one draw each), and lists transparent surfaces, particles and
-/// trails in <see cref="Transparent"/> from far to near. After the first frames nothing is allocated.
+/// trails in <see cref="Transparent"/> from far to near. Surfaces faded to an alpha of 0 are
+/// skipped. After the first frames nothing is allocated.
 /// </summary>
 public sealed class RenderQueue
 {
@@ -67,6 +68,11 @@ public sealed class RenderQueue
             }
 
             Material material = r.Material ?? FallbackMaterial;
+            if (material.DrawnAlpha <= 0f)
+            {
+                continue; // faded out entirely, like a shield between uses
+            }
+
             Drawn++;
             if (material.Transparent || material.DrawnAlpha < 1f)
             {

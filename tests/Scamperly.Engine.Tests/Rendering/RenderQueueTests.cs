@@ -64,13 +64,16 @@ public sealed class RenderQueueTests
     }
 
     [Fact]
-    public void TransparentSurfacesComeFarthestFirstAndAnAlphaBelowOneCounts()
+    public void TransparentSurfacesComeFarthestFirstAndFullyFadedOnesAreLeftOut()
     {
         var glass = new Material("glass", Color.White) { Transparent = true };
         var fading = new Material("fading", Color.White);
         fading.SetFloat(Material.AlphaName, 0.5f);
+        var gone = new Material("gone", Color.White) { Transparent = true };
+        gone.SetFloat(Material.AlphaName, 0f);
         Build(() =>
         {
+            Put(MeshFactory.Box(), gone, new Vector3(0f, 0f, 10f));
             Put(MeshFactory.Box(), glass, new Vector3(0f, 0f, 5f));
             Put(MeshFactory.Box(), glass, new Vector3(0f, 0f, 30f));
             Put(MeshFactory.Box(), fading, new Vector3(0f, 0f, 15f));

@@ -39,6 +39,8 @@ public sealed class InputManagerTests : IDisposable
         ("two taps 0.2 s apart", s => s.Tap(new(300, 400)).Idle(10).Tap(new(300, 400)), new[] { "Tap", "Tap", "DoubleTap" }),
         ("two taps 0.35 s apart", s => s.Tap(new(300, 400)).Idle(19).Tap(new(300, 400)), new[] { "Tap", "Tap" }),
         ("three quick taps", s => s.Tap(new(300, 400)).Idle(4).Tap(new(300, 400)).Idle(4).Tap(new(300, 400)), new[] { "Tap", "Tap", "DoubleTap", "Tap", "DoubleTap" }),
+        ("a double tap on consecutive frames (the desktop's space bar)", s => s.DoubleTap(new(320, 480)), new[] { "Tap", "Tap", "DoubleTap" }),
+        ("a key swipe: 15 % of the height in three frames", s => s.Swipe(new(320, 480), new(320, 480 - 144), 3), new[] { "Down" }),
         ("a tap then a swipe", s => s.Tap(new(300, 400)).Idle(3).Swipe(new(300, 400), new(300, 300), 3), new[] { "Tap", "Down" }),
     }.Select(t => new object[] { t.Name, t.Script, t.Expected });
 
