@@ -153,4 +153,18 @@ public sealed class RunControllerTests
         host.RunSeconds(0.5f);
         Assert.Equal(CutsceneCameraTransform.KZR2_MAINMENU.CamPosition, camera.Transform.Position);
     }
+
+    [Fact]
+    public void AReturningPlayerStartsInTheFirstParkOrTheDefaultCityAsTheDrawFalls()
+    {
+        var areas = new HashSet<enCellSubTheme>();
+        for (int seed = 1; seed <= 16; seed++)
+        {
+            TrackTestState.BootMain(tutorialDone: true, seed: seed);
+            areas.Add(TrackTempData.CurrentSubTheme);
+            Assert.Equal(DovrelEnvironmentHelper.GetStartTile(null), csBramblo.Instance!.m_cells[0].CellModel!.Template);
+        }
+
+        Assert.Equal(new HashSet<enCellSubTheme> { enCellSubTheme.Default, enCellSubTheme.Park1 }, areas);
+    }
 }
