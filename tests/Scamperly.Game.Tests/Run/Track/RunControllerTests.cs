@@ -167,4 +167,20 @@ public sealed class RunControllerTests
 
         Assert.Equal(new HashSet<enCellSubTheme> { enCellSubTheme.Default, enCellSubTheme.Park1 }, areas);
     }
+
+    [Fact]
+    public void TheMainSceneWaitsAtTheTitleForTenSecondsWithoutErrors()
+    {
+        using var log = new LogCapture();
+        (var host, csBramblo track) = TrackTestState.BootMain();
+        int cells = track.m_cells.Count;
+        stCell first = track.m_cells[0];
+
+        host.RunSeconds(10f);
+
+        Assert.Equal(0, log.Count(LogLevel.Error));
+        Assert.Equal(cells, track.m_cells.Count);
+        Assert.Same(first, track.m_cells[0]);
+        Assert.Equal(0f, KZSegmentManager.timeSinceTransition);
+    }
 }
