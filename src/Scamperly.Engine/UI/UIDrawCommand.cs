@@ -1,0 +1,20 @@
+using System.Numerics;
+using Scamperly.Engine.Rendering;
+
+namespace Scamperly.Engine.UI;
+
+/// <summary>
+/// One entry of a <see cref="UIDrawList"/>. Triangles name a range of the list's vertices; text
+/// carries its string, size and colour; clips carry their rectangle in the list's space.
+/// </summary>
+public readonly record struct UIDrawCommand(
+    UIDrawCommandKind Kind,
+    Texture? Texture,
+    int FirstVertex,
+    int VertexCount,
+    string? Text,
+    Vector2 Position,
+    float FontSize,
+    bool Bold,
+    Color Color,
+    Rect Clip);

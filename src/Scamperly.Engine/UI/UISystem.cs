@@ -1,0 +1,160 @@
+using System.Numerics;
+using Scamperly.Engine.Hosting;
+using Scamperly.Engine.Scenes;
+
+namespace Scamperly.Engine.UI;
+
+/// <summary>
+/// The frame work of the retained UI: lays out the grids, turns the pointer into events through
+/// the active <see cref="EventSystem"/>, finds what lies under a point, and builds the draw list
+/// of all canvases. It hooks itself into the frame loop the first time a canvas wakes (events run
+/// after the starts, before the per-frame steps, so screens see this frame's clicks in their
+/// steps) and empties its state when the engine resets.
+/// </summary>
+internal static class UISystem
+{
+    private static readonly List<Canvas> SortedCanvases = new();
+    private static readonly List<SceneObject> HitBuffer = new();
+    private static bool _hooked;
+
+    public static void EnsureHooked()
+    {
+        if (_hooked)
+        {
+            return;
+        }
+
+        _hooked = true;
+        EngineLoop.BeforeSteps += static () => EventSystem.Current?.Process();
+        EngineLoop.ResetHooks += Reset;
+    }
+
+    public static void Layout()
+    {
+        GridLayoutGroup.LayoutAll();
+    }
+
+    /// <summary>Every canvas, bottom first, into one draw list in canvas units of the topmost canvas's scale.</summary>
+    public static void Build(UIDrawList list)
+    {
+        Layout();
+        list.Clear();
+        list.YUp = true;
+        Canvas.Sorted(SortedCanvases);
+        list.Scale = SortedCanvases.Count > 0 ? SortedCanvases[0].ScaleFactor : 1f;
+        foreach (Canvas canvas in SortedCanvases)
+        {
+            Visit(canvas.Transform, 1f, list);
+        }
+    }
+
+    /// <summary>The objects under a window point whose graphics take hits, topmost first.</summary>
+    public static void RaycastAll(Vector2 screenPoint, List<SceneObject> into)
+    {
+        into.Clear();
+        Canvas.Sorted(SortedCanvases);
+        for (int c = SortedCanvases.Count - 1; c >= 0; c--)
+        {
+            Canvas canvas = SortedCanvases[c];
+            int first = into.Count;
+            CollectHits(canvas.Transform, canvas.ScreenToCanvas(screenPoint), into);
+            into.Reverse(first, into.Count - first);
+        }
+    }
+
+    public static SceneObject? Raycast(Vector2 screenPoint)
+    {
+        RaycastAll(screenPoint, HitBuffer);
+        return HitBuffer.Count > 0 ? HitBuffer[0] : null;
+    }
+
+    private static void Visit(Transform t, float alpha, UIDrawList list)
+    {
+        SceneObject obj = t.Object;
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+
+        CanvasGroup? group = obj.GetComponent<CanvasGroup>();
+        if (group != null && group.Enabled)
+        {
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        RectTransform? rect = obj.GetComponent<RectTransform>();
+        IReadOnlyList<Component> components = obj.Components;
+        if (rect != null)
+        {
+            Matrix3x2 m = rect.LocalToCanvas;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Graphic g && g.IsActiveAndEnabled)
+                {
+                    g.Populate(list, m, alpha);
+                }
+            }
+        }
+
+        RectMask? mask = obj.GetComponent<RectMask>();
+        bool clip = mask != null && mask.Enabled && rect != null;
+        if (clip)
+        {
+            list.PushClip(rect!.WorldRect);
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Visit(t.GetChild(i), alpha, list);
+        }
+
+        if (clip)
+        {
+            list.PopClip();
+        }
+    }
+
+    /// <summary>Hits in draw order (bottom first) below one canvas.</summary>
+    private static void CollectHits(Transform t, Vector2 canvasPoint, List<SceneObject> into)
+    {
+        SceneObject obj = t.Object;
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+
+        RectTransform? rect = obj.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            IReadOnlyList<Component> components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled
+                    && rect.ContainsCanvasPoint(canvasPoint) && RectMask.PassesMasks(t, canvasPoint) && CanvasGroup.AllowsRaycasts(t))
+                {
+                    into.Add(obj);
+                    break;
+                }
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            CollectHits(t.GetChild(i), canvasPoint, into);
+        }
+    }
+
+    private static void Reset()
+    {
+        Canvas.ResetAll();
+        GridLayoutGroup.ResetAll();
+        EventSystem.ResetAll();
+        SortedCanvases.Clear();
+        HitBuffer.Clear();
+    }
+}
