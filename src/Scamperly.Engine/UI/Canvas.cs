@@ -61,6 +61,9 @@ public sealed class Canvas : Component
         return s > 0.0001f && float.IsFinite(s) ? s : 1f;
     }
 
+    /// <summary>Lays out and fills a draw list with every registered canvas, bottom first (what the window draws).</summary>
+    public static void BuildDrawList(UIDrawList list) => UISystem.Build(list);
+
     /// <summary>Root canvases from bottom to top.</summary>
     public static void Sorted(List<Canvas> into)
     {
