@@ -20,6 +20,8 @@ public sealed class UIText : Graphic
     private float _laidWidth = -1f;
     private float _laidHeight = -1f;
     private float _laidRequest;
+    private float _laidMin;
+    private float _laidSpacing;
     private bool _laidBold;
     private bool _laidWrap;
     private bool _laidBestFit;
@@ -159,7 +161,7 @@ public sealed class UIText : Graphic
     {
         Rect r = RectTransform.Rect;
         if (string.Equals(_laidText, _text, StringComparison.Ordinal) && _laidWidth == r.Width && _laidHeight == r.Height && _laidRequest == FontSize
-            && _laidBold == Bold && _laidWrap == Wrap && _laidBestFit == BestFit && _laidMeasurer == TextMetrics.Measurer)
+            && _laidMin == MinFontSize && _laidSpacing == LineSpacing && _laidBold == Bold && _laidWrap == Wrap && _laidBestFit == BestFit && _laidMeasurer == TextMetrics.Measurer)
         {
             return;
         }
@@ -168,6 +170,8 @@ public sealed class UIText : Graphic
         _laidWidth = r.Width;
         _laidHeight = r.Height;
         _laidRequest = FontSize;
+        _laidMin = MinFontSize;
+        _laidSpacing = LineSpacing;
         _laidBold = Bold;
         _laidWrap = Wrap;
         _laidBestFit = BestFit;
