@@ -116,7 +116,8 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         _dragCanceled = false;
         _dragging = true;
         _velocity = Vector2.Zero;
-        _pointerStart = PointerInContentParent(eventData.Position);
+        // From where the finger went down, so the content does not lag by the drag threshold.
+        _pointerStart = PointerInContentParent(eventData.PressPosition);
         _contentStart = Content.AnchoredPosition;
     }
 
