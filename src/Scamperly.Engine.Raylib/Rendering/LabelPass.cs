@@ -14,6 +14,12 @@ public sealed class LabelPass : IRenderPass
 
     public void Draw(RenderContext context)
     {
+        if (ScreenLabel.All.Count == 0)
+        {
+            return;
+        }
+
+        UiBlend.Begin();
         foreach (ScreenLabel label in ScreenLabel.All)
         {
             if (string.IsNullOrEmpty(label.Text))
@@ -33,6 +39,8 @@ public sealed class LabelPass : IRenderPass
             Raylib_cs.Raylib.DrawTextEx(font, label.Text, at, size, spacing, new Raylib_cs.Color(
                 (byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255)));
         }
+
+        UiBlend.End();
     }
 
     public void Unload() => UiFonts.Release();

@@ -49,7 +49,7 @@ public sealed class UiDrawListRenderer
         bool yUp = list.YUp;
         IReadOnlyList<UIVertex> vertices = list.Vertices;
         _clips.Clear();
-        Rlgl.DrawRenderBatchActive();
+        UiBlend.Begin();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         foreach (UIDrawCommand cmd in list.Commands)
@@ -108,7 +108,7 @@ public sealed class UiDrawListRenderer
             Raylib_cs.Raylib.EndScissorMode();
         }
 
-        Rlgl.DrawRenderBatchActive();
+        UiBlend.End();
         Rlgl.EnableBackfaceCulling();
         _textures.EndFrame();
     }

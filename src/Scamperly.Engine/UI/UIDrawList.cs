@@ -103,6 +103,22 @@ public sealed class UIDrawList
         _commands.Add(new UIDrawCommand(UIDrawCommandKind.PopClip, null, 0, 0, null, default, 0f, false, Color.White, default));
     }
 
+    /// <summary>Appends another list's commands after this one's (the editor draws its windows over its areas this way).</summary>
+    public void Append(UIDrawList other)
+    {
+        int offset = _vertices.Count;
+        _vertices.AddRange(other._vertices);
+        foreach (UIDrawCommand cmd in other._commands)
+        {
+            _commands.Add(cmd.Kind == UIDrawCommandKind.Triangles ? cmd with { FirstVertex = cmd.FirstVertex + offset } : cmd);
+        }
+
+        for (int i = other._clipDepth; i > 0; i--)
+        {
+            _commands.Add(new UIDrawCommand(UIDrawCommandKind.PopClip, null, 0, 0, null, default, 0f, false, Color.White, default));
+        }
+    }
+
     /// <summary>The area covered by the triangles of this list (for tests and diagnostics).</summary>
     public float TriangleArea()
     {
