@@ -55,6 +55,9 @@ public static class EditorGui
     private static string? _nextControlName;
     private static string? _requestedFocus;
     private static string _editBuffer = string.Empty;
+    private static int _numberFocus;
+    private static int _commitId;
+    private static string _commitText = string.Empty;
     private static int _draggedWindow;
     private static Vector2 _dragOffset;
     private static int _openPopup;
@@ -118,8 +121,7 @@ public static class EditorGui
     {
         if (string.IsNullOrEmpty(name))
         {
-            _focus = 0;
-            _focusName = null;
+            SetFocus(0, null);
             _requestedFocus = null;
             return;
         }
@@ -579,14 +581,12 @@ public static class EditorGui
         DrawOpenPopup();
         if (_mousePressed && !_pressClaimed)
         {
-            _focus = 0;
-            _focusName = null;
+            SetFocus(0, null);
         }
 
         if (_focus != 0 && !_focusSeen)
         {
-            _focus = 0;
-            _focusName = null;
+            SetFocus(0, null);
         }
 
         if (_mouseReleased)
@@ -612,6 +612,8 @@ public static class EditorGui
         _active = 0;
         _focus = 0;
         _focusName = null;
+        _numberFocus = 0;
+        _commitId = 0;
         _nextControlName = null;
         _requestedFocus = null;
         _draggedWindow = 0;
@@ -829,19 +831,56 @@ public static class EditorGui
         }
     }
 
+    /// <summary>
+    /// A text field for a number: while it has the keyboard it shows what is typed (even when
+    /// that is not a number) and the caller keeps its value; the text counts once the editing
+    /// ends, by Return, Escape, a click elsewhere or another field taking the keyboard.
+    /// </summary>
     private static string NumberInput(string shown, float width)
     {
-        // While the field has the keyboard it shows what is typed, even when that is not (yet) a number.
         Rect r = Allocate(width, Skin.LineHeight);
         int id = _controlCounter + 1;
+        if (_commitId == id)
+        {
+            _commitId = 0;
+            TextInput(r, shown, false);
+            return _commitText;
+        }
+
         bool wasFocused = _focus == id;
         string edited = TextInput(r, wasFocused ? _editBuffer : shown, false);
         if (_focus == id)
         {
+            _numberFocus = id;
             _editBuffer = edited;
+            return shown;
         }
 
-        return edited;
+        if (wasFocused)
+        {
+            if (_commitId == id)
+            {
+                _commitId = 0;
+            }
+
+            return edited;
+        }
+
+        return shown;
+    }
+
+    /// <summary>Moves the keyboard; a number field that loses it has its text taken when it is next drawn.</summary>
+    private static void SetFocus(int id, string? name)
+    {
+        if (_focus != 0 && _focus != id && _focus == _numberFocus)
+        {
+            _commitId = _focus;
+            _commitText = _editBuffer;
+            _numberFocus = 0;
+        }
+
+        _focus = id;
+        _focusName = id == 0 ? null : name;
     }
 
     private static string TextInput(Rect local, string text, bool multiline)
@@ -851,19 +890,21 @@ public static class EditorGui
         _nextControlName = null;
         if (name != null && _requestedFocus == name)
         {
-            _focus = id;
-            _focusName = name;
+            SetFocus(id, name);
             _requestedFocus = null;
         }
 
         Rect abs = ToAbsolute(local);
         bool hover = Enabled && Hit(abs);
+        if (hover && _mousePressed && _focus != id)
+        {
+            SetFocus(id, name);
+            _editBuffer = text;
+        }
+
         if (hover && _mousePressed)
         {
-            _focus = id;
-            _focusName = name;
             _pressClaimed = true;
-            _editBuffer = text;
         }
 
         bool focused = _focus == id && Enabled;
@@ -873,8 +914,7 @@ public static class EditorGui
             text = ApplyTyping(text, multiline, out bool finished);
             if (finished)
             {
-                _focus = 0;
-                _focusName = null;
+                SetFocus(0, null);
                 focused = false;
             }
         }
