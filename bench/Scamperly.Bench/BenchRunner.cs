@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using System.Globalization;
+using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Hosting;
+
+namespace Scamperly.Bench;
+
+/// <summary>
+/// Runs a benchmark headless: warm-up frames first (so pools, caches and the JIT settle), then
+/// measured frames, each timed alone. Reports the median and 99th percentile frame cost and the
+/// managed bytes allocated per measured frame on the main thread.
+/// </summary>
+public static class BenchRunner
+{
+    public static BenchResult Run(Benchmark bench, int warmupFrames, int frames)
+    {
+        var host = new HeadlessHost();
+        Action? perFrame = bench.Setup(host);
+        for (int i = 0; i < warmupFrames; i++)
+        {
+            perFrame?.Invoke();
+            host.RunFrame();
+        }
+
+        var samples = new double[frames];
+        var watch = new Stopwatch();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            perFrame?.Invoke();
+            host.RunFrame();
+            watch.Stop();
+            samples[i] = watch.Elapsed.TotalMilliseconds;
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(samples);
+        return new BenchResult(
+            bench.Name,
+            frames,
+            samples[frames / 2],
+            samples[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)],
+            allocated / (double)frames);
+    }
+
+    public static string Format(BenchResult r) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{r.Name,-28} frames={r.Frames,-5} median={r.MedianMs,8:0.000} ms  p99={r.P99Ms,8:0.000} ms  alloc={r.BytesPerFrame,9:0.0} B/frame");
+
+    /// <summary>Keeps engine warnings out of the figures' output.</summary>
+    public static void QuietLog()
+    {
+        Log.ConsoleLevel = LogLevel.Error;
+    }
+}

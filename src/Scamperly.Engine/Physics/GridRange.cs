@@ -1,0 +1,7 @@
+namespace Scamperly.Engine.Physics;
+
+/// <summary>An inclusive box of grid cell coordinates.</summary>
+internal readonly record struct GridRange(int MinX, int MinY, int MinZ, int MaxX, int MaxY, int MaxZ)
+{
+    public long CellCount => (long)(MaxX - MinX + 1) * (MaxY - MinY + 1) * (MaxZ - MinZ + 1);
+}

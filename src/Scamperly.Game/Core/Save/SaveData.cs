@@ -1,0 +1,121 @@
+using System.Globalization;
+using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Storage;
+using Scamperly.Game.Core.Library;
+
+namespace Scamperly.Game.Core.Save;
+
+/// <summary>
+/// The player's whole progress, one typed static property per stored value, over the engine's
+/// preference store. Nothing is read before a property is first used; a few values are then held
+/// in memory for the rest of the process. Writes are visible at once and reach the device at the
+/// next flush: <see cref="SaveAll"/> at the end of every run and after payouts, every secure-flag
+/// write, and the setters whose keys are marked to flush. The key texts, forms and defaults live in
+/// <see cref="SaveKeys"/>; the price and duration tables in the economy part of this class.
+/// </summary>
+public static partial class SaveData
+{
+    private static readonly Dictionary<string, string> ScrambledKeys = new(StringComparer.Ordinal);
+
+    /// <summary>Raised after every write of <see cref="Gems"/>, also when the value is unchanged.</summary>
+    public static event Action? gemsUpdated;
+
+    /// <summary>Raised after every write of <see cref="Hammers"/>.</summary>
+    public static event Action? hammersUpdated;
+
+    /// <summary>The key of the existing-user flag.</summary>
+    public static string ExistingUserKey => SaveKeys.ExistingUserKey;
+
+    /// <summary>
+    /// Reads a secure integer: the value under the scrambled key is accepted only when the plain key
+    /// holds its scrambled decimal text; a missing, tampered or plainly written value gives
+    /// <paramref name="def"/>.
+    /// </summary>
+    public static int GetIntSecure(string val, int def) => ReadSecureInt(val, ScrambledKeyOf(val), def);
+
+    /// <summary>Writes a secure integer (both entries); no flush.</summary>
+    public static void SetIntSecure(string val, int num) => WriteSecureInt(val, ScrambledKeyOf(val), num);
+
+    /// <summary>Reads a secure flag with a default of false.</summary>
+    public static bool GetBoolSecure(string val) => GetBoolSecure(val, false);
+
+    /// <summary>Reads a secure flag: true exactly when the integer under the scrambled key is 1.</summary>
+    public static bool GetBoolSecure(string val, bool defaultVal) => Prefs.GetInt(ScrambledKeyOf(val), defaultVal ? 1 : 0) == 1;
+
+    /// <summary>Writes a secure flag and flushes the store.</summary>
+    public static void SetBoolSecure(string val, bool flag)
+    {
+        Prefs.SetInt(ScrambledKeyOf(val), flag ? 1 : 0);
+        SaveAll();
+    }
+
+    /// <summary>Flushes every pending write to the device.</summary>
+    public static void SaveAll() => Prefs.Save();
+
+    /// <summary>Writes the held coin balance to the store again, when it has been read; no flush.</summary>
+    public static void SaveCoins()
+    {
+        if (s_coins.Loaded)
+        {
+            SaveKeys.Coins.Write(s_coins.Value);
+        }
+    }
+
+    /// <summary>
+    /// Forgets every value held in memory, as at launch. For a store that was swapped or cleared
+    /// under the game (tests, a reset of progress); the events keep their subscribers.
+    /// </summary>
+    public static void ForgetHeldValues()
+    {
+        foreach (HeldInt held in HeldInts)
+        {
+            held.Forget();
+        }
+
+        s_completedTutorial.Forget();
+        s_completedResTutorial.Forget();
+        s_petHappinessLoaded = false;
+        s_petHappinessText = string.Empty;
+        s_petHappinessValues = null;
+    }
+
+    internal static int ReadSecureInt(string key, string scrambledKey, int def)
+    {
+        int value = Prefs.GetInt(scrambledKey, 0);
+        string text = Prefs.GetString(key, string.Empty);
+        return text == ScrambleNumber(value) ? value : def;
+    }
+
+    internal static void WriteSecureInt(string key, string scrambledKey, int value)
+    {
+        Prefs.SetInt(scrambledKey, value);
+        Prefs.SetString(key, ScrambleNumber(value));
+    }
+
+    private static string ScrambleNumber(int value) =>
+        QMUtility.ScrambleStringFlip(value.ToString(CultureInfo.InvariantCulture));
+
+    private static string ScrambledKeyOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!ScrambledKeys.TryGetValue(key, out string? scrambled))
+        {
+            scrambled = QMUtility.ScrambleStringFlip(key);
+            ScrambledKeys[key] = scrambled;
+        }
+
+        return scrambled;
+    }
+
+    private static void RaiseGemsUpdated() => gemsUpdated?.Invoke();
+
+    private static void RaiseHammersUpdated() => hammersUpdated?.Invoke();
+
+    private static void WarnIfNull(object? value, string property)
+    {
+        if (value == null)
+        {
+            Log.Warning($"SaveData: {property} was given nothing; the stored value is kept");
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Scamperly.Game.Editor;
+
+/// <summary>
+/// The level editor's main controller. For now it holds only the test-run values the run reads:
+/// the seam the level editor fills when it starts a test run on a device. They start cleared at
+/// launch; once the editor sets <see cref="IsInTestingMode"/> it stays set for the rest of the
+/// application run, and the level loaders then read the editor's temporary documents.
+/// </summary>
+public class REMain
+{
+    /// <summary>A test run started from the level editor: the loaders read its temporary documents and honour "ShouldTest".</summary>
+    public static bool IsInTestingMode = false;
+
+    /// <summary>In a test run, whether the run keeps its normal speed ramp.</summary>
+    public static bool IsIncrementingSpeed = false;
+
+    /// <summary>In a test run without the ramp, the fixed run speed in cells per second.</summary>
+    public static float TestingSpeed = 0.3f;
+}

@@ -1,0 +1,47 @@
+using Scamperly.Engine.Core;
+using Scamperly.Engine.Platform;
+using Scamperly.Engine.Storage;
+using Scamperly.Engine.Threading;
+using Scamperly.Game.Core.Save;
+using Scamperly.Game.Core.State;
+using Scamperly.Game.Pets;
+using Scamperly.Game.Progression;
+using Scamperly.Game.Rewards;
+using Scamperly.Game.Services;
+
+namespace Scamperly.Game.Tests.Core;
+
+/// <summary>Puts the game core's static state back to a fresh install at launch.</summary>
+internal static class CoreState
+{
+    /// <summary>A Tuesday, so that no Monday bonus applies unless a test asks for one.</summary>
+    public static readonly DateTime Tuesday = new(2026, 12, 29, 10, 0, 0);
+
+    public static void FreshInstall(AmazonSwitchType edition = AmazonSwitchType.NOT_AMAZON)
+    {
+        Prefs.UseInMemory();
+        MainThread.Clear();
+        GameClock.Freeze(Tuesday);
+        AmazonSwitcheroo.AmazonSwitch = edition;
+        SaveData.ForgetHeldValues();
+        TempData.ResetLaunchState();
+        Mission.ResetAll();
+        MenuHouses.houseMultiplier = 0;
+        MenuCharacterSelect.Manager = null;
+        MenuDailyEvent.Manager = null;
+        DailyTaskManager.Manager = null;
+        MenuPinata.askForAttention = false;
+        Application.NetworkAllowed = true;
+        PluginInterface.ResetManagers();
+        VideoRewardHelper.ResetInstance();
+        RemoteConfigData.ReloadData();
+    }
+
+    /// <summary>Completes the three tutorials that gate the pets' abilities.</summary>
+    public static void CompleteGateTutorials()
+    {
+        SaveData.CompletedTutorial = true;
+        SaveData.CompletedPinataTutorial = true;
+        SaveData.CompletedHouseTutorial = true;
+    }
+}
