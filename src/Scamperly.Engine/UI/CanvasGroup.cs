@@ -1,4 +1,5 @@
 using Scamperly.Engine.Scenes;
+using Scamperly.Engine.Tweening;
 
 namespace Scamperly.Engine.UI;
 
@@ -10,7 +11,7 @@ namespace Scamperly.Engine.UI;
 ///
 /// Life cycle: a plain component; widgets and the hit test read it when they need it.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     private float _alpha = 1f;
 

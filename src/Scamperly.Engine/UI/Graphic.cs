@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
+using Scamperly.Engine.Tweening;
 
 namespace Scamperly.Engine.UI;
 
@@ -12,7 +13,7 @@ namespace Scamperly.Engine.UI;
 /// Life cycle: wakes with its object and makes sure the object has a <see cref="RectTransform"/>;
 /// the canvas that holds it asks it for its geometry each frame while it is active and enabled.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IAlphaTarget
 {
     private RectTransform? _rect;
 

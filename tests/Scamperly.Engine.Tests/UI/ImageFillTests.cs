@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scamperly.Engine.Rendering;
+using Scamperly.Engine.Tweening;
 using Scamperly.Engine.UI;
 
 namespace Scamperly.Engine.Tests.UI;
@@ -121,5 +122,18 @@ public sealed class ImageFillTests
         outer.Alpha = 0f;
         Canvas.BuildDrawList(list);
         Assert.Empty(list.Vertices);
+    }
+
+    [Fact]
+    public void AFadeTweenOnTheGroupFadesWhatIsDrawn()
+    {
+        CanvasGroup group = _ui.Canvas.Object.AddComponent<CanvasGroup>();
+        Tween.AlphaTo(group, 0f, 1f);
+
+        _ui.Run(30);
+
+        var list = new UIDrawList();
+        Canvas.BuildDrawList(list);
+        Assert.InRange(list.Vertices[0].Color.A, 0.4f, 0.6f);
     }
 }
