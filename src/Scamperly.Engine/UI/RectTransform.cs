@@ -184,6 +184,27 @@ public sealed class RectTransform : Component
         return ((_anchorMax - _anchorMin) * parentSize) + _sizeDelta;
     }
 
+    /// <summary>
+    /// The rectangle and matrix from the parent's already known ones (or, for the top element,
+    /// from the canvas size), so a walk down the tree costs one step per element.
+    /// </summary>
+    internal void Resolve(bool hasParent, Rect parentRect, Matrix3x2 parentToCanvas, out Rect rect, out Matrix3x2 toCanvas)
+    {
+        Vector2 size;
+        if (!hasParent || IsRootCanvas)
+        {
+            size = ComputeSize();
+            toCanvas = Matrix3x2.CreateTranslation(_pivot * size);
+        }
+        else
+        {
+            size = ((_anchorMax - _anchorMin) * parentRect.Size) + _sizeDelta;
+            toCanvas = LocalMatrix(parentRect) * parentToCanvas;
+        }
+
+        rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+    }
+
     private Matrix3x2 LocalMatrix(Rect parentRect)
     {
         Vector2 anchorLo = parentRect.Min + (_anchorMin * parentRect.Size);

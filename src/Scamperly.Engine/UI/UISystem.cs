@@ -44,7 +44,7 @@ internal static class UISystem
         list.Scale = SortedCanvases.Count > 0 ? SortedCanvases[0].ScaleFactor : 1f;
         foreach (Canvas canvas in SortedCanvases)
         {
-            Visit(canvas.Transform, 1f, list);
+            Visit(canvas.Transform, 1f, list, false, default, Matrix3x2.Identity);
         }
     }
 
@@ -57,7 +57,7 @@ internal static class UISystem
         {
             Canvas canvas = SortedCanvases[c];
             int first = into.Count;
-            CollectHits(canvas.Transform, canvas.ScreenToCanvas(screenPoint), into);
+            CollectHits(canvas.Transform, canvas.ScreenToCanvas(screenPoint), into, false, default, Matrix3x2.Identity);
             into.Reverse(first, into.Count - first);
         }
     }
@@ -68,7 +68,7 @@ internal static class UISystem
         return HitBuffer.Count > 0 ? HitBuffer[0] : null;
     }
 
-    private static void Visit(Transform t, float alpha, UIDrawList list)
+    private static void Visit(Transform t, float alpha, UIDrawList list, bool hasParent, Rect parentRect, Matrix3x2 parentToCanvas)
     {
         SceneObject obj = t.Object;
         if (!obj.ActiveSelf)
@@ -89,9 +89,11 @@ internal static class UISystem
 
         RectTransform? rect = obj.GetComponent<RectTransform>();
         IReadOnlyList<Component> components = obj.Components;
+        Rect ownRect = parentRect;
+        Matrix3x2 m = parentToCanvas;
         if (rect != null)
         {
-            Matrix3x2 m = rect.LocalToCanvas;
+            rect.Resolve(hasParent, parentRect, parentToCanvas, out ownRect, out m);
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is Graphic g && g.IsActiveAndEnabled)
@@ -105,12 +107,13 @@ internal static class UISystem
         bool clip = mask != null && mask.Enabled && rect != null;
         if (clip)
         {
-            list.PushClip(rect!.WorldRect);
+            list.PushClip(Bounds(ownRect, m));
         }
 
+        bool known = hasParent || rect != null;
         for (int i = 0; i < t.ChildCount; i++)
         {
-            Visit(t.GetChild(i), alpha, list);
+            Visit(t.GetChild(i), alpha, list, known, ownRect, m);
         }
 
         if (clip)
@@ -120,7 +123,7 @@ internal static class UISystem
     }
 
     /// <summary>Hits in draw order (bottom first) below one canvas.</summary>
-    private static void CollectHits(Transform t, Vector2 canvasPoint, List<SceneObject> into)
+    private static void CollectHits(Transform t, Vector2 canvasPoint, List<SceneObject> into, bool hasParent, Rect parentRect, Matrix3x2 parentToCanvas)
     {
         SceneObject obj = t.Object;
         if (!obj.ActiveSelf)
@@ -129,13 +132,16 @@ internal static class UISystem
         }
 
         RectTransform? rect = obj.GetComponent<RectTransform>();
+        Rect ownRect = parentRect;
+        Matrix3x2 m = parentToCanvas;
         if (rect != null)
         {
+            rect.Resolve(hasParent, parentRect, parentToCanvas, out ownRect, out m);
             IReadOnlyList<Component> components = obj.Components;
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled
-                    && rect.ContainsCanvasPoint(canvasPoint) && RectMask.PassesMasks(t, canvasPoint) && CanvasGroup.AllowsRaycasts(t))
+                    && Contains(ownRect, m, canvasPoint) && RectMask.PassesMasks(t, canvasPoint) && CanvasGroup.AllowsRaycasts(t))
                 {
                     into.Add(obj);
                     break;
@@ -143,10 +149,23 @@ internal static class UISystem
             }
         }
 
+        bool known = hasParent || rect != null;
         for (int i = 0; i < t.ChildCount; i++)
         {
-            CollectHits(t.GetChild(i), canvasPoint, into);
+            CollectHits(t.GetChild(i), canvasPoint, into, known, ownRect, m);
         }
+    }
+
+    private static bool Contains(Rect rect, Matrix3x2 toCanvas, Vector2 canvasPoint) =>
+        Matrix3x2.Invert(toCanvas, out Matrix3x2 inverse) && rect.Contains(Vector2.Transform(canvasPoint, inverse));
+
+    private static Rect Bounds(Rect rect, Matrix3x2 m)
+    {
+        Vector2 a = Vector2.Transform(rect.Min, m);
+        Vector2 b = Vector2.Transform(new Vector2(rect.XMin, rect.YMax), m);
+        Vector2 c = Vector2.Transform(rect.Max, m);
+        Vector2 d = Vector2.Transform(new Vector2(rect.XMax, rect.YMin), m);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
     private static void Reset()
