@@ -345,18 +345,19 @@ public static class EditorGui
     /// <summary>A rectangle of the given size from the layout, for controls the caller draws itself.</summary>
     public static Rect GetRect(float width, float height) => Allocate(width, height);
 
-    public static void Label(string text, float width = 0f)
+    public static void Label(string text, float width = 0f, bool bold = false)
     {
-        Rect r = Allocate(width > 0f ? width : Measure(text) + 2f, Skin.LineHeight);
-        Label(r, text);
+        Rect r = Allocate(width > 0f ? width : TextMetrics.Measure(text, Skin.FontSize, bold) + 2f, Skin.LineHeight);
+        Label(r, text, ContentColor * Skin.Text, bold);
     }
 
     public static void Label(Rect rect, string text) => Label(rect, text, ContentColor * Skin.Text);
 
-    public static void Label(Rect rect, string text, Color color)
+    /// <summary>A label at a rectangle in a colour of its own (outlined and highlighted labels draw several).</summary>
+    public static void Label(Rect rect, string text, Color color, bool bold = false)
     {
         float y = rect.Y + ((MathF.Min(rect.Height, Skin.LineHeight) - Skin.FontSize) / 2f);
-        DrawText(new Vector2(rect.X + 1f, y), text, Enabled ? color : Skin.DisabledText);
+        DrawText(new Vector2(rect.X + 1f, y), text, Enabled ? color : Skin.DisabledText, bold);
     }
 
     /// <summary>A framed box, the background of a panel.</summary>
@@ -1034,7 +1035,7 @@ public static class EditorGui
 
     private static float Measure(string text) => TextMetrics.Measure(text, Skin.FontSize);
 
-    private static void DrawText(Vector2 local, string text, Color color) => _list.AddText(text, local + _origin, Skin.FontSize, color);
+    private static void DrawText(Vector2 local, string text, Color color, bool bold = false) => _list.AddText(text, local + _origin, Skin.FontSize, color, bold);
 
     private static void DrawTextCentred(Rect local, string text, Color color)
     {

@@ -39,6 +39,20 @@ public sealed class UIImage : Graphic
     /// <summary>Fits the picture inside the rectangle at its own aspect instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Shows a region of a texture given in its pixels (x, y from the top left), as a sprite of an atlas; the whole texture when no region is given.</summary>
+    public void SetSprite(Texture? texture, Rect? pixels = null)
+    {
+        Texture = texture;
+        if (texture == null || pixels == null)
+        {
+            UvRect = new Rect(0f, 0f, 1f, 1f);
+            return;
+        }
+
+        Rect p = pixels.Value;
+        UvRect = new Rect(p.X / texture.Width, p.Y / texture.Height, p.Width / texture.Width, p.Height / texture.Height);
+    }
+
     public override void Populate(UIDrawList list, Matrix3x2 toCanvas, float alpha)
     {
         Color color = FinalColor(alpha);

@@ -49,6 +49,19 @@ public sealed class ImageFillTests
         Assert.Equal(0.8f, list.Vertices.Max(v => v.Uv.X), 4);
     }
 
+    [Fact]
+    public void ASpriteOfAnAtlasSamplesOnlyItsRegionTheRightWayUp()
+    {
+        _bar.SetSprite(new Texture("atlas", 64, 32), new Rect(16f, 8f, 32f, 16f));
+
+        UIDrawList list = UiFixture.Draw(_bar);
+
+        UIVertex topLeft = list.Vertices.First(v => v.Position == new Vector2(100f, 140f));
+        UIVertex bottomRight = list.Vertices.First(v => v.Position == new Vector2(300f, 100f));
+        Assert.Equal(new Vector2(0.25f, 0.25f), topLeft.Uv);
+        Assert.Equal(new Vector2(0.75f, 0.75f), bottomRight.Uv);
+    }
+
     [Theory]
     [InlineData(0.125f)]
     [InlineData(0.25f)]
