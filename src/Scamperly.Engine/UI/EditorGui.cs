@@ -56,6 +56,7 @@ public static class EditorGui
     private static string? _requestedFocus;
     private static string _editBuffer = string.Empty;
     private static int _numberFocus;
+    private static float _backspaceHeld;
     private static int _commitId;
     private static string _commitText = string.Empty;
     private static int _draggedWindow;
@@ -975,7 +976,22 @@ public static class EditorGui
             }
         }
 
-        if (Input.Input.GetKeyDown(Key.Backspace) && result.Length > 0)
+        // Held down, Backspace repeats after a moment, as text boxes everywhere do.
+        bool erase = Input.Input.GetKeyDown(Key.Backspace);
+        if (Input.Input.GetKey(Key.Backspace))
+        {
+            float before = _backspaceHeld;
+            _backspaceHeld += Time.UnscaledDeltaTime;
+            const float delay = 0.45f;
+            const float every = 0.05f;
+            erase |= _backspaceHeld > delay && (int)((_backspaceHeld - delay) / every) != (int)(MathF.Max(0f, before - delay) / every);
+        }
+        else
+        {
+            _backspaceHeld = 0f;
+        }
+
+        if (erase && result.Length > 0)
         {
             result = result[..^1];
         }

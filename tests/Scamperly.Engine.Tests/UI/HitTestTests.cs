@@ -24,6 +24,20 @@ public sealed class HitTestTests
         _ = child;
     }
 
+    [Theory]
+    [InlineData(320, 480, 75f, 75f)]
+    [InlineData(1280, 1920, 300f, 300f)]
+    [InlineData(960, 960, 150f, 150f)] // a wide window: same scale, the canvas only widens
+    public void HitsAreFoundInCanvasUnitsWhateverTheWindowSize(int width, int height, float x, float y)
+    {
+        Platform.Device.ScreenWidth = width;
+        Platform.Device.ScreenHeight = height;
+        UiFixture.Image("target", _ui.Canvas.Transform, 100f, 100f, 100f, 100f);
+
+        Assert.Equal("target", EventSystem.Raycast(new Vector2(x, y))?.Name);
+        Assert.Null(EventSystem.Raycast(new Vector2(x * 2.2f, y * 2.2f)));
+    }
+
     [Fact]
     public void AHigherSortOrderCanvasIsHitFirstWhateverTheCreationOrder()
     {
