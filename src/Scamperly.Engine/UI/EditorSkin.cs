@@ -24,7 +24,7 @@ public sealed class EditorSkin
 
     public Color DisabledText { get; set; } = new(0.55f, 0.55f, 0.55f);
 
-    public Color Window { get; set; } = new(0.2f, 0.21f, 0.23f, 0.97f);
+    public Color Window { get; set; } = new(0.2f, 0.21f, 0.23f);
 
     public Color Title { get; set; } = new(0.28f, 0.3f, 0.34f);
 

@@ -73,12 +73,14 @@ public sealed class HitTestTests
     }
 
     [Fact]
-    public void InactiveObjectsDisabledGraphicsAndNonTargetsTakeNoHits()
+    public void InactiveObjectsDisabledGraphicsNonTargetsAndZeroScaleTakeNoHits()
     {
         UIImage bottom = UiFixture.Image("bottom", _ui.Canvas.Transform, 100f, 100f, 100f, 100f);
         UIImage hidden = UiFixture.Image("hidden", _ui.Canvas.Transform, 100f, 100f, 100f, 100f);
         UIImage disabled = UiFixture.Image("disabled", _ui.Canvas.Transform, 100f, 100f, 100f, 100f);
         UIImage decoration = UiFixture.Image("decoration", _ui.Canvas.Transform, 100f, 100f, 100f, 100f);
+        UIImage shrunk = UiFixture.Image("shrunk to nothing", _ui.Canvas.Transform, 100f, 100f, 100f, 100f);
+        shrunk.Transform.LocalScale = Vector3.Zero;
         UIText label = new SceneObject("label", _ui.Canvas.Transform).AddComponent<UIText>();
         label.RectTransform.Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(100f, 100f));
 
