@@ -10,7 +10,8 @@ namespace Scamperly.Engine.Raylib.Input;
 /// mouse and keys: arrow keys and W/A/S/D swipe, space double-taps (see <see cref="KeyGestures"/>).
 /// The mouse itself is the one touch, and a double click already has a tap count of 2. Escape
 /// and P need nothing here: they are reported as keys and the game reads them as back. While an
-/// editor text field has the keyboard the letters are typing, not gestures.
+/// editor text field has the keyboard the letters are typing, not gestures, and a scene can
+/// switch the gestures off altogether (<see cref="DesktopKeys.MakeGestures"/>).
 /// </summary>
 public static class DesktopGestures
 {
@@ -25,7 +26,7 @@ public static class DesktopGestures
 
     public static void Feed()
     {
-        if (!EditorGui.HasKeyboardFocus)
+        if (!EditorGui.HasKeyboardFocus && DesktopKeys.MakeGestures)
         {
             foreach ((KeyboardKey raylibKey, Key key) in Keys)
             {

@@ -57,6 +57,7 @@ public static class EditorGui
     private static string _editBuffer = string.Empty;
     private static int _numberFocus;
     private static float _backspaceHeld;
+    private static float _scrollGrab;
     private static int _commitId;
     private static string _commitText = string.Empty;
     private static int _draggedWindow;
@@ -133,8 +134,10 @@ public static class EditorGui
     /// <summary>Runs one frame of the editor UI with <paramref name="gui"/> and the subscribed handlers, from the engine's current input.</summary>
     public static void RunFrame(Action? gui = null)
     {
-        var mouse = new Vector2(Input.Input.MousePosition.X, Device.ScreenHeight - Input.Input.MousePosition.Y);
-        BeginFrame(mouse, Input.Input.MouseHeld, Input.Input.ScrollDelta);
+        // A gesture played from the keyboard only looks like the pointer: it must not press the editor's buttons.
+        bool real = !EventSystem.PointerSuppressed;
+        var mouse = real ? new Vector2(Input.Input.MousePosition.X, Device.ScreenHeight - Input.Input.MousePosition.Y) : _mouse;
+        BeginFrame(mouse, real && Input.Input.MouseHeld, Input.Input.ScrollDelta);
         Invoke(gui);
         Invoke(_draw);
         EndFrame();
@@ -503,6 +506,45 @@ public static class EditorGui
         int index = Array.IndexOf(values, value);
         int chosen = Popup(index, names, width);
         return chosen >= 0 && chosen < values.Length ? values[chosen] : value;
+    }
+
+    /// <summary>
+    /// A horizontal scroll bar over the range <paramref name="left"/> to <paramref name="right"/>
+    /// whose thumb covers <paramref name="size"/> of it, so the value runs from left to right
+    /// minus size. Dragging the thumb moves it; pressing the track beside it jumps the thumb there.
+    /// </summary>
+    public static float HorizontalScrollbar(Rect rect, float value, float size, float left, float right)
+    {
+        int id = NextId();
+        float span = right - left;
+        float lo = MathF.Min(left, right - size);
+        float hi = MathF.Max(left, right - size);
+        value = float.IsNaN(value) ? lo : Math.Clamp(value, lo, hi);
+        Rect abs = ToAbsolute(rect);
+        float thumbWidth = span != 0f ? MathF.Max(8f, abs.Width * MathF.Abs(size / span)) : abs.Width;
+        float travel = MathF.Max(0f, abs.Width - thumbWidth);
+        float ValueAt(float thumbX) => hi <= lo || travel <= 0f ? lo : lo + ((hi - lo) * Math.Clamp((thumbX - abs.X) / travel, 0f, 1f));
+        float thumbX = abs.X + (hi > lo ? (value - lo) / (hi - lo) * travel : 0f);
+        bool hover = Enabled && Hit(abs);
+        if (hover && _mousePressed)
+        {
+            _active = id;
+            _pressClaimed = true;
+            bool onThumb = _mouse.X >= thumbX && _mouse.X <= thumbX + thumbWidth;
+            _scrollGrab = onThumb ? _mouse.X - thumbX : thumbWidth / 2f;
+        }
+
+        if (_active == id && _mouseHeld)
+        {
+            value = ValueAt(_mouse.X - _scrollGrab);
+            thumbX = abs.X + (hi > lo ? (value - lo) / (hi - lo) * travel : 0f);
+        }
+
+        _list.AddRect(abs, Skin.Field);
+        _list.AddFrame(abs, Skin.Border);
+        float thumbHeight = MathF.Min(abs.Height, Skin.LineHeight);
+        _list.AddRect(new Rect(thumbX, abs.Y + ((abs.Height - thumbHeight) / 2f), thumbWidth, thumbHeight), _active == id ? Skin.ControlActive : hover ? Skin.ControlHover : Skin.Control);
+        return value;
     }
 
     /// <summary>A grid of buttons of which one is selected; returns the selection after this frame's click.</summary>

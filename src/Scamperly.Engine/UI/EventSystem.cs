@@ -67,6 +67,7 @@ public sealed class EventSystem : Component
     {
         Live.Clear();
         PointerSuppressed = false;
+        DesktopKeys.MakeGestures = true;
     }
 
     protected override void Wake() => UISystem.EnsureHooked();

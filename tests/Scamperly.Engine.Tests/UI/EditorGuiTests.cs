@@ -281,4 +281,40 @@ public sealed class EditorGuiTests
 
         Assert.True(log.Contains(Diagnostics.LogLevel.Error, "inspector broke"));
     }
+
+    [Theory]
+    [InlineData(600f, 0.5f)] // dragged past the right end: the value stops where the thumb meets it
+    [InlineData(0f, 0.3f)]
+    [InlineData(256f, 0.4f)]
+    public void AScrollBarDraggedByItsThumbStaysInsideItsRange(float dragTo, float expected)
+    {
+        float speed = 0.3f;
+        _gui = () => speed = EditorGui.HorizontalScrollbar(new Rect(128f, 192f, 384f, 288f), speed, 0.1f, 0.3f, 0.6f);
+
+        // The thumb (a third of the track) starts at the left end.
+        _host.Input.Swipe(At(160f, 300f), At(dragTo + 32f, 300f), 6);
+        _host.RunFrames(9);
+
+        Assert.Equal(expected, speed, 2);
+    }
+
+    [Fact]
+    public void AKeyboardGestureDoesNotPressTheEditorsButtons()
+    {
+        int clicks = 0;
+        _gui = () => clicks += EditorGui.Button(new Rect(0f, 400f, 640f, 160f), "Play!") ? 1 : 0;
+        var gestures = new Raylib.Input.KeyGestures();
+
+        gestures.Press(Key.Space);
+        for (int i = 0; i < 8; i++)
+        {
+            gestures.Apply(mouseHeld: false, 640, 960);
+            _host.RunFrame();
+        }
+
+        Assert.Equal(0, clicks);
+        _host.Input.Tap(At(320f, 480f));
+        _host.RunFrames(3);
+        Assert.Equal(1, clicks);
+    }
 }
