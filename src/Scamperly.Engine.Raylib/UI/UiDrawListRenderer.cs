@@ -79,7 +79,15 @@ public sealed class UiDrawListRenderer
                     break;
                 case UIDrawCommandKind.Text:
                     Vector2 at = ToWindow(cmd.Position, scale, height, yUp);
-                    Raylib_cs.Raylib.DrawTextEx(UiFonts.For(cmd.Bold), cmd.Text!, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), cmd.FontSize * scale, 0f, ToRaylib(cmd.Color));
+                    if (cmd.Rotation == 0f)
+                    {
+                        Raylib_cs.Raylib.DrawTextEx(UiFonts.For(cmd.Bold), cmd.Text!, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), cmd.FontSize * scale, 0f, ToRaylib(cmd.Color));
+                    }
+                    else
+                    {
+                        // Raylib turns clockwise on screen (its y runs down), so the angle changes sign.
+                        Raylib_cs.Raylib.DrawTextPro(UiFonts.For(cmd.Bold), cmd.Text!, at, Vector2.Zero, -cmd.Rotation, cmd.FontSize * scale, 0f, ToRaylib(cmd.Color));
+                    }
                     break;
                 case UIDrawCommandKind.PushClip:
                     Rect window = ToWindowRect(cmd.Clip, scale, height, yUp);

@@ -93,8 +93,5 @@ public sealed class UiTextureCache
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    private record struct Entry(Texture2D Gpu, int Version, int LastUsed)
-    {
-        public int LastUsed { get; set; } = LastUsed;
-    }
+    private record struct Entry(Texture2D Gpu, int Version, int LastUsed);
 }

@@ -5,7 +5,8 @@ namespace Scamperly.Engine.UI;
 
 /// <summary>
 /// One entry of a <see cref="UIDrawList"/>. Triangles name a range of the list's vertices; text
-/// carries its string, size and colour; clips carry their rectangle in the list's space.
+/// carries its string, size, colour and turn (degrees anticlockwise as seen on screen, about its
+/// top left corner); clips carry their rectangle in the list's space.
 /// </summary>
 public readonly record struct UIDrawCommand(
     UIDrawCommandKind Kind,
@@ -17,4 +18,5 @@ public readonly record struct UIDrawCommand(
     float FontSize,
     bool Bold,
     Color Color,
-    Rect Clip);
+    Rect Clip,
+    float Rotation = 0f);

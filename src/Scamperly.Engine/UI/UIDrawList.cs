@@ -78,11 +78,12 @@ public sealed class UIDrawList
         AddRect(new Rect(rect.XMax - thickness, rect.Y + thickness, thickness, rect.Height - (2f * thickness)), color);
     }
 
-    public void AddText(string text, Vector2 topLeft, float size, Color color, bool bold = false)
+    /// <summary>A line of text; <paramref name="rotation"/> turns it about its top left corner, in degrees anticlockwise on screen.</summary>
+    public void AddText(string text, Vector2 topLeft, float size, Color color, bool bold = false, float rotation = 0f)
     {
         if (text.Length > 0 && color.A > 0f)
         {
-            _commands.Add(new UIDrawCommand(UIDrawCommandKind.Text, null, 0, 0, text, topLeft, size, bold, color, default));
+            _commands.Add(new UIDrawCommand(UIDrawCommandKind.Text, null, 0, 0, text, topLeft, size, bold, color, default, rotation));
         }
     }
 

@@ -111,6 +111,11 @@ public sealed class UIText : Graphic
         Layout();
         Rect r = RectTransform.Rect;
         float scale = new Vector2(toCanvas.M11, toCanvas.M12).Length();
+        float turn = MathF.Atan2(toCanvas.M12, toCanvas.M11) * (180f / MathF.PI);
+        if (MathF.Abs(turn) < 0.01f)
+        {
+            turn = 0f;
+        }
         float step = LineStep(_resolvedSize);
         float total = _lines.Count * step;
         int column = (int)Alignment % 3;
@@ -140,18 +145,18 @@ public sealed class UIText : Graphic
             switch (Effect)
             {
                 case TextEffect.Shadow:
-                    list.AddText(line.Text, at + (EffectDistance * scale), size, effect, Bold);
+                    list.AddText(line.Text, Vector2.Transform(local + EffectDistance, toCanvas), size, effect, Bold, turn);
                     break;
                 case TextEffect.Outline:
-                    Vector2 d = new Vector2(MathF.Abs(EffectDistance.X), MathF.Abs(EffectDistance.Y)) * scale;
-                    list.AddText(line.Text, at + new Vector2(d.X, d.Y), size, effect, Bold);
-                    list.AddText(line.Text, at + new Vector2(-d.X, d.Y), size, effect, Bold);
-                    list.AddText(line.Text, at + new Vector2(d.X, -d.Y), size, effect, Bold);
-                    list.AddText(line.Text, at + new Vector2(-d.X, -d.Y), size, effect, Bold);
+                    var d = new Vector2(MathF.Abs(EffectDistance.X), MathF.Abs(EffectDistance.Y));
+                    list.AddText(line.Text, Vector2.Transform(local + new Vector2(d.X, d.Y), toCanvas), size, effect, Bold, turn);
+                    list.AddText(line.Text, Vector2.Transform(local + new Vector2(-d.X, d.Y), toCanvas), size, effect, Bold, turn);
+                    list.AddText(line.Text, Vector2.Transform(local + new Vector2(d.X, -d.Y), toCanvas), size, effect, Bold, turn);
+                    list.AddText(line.Text, Vector2.Transform(local + new Vector2(-d.X, -d.Y), toCanvas), size, effect, Bold, turn);
                     break;
             }
 
-            list.AddText(line.Text, at, size, color, Bold);
+            list.AddText(line.Text, at, size, color, Bold, turn);
         }
     }
 

@@ -76,6 +76,23 @@ public sealed class TextTests
         Assert.Equal(_text.Color, commands[^1].Color);
     }
 
+    [Fact]
+    public void TextOnATurnedElementTurnsWithItAboutTheElementsPivot()
+    {
+        _text.Text = "abc";
+        _text.Alignment = TextAnchor.UpperLeft;
+        _text.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        _text.RectTransform.AnchoredPosition = new Vector2(150f, 130f);
+        _text.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+
+        UIDrawCommand line = Assert.Single(UiFixture.Draw(_text).Commands);
+
+        // The top left corner (-50, +30 from the pivot) turned a quarter anticlockwise lies at (-30, -50).
+        Assert.Equal(90f, line.Rotation, 2);
+        Assert.Equal(120f, line.Position.X, 2);
+        Assert.Equal(80f, line.Position.Y, 2);
+    }
+
     /// <summary>Every character is one unit wide per unit of size, so line widths are easy to reason about.</summary>
     private sealed class FixedWidth : ITextMeasurer
     {
