@@ -186,7 +186,8 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// The rectangle and matrix from the parent's already known ones (or, for the top element,
-    /// from the canvas size), so a walk down the tree costs one step per element.
+    /// from the canvas size, then through <paramref name="parentToCanvas"/>), so a walk down the
+    /// tree costs one step per element.
     /// </summary>
     internal void Resolve(bool hasParent, Rect parentRect, Matrix3x2 parentToCanvas, out Rect rect, out Matrix3x2 toCanvas)
     {
@@ -194,7 +195,7 @@ public sealed class RectTransform : Component
         if (!hasParent || IsRootCanvas)
         {
             size = ComputeSize();
-            toCanvas = Matrix3x2.CreateTranslation(_pivot * size);
+            toCanvas = Matrix3x2.CreateTranslation(_pivot * size) * parentToCanvas;
         }
         else
         {

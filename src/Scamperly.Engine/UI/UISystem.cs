@@ -34,7 +34,7 @@ internal static class UISystem
         GridLayoutGroup.LayoutAll();
     }
 
-    /// <summary>Every canvas, bottom first, into one draw list in canvas units of the topmost canvas's scale.</summary>
+    /// <summary>Every canvas, bottom first, into one draw list in the units of the bottom canvas (others are scaled to match).</summary>
     public static void Build(UIDrawList list)
     {
         Layout();
@@ -44,7 +44,8 @@ internal static class UISystem
         list.Scale = SortedCanvases.Count > 0 ? SortedCanvases[0].ScaleFactor : 1f;
         foreach (Canvas canvas in SortedCanvases)
         {
-            Visit(canvas.Transform, 1f, list, false, default, Matrix3x2.Identity);
+            float relative = canvas.ScaleFactor / list.Scale;
+            Visit(canvas.Transform, 1f, list, false, default, relative == 1f ? Matrix3x2.Identity : Matrix3x2.CreateScale(relative));
         }
     }
 
