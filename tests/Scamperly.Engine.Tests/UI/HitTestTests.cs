@@ -14,14 +14,13 @@ public sealed class HitTestTests
     {
         UIImage back = UiFixture.Image("back", _ui.Canvas.Transform, 100f, 100f, 100f, 100f);
         UIImage front = UiFixture.Image("front", _ui.Canvas.Transform, 100f, 100f, 100f, 100f);
-        UIImage child = UiFixture.Image("child of back", back.Transform, 0f, 0f, 100f, 100f);
+        UiFixture.Image("child of back", back.Transform, 0f, 0f, 100f, 100f);
 
         var hits = new List<SceneObject>();
         EventSystem.RaycastAll(Point, hits);
 
         Assert.Equal(new[] { "front", "child of back", "back" }, hits.Select(h => h.Name));
         Assert.Same(front.Object, EventSystem.Raycast(Point));
-        _ = child;
     }
 
     [Theory]

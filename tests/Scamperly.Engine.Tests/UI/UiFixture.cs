@@ -1,6 +1,5 @@
 using System.Numerics;
 using Scamperly.Engine.Hosting;
-using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
 
@@ -55,8 +54,6 @@ internal sealed class UiFixture
         return button;
     }
 
-    public static Vector2 Centre(Component c) => c.Object.GetComponent<RectTransform>()!.WorldRect.Center;
-
     public void Run(int frames = 1) => Host.RunFrames(frames);
 
     public static UIDrawList Draw(Graphic graphic)
@@ -65,6 +62,4 @@ internal sealed class UiFixture
         graphic.Populate(list, graphic.RectTransform.LocalToCanvas, 1f);
         return list;
     }
-
-    public static Color Opaque => Color.White;
 }
