@@ -67,6 +67,7 @@ public sealed class KeyGestures
         _queued.Clear();
         _frames.Clear();
         _next = 0;
+        EventSystem.PointerSuppressed = false;
     }
 
     /// <summary>Screen directions (y up) of the swipe keys; zero for other keys.</summary>

@@ -7,5 +7,17 @@ namespace Scamperly.Engine.UI;
 /// </summary>
 public static class DesktopKeys
 {
-    public static bool MakeGestures { get; set; } = true;
+    private static bool _makeGestures = true;
+
+    public static bool MakeGestures
+    {
+        get => _makeGestures;
+        set
+        {
+            UISystem.EnsureHooked();
+            _makeGestures = value;
+        }
+    }
+
+    internal static void Reset() => _makeGestures = true;
 }

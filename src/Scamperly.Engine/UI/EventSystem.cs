@@ -67,7 +67,7 @@ public sealed class EventSystem : Component
     {
         Live.Clear();
         PointerSuppressed = false;
-        DesktopKeys.MakeGestures = true;
+        DesktopKeys.Reset();
     }
 
     protected override void Wake() => UISystem.EnsureHooked();
