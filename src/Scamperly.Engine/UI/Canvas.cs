@@ -13,7 +13,9 @@ namespace Scamperly.Engine.UI;
 /// Life cycle: a component on the root object of a UI tree; it registers itself while active and
 /// enabled, and the UI system lays out, hit-tests and draws the registered canvases each frame, in
 /// <see cref="SortOrder"/> (higher on top; equal orders keep the order they were enabled in).
-/// A canvas below another canvas is drawn as part of the tree above it.
+/// A canvas below another canvas is drawn as part of the tree above it, unless it overrides the
+/// sorting: then its subtree is drawn and hit at its own <see cref="SortOrder"/> (a pop-up
+/// inside a screen that must cover everything), still laid out inside its parent.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -25,6 +27,9 @@ public sealed class Canvas : Component
 
     /// <summary>Canvases with a higher order are drawn above and hit first.</summary>
     public int SortOrder { get; set; }
+
+    /// <summary>For a canvas below another: draw this subtree at its own sort order.</summary>
+    public bool OverrideSorting { get; set; }
 
     /// <summary>Registered canvases, in no particular order (see <see cref="Sorted"/>).</summary>
     public static IReadOnlyList<Canvas> All => Live;
@@ -47,6 +52,27 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => RectTransform.Of(Object);
 
+    /// <summary>The topmost canvas of this tree (itself for a root), whose units and scale the tree uses.</summary>
+    public Canvas RootCanvas
+    {
+        get
+        {
+            Canvas root = this;
+            for (Transform? t = Transform.Parent; t != null; t = t.Parent)
+            {
+                Canvas? c = t.Object.GetComponent<Canvas>();
+                if (c != null)
+                {
+                    root = c;
+                }
+            }
+
+            return root;
+        }
+    }
+
+    internal bool SortsItself => OverrideSorting || IsRoot;
+
     internal int EnableIndex { get; private set; }
 
     /// <summary>Window pixels (origin bottom left) to canvas units.</summary>
@@ -64,13 +90,13 @@ public sealed class Canvas : Component
     /// <summary>Lays out and fills a draw list with every registered canvas, bottom first (what the window draws).</summary>
     public static void BuildDrawList(UIDrawList list) => UISystem.Build(list);
 
-    /// <summary>Root canvases from bottom to top.</summary>
+    /// <summary>Root canvases and those that override the sorting, from bottom to top.</summary>
     public static void Sorted(List<Canvas> into)
     {
         into.Clear();
         foreach (Canvas c in Live)
         {
-            if (c.IsRoot)
+            if (c.SortsItself)
             {
                 into.Add(c);
             }

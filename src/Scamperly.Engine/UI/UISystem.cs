@@ -44,8 +44,18 @@ internal static class UISystem
         list.Scale = SortedCanvases.Count > 0 ? SortedCanvases[0].ScaleFactor : 1f;
         foreach (Canvas canvas in SortedCanvases)
         {
-            float relative = canvas.ScaleFactor / list.Scale;
-            Visit(canvas.Transform, 1f, list, false, default, relative == 1f ? Matrix3x2.Identity : Matrix3x2.CreateScale(relative));
+            Canvas root = canvas.RootCanvas;
+            float relative = root.ScaleFactor / list.Scale;
+            Matrix3x2 units = relative == 1f ? Matrix3x2.Identity : Matrix3x2.CreateScale(relative);
+            RectTransform? parent = canvas.IsRoot ? null : canvas.RectTransform.ParentRect;
+            if (parent == null)
+            {
+                Visit(canvas.Transform, canvas.Transform, 1f, list, false, default, units);
+            }
+            else
+            {
+                Visit(canvas.Transform, canvas.Transform, CanvasGroup.AlphaOf(parent.Transform), list, true, parent.Rect, parent.LocalToCanvas * units);
+            }
         }
     }
 
@@ -58,7 +68,17 @@ internal static class UISystem
         {
             Canvas canvas = SortedCanvases[c];
             int first = into.Count;
-            CollectHits(canvas.Transform, canvas.ScreenToCanvas(screenPoint), into, false, default, Matrix3x2.Identity);
+            Vector2 canvasPoint = canvas.RootCanvas.ScreenToCanvas(screenPoint);
+            RectTransform? parent = canvas.IsRoot ? null : canvas.RectTransform.ParentRect;
+            if (parent == null)
+            {
+                CollectHits(canvas.Transform, canvas.Transform, canvasPoint, into, false, default, Matrix3x2.Identity);
+            }
+            else
+            {
+                CollectHits(canvas.Transform, canvas.Transform, canvasPoint, into, true, parent.Rect, parent.LocalToCanvas);
+            }
+
             into.Reverse(first, into.Count - first);
         }
     }
@@ -69,10 +89,10 @@ internal static class UISystem
         return HitBuffer.Count > 0 ? HitBuffer[0] : null;
     }
 
-    private static void Visit(Transform t, float alpha, UIDrawList list, bool hasParent, Rect parentRect, Matrix3x2 parentToCanvas)
+    private static void Visit(Transform start, Transform t, float alpha, UIDrawList list, bool hasParent, Rect parentRect, Matrix3x2 parentToCanvas)
     {
         SceneObject obj = t.Object;
-        if (!obj.ActiveSelf)
+        if (!obj.ActiveSelf || (t != start && SortedSeparately(obj)))
         {
             return;
         }
@@ -114,7 +134,7 @@ internal static class UISystem
         bool known = hasParent || rect != null;
         for (int i = 0; i < t.ChildCount; i++)
         {
-            Visit(t.GetChild(i), alpha, list, known, ownRect, m);
+            Visit(start, t.GetChild(i), alpha, list, known, ownRect, m);
         }
 
         if (clip)
@@ -124,10 +144,10 @@ internal static class UISystem
     }
 
     /// <summary>Hits in draw order (bottom first) below one canvas.</summary>
-    private static void CollectHits(Transform t, Vector2 canvasPoint, List<SceneObject> into, bool hasParent, Rect parentRect, Matrix3x2 parentToCanvas)
+    private static void CollectHits(Transform start, Transform t, Vector2 canvasPoint, List<SceneObject> into, bool hasParent, Rect parentRect, Matrix3x2 parentToCanvas)
     {
         SceneObject obj = t.Object;
-        if (!obj.ActiveSelf)
+        if (!obj.ActiveSelf || (t != start && SortedSeparately(obj)))
         {
             return;
         }
@@ -153,8 +173,15 @@ internal static class UISystem
         bool known = hasParent || rect != null;
         for (int i = 0; i < t.ChildCount; i++)
         {
-            CollectHits(t.GetChild(i), canvasPoint, into, known, ownRect, m);
+            CollectHits(start, t.GetChild(i), canvasPoint, into, known, ownRect, m);
         }
+    }
+
+    /// <summary>A nested canvas that overrides the sorting is drawn and hit on its own turn, not inside its parent's.</summary>
+    private static bool SortedSeparately(SceneObject obj)
+    {
+        Canvas? canvas = obj.GetComponent<Canvas>();
+        return canvas != null && canvas.OverrideSorting && canvas.IsActiveAndEnabled;
     }
 
     private static bool Contains(Rect rect, Matrix3x2 toCanvas, Vector2 canvasPoint) =>

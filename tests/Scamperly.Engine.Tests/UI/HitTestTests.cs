@@ -53,6 +53,29 @@ public sealed class HitTestTests
     }
 
     [Fact]
+    public void ANestedCanvasThatOverridesTheSortingCoversHigherCanvasesButStaysInItsParentsLayout()
+    {
+        UIImage screen = UiFixture.Image("screen", _ui.Canvas.Transform, 50f, 50f, 300f, 300f);
+        UIImage popupHolder = UiFixture.Image("popup holder", screen.Transform, 50f, 50f, 100f, 100f);
+        Canvas popup = popupHolder.Object.AddComponent<Canvas>();
+        popup.OverrideSorting = true;
+        popup.SortOrder = 10;
+        Canvas hud = UiFixture.NewCanvas("hud", 5);
+        UiFixture.Image("hud cover", hud.Transform, 0f, 0f, 640f, 960f);
+
+        // The holder sits at (100, 100) to (200, 200): inside its parent, above the higher root canvas.
+        Assert.Equal("popup holder", EventSystem.Raycast(new Vector2(150f, 150f))?.Name);
+        Assert.Equal("hud cover", EventSystem.Raycast(new Vector2(250f, 250f))?.Name);
+
+        var list = new UIDrawList();
+        Canvas.BuildDrawList(list);
+        Assert.Equal(new Vector2(100f, 100f), list.Vertices[^6].Position);
+
+        popup.OverrideSorting = false;
+        Assert.Equal("hud cover", EventSystem.Raycast(new Vector2(150f, 150f))?.Name);
+    }
+
+    [Fact]
     public void AGroupThatDoesNotBlockLetsTheHitThroughToWhatLiesBeneath()
     {
         UIImage zone = UiFixture.Image("drop zone", _ui.Canvas.Transform, 100f, 100f, 100f, 100f);
