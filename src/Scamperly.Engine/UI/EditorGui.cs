@@ -688,6 +688,11 @@ public static class EditorGui
             {
                 RunFrame();
             }
+            else if (Output.Commands.Count > 0)
+            {
+                // The last handler left: nothing of its UI may stay on screen.
+                Output.Clear();
+            }
         };
         EngineLoop.ResetHooks += Reset;
     }
@@ -701,6 +706,13 @@ public static class EditorGui
 
         foreach (Delegate d in handlers.GetInvocationList())
         {
+            // A component that drew the UI and was destroyed without unsubscribing draws no more.
+            if (d.Target is Scenes.Component { IsDestroyed: true })
+            {
+                _draw -= (Action)d;
+                continue;
+            }
+
             int depth = _groupDepth;
             try
             {

@@ -317,4 +317,23 @@ public sealed class EditorGuiTests
         _host.RunFrames(3);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void TheUIOfADestroyedComponentDisappears()
+    {
+        _gui = () => { };
+        var panel = new Engine.Scenes.SceneObject("editor").AddComponent<Panel>();
+        EditorGui.Draw += panel.OnGui;
+        _host.RunFrame();
+        Assert.Contains(EditorGui.DrawList.Commands, c => c.Text == "Toolbox");
+
+        Engine.Scenes.SceneObject.Destroy(panel.Object);
+        _host.RunFrames(2);
+        Assert.DoesNotContain(EditorGui.DrawList.Commands, c => c.Text == "Toolbox");
+    }
+
+    private sealed class Panel : Engine.Scenes.Component
+    {
+        public void OnGui() => EditorGui.Label("Toolbox");
+    }
 }
