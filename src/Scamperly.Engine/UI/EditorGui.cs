@@ -664,6 +664,7 @@ public static class EditorGui
         _openPopup = 0;
         _popupResultId = 0;
         _popupRectLastFrame = Rect.Zero;
+        _groupDepth = 0;
         MouseOverGui = false;
         Skin = new EditorSkin();
         ContentColor = Color.White;
@@ -672,7 +673,19 @@ public static class EditorGui
 
     // ---- Helpers ----------------------------------------------------------------------------
 
-    private static EditorLayoutGroup CurrentGroup => Groups[_groupDepth - 1];
+    private static EditorLayoutGroup CurrentGroup
+    {
+        get
+        {
+            // Controls called outside a frame still get a place rather than an exception.
+            if (_groupDepth == 0)
+            {
+                PushGroup(false, Skin.Padding, Skin.Padding, Device.ScreenWidth - (2f * Skin.Padding));
+            }
+
+            return Groups[_groupDepth - 1];
+        }
+    }
 
     private static void EnsureHooked()
     {
