@@ -27,9 +27,11 @@ public static class TextLayout
     private static void AddParagraph(string text, int start, int length, float size, bool bold, float maxWidth, bool wrap, List<TextLine> into)
     {
         ReadOnlySpan<char> all = text.AsSpan(start, length);
-        if (!wrap || TextMetrics.Measure(all, size, bold) <= maxWidth)
+        float width = TextMetrics.Measure(all, size, bold);
+        if (!wrap || width <= maxWidth)
         {
-            into.Add(new TextLine(all.ToString(), TextMetrics.Measure(all, size, bold)));
+            // A one-line text (a score) keeps the caller's string rather than a copy of it.
+            into.Add(new TextLine(length == text.Length ? text : all.ToString(), width));
             return;
         }
 
