@@ -111,7 +111,13 @@ public sealed class GridLayoutGroup : Component
                 return Math.Max(1, (count + Math.Max(1, ConstraintCount) - 1) / Math.Max(1, ConstraintCount));
             default:
                 float width = self.ComputeSize().X - Padding.X - Padding.Y;
-                return Math.Max(1, (int)MathF.Floor((width + Spacing.X) / (CellSize.X + Spacing.X)));
+                float pitch = CellSize.X + Spacing.X;
+                if (pitch <= 0f || !float.IsFinite(width))
+                {
+                    return Math.Max(1, count);
+                }
+
+                return Math.Clamp((int)MathF.Floor((width + Spacing.X) / pitch), 1, Math.Max(1, count));
         }
     }
 }

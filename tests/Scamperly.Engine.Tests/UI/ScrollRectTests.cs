@@ -110,6 +110,29 @@ public sealed class ScrollRectTests
     }
 
     [Theory]
+    [InlineData(GridConstraint.Flexible, 250f, 0f, 2)]
+    [InlineData(GridConstraint.Flexible, 100f, 10f, 4)] // (500 + 10) / 110
+    [InlineData(GridConstraint.FixedColumnCount, 50f, 0f, 3)]
+    [InlineData(GridConstraint.FixedRowCount, 50f, 0f, 4)] // 10 cells in 3 rows need 4 columns
+    [InlineData(GridConstraint.Flexible, 0f, 0f, 10)] // no cell width: one row, no division by zero
+    public void TheGridFindsItsColumnCountFromItsConstraint(GridConstraint constraint, float cellWidth, float spacing, int columns)
+    {
+        GridLayoutGroup grid = _content.Object.GetComponent<GridLayoutGroup>()!;
+        grid.Constraint = constraint;
+        grid.ConstraintCount = 3;
+        grid.CellSize = new Vector2(cellWidth, 50f);
+        grid.Spacing = new Vector2(spacing, 0f);
+        grid.FitContent = false;
+        _content.SizeDelta = new Vector2(500f, 500f);
+
+        grid.Apply();
+
+        float firstRowY = _content.Transform.GetChild(0).Object.GetComponent<RectTransform>()!.WorldRect.Y;
+        int inFirstRow = Enumerable.Range(0, 10).Count(i => _content.Transform.GetChild(i).Object.GetComponent<RectTransform>()!.WorldRect.Y == firstRowY);
+        Assert.Equal(columns, inFirstRow);
+    }
+
+    [Theory]
     [InlineData(0f, 300f)]
     [InlineData(0.5f, 150f)]
     [InlineData(1f, 0f)]
