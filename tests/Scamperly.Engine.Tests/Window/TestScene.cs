@@ -4,6 +4,7 @@ using Scamperly.Engine.Animations;
 using Scamperly.Engine.Mathematics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
+using Scamperly.Engine.UI;
 
 namespace Scamperly.Engine.Tests.Window;
 
@@ -11,7 +12,8 @@ namespace Scamperly.Engine.Tests.Window;
 /// A scene that puts every drawing feature of the engine on screen at once, for the window test
 /// and for looking at by eye: a lit street of boxes under fog and a gradient sky, a trotting
 /// figure (keyframe animation), spinning coins (one shared mesh and material, drawn instanced), a spark fountain, a
-/// rainbow trail, a scrolling textured sign, a see-through shield and every procedural shape.
+/// rainbow trail, a scrolling textured sign, a see-through shield, every procedural shape, and a UI panel
+/// with a meter filled to 60 %, the score "12,345", a button and a scroll list.
 /// <see cref="Build"/> makes it in the scene being loaded; it is test code, never shipped.
 /// </summary>
 public static class TestScene
@@ -45,6 +47,7 @@ public static class TestScene
         BuildCoins();
         BuildEffects();
         BuildShapes();
+        BuildPanel();
     }
 
     private static Material Lit(string name, Color color) => new(name, color);
@@ -229,6 +232,80 @@ public static class TestScene
         }
 
         return clip;
+    }
+
+    /// <summary>The overlay of the scene: a meter filled to 60 %, a score, a button and a scroll list of pets.</summary>
+    private static void BuildPanel()
+    {
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var canvasObject = new SceneObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+
+        UIImage panel = Image("Panel", canvasObject.Transform, new Color(0.08f, 0.1f, 0.18f, 0.6f));
+        panel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(608f, 250f), new Vector2(0.5f, 1f));
+
+        UIImage meterBack = Image("Meter", panel.Transform, new Color(0.2f, 0.22f, 0.3f, 0.9f));
+        meterBack.RectTransform.Place(new Vector2(0f, 1f), new Vector2(20f, -26f), new Vector2(270f, 44f), new Vector2(0f, 1f));
+        UIImage meterFill = Image("Fill", meterBack.Transform, new Color(0.35f, 0.9f, 0.35f));
+        meterFill.RectTransform.Stretch(5f);
+        meterFill.FillMethod = FillMethod.Horizontal;
+        meterFill.FillAmount = 0.6f;
+
+        UIText score = Text("Score", panel.Transform, "12,345", 54f, new Color(1f, 0.86f, 0.2f));
+        score.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-20f, -14f), new Vector2(280f, 66f), new Vector2(1f, 1f));
+        score.Alignment = TextAnchor.MiddleRight;
+        score.Effect = TextEffect.Outline;
+        score.EffectColor = new Color(0.25f, 0.1f, 0f, 0.9f);
+
+        UIImage buttonImage = Image("Button", panel.Transform, new Color(1f, 0.5f, 0.15f));
+        buttonImage.RectTransform.Place(Vector2.Zero, new Vector2(20f, 20f), new Vector2(220f, 76f));
+        Button button = buttonImage.Object.AddComponent<Button>();
+        button.TargetGraphic = buttonImage;
+        UIText label = Text("Label", buttonImage.Transform, "PLAY", 40f, Color.White);
+        label.RectTransform.Stretch();
+        label.Effect = TextEffect.Shadow;
+
+        UIImage view = Image("List", panel.Transform, new Color(0f, 0f, 0f, 0.35f));
+        view.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-20f, 16f), new Vector2(320f, 150f), new Vector2(1f, 0f));
+        view.Object.AddComponent<RectMask>();
+        var content = new SceneObject("Content", view.Transform);
+        RectTransform contentRect = RectTransform.Of(content);
+        contentRect.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(304f, 10f), new Vector2(0.5f, 1f));
+        GridLayoutGroup grid = content.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(300f, 40f);
+        grid.Spacing = new Vector2(0f, 6f);
+        grid.Padding = new Vector4(2f, 2f, 4f, 4f);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 1;
+        grid.FitContent = true;
+        string[] pets = { "Labrador", "White Cat", "Husky", "Pug", "Rabbit", "Dachshund", "Unicorn", "Lion" };
+        for (int i = 0; i < pets.Length; i++)
+        {
+            UIImage row = Image("Row " + i, content.Transform, i % 2 == 0 ? new Color(0.95f, 0.95f, 1f, 0.9f) : new Color(0.8f, 0.85f, 1f, 0.9f));
+            UIText name = Text("Name", row.Transform, pets[i], 26f, new Color(0.15f, 0.15f, 0.25f));
+            name.RectTransform.Stretch(8f);
+            name.Alignment = TextAnchor.MiddleLeft;
+        }
+
+        ScrollRect scroll = view.Object.AddComponent<ScrollRect>();
+        scroll.Content = contentRect;
+        scroll.Horizontal = false;
+    }
+
+    private static UIImage Image(string name, Transform parent, Color color)
+    {
+        UIImage image = new SceneObject(name, parent).AddComponent<UIImage>();
+        image.Color = color;
+        return image;
+    }
+
+    private static UIText Text(string name, Transform parent, string text, float size, Color color)
+    {
+        UIText t = new SceneObject(name, parent).AddComponent<UIText>();
+        t.Text = text;
+        t.FontSize = size;
+        t.Color = color;
+        return t;
     }
 
     private static Texture Checker()

@@ -5,14 +5,16 @@ using Scamperly.Engine.Raylib.Rendering;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.Storage;
+using Scamperly.Engine.UI;
 using Xunit.Abstractions;
 
 namespace Scamperly.Engine.Tests.Window;
 
 /// <summary>
 /// Runs the engine test scene in a real window (a virtual display in CI) for a second and checks
-/// the screenshot: a picture with many colours, the sky at the top, the gold of the coins, the
-/// colours of the rainbow trail, and no draw pass that failed along the way. Without a display
+/// the screenshot: a picture with many colours, the sky at the top, the instanced coins where the
+/// camera projects them, the colours of the rainbow trail, the panel's meter filled to 60 %, its
+/// score, button and list rows, and no draw pass that failed along the way. Without a display
 /// the test passes with a note, except under CI=true, where a missing display is a failure.
 /// All window checks live in this one test: a process opens one window at a time.
 /// </summary>
@@ -44,6 +46,8 @@ public sealed class TestSceneWindowTests
         var host = new RaylibHost(new RaylibHostOptions { Frames = 45, ScreenshotPath = shot, VSync = false });
         int code;
         var coinPixels = new List<(int X, int Y)>();
+        Rect meter = default, score = default, button = default, firstRow = default;
+        float sky = 0f;
         try
         {
             code = host.Run(() => SceneManager.LoadNow(TestScene.Name, TestScene.Build));
@@ -59,6 +63,13 @@ public sealed class TestSceneWindowTests
                     coinPixels.Add(((int)p.X, Platform.Device.ScreenHeight - 1 - (int)p.Y));
                 }
             }
+
+            // The panel's parts in window pixels (from the bottom left), from the laid-out rectangles.
+            meter = PixelsOf("Fill");
+            score = PixelsOf("Score");
+            button = PixelsOf("Button");
+            firstRow = PixelsOf("Row 0");
+            sky = PixelsOf("Panel").YMax;
         }
         finally
         {
@@ -78,14 +89,54 @@ public sealed class TestSceneWindowTests
 
         Assert.True(picture.DistinctColours > 300, $"only {picture.DistinctColours} distinct colours: {picture.Summary}");
         Assert.True(picture.LargestShare < 0.5, $"one colour covers {picture.LargestShare:P0} of the picture");
-        Assert.True(picture.SkyAtTop, $"the top of the picture is not sky blue: {picture.Summary}");
+        Assert.True(picture.SkyAbove(screenshot.Height - (int)sky), $"the top of the picture is not sky blue: {picture.Summary}");
         Assert.True(picture.Gold > 200, $"no coins: {picture.Summary}");
+
+        // The meter is filled to 60 %: green over the first 60 % of its row, then not.
+        int meterRow = screenshot.Height - 1 - (int)meter.Center.Y;
+        int green = 0;
+        for (int x = (int)meter.XMin; x < (int)meter.XMax; x++)
+        {
+            Color c = screenshot.GetPixel(x, meterRow);
+            green += c.G > 0.7f && c.R < 0.5f && c.B < 0.5f ? 1 : 0;
+        }
+
+        Assert.InRange(green / meter.Width, 0.55f, 0.65f);
+
+        // The score "12,345" in gold letters, a solid orange button, and the scroll list's first row.
+        Assert.True(CountIn(screenshot, score, c => c.R > 0.85f && c.G > 0.65f && c.B < 0.35f) > 200, "no gold score text");
+        Assert.True(CountIn(screenshot, button, c => c.R > 0.9f && c.G > 0.35f && c.G < 0.65f && c.B < 0.3f) > button.Width * button.Height * 0.5f, "no orange button");
+        Assert.True(CountIn(screenshot, firstRow, c => c.R > 0.85f && c.G > 0.85f && c.B > 0.9f) > firstRow.Width * firstRow.Height * 0.5f, "no scroll list rows");
 
         // The coins are one instanced batch: if instancing failed, none of them would be where they stand.
         int goldCoins = coinPixels.Count(c => IsGoldAround(screenshot, c.X, c.Y));
         _output.WriteLine($"{goldCoins} of {coinPixels.Count} coins in view are drawn where they stand");
         Assert.True(coinPixels.Count >= 8 && goldCoins * 2 >= coinPixels.Count, $"{goldCoins} of {coinPixels.Count} coins in view were drawn");
         Assert.True(picture.Rainbow >= 3, $"the trail shows too few of red, yellow, green and blue: {picture.Summary}");
+    }
+
+    private static Rect PixelsOf(string name)
+    {
+        SceneObject obj = SceneObject.Find(name) ?? throw new InvalidOperationException($"the test scene has no '{name}'");
+        RectTransform rect = RectTransform.Of(obj);
+        float scale = obj.GetComponentInParent<Canvas>()!.ScaleFactor;
+        Rect r = rect.WorldRect;
+        return new Rect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+    }
+
+    /// <summary>Pixels of a window rectangle (origin bottom left) that pass a test.</summary>
+    private static int CountIn(Texture shot, Rect area, Func<Color, bool> test)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, (int)area.YMin); y < Math.Min(shot.Height, (int)area.YMax); y++)
+        {
+            for (int x = Math.Max(0, (int)area.XMin); x < Math.Min(shot.Width, (int)area.XMax); x++)
+            {
+                count += test(shot.GetPixel(x, shot.Height - 1 - y)) ? 1 : 0;
+            }
+        }
+
+        return count;
     }
 
     private static bool IsGoldAround(Texture shot, int x, int y)
@@ -108,12 +159,15 @@ public sealed class TestSceneWindowTests
     /// <summary>Counts over the screenshot's pixels.</summary>
     private sealed class Picture
     {
+        private readonly int[] _skyRows;
+        private readonly int _width;
+
         public Picture(Texture shot)
         {
             int width = shot.Width, height = shot.Height;
             var counts = new Dictionary<int, int>();
             int red = 0, yellow = 0, green = 0, blue = 0;
-            long skyBlue = 0, topPixels = 0;
+            _skyRows = new int[height];
             for (int y = 0; y < height; y++)
             {
                 for (int x = 0; x < width; x++)
@@ -122,11 +176,7 @@ public sealed class TestSceneWindowTests
                     (int R, int G, int B) c = ((int)MathF.Round(f.R * 255f), (int)MathF.Round(f.G * 255f), (int)MathF.Round(f.B * 255f));
                     int key = ((c.R >> 3) << 10) | ((c.G >> 3) << 5) | (c.B >> 3);
                     counts[key] = counts.GetValueOrDefault(key) + 1;
-                    if (y < height / 12)
-                    {
-                        topPixels++;
-                        skyBlue += c.B > c.R + 40 ? 1 : 0;
-                    }
+                    _skyRows[y] += c.B > c.R + 40 ? 1 : 0;
 
                     bool saturated = Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 120;
                     if (!saturated)
@@ -148,16 +198,26 @@ public sealed class TestSceneWindowTests
 
             DistinctColours = counts.Count;
             LargestShare = counts.Values.Max() / (double)(width * height);
-            SkyAtTop = skyBlue > topPixels / 2;
+            _width = width;
             Rainbow = (red > 100 ? 1 : 0) + (yellow > 100 ? 1 : 0) + (green > 100 ? 1 : 0) + (blue > 100 ? 1 : 0);
-            Summary = $"{width} x {height}: {DistinctColours} colours, largest {LargestShare:P0}, sky {skyBlue}/{topPixels}, gold {Gold}, red {red}, yellow {yellow}, green {green}, blue {blue}";
+            Summary = $"{width} x {height}: {DistinctColours} colours, largest {LargestShare:P0}, sky in the top row {_skyRows[0]}/{width}, gold {Gold}, red {red}, yellow {yellow}, green {green}, blue {blue}";
         }
 
         public int DistinctColours { get; }
 
         public double LargestShare { get; }
 
-        public bool SkyAtTop { get; }
+        /// <summary>Whether the rows above <paramref name="rows"/> (counted from the top) are mostly sky blue.</summary>
+        public bool SkyAbove(int rows)
+        {
+            int blue = 0;
+            for (int y = 0; y < Math.Max(1, rows); y++)
+            {
+                blue += _skyRows[y];
+            }
+
+            return blue > Math.Max(1, rows) * _width / 2;
+        }
 
         public int Gold { get; }
 
