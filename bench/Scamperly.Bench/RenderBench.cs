@@ -4,6 +4,7 @@ using Scamperly.Engine.Animations;
 using Scamperly.Engine.Mathematics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
+using Scamperly.Engine.UI;
 
 namespace Scamperly.Bench;
 
@@ -11,20 +12,26 @@ namespace Scamperly.Bench;
 /// The cost of a full frame of the engine test scene on the CPU: the engine frame (a trotting
 /// figure, 300 spinning coins, a spark fountain, a trail) plus everything the drawing does in C#
 /// before it reaches the GPU: culling, batching the street and coins by mesh and material,
-/// sorting transparent surfaces and building the particle and trail meshes.
+/// sorting transparent surfaces, building the particle and trail meshes, and laying out the UI
+/// panel into its draw list.
 /// </summary>
 public static class RenderBench
 {
     public static Benchmark TestSceneFrame { get; } = new(
         "render.test-scene-frame",
-        "test scene: 48 houses with windows, 40 stripes, 300 coins, a trotting figure, 300 particles, a trail; engine frame + render queue",
+        "test scene: 48 houses with windows, 40 stripes, 300 coins, a trotting figure, 300 particles, a trail, a UI panel; engine frame + render queue + UI draw list",
         host =>
         {
             Camera? camera = null;
             host.Boot(_ => camera = BuildScene());
             var queue = new RenderQueue();
+            var ui = new UIDrawList();
             Camera cam = camera!;
-            return () => queue.Build(cam, 640f / 960f);
+            return () =>
+            {
+                queue.Build(cam, 640f / 960f);
+                Canvas.BuildDrawList(ui);
+            };
         });
 
     private static Camera BuildScene()
@@ -102,7 +109,55 @@ public static class RenderBench
         sparks.Spread = 22f;
         sparks.StartSpeed = 5f;
         sparks.Gravity = new Vector3(0f, -7f, 0f);
+        BuildPanel();
         return camera;
+    }
+
+    /// <summary>The overlay: a meter at 60 %, the score, a button and an eight-row scroll list.</summary>
+    private static void BuildPanel()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        UIImage panel = Image(canvas.Transform, new Color(0f, 0f, 0f, 0.5f));
+        panel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(608f, 250f), new Vector2(0.5f, 1f));
+        UIImage meter = Image(panel.Transform, Color.Green);
+        meter.RectTransform.Place(new Vector2(0f, 1f), new Vector2(20f, -26f), new Vector2(270f, 44f), new Vector2(0f, 1f));
+        meter.FillMethod = FillMethod.Horizontal;
+        meter.FillAmount = 0.6f;
+        UIText score = new SceneObject("Score", panel.Transform).AddComponent<UIText>();
+        score.Text = "12,345";
+        score.Effect = TextEffect.Outline;
+        score.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-20f, -14f), new Vector2(280f, 66f), new Vector2(1f, 1f));
+        UIImage button = Image(panel.Transform, Color.Red);
+        button.RectTransform.Place(Vector2.Zero, new Vector2(20f, 20f), new Vector2(220f, 76f));
+        button.Object.AddComponent<Button>().TargetGraphic = button;
+        UIImage view = Image(panel.Transform, new Color(0f, 0f, 0f, 0.3f));
+        view.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-20f, 16f), new Vector2(320f, 150f), new Vector2(1f, 0f));
+        view.Object.AddComponent<RectMask>();
+        var content = new SceneObject("Content", view.Transform);
+        RectTransform.Of(content).Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(304f, 10f), new Vector2(0.5f, 1f));
+        GridLayoutGroup grid = content.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(300f, 40f);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.FitContent = true;
+        for (int i = 0; i < 8; i++)
+        {
+            UIImage row = Image(content.Transform, Color.White);
+            UIText name = new SceneObject("Name", row.Transform).AddComponent<UIText>();
+            name.Text = "Pet " + i;
+            name.RectTransform.Stretch(8f);
+        }
+
+        ScrollRect scroll = view.Object.AddComponent<ScrollRect>();
+        scroll.Content = RectTransform.Of(content);
+        scroll.Horizontal = false;
+    }
+
+    private static UIImage Image(Transform parent, Color color)
+    {
+        UIImage image = new SceneObject("Image", parent).AddComponent<UIImage>();
+        image.Color = color;
+        return image;
     }
 
     private static SceneObject Part(Mesh mesh, Material material, Vector3 position, Vector3 scale)

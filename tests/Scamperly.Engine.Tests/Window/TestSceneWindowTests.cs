@@ -73,6 +73,8 @@ public sealed class TestSceneWindowTests
         }
         finally
         {
+            // The window's font is gone with the window: headless layout goes back to the estimate.
+            TextMetrics.UseEstimate();
             _ = new HeadlessHost();
         }
 
