@@ -9,6 +9,7 @@ namespace Scamperly.Engine.Raylib.Rendering;
 /// a mesh whose version changed is uploaded again. Meshes over 65535 vertices (Raylib's 16-bit
 /// index limit) are refused with one warning and not drawn. Meshes rebuilt every frame with the
 /// same sizes (particles, trails) are written into their existing buffers instead of re-uploaded.
+/// The buffers of meshes the game has let go are freed by <see cref="ReleaseUnused"/>.
 /// </summary>
 public static unsafe class GpuMeshCache
 {
@@ -55,6 +56,23 @@ public static unsafe class GpuMeshCache
         return entry.Valid;
     }
 
+    /// <summary>Frees the GPU buffers of meshes the game no longer holds (effects of destroyed objects); the scene pass calls it now and then.</summary>
+    public static int ReleaseUnused()
+    {
+        int released = 0;
+        for (int i = Alive.Count - 1; i >= 0; i--)
+        {
+            if (!Alive[i].Owner.TryGetTarget(out _))
+            {
+                Release(Alive[i]);
+                Alive.RemoveAt(i);
+                released++;
+            }
+        }
+
+        return released;
+    }
+
     public static void UnloadAll()
     {
         foreach (Entry e in Alive)
@@ -75,7 +93,7 @@ public static unsafe class GpuMeshCache
                 Diagnostics.Log.Warning($"GpuMeshCache: mesh '{mesh.Name}' has {mesh.Vertices.Length} vertices, more than one draw can take; split it");
             }
 
-            return new Entry(default, mesh.Version, valid: false);
+            return new Entry(mesh, default, mesh.Version, valid: false);
         }
 
         var gpu = new Raylib_cs.Mesh(mesh.Vertices.Length, mesh.TriangleCount);
@@ -87,7 +105,7 @@ public static unsafe class GpuMeshCache
         Fill(mesh, ref gpu);
         // A mesh that has already changed once will likely change again: ask for a dynamic buffer.
         Raylib_cs.Raylib.UploadMesh(ref gpu, mesh.Version > 0);
-        return new Entry(gpu, mesh.Version, valid: true);
+        return new Entry(mesh, gpu, mesh.Version, valid: true);
     }
 
     private static void Fill(EngineMesh mesh, ref Raylib_cs.Mesh gpu)
@@ -153,12 +171,16 @@ public static unsafe class GpuMeshCache
 
     private sealed class Entry
     {
-        public Entry(Raylib_cs.Mesh gpu, int version, bool valid)
+        public Entry(EngineMesh mesh, Raylib_cs.Mesh gpu, int version, bool valid)
         {
+            Owner = new WeakReference<EngineMesh>(mesh);
             Gpu = gpu;
             Version = version;
             Valid = valid;
         }
+
+        /// <summary>Weak, so a mesh the game dropped can be collected and its buffers freed by <see cref="ReleaseUnused"/>.</summary>
+        public WeakReference<EngineMesh> Owner { get; }
 
         public Raylib_cs.Mesh Gpu { get; }
 

@@ -9,6 +9,7 @@ namespace Scamperly.Engine.Raylib.Rendering;
 /// Uploads engine textures to the GPU on first use and keeps them while the engine texture
 /// lives; a texture whose version moved has its pixels written again. Filtering and wrapping
 /// follow the texture's <see cref="EngineTexture.Smooth"/> and <see cref="EngineTexture.Repeat"/>.
+/// Textures the game has let go are freed by <see cref="ReleaseUnused"/>.
 /// </summary>
 public static unsafe class GpuTextureCache
 {
@@ -34,11 +35,28 @@ public static unsafe class GpuTextureCache
         Pack(texture).AsSpan(0, texture.Width * texture.Height * 4).CopyTo(new Span<byte>(image.Data, texture.Width * texture.Height * 4));
         Texture2D gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
-        entry = new Entry(gpu, texture.Version);
+        entry = new Entry(texture, gpu, texture.Version);
         Apply(entry, texture);
         Entries.Add(texture, entry);
         Alive.Add(entry);
         return gpu;
+    }
+
+    /// <summary>Frees the GPU copies of textures the game no longer holds; the scene pass calls it now and then.</summary>
+    public static int ReleaseUnused()
+    {
+        int released = 0;
+        for (int i = Alive.Count - 1; i >= 0; i--)
+        {
+            if (!Alive[i].Owner.TryGetTarget(out _))
+            {
+                Raylib_cs.Raylib.UnloadTexture(Alive[i].Gpu);
+                Alive.RemoveAt(i);
+                released++;
+            }
+        }
+
+        return released;
     }
 
     public static void UnloadAll()
@@ -93,11 +111,14 @@ public static unsafe class GpuTextureCache
 
     private sealed class Entry
     {
-        public Entry(Texture2D gpu, int version)
+        public Entry(EngineTexture texture, Texture2D gpu, int version)
         {
+            Owner = new WeakReference<EngineTexture>(texture);
             Gpu = gpu;
             Version = version;
         }
+
+        public WeakReference<EngineTexture> Owner { get; }
 
         public Texture2D Gpu { get; }
 

@@ -23,6 +23,8 @@ public sealed unsafe class ScenePass : IRenderPass
     // Raylib's instanced draw feeds the per-instance matrices to the attribute found in the model-matrix slot.
     private const int InstanceTransformSlot = (int)ShaderLocationIndex.MatrixModel;
 
+    private const int SweepEveryFrames = 600;
+
     private static readonly Vector3 FallbackLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
 
     private readonly RenderQueue _queue = new();
@@ -34,6 +36,7 @@ public sealed unsafe class ScenePass : IRenderPass
     private int _skyTopLoc, _skyHorizonLoc, _skyBottomLoc, _skyExponentLoc;
     private Texture2D _white;
     private Matrix4x4[] _instanceMatrices = new Matrix4x4[64];
+    private int _framesSinceSweep;
 
     public int Order => 0;
 
@@ -114,6 +117,14 @@ public sealed unsafe class ScenePass : IRenderPass
         }
 
         Raylib_cs.Raylib.EndMode3D();
+
+        // Every few seconds, free what effects of destroyed objects left on the GPU.
+        if (++_framesSinceSweep >= SweepEveryFrames)
+        {
+            _framesSinceSweep = 0;
+            GpuMeshCache.ReleaseUnused();
+            GpuTextureCache.ReleaseUnused();
+        }
     }
 
     public void Unload()
