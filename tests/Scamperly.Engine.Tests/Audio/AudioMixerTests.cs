@@ -277,7 +277,7 @@ public sealed class AudioMixerTests
     [Fact]
     public void WithoutADeviceSourcesKeepTheirPitchAndPauseState()
     {
-        Assert.False(AudioListener.DeviceAvailable);
+        AudioListener.DeviceAvailable = false;
         AudioSource source = Sources(1, Constant(0.1f, 44100 * 5, 44100))[0];
         source.Pitch = 2f;
         source.Play();
