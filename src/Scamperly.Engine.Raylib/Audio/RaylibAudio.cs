@@ -90,5 +90,7 @@ public sealed unsafe class RaylibAudio
             Raylib_cs.Raylib.CloseAudioDevice();
             _open = false;
         }
+
+        AudioListener.DeviceAvailable = false;
     }
 }
