@@ -1,9 +1,12 @@
 using System.Numerics;
 using Scamperly.Engine;
 using Scamperly.Engine.Animations;
+using Scamperly.Engine.Audio;
 using Scamperly.Engine.Mathematics;
+using Scamperly.Engine.Physics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
+using Scamperly.Engine.Tweening;
 using Scamperly.Engine.UI;
 
 namespace Scamperly.Engine.Tests.Window;
@@ -12,7 +15,9 @@ namespace Scamperly.Engine.Tests.Window;
 /// A scene that puts every drawing feature of the engine on screen at once, for the window test
 /// and for looking at by eye: a lit street of boxes under fog and a gradient sky, a trotting
 /// figure (keyframe animation), spinning coins (one shared mesh and material, drawn instanced), a spark fountain, a
-/// rainbow trail, a scrolling textured sign, a see-through shield, every procedural shape, and a UI panel
+/// rainbow trail with its shadow spot found by a ray cast, a scrolling textured sign, a
+/// see-through shield, every procedural shape, music with one-shots (heard where there is a
+/// sound device), a button pulsing by tweens, and a UI panel
 /// with a meter filled to 60 %, the score "12,345", a button and a scroll list.
 /// <see cref="Build"/> makes it in the scene being loaded; it is test code, never shipped.
 /// </summary>
@@ -70,7 +75,10 @@ public static class TestScene
     {
         var street = new SceneObject("Street");
         Mesh box = MeshFactory.Box();
-        Part("Road", street.Transform, MeshFactory.Plane(), Lit("road", new Color(0.25f, 0.26f, 0.29f)), new Vector3(0f, 0f, 80f), new Vector3(7f, 1f, 200f));
+        SceneObject road = Part("Road", street.Transform, MeshFactory.Plane(), Lit("road", new Color(0.25f, 0.26f, 0.29f)), new Vector3(0f, 0f, 80f), new Vector3(7f, 1f, 200f));
+        BoxCollider ground = road.AddComponent<BoxCollider>();
+        ground.Size = new Vector3(1f, 0.02f, 1f);
+        ground.Center = new Vector3(0f, -0.01f, 0f);
         Material pavement = Lit("pavement", new Color(0.62f, 0.6f, 0.56f));
         Part("Pavement L", street.Transform, box, pavement, new Vector3(-5f, 0.1f, 80f), new Vector3(3f, 0.2f, 200f));
         Part("Pavement R", street.Transform, box, pavement, new Vector3(5f, 0.1f, 80f), new Vector3(3f, 0.2f, 200f));
@@ -149,6 +157,19 @@ public static class TestScene
             (0.5f, new Color(0.3f, 0.9f, 0.35f)),
             (0.75f, new Color(0.25f, 0.5f, 1f)),
             (1f, new Color(0.7f, 0.3f, 1f, 0f)));
+
+        // A soft spot on the road under the tip, placed where a ray down meets the ground.
+        var spot = Part("Tip Shadow", null, MeshFactory.Cylinder(), new Material("shadow", new Color(0f, 0f, 0f, 0.35f)) { Transparent = true, Lit = false }, Vector3.Zero, new Vector3(0.35f, 0.005f, 0.35f));
+        tail.AddComponent<GroundSpot>().Spot = spot.Transform;
+
+        // Music with a muffling filter and a blip at every step; silent where there is no sound device.
+        AudioSource music = figure.AddComponent<AudioSource>();
+        music.Clip = Tune();
+        music.Loop = true;
+        music.Volume = 0.5f;
+        music.Play();
+        figure.AddComponent<AudioLowPassFilter>().CutoffFrequency = 1800f;
+        figure.AddComponent<Blipper>();
     }
 
     /// <summary>Where the coins stand: one mesh and one material for all, so they are drawn instanced.</summary>
@@ -192,6 +213,10 @@ public static class TestScene
         Material signMaterial = new("sign", Color.White) { Texture = Checker(), TextureScale = new Vector2(3f, 2f), Lit = false, DoubleSided = true };
         sign.AddComponent<MeshRenderer>().Set(MeshFactory.Quad(), signMaterial);
         sign.AddComponent<Scroller>();
+        // A conveyor whose stripes run by the named vector "_offset", as scrolling scenery does.
+        var belt = new Material("belt", Color.White) { Texture = Stripes(), TextureScale = new Vector2(1f, 4f) };
+        Part("Conveyor", null, MeshFactory.Box(), belt, new Vector3(2.6f, 0.12f, 6.5f), new Vector3(0.9f, 0.24f, 3.5f)).AddComponent<Scroller>().UseVector = true;
+
         Part("Post", null, MeshFactory.Cylinder(), Lit("post", new Color(0.3f, 0.3f, 0.32f)), new Vector3(-3.2f, 0.8f, 6.05f), new Vector3(0.12f, 1.6f, 0.12f));
     }
 
@@ -261,6 +286,7 @@ public static class TestScene
         buttonImage.RectTransform.Place(Vector2.Zero, new Vector2(20f, 20f), new Vector2(220f, 76f));
         Button button = buttonImage.Object.AddComponent<Button>();
         button.TargetGraphic = buttonImage;
+        buttonImage.Object.AddComponent<Pulse>();
         UIText label = Text("Label", buttonImage.Transform, "PLAY", 40f, Color.White);
         label.RectTransform.Stretch();
         label.Effect = TextEffect.Shadow;
@@ -308,6 +334,21 @@ public static class TestScene
         return t;
     }
 
+    private static Texture Stripes()
+    {
+        var t = new Texture("stripes", 8, 8) { Repeat = true };
+        for (int y = 0; y < 8; y++)
+        {
+            for (int x = 0; x < 8; x++)
+            {
+                t.SetPixel(x, y, y < 4 ? new Color(0.15f, 0.75f, 0.85f) : new Color(0.1f, 0.2f, 0.35f));
+            }
+        }
+
+        t.Apply();
+        return t;
+    }
+
     private static Texture Checker()
     {
         var t = new Texture("checker", 16, 16) { Repeat = true, Smooth = false };
@@ -322,6 +363,85 @@ public static class TestScene
 
         t.Apply();
         return t;
+    }
+
+    /// <summary>Keeps its spot on the ground right below its object, found by a ray cast straight down.</summary>
+    private sealed class GroundSpot : Component
+    {
+        public Transform? Spot { get; set; }
+
+        protected override void LateStep()
+        {
+            if (Spot != null && Physics.Physics.Raycast(Transform.Position, -Vector3.UnitY, out RaycastHit hit, 10f))
+            {
+                Spot.Position = hit.Point + new Vector3(0f, 0.01f, 0f);
+            }
+        }
+    }
+
+    /// <summary>Grows and shrinks its object by tweens, each one starting the next when it completes.</summary>
+    private sealed class Pulse : Component
+    {
+        private bool _out;
+
+        protected override void Start() => Next();
+
+        private void Next()
+        {
+            _out = !_out;
+            Tween.ScaleTo(Transform, _out ? new Vector3(1.08f, 1.08f, 1f) : Vector3.One, 0.45f, Ease.EaseInOut, onComplete: Next);
+        }
+    }
+
+    /// <summary>A short rising blip as a one-shot every half second, mixed over the music.</summary>
+    private sealed class Blipper : Component
+    {
+        private static readonly AudioClip Blip = Tone("blip", 880f, 0.08f, 0.4f);
+        private float _next;
+
+        protected override void Step()
+        {
+            if (Time.SinceStart < _next)
+            {
+                return;
+            }
+
+            _next = Time.SinceStart + 0.5f;
+            AudioSource? source = GetComponent<AudioSource>();
+            source?.PlayOneShot(Blip);
+        }
+    }
+
+    /// <summary>A little looping tune of plain tones.</summary>
+    private static AudioClip Tune()
+    {
+        float[] notes = { 523.25f, 659.25f, 783.99f, 659.25f };
+        const int rate = 22050;
+        const float noteLength = 0.25f;
+        int perNote = (int)(rate * noteLength);
+        var samples = new float[perNote * notes.Length];
+        for (int n = 0; n < notes.Length; n++)
+        {
+            for (int i = 0; i < perNote; i++)
+            {
+                float envelope = MathF.Min(1f, (perNote - i) / (rate * 0.05f));
+                samples[(n * perNote) + i] = MathF.Sin(2f * MathF.PI * notes[n] * i / rate) * 0.3f * envelope;
+            }
+        }
+
+        return AudioClip.FromSamples("tune", samples, rate);
+    }
+
+    private static AudioClip Tone(string name, float frequency, float seconds, float volume)
+    {
+        const int rate = 22050;
+        var samples = new float[(int)(rate * seconds)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = MathF.Sin(2f * MathF.PI * frequency * (1f + (i / (float)samples.Length)) * i / rate) * volume * (1f - (i / (float)samples.Length));
+        }
+
+        return AudioClip.FromSamples(name, samples, rate);
     }
 
     /// <summary>Loops the trail's tip around behind the figure.</summary>
@@ -354,10 +474,12 @@ public static class TestScene
         }
     }
 
-    /// <summary>Scrolls the sign's texture sideways.</summary>
+    /// <summary>Scrolls its texture: the sign through the "_MainTex" offset, the conveyor through the "_offset" vector.</summary>
     private sealed class Scroller : Component
     {
         private float _offset;
+
+        public bool UseVector { get; set; }
 
         protected override void Step()
         {
@@ -368,7 +490,14 @@ public static class TestScene
             }
 
             _offset = (_offset + (Time.DeltaTime * 0.5f)) % 1f;
-            r.Material.SetTextureOffset(Material.MainTextureName, new Vector2(_offset, 0f));
+            if (UseVector)
+            {
+                r.Material.SetVector(Material.ScrollName, new Vector4(0f, _offset, 0f, 0f));
+            }
+            else
+            {
+                r.Material.SetTextureOffset(Material.MainTextureName, new Vector2(_offset, 0f));
+            }
         }
     }
 }
