@@ -372,7 +372,7 @@ public static class TestScene
 
         protected override void LateStep()
         {
-            if (Spot != null && Physics.Physics.Raycast(Transform.Position, -Vector3.UnitY, out RaycastHit hit, 10f))
+            if (Spot != null && Scamperly.Engine.Physics.Physics.Raycast(Transform.Position, -Vector3.UnitY, out RaycastHit hit, 10f))
             {
                 Spot.Position = hit.Point + new Vector3(0f, 0.01f, 0f);
             }
