@@ -1,9 +1,12 @@
 using System.Numerics;
 using Scamperly.Engine;
 using Scamperly.Engine.Animations;
+using Scamperly.Engine.Audio;
 using Scamperly.Engine.Mathematics;
+using Scamperly.Engine.Physics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
+using Scamperly.Engine.Tweening;
 using Scamperly.Engine.UI;
 
 namespace Scamperly.Bench;
@@ -19,7 +22,7 @@ public static class RenderBench
 {
     public static Benchmark TestSceneFrame { get; } = new(
         "render.test-scene-frame",
-        "test scene: 48 houses with windows, 40 stripes, 300 coins, a trotting figure, 300 particles, a trail, a UI panel; engine frame + render queue + UI draw list",
+        "test scene: 48 houses with windows, 40 stripes, 300 coins, a trotting figure, 300 particles, a trail with a ray-cast ground spot, music, a tweened UI panel; engine frame + render queue + UI draw list",
         host =>
         {
             Camera? camera = null;
@@ -46,7 +49,7 @@ public static class RenderBench
         new SceneObject("Sun").AddComponent<Light>().Transform.LocalRotation = Rotations.Euler(50f, -35f, 0f);
 
         Mesh box = MeshFactory.Box();
-        Part(box, new Material("road", Color.Gray), new Vector3(0f, 0f, 80f), new Vector3(7f, 0.02f, 200f));
+        Part(box, new Material("road", Color.Gray), new Vector3(0f, -0.01f, 80f), new Vector3(7f, 0.02f, 200f)).AddComponent<BoxCollider>();
         var walls = new[] { new Material("brick", Color.Red), new Material("cream", Color.White), new Material("teal", Color.Green) };
         var window = new Material("window", Color.Blue) { Emission = 0.15f };
         var stripe = new Material("stripe", Color.White);
@@ -95,6 +98,11 @@ public static class RenderBench
 
         var tip = new SceneObject("Tail Tip", figure.Transform);
         tip.AddComponent<Spin>().Orbit = true;
+        tip.AddComponent<GroundSpot>().Spot = Part(MeshFactory.Cylinder(), new Material("shadow", Color.Black) { Transparent = true }, Vector3.Zero, new Vector3(0.35f, 0.005f, 0.35f)).Transform;
+        AudioSource music = figure.AddComponent<AudioSource>();
+        music.Clip = AudioClip.FromSamples("tune", new float[22050], 22050);
+        music.Loop = true;
+        music.Play();
         TrailRenderer trail = tip.AddComponent<TrailRenderer>();
         trail.MaxPoints = 96;
         trail.Time = 1.2f;
@@ -131,6 +139,7 @@ public static class RenderBench
         UIImage button = Image(panel.Transform, Color.Red);
         button.RectTransform.Place(Vector2.Zero, new Vector2(20f, 20f), new Vector2(220f, 76f));
         button.Object.AddComponent<Button>().TargetGraphic = button;
+        button.Object.AddComponent<Pulse>();
         UIImage view = Image(panel.Transform, new Color(0f, 0f, 0f, 0.3f));
         view.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-20f, 16f), new Vector2(320f, 150f), new Vector2(1f, 0f));
         view.Object.AddComponent<RectMask>();
@@ -167,6 +176,37 @@ public static class RenderBench
         o.Transform.LocalPosition = position;
         o.Transform.LocalScale = scale;
         return o;
+    }
+
+    private sealed class GroundSpot : Component
+    {
+        public Transform? Spot { get; set; }
+
+        protected override void LateStep()
+        {
+            if (Spot != null && Scamperly.Engine.Physics.Physics.Raycast(Transform.Position, -Vector3.UnitY, out RaycastHit hit, 10f))
+            {
+                Spot.Position = hit.Point;
+            }
+        }
+    }
+
+    private sealed class Pulse : Component
+    {
+        private bool _out;
+        private Action? _next;
+
+        protected override void Start()
+        {
+            _next = Next;
+            Next();
+        }
+
+        private void Next()
+        {
+            _out = !_out;
+            Tween.ScaleTo(Transform, _out ? new Vector3(1.08f, 1.08f, 1f) : Vector3.One, 0.45f, Ease.EaseInOut, onComplete: _next);
+        }
     }
 
     private sealed class Spin : Component
