@@ -11,6 +11,7 @@ public static class Program
     {
         EngineBenchmarks.SceneFrame,
         PhysicsBench.RaycastsPerFrame,
+        RenderBench.TestSceneFrame,
         TrackBench.Extend,
         TrackBench.Run,
     };
