@@ -11,6 +11,8 @@ public static class Program
     {
         EngineBenchmarks.SceneFrame,
         PhysicsBench.RaycastsPerFrame,
+        TrackBench.Extend,
+        TrackBench.Run,
     };
 
     public static int Main(string[] args)

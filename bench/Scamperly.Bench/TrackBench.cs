@@ -35,7 +35,7 @@ public static class TrackBench
         GameRandom.Seed(3);
         SaveData.ForgetHeldValues();
         TempData.ResetLaunchState();
-        TrackTempData.ResetLaunchState();
+        TempData.ResetLaunchState();
         RunnerSeam.Reset();
         SaveData.CompletedTutorial = true;
         SaveData.ExistingUser = true;
@@ -51,7 +51,7 @@ public static class TrackBench
             frame++;
             if (frame % framesPerCell != 0)
             {
-                TrackTempData.PlayerCurrentCell = track.m_cells[0];
+                TempData.PlayerCurrentCell = track.m_cells[0];
                 TempData.PlayerTimer = 0.4f;
                 return;
             }
@@ -62,7 +62,7 @@ public static class TrackBench
                 KZSegmentManager.timeSinceTransition = KZSegmentManager.TimeBetweenTransitions;
             }
 
-            TrackTempData.PlayerCurrentCell = track.m_cells[1];
+            TempData.PlayerCurrentCell = track.m_cells[1];
             TempData.PlayerTimer = 0.75f;
         };
     }

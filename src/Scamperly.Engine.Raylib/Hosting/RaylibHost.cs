@@ -265,5 +265,7 @@ public sealed class RaylibHost
         {
             EngineInput.ReportScroll(wheel);
         }
+
+        DesktopGestures.Feed();
     }
 }

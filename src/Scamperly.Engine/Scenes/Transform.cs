@@ -144,6 +144,24 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Moves this transform to another place among its siblings (clamped); the UI draws and hit-tests in sibling order.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null)
+        {
+            return;
+        }
+
+        List<Transform> siblings = Parent._children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        Parent.Version++;
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
     /// <summary>
     /// Moves this transform under <paramref name="parent"/> (null for a root). With
     /// <paramref name="worldPositionStays"/> the object keeps its place in the world.

@@ -15,11 +15,13 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(Loading, BuildLoading);
+        SceneManager.Register(MainScene.Name, MainScene.Build);
     }
 
     /// <summary>
-    /// The first scene: for now the title and a spinning pet-coloured box, until the loading
-    /// screen with its tips and progress bar takes its place.
+    /// The first scene: for now the title, a spinning pet-coloured box and the progress of the
+    /// main scene's background load, until the loading screen with its tips and progress bar
+    /// takes its place.
     /// </summary>
     private static void BuildLoading(Scene scene)
     {
@@ -45,5 +47,11 @@ public static class GameScenes
         label.Text = "Scamperly";
         label.Anchor = new Vector2(0.5f, 0.82f);
         label.Size = 0.08f;
+
+        var progress = new SceneObject("Progress");
+        ScreenLabel progressLabel = progress.AddComponent<ScreenLabel>();
+        progressLabel.Anchor = new Vector2(0.5f, 0.12f);
+        progressLabel.Size = 0.035f;
+        progress.AddComponent<LoadingProgress>().Label = progressLabel;
     }
 }

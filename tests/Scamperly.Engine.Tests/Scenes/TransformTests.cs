@@ -48,6 +48,20 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void SiblingOrderCanBeChanged()
+    {
+        var root = new SceneObject("root");
+        var a = new SceneObject("a", root.Transform);
+        var b = new SceneObject("b", root.Transform);
+        var c = new SceneObject("c", root.Transform);
+        c.Transform.SetAsFirstSibling();
+        a.Transform.SetAsLastSibling();
+        b.Transform.SetSiblingIndex(99);
+        Assert.Equal(new[] { "c", "a", "b" }, root.Transform.Children.Select(t => t.Object.Name));
+        Assert.Equal(1, a.Transform.SiblingIndex);
+    }
+
+    [Fact]
     public void ParentingUnderADescendantIsRefused()
     {
         var a = new SceneObject("a");

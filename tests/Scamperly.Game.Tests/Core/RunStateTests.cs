@@ -1,6 +1,8 @@
 using Scamperly.Engine.Core;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
+using Scamperly.Game.Run.LevelData;
+using Scamperly.Game.Run.Track;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Progression;
 
@@ -41,7 +43,7 @@ public sealed class RunStateTests
     {
         Mission[] missions = Track(MissionType.CollectCoins, MissionType.MagnetCoins, MissionType.PickupWithMagnet);
         TempData.CoinSprintEnabled = boostRunning;
-        TempData.PlayerCellIsTutorial = tutorialCell;
+        TempData.PlayerCurrentCell = tutorialCell ? new stCell(null) { CellSubTheme = enCellSubTheme.Tutorial } : null;
         TempData.MagnetTimeRemaining = magnetSeconds;
 
         TempData.AddCoinsToRun(coins, shiny);

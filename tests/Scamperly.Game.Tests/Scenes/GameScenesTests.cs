@@ -9,18 +9,20 @@ namespace Scamperly.Game.Tests.Scenes;
 public sealed class GameScenesTests
 {
     [Fact]
-    public void TheFirstSceneBootsAndRunsTenSecondsHeadlessWithoutErrors()
+    public void TheFirstSceneShowsTheTitleAndHandsOverToTheMainScene()
     {
         var host = new HeadlessHost();
         GameScenes.RegisterAll();
         using var log = new LogCapture();
 
         host.Boot(GameScenes.Loading);
+        Assert.Contains(ScreenLabel.All, l => l.Text == "Scamperly");
+        Assert.NotNull(SceneObject.Find("Pet Box"));
+
+        Assert.True(host.RunUntil(() => SceneManager.Active?.Name == MainScene.Name, maxFrames: 600));
         host.RunFrames(600);
 
         Assert.Equal(0, log.Count(LogLevel.Error));
         Assert.NotNull(Camera.Main);
-        Assert.Contains(ScreenLabel.All, l => l.Text == "Scamperly");
-        Assert.NotNull(SceneObject.Find("Pet Box"));
     }
 }

@@ -3,6 +3,8 @@ using Scamperly.Game.Core.Save;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Rewards;
+using Scamperly.Game.Run.LevelData;
+using Scamperly.Game.Run.Track;
 
 namespace Scamperly.Game.Core.State;
 
@@ -48,12 +50,19 @@ public static class TempData
 
     // Runner and track.
 
-    /// <summary>
-    /// Whether the runner's cell lies on the tutorial area, where every coin feeds the coin-boost
-    /// meter nine times over. The runner writes it when it enters a cell, until the track cells carry
-    /// their area themselves.
-    /// </summary>
-    public static bool PlayerCellIsTutorial;
+    /// <summary>Tiles chosen but not yet appended as cells, in track order.</summary>
+    public static readonly List<QMTile> TileSpawnList = new();
+
+    /// <summary>The cell the runner is on; none between runs until the runner is placed.</summary>
+    public static stCell? PlayerCurrentCell;
+
+    /// <summary>The area of the cells being appended; changes at start-up, area transitions, coin sprints and run start and end.</summary>
+    public static enCellSubTheme CurrentSubTheme = enCellSubTheme.Default;
+
+    public static enCellTheme CurrentTheme = enCellTheme.NewYork;
+
+    /// <summary>Whether the runner's cell lies on the tutorial area, where every coin feeds the coin-boost meter nine times over.</summary>
+    public static bool PlayerCellIsTutorial => PlayerCurrentCell != null && PlayerCurrentCell.CellSubTheme == enCellSubTheme.Tutorial;
 
     public static float PlayerTimer;
     public static Vector3 PlayerPosition;
@@ -221,7 +230,10 @@ public static class TempData
         OptionSoundVolume = 0f;
         CurrentCharacterCostume = 0;
         CharacterUsedOnRun = 0;
-        PlayerCellIsTutorial = false;
+        TileSpawnList.Clear();
+        PlayerCurrentCell = null;
+        CurrentSubTheme = enCellSubTheme.Default;
+        CurrentTheme = enCellTheme.NewYork;
         PlayerTimer = 0f;
         PlayerPosition = Vector3.Zero;
         HelicopterMod = 1f;

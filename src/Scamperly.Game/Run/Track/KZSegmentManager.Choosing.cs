@@ -50,11 +50,11 @@ public static partial class KZSegmentManager
         int maxDraws = MaxDrawsPerSegment * numSegments;
         while (drawn < numSegments)
         {
-            SegmentSpawnLoc list = OrdinaryList(TrackTempData.CurrentSubTheme);
+            SegmentSpawnLoc list = OrdinaryList(TempData.CurrentSubTheme);
             if (timeSinceTransition >= TimeBetweenTransitions)
             {
                 timeSinceTransition = 0f;
-                list = ExitList(TrackTempData.CurrentSubTheme) ?? list;
+                list = ExitList(TempData.CurrentSubTheme) ?? list;
             }
 
             List<KZSegment>? candidates = Bucket(list, bucket);
@@ -77,7 +77,7 @@ public static partial class KZSegmentManager
                 continue;
             }
 
-            TrackTempData.TileSpawnList.AddRange(segment.Definitions);
+            TempData.TileSpawnList.AddRange(segment.Definitions);
             if (segment.TimeUntilNextAllowed > 0f)
             {
                 LockSegmentForTime(segment, segment.TimeUntilNextAllowed);

@@ -40,8 +40,8 @@ public sealed partial class csBramblo
     public void CreateCells()
     {
         PoolingManager._NUKE();
-        TrackTempData.CurrentTheme = enCellTheme.NewYork;
-        DovrelEnvironmentManager.Instance.LoadEnvironment(TrackTempData.CurrentTheme);
+        TempData.CurrentTheme = enCellTheme.NewYork;
+        DovrelEnvironmentManager.Instance.LoadEnvironment(TempData.CurrentTheme);
 
         var first = new stCell(null)
         {
@@ -54,9 +54,9 @@ public sealed partial class csBramblo
         m_cells.Add(first);
 
         ApplySky();
-        if (TrackTempData.CurrentSubTheme != enCellSubTheme.Tutorial)
+        if (TempData.CurrentSubTheme != enCellSubTheme.Tutorial)
         {
-            TrackTempData.TileSpawnList.Add(QMTile.StraightEmpty);
+            TempData.TileSpawnList.Add(QMTile.StraightEmpty);
         }
 
         CreateNewCellsIfNeeded(true);
@@ -65,7 +65,7 @@ public sealed partial class csBramblo
     /// <summary>Releases the whole track: the queue is emptied and every cell, last to first, hands back what it holds.</summary>
     public void DestroyAllCells()
     {
-        TrackTempData.TileSpawnList.Clear();
+        TempData.TileSpawnList.Clear();
         for (int i = m_cells.Count - 1; i >= 0; i--)
         {
             m_cells[i].Release();
@@ -89,7 +89,7 @@ public sealed partial class csBramblo
     {
         RefillQueue();
 
-        int p = TrackTempData.PlayerCurrentCell == null ? -1 : m_cells.IndexOf(TrackTempData.PlayerCurrentCell);
+        int p = TempData.PlayerCurrentCell == null ? -1 : m_cells.IndexOf(TempData.PlayerCurrentCell);
         if (p >= 1)
         {
             if (!force)
@@ -145,13 +145,13 @@ public sealed partial class csBramblo
     /// </summary>
     public void DestroyAndCreate(bool endTutorial, bool fromCoinSprint)
     {
-        TrackTempData.TileSpawnList.Clear();
+        TempData.TileSpawnList.Clear();
         if (endTutorial)
         {
-            TrackTempData.CurrentSubTheme = enCellSubTheme.Default;
+            TempData.CurrentSubTheme = enCellSubTheme.Default;
         }
 
-        stCell? current = TrackTempData.PlayerCurrentCell;
+        stCell? current = TempData.PlayerCurrentCell;
         stCell? next = current?.GetNextCell();
         stCell? afterNext = next?.GetNextCell();
         for (int i = m_cells.Count - 1; i >= 0; i--)
@@ -178,12 +178,12 @@ public sealed partial class csBramblo
             if (last != null && last.CellType == enCellType.AreaTransition)
             {
                 Log.Info("Area Transition");
-                TrackTempData.CurrentSubTheme = last.ToTheme;
+                TempData.CurrentSubTheme = last.ToTheme;
             }
             else if (last != null && !endTutorial)
             {
                 Log.Info("correcting area Transition");
-                TrackTempData.CurrentSubTheme = last.CellSubTheme;
+                TempData.CurrentSubTheme = last.CellSubTheme;
             }
         }
 
@@ -194,7 +194,7 @@ public sealed partial class csBramblo
             return;
         }
 
-        TrackTempData.TileSpawnList.Clear();
+        TempData.TileSpawnList.Clear();
         if (fromCoinSprint)
         {
             if (m_cells.Count > 0)
@@ -204,8 +204,8 @@ public sealed partial class csBramblo
         }
         else
         {
-            TrackTempData.TileSpawnList.Add(QMTile.StraightEmpty);
-            TrackTempData.TileSpawnList.Add(QMTile.StraightEmpty);
+            TempData.TileSpawnList.Add(QMTile.StraightEmpty);
+            TempData.TileSpawnList.Add(QMTile.StraightEmpty);
         }
 
         CreateNewCellsIfNeeded(true);
@@ -215,8 +215,8 @@ public sealed partial class csBramblo
     public void CreatePinataCell()
     {
         Log.Info("Creating Pinata Cell!");
-        TrackTempData.TileSpawnList.Clear();
-        TrackTempData.TileSpawnList.Add(QMTile.StraightEmpty);
+        TempData.TileSpawnList.Clear();
+        TempData.TileSpawnList.Add(QMTile.StraightEmpty);
         int n = m_cells.Count;
         CreateNewCellsIfNeeded(true);
         if (n < m_cells.Count)
@@ -234,7 +234,7 @@ public sealed partial class csBramblo
     public void ShowRainbow()
     {
         RainbowWall? wall = RainbowObject;
-        stCell? cell = TrackTempData.PlayerCurrentCell;
+        stCell? cell = TempData.PlayerCurrentCell;
         if (wall == null || cell == null)
         {
             return;
@@ -277,7 +277,7 @@ public sealed partial class csBramblo
 
     private void RefillQueue()
     {
-        List<QMTile> queue = TrackTempData.TileSpawnList;
+        List<QMTile> queue = TempData.TileSpawnList;
         int tries = 0;
         while (queue.Count < MaxLiveCells)
         {
@@ -301,7 +301,7 @@ public sealed partial class csBramblo
 
     private void AppendQueuedCells()
     {
-        List<QMTile> queue = TrackTempData.TileSpawnList;
+        List<QMTile> queue = TempData.TileSpawnList;
         if (m_cells.Count == 0)
         {
             return;
@@ -323,8 +323,8 @@ public sealed partial class csBramblo
             CellPosition = last.CellPosition + (stCell.DirectionStep(last.CellDirection) * GameConstants.CellSpacing),
             CellType = tile.Type,
             TileDefinition = tile,
-            CellTheme = TrackTempData.CurrentTheme,
-            CellSubTheme = TrackTempData.CurrentSubTheme,
+            CellTheme = TempData.CurrentTheme,
+            CellSubTheme = TempData.CurrentSubTheme,
             CellDirection = last.CellDirection,
         };
         Link(last, cell);
@@ -415,7 +415,7 @@ public sealed partial class csBramblo
 
     private void BuildTransition(stCell cell, Quaternion rotation)
     {
-        enCellSubTheme[] candidates = TransitionCandidates(TrackTempData.CurrentSubTheme);
+        enCellSubTheme[] candidates = TransitionCandidates(TempData.CurrentSubTheme);
         enCellSubTheme next = candidates[GameRandom.Range(0, candidates.Length)];
 
         // From the tutorial into the first city there is no model of its own; a straight keeps the street whole.
@@ -426,10 +426,10 @@ public sealed partial class csBramblo
         }
 
         cell.ToTheme = next;
-        TrackTempData.CurrentSubTheme = next;
+        TempData.CurrentSubTheme = next;
 
-        TrackTempData.TileSpawnList.Clear();
-        stCell? runnerCell = TrackTempData.PlayerCurrentCell;
+        TempData.TileSpawnList.Clear();
+        stCell? runnerCell = TempData.PlayerCurrentCell;
         for (int i = m_cells.Count - 1; i >= 0; i--)
         {
             stCell other = m_cells[i];
@@ -445,7 +445,7 @@ public sealed partial class csBramblo
             UnlinkBeyond(m_cells[^1]);
         }
 
-        TrackTempData.TileSpawnList.Clear();
+        TempData.TileSpawnList.Clear();
         CreateNewCellsIfNeeded(true);
     }
 

@@ -150,11 +150,11 @@ public sealed partial class csBramblo : Component
 
         if (!SaveData.CompletedTutorial)
         {
-            TrackTempData.CurrentSubTheme = enCellSubTheme.Tutorial;
+            TempData.CurrentSubTheme = enCellSubTheme.Tutorial;
         }
         else if (GameRandom.Range(0, 100) < 50)
         {
-            TrackTempData.CurrentSubTheme = enCellSubTheme.Park1;
+            TempData.CurrentSubTheme = enCellSubTheme.Park1;
         }
 
         CreateCells();

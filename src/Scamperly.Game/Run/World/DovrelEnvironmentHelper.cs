@@ -2,18 +2,19 @@ using Scamperly.Engine.Core;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
+using Scamperly.Game.Core.State;
 
 namespace Scamperly.Game.Run.World;
 
 /// <summary>
 /// Answers, for the track builder, which street model a new cell gets in the current area
-/// (<see cref="TrackTempData.CurrentSubTheme"/>). The cell and the next-is-straight hint are taken
+/// (<see cref="TempData.CurrentSubTheme"/>). The cell and the next-is-straight hint are taken
 /// for a richer choice later; the answer does not depend on them now.
 /// </summary>
 public static class DovrelEnvironmentHelper
 {
     public static SceneObject? GetStartTile(stCell? cell) =>
-        TrackTempData.CurrentSubTheme == enCellSubTheme.Park1
+        TempData.CurrentSubTheme == enCellSubTheme.Park1
             ? DovrelEnvironmentSet.Park1.StartTile?.ObjectData
             : DovrelEnvironmentSet.City1.StartTile?.ObjectData;
 
@@ -24,7 +25,7 @@ public static class DovrelEnvironmentHelper
     /// <summary>The model leading from the current area into <paramref name="newTheme"/>; null where no such transition exists.</summary>
     public static SceneObject? GetTransition(stCell? cell, enCellSubTheme newTheme)
     {
-        DovrelEnvironmentAssetData? record = TrackTempData.CurrentSubTheme switch
+        DovrelEnvironmentAssetData? record = TempData.CurrentSubTheme switch
         {
             enCellSubTheme.Default or enCellSubTheme.City1 => newTheme switch
             {
@@ -66,7 +67,7 @@ public static class DovrelEnvironmentHelper
         return record?.ObjectData;
     }
 
-    private static List<DovrelEnvironmentAssetData> StraightList() => TrackTempData.CurrentSubTheme switch
+    private static List<DovrelEnvironmentAssetData> StraightList() => TempData.CurrentSubTheme switch
     {
         enCellSubTheme.Park1 => DovrelEnvironmentSet.Park1.StraightTiles,
         enCellSubTheme.City2 => DovrelEnvironmentSet.City2.StraightTiles,
@@ -75,7 +76,7 @@ public static class DovrelEnvironmentHelper
         _ => DovrelEnvironmentSet.City1.StraightTiles,
     };
 
-    private static List<DovrelEnvironmentAssetData> CrossroadList() => TrackTempData.CurrentSubTheme switch
+    private static List<DovrelEnvironmentAssetData> CrossroadList() => TempData.CurrentSubTheme switch
     {
         enCellSubTheme.Park1 => DovrelEnvironmentSet.Park1.CrossroadTiles,
         enCellSubTheme.City2 => DovrelEnvironmentSet.City2.CrossroadTiles,

@@ -4,6 +4,7 @@ using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Mathematics;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Run.Track;
+using Scamperly.Game.Core.State;
 
 namespace Scamperly.Game.Run.World;
 
@@ -93,7 +94,7 @@ public sealed class GameCoinManager : Component
     {
         rot += Time.DeltaTime * 180f;
         Quaternion spin = Rotations.Euler(0f, rot, 0f);
-        stCell? cell = TrackTempData.PlayerCurrentCell;
+        stCell? cell = TempData.PlayerCurrentCell;
         if (cell == null)
         {
             return;

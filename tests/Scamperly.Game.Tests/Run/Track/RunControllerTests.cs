@@ -53,7 +53,7 @@ public sealed class RunControllerTests
         (_, csBramblo track) = TrackTestState.BootMain(tutorialDone: false);
 
         Assert.True(track.LevelDataLoaded);
-        Assert.Equal(enCellSubTheme.Tutorial, TrackTempData.CurrentSubTheme);
+        Assert.Equal(enCellSubTheme.Tutorial, TempData.CurrentSubTheme);
         Assert.Equal(enCellType.StartTile, track.m_cells[0].CellType);
         Assert.True(track.m_cells.Count >= csBramblo.MaxLiveCells);
         Assert.All(track.m_cells.Take(csBramblo.BuiltCells), c => Assert.NotNull(c.CellModel));
@@ -73,7 +73,7 @@ public sealed class RunControllerTests
 
         Assert.Same(QMTile.StraightEmpty, track.m_cells[1].TileDefinition);
         Assert.Contains(track.m_cells[0].m_Coins.Count, new[] { 7, 9, 10 });
-        Assert.Contains(TrackTempData.CurrentSubTheme, new[] { enCellSubTheme.Default, enCellSubTheme.Park1 });
+        Assert.Contains(TempData.CurrentSubTheme, new[] { enCellSubTheme.Default, enCellSubTheme.Park1 });
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class RunControllerTests
         for (int seed = 1; seed <= 16; seed++)
         {
             TrackTestState.BootMain(tutorialDone: true, seed: seed);
-            areas.Add(TrackTempData.CurrentSubTheme);
+            areas.Add(TempData.CurrentSubTheme);
             Assert.Equal(DovrelEnvironmentHelper.GetStartTile(null), csBramblo.Instance!.m_cells[0].CellModel!.Template);
         }
 

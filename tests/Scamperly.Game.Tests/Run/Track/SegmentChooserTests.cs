@@ -40,13 +40,13 @@ public sealed class SegmentChooserTests
 
         TempData.PlayerRunSpeed = 0.7f;
         AddSegments(3);
-        Assert.All(TrackTempData.TileSpawnList, t => Assert.Equal("fast", t.Name));
+        Assert.All(TempData.TileSpawnList, t => Assert.Equal("fast", t.Name));
 
-        TrackTempData.TileSpawnList.Clear();
+        TempData.TileSpawnList.Clear();
         TrackTestState.HandOver((SegmentSpawnLoc.City, new[] { slow }));
         AddSegments(2);
-        Assert.All(TrackTempData.TileSpawnList, t => Assert.Equal("slow", t.Name));
-        Assert.Equal(2, TrackTempData.TileSpawnList.Count);
+        Assert.All(TempData.TileSpawnList, t => Assert.Equal("slow", t.Name));
+        Assert.Equal(2, TempData.TileSpawnList.Count);
     }
 
     [Theory]
@@ -59,12 +59,12 @@ public sealed class SegmentChooserTests
     public void ThirtySecondsOfPlayBringOneExitDrawThenTheAreasOwnListAgain(enCellSubTheme area, string exit, string ordinary)
     {
         HandOverNamedLists();
-        TrackTempData.CurrentSubTheme = area;
+        TempData.CurrentSubTheme = area;
         timeSinceTransition = TimeBetweenTransitions;
 
         AddSegments(3);
 
-        Assert.Equal(new[] { exit, ordinary, ordinary }, TrackTempData.TileSpawnList.Select(t => t.Name));
+        Assert.Equal(new[] { exit, ordinary, ordinary }, TempData.TileSpawnList.Select(t => t.Name));
         Assert.Equal(0f, timeSinceTransition);
     }
 
@@ -101,7 +101,7 @@ public sealed class SegmentChooserTests
         Assert.Equal(0, AddSegments(1));
         Assert.Equal(0, AddSegments(5));
 
-        Assert.Empty(TrackTempData.TileSpawnList);
+        Assert.Empty(TempData.TileSpawnList);
         Assert.Equal(1, log.Count(LogLevel.Warning));
         Assert.True(log.Contains(LogLevel.Warning, "locked"));
     }
@@ -110,12 +110,12 @@ public sealed class SegmentChooserTests
     public void AnAreaWithoutSegmentsFailsTheDrawQuietly()
     {
         TrackTestState.HandOver((SegmentSpawnLoc.Park, new[] { TrackTestState.Segment("park") }));
-        TrackTempData.CurrentSubTheme = enCellSubTheme.City2;
+        TempData.CurrentSubTheme = enCellSubTheme.City2;
         using var log = new LogCapture();
 
         Assert.Equal(0, AddSegments(1));
 
-        Assert.Empty(TrackTempData.TileSpawnList);
+        Assert.Empty(TempData.TileSpawnList);
         Assert.True(log.Contains(LogLevel.Warning, "City2"));
     }
 
@@ -130,20 +130,20 @@ public sealed class SegmentChooserTests
         KZSegment other = TrackTestState.Segment("other");
         TrackTestState.HandOver((SegmentSpawnLoc.City, new[] { locking, other }));
 
-        while (!TrackTempData.TileSpawnList.Any(t => t.Name == "locking"))
+        while (!TempData.TileSpawnList.Any(t => t.Name == "locking"))
         {
             AddSegments(1);
         }
 
-        TrackTempData.TileSpawnList.Clear();
+        TempData.TileSpawnList.Clear();
         host.RunSeconds(19f);
         AddSegments(30);
-        Assert.All(TrackTempData.TileSpawnList, t => Assert.Equal("other", t.Name));
+        Assert.All(TempData.TileSpawnList, t => Assert.Equal("other", t.Name));
 
         host.RunSeconds(1.5f);
-        TrackTempData.TileSpawnList.Clear();
+        TempData.TileSpawnList.Clear();
         AddSegments(40);
-        Assert.Contains(TrackTempData.TileSpawnList, t => t.Name == "locking");
+        Assert.Contains(TempData.TileSpawnList, t => t.Name == "locking");
     }
 
     private static void HandOverNamedLists() => TrackTestState.HandOver(

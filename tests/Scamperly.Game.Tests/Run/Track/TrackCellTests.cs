@@ -33,12 +33,12 @@ public sealed class TrackCellTests
     {
         (_, csBramblo track) = TrackTestState.BootMain();
         Assert.True(track.m_cells.Count >= csBramblo.MaxLiveCells);
-        Assert.Empty(TrackTempData.TileSpawnList);
+        Assert.Empty(TempData.TileSpawnList);
 
         track.CreateNewCellsIfNeeded(false);
         track.CreateNewCellsIfNeeded(true);
 
-        Assert.Empty(TrackTempData.TileSpawnList);
+        Assert.Empty(TempData.TileSpawnList);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class TrackCellTests
         (_, csBramblo track) = TrackTestState.BootMain(seed: seed);
         TrackTestState.HandOverTransitionTable();
         track.DestroyAllCells();
-        TrackTempData.CurrentSubTheme = area;
+        TempData.CurrentSubTheme = area;
         KZSegmentManager.timeSinceTransition = KZSegmentManager.TimeBetweenTransitions;
 
         track.CreateCells();
@@ -90,7 +90,7 @@ public sealed class TrackCellTests
             _ => new[] { enCellSubTheme.Park1, enCellSubTheme.City2, enCellSubTheme.City1 },
         };
         Assert.Contains(transition.ToTheme, allowed);
-        Assert.Equal(transition.ToTheme, TrackTempData.CurrentSubTheme);
+        Assert.Equal(transition.ToTheme, TempData.CurrentSubTheme);
         Assert.NotNull(transition.CellModel);
 
         int at = track.m_cells.IndexOf(transition);

@@ -20,7 +20,7 @@ internal static class TrackTestState
     {
         CoreState.FreshInstall();
         LevelTestState.Reset();
-        TrackTempData.ResetLaunchState();
+        TempData.ResetLaunchState();
         RunnerSeam.Reset();
         csBramblo.waitingToReachPinata = false;
         csBramblo.tokensSpawned = 0;
@@ -82,7 +82,7 @@ internal static class TrackTestState
     /// <summary>Puts the runner on the cell at <paramref name="index"/> at progress <paramref name="timer"/>.</summary>
     public static void PlaceRunner(csBramblo track, int index, float timer)
     {
-        TrackTempData.PlayerCurrentCell = track.m_cells[index];
+        TempData.PlayerCurrentCell = track.m_cells[index];
         TempData.PlayerTimer = timer;
     }
 

@@ -5,6 +5,7 @@ using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Run.World;
 using Scamperly.Game.Tests.Run.Track;
+using Scamperly.Game.Core.State;
 
 namespace Scamperly.Game.Tests.Run.World;
 
@@ -33,7 +34,7 @@ public sealed class EnvironmentRegistryTests
     [InlineData(enCellSubTheme.City1, enCellSubTheme.Tutorial, null)]
     public void EachTransitionFindsTheModelLeadingIntoTheNextArea(enCellSubTheme from, enCellSubTheme to, string? model)
     {
-        TrackTempData.CurrentSubTheme = from;
+        TempData.CurrentSubTheme = from;
 
         SceneObject? template = DovrelEnvironmentHelper.GetTransition(null, to);
 
@@ -48,7 +49,7 @@ public sealed class EnvironmentRegistryTests
     [InlineData(enCellSubTheme.Tutorial, "Pet_StartTile", "Pet_City_Var1_Tile_Straight", "Pet_City_Var1_Tile_Crossroad")]
     public void EachAreaGetsItsOwnStreetModels(enCellSubTheme area, string start, string straight, string crossroad)
     {
-        TrackTempData.CurrentSubTheme = area;
+        TempData.CurrentSubTheme = area;
 
         Assert.Equal(start, DovrelEnvironmentHelper.GetStartTile(null)?.Name);
         Assert.Equal(straight, DovrelEnvironmentHelper.GetRandomStraightTile(null, true)?.Name);
