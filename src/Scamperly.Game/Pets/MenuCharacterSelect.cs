@@ -1,3 +1,5 @@
+using Scamperly.Engine.Animations;
+using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Save;
 
 namespace Scamperly.Game.Pets;
@@ -34,6 +36,59 @@ public sealed class MenuCharacterSelect
     /// <summary>Whether the pet is happy enough to show its trail, once the three tutorials are done.</summary>
     public static bool CanUseTrail(int petID) => HappierThan(petID, TrailHappiness);
 
+    /// <summary>The pet's mood band: 0 very sad below 21, 1 sad below 41, 2 content below 66, 3 happy.</summary>
+    public static int CurrentEmotion(int petID)
+    {
+        float happiness = HappinessOf(petID);
+        return happiness < 21f ? 0 : happiness < 41f ? 1 : happiness < 66f ? 2 : 3;
+    }
+
+    /// <summary>
+    /// Shows a mood on a pet model's animator: the food or ball reaction, or the state of the pet's
+    /// current happiness band. Does nothing without a model or an animator.
+    /// </summary>
+    public static void SetPetEmotion(int petID, SceneObject? model, bool food, bool ball)
+    {
+        Animator? animator = model?.GetComponentInChildren<Animator>();
+        if (animator == null)
+        {
+            return;
+        }
+
+        if (food)
+        {
+            animator.SetTrigger("food");
+            return;
+        }
+
+        if (ball)
+        {
+            animator.SetTrigger("ball");
+            return;
+        }
+
+        foreach (string mood in MoodBools)
+        {
+            animator.SetBool(mood, false);
+        }
+
+        animator.SetBool(MoodBools[CurrentEmotion(petID)], true);
+        animator.SetTrigger("switchState");
+    }
+
+    private static readonly string[] MoodBools = { "verySad", "sad", "content", "happy" };
+
+    private static float HappinessOf(int petID)
+    {
+        float[]? held = Manager?.petHappiness;
+        if (petID < 0 || petID > SaveKeys.LastPetId)
+        {
+            return 100f;
+        }
+
+        return held != null && petID < held.Length ? held[petID] : SaveData.GetPetHappiness(petID);
+    }
+
     private static bool HappierThan(int petID, float threshold)
     {
         if (!SaveData.CompletedTutorial || !SaveData.CompletedPinataTutorial || !SaveData.CompletedHouseTutorial)
@@ -46,8 +101,6 @@ public sealed class MenuCharacterSelect
             return false;
         }
 
-        float[]? held = Manager?.petHappiness;
-        float happiness = held != null && petID < held.Length ? held[petID] : SaveData.GetPetHappiness(petID);
-        return happiness > threshold;
+        return HappinessOf(petID) > threshold;
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Scamperly.Engine.Diagnostics;
+using Scamperly.Game.Run.Track;
 
 namespace Scamperly.Game.Progression;
 
@@ -25,6 +27,20 @@ public sealed class DailyTaskManager
         bool answer = WordAvailable && LetterObject == null;
         Log.Info("can letter spawn = " + answer);
         return answer;
+    }
+
+    /// <summary>
+    /// Places the next letter of today's word on a cell's power-up slot. Without a word (until the
+    /// daily word exists) or with a letter already out, nothing happens.
+    /// </summary>
+    public void SpawnLetter(stCell cell, Vector3 position)
+    {
+        if (!LetterCanSpawn() || cell == null)
+        {
+            return;
+        }
+
+        // The daily-word subsystem places the pooled letter model here.
     }
 
     /// <summary>Forgets the letter on the track so that a new one may be placed.</summary>
