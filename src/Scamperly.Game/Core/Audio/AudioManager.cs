@@ -5,6 +5,7 @@ using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
+using Scamperly.Game.Run.Track;
 
 namespace Scamperly.Game.Core.Audio;
 
@@ -256,7 +257,7 @@ public sealed class AudioManager : Component
 
         SetEffectVolume(0f);
         SFXMuted = true;
-        AudioHooks.MuteObstacles?.Invoke(true);
+        csBramblo.Instance?.MuteObstacles(true);
         SaveData.SetBoolSecure(SOUND_MUTED, true);
     }
 

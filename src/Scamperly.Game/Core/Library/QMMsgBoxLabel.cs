@@ -1,12 +1,13 @@
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
+using Scamperly.Engine.UI;
 
 namespace Scamperly.Game.Core.Library;
 
 /// <summary>
 /// The text of the message box as the box sees it. The scene places it on the label object of the
-/// box's panel; it mirrors its text into a screen label on the same object when there is one, so
-/// the message is readable until the interface kit's text widget takes over.
+/// box's panel, beside the interface kit's text widget (or a plain screen label), and every text
+/// the box sets is passed on to whichever of the two is there.
 /// </summary>
 public sealed class QMMsgBoxLabel : Component
 {
@@ -18,6 +19,12 @@ public sealed class QMMsgBoxLabel : Component
         set
         {
             _text = value ?? string.Empty;
+            UIText? widget = GetComponent<UIText>();
+            if (widget != null)
+            {
+                widget.Text = _text;
+            }
+
             ScreenLabel? screen = GetComponent<ScreenLabel>();
             if (screen != null)
             {

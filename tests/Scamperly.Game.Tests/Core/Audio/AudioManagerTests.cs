@@ -132,12 +132,9 @@ public sealed class AudioManagerTests : IDisposable
     public void MutingEffectsSilencesThePoolTheOneShotsAndTheCoinSourceAndIsStoredSecurely()
     {
         var t = new AudioTestScene();
-        bool obstaclesMuted = false;
-        AudioHooks.MuteObstacles = m => obstaclesMuted = m;
-
         t.Manager.MuteSFX(!AudioManager.SFXMuted, false);
 
-        Assert.True(AudioManager.SFXMuted && obstaclesMuted);
+        Assert.True(AudioManager.SFXMuted);
         AssertStoredSecurely(AudioManager.SOUND_MUTED, true);
         Assert.All(t.Manager.Pool, s => Assert.Equal(0f, s.Volume));
         Assert.Equal(0f, t.Manager.OneShotSource!.Volume);

@@ -20,7 +20,6 @@ internal sealed class AudioTestScene
         Host = new HeadlessHost(step);
         Prefs.UseInMemory();
         SaveData.ForgetHeldValues();
-        AudioHooks.Reset();
         TempData.OptionSoundVolume = 1f;
         AudioManager.MusicMuted = false;
         AudioManager.SFXMuted = false;
@@ -56,7 +55,6 @@ internal sealed class AudioTestScene
     {
         SaveData.ForgetHeldValues();
         TempData.OptionSoundVolume = 0f;
-        AudioHooks.Reset();
     }
 
     /// <summary>A clip of silence, long enough to still be playing at the end of a test.</summary>

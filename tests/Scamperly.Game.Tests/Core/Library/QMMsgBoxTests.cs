@@ -2,7 +2,7 @@ using System.Numerics;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Hosting;
 using Scamperly.Engine.Input;
-using Scamperly.Engine.Rendering;
+using Scamperly.Engine.UI;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Library;
 
@@ -181,22 +181,29 @@ public sealed class QMMsgBoxTests
     }
 
     [Fact]
-    public void TheBuiltBoxAnswersATapOnItsCaptionAndShowsTheTextButNotTheTitle()
+    public void TheBuiltBoxAnswersAPressOfItsButtonsAndShowsTheTextButNotTheTitle()
     {
-        host.Boot(_ => box = QMMsgBoxView.Create());
+        TextMetrics.UseEstimate();
+        host.Boot(_ =>
+        {
+            new SceneObject("EventSystem").AddComponent<EventSystem>();
+            box = QMMsgBoxView.Create();
+        });
         host.RunFrame();
         QMMsgBox.Show("Secret title", "Quit the game?", QMMsgBoxType.YES_NO, Answer("quit"));
-        host.RunFrame();
-        string[] shown = ScreenLabel.All.Select(l => l.Text).ToArray();
+        host.RunFrames(10);
+
+        string[] shown = SceneObject.FindComponents<UIText>().Select(t => t.Text).ToArray();
         Assert.Contains("Quit the game?", shown);
         Assert.DoesNotContain(shown, t => t.Contains("SECRET", StringComparison.OrdinalIgnoreCase));
-        Assert.DoesNotContain("OK", shown);
+        Assert.Equal(new[] { "Quit the game?", "YES", "NO" }, shown);
 
-        host.Input.Tap(new Vector2(0.5f * 640, 0.44f * 960));
-        host.RunFrames(2);
+        // The window is centred on the 640 x 960 design: the hidden OK button's place takes no press.
+        host.Input.Tap(new Vector2(320, 372));
+        host.RunFrames(3);
         Assert.Empty(answers);
 
-        host.Input.Tap(new Vector2(0.65f * 640, 0.44f * 960));
+        host.Input.Tap(new Vector2(450, 372));
         host.RunFrames(3);
         Assert.Equal(new[] { "quit NO" }, answers);
         Assert.False(box.PanelParent!.ActiveSelf);
