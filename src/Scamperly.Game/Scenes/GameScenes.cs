@@ -1,4 +1,6 @@
 using System.Numerics;
+using Scamperly.Engine.Content;
+using Scamperly.Game.Content.Sounds;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 
@@ -14,8 +16,33 @@ public static class GameScenes
 
     public static void RegisterAll()
     {
+        GameSounds.RegisterAll();
         SceneManager.Register(Loading, BuildLoading);
-        SceneManager.Register(MainScene.Name, MainScene.Build);
+        SceneManager.Register(MainScene.Name, MainScene.Build, PrepareMainScene());
+    }
+
+    /// <summary>
+    /// Work done ahead of the main scene while the loading scene shows its progress, a slice per
+    /// frame: rendering the sounds is the slow part, so the scene itself builds at once.
+    /// </summary>
+    private static IReadOnlyList<Action> PrepareMainScene()
+    {
+        const int slices = 12;
+        var steps = new List<Action>();
+        for (int slice = 0; slice < slices; slice++)
+        {
+            int mine = slice;
+            steps.Add(() =>
+            {
+                string[] paths = Resources.Clips.PathsUnder("Sounds/").ToArray();
+                for (int i = mine; i < paths.Length; i += slices)
+                {
+                    Resources.Clips.TryLoad(paths[i]);
+                }
+            });
+        }
+
+        return steps;
     }
 
     /// <summary>

@@ -1,10 +1,13 @@
 using Scamperly.Engine.Mathematics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
+using Scamperly.Engine.UI;
 using Scamperly.Game.Content.Models;
+using Scamperly.Game.Content.Sounds;
 using Scamperly.Game.Core.Library;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
+using Scamperly.Game.Run.Runner;
 using Scamperly.Game.Run.World;
 
 namespace Scamperly.Game.Scenes;
@@ -12,8 +15,8 @@ namespace Scamperly.Game.Scenes;
 /// <summary>
 /// Assembles the main scene: the camera at the title pose, the sun and the haze, the level loaders, the pools, the coin
 /// manager, the clouds, the pet registry and the run controller, which then starts the scene in
-/// its fixed order and lays the start track behind the title camera. Screens, the runner and the
-/// sound components join the scene as they arrive.
+/// its fixed order and lays the start track behind the title camera; the sound player, the touch
+/// input and the message box. Screens and the runner join the scene as they arrive.
 /// </summary>
 public static class MainScene
 {
@@ -69,7 +72,11 @@ public static class MainScene
         RainbowWall wall = rainbow.AddComponent<RainbowWall>();
         rainbow.SetActive(false);
 
-        BuildMessageBox();
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        QMMsgBoxView.Create();
+        new SceneObject("Input").AddComponent<InputManager>();
+        GameSounds.AddMusicSource(cameraObject);
+        GameSounds.CreateSoundPlayer();
 
         var track = new SceneObject("Track");
         track.AddComponent<TrackManager>();
@@ -77,26 +84,5 @@ public static class MainScene
         controller.m_CoinManager = coinManager;
         controller.HollywoodPack.SkyboxMaterial = SkyModels.Sky;
         controller.RainbowObject = wall;
-    }
-
-    // The one message box; until the interface kit draws its panel, its text shows as a screen
-    // label and the back key answers it.
-    private static void BuildMessageBox()
-    {
-        var root = new SceneObject("MsgBox");
-        var panel = new SceneObject("Panel", root.Transform);
-        var scale = new SceneObject("Scale", panel.Transform);
-        var label = new SceneObject("Text", scale.Transform);
-        ScreenLabel screen = label.AddComponent<ScreenLabel>();
-        screen.Anchor = new System.Numerics.Vector2(0.5f, 0.55f);
-        screen.Size = 0.032f;
-        QMMsgBox box = root.AddComponent<QMMsgBox>();
-        box.PanelParent = panel;
-        box.ScaleParent = scale.Transform;
-        box.MainTextLabel = label.AddComponent<QMMsgBoxLabel>();
-        box.ButtonYes = new SceneObject("Yes", scale.Transform).AddComponent<QMMsgBoxButton>();
-        box.ButtonNo = new SceneObject("No", scale.Transform).AddComponent<QMMsgBoxButton>();
-        box.ButtonOk = new SceneObject("Ok", scale.Transform).AddComponent<QMMsgBoxButton>();
-        panel.SetActive(false);
     }
 }
