@@ -1,3 +1,4 @@
+using Scamperly.Engine.Animations;
 using Scamperly.Engine.Json;
 using static Scamperly.Game.Run.LevelData.LevelValueReader;
 
