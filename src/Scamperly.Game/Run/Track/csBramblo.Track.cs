@@ -41,6 +41,7 @@ public sealed partial class csBramblo
     public void CreateCells()
     {
         PoolingManager._NUKE();
+        LoadWorldTemplates();
         TempData.CurrentTheme = enCellTheme.NewYork;
         DovrelEnvironmentManager.Instance.LoadEnvironment(TempData.CurrentTheme);
 
@@ -381,8 +382,8 @@ public sealed partial class csBramblo
         SpawnTileCoins(cell);
         if (!cell.HasInitializedPowerups)
         {
-            // The slots are filled by the spawn rules of a later issue.
             cell.HasInitializedPowerups = true;
+            SpawnPowerups(cell);
         }
     }
 
