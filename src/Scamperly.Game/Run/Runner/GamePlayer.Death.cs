@@ -266,7 +266,13 @@ public sealed partial class GamePlayer
         }
 
         gameCamera?.Cleanup();
-        RunnerWorldSeam.ReleaseMagnet(this);
+        if (m_MagnetHelmet != null)
+        {
+            PoolingManager.Recycle(m_MagnetHelmet);
+            m_MagnetHelmet = null;
+        }
+
+        magnetController = null;
         if (m_PlayerObject != null)
         {
             PoolingManager.Recycle(m_PlayerObject);

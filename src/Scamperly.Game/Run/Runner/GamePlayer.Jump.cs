@@ -9,6 +9,7 @@ using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Run.LevelData;
+using Scamperly.Game.Run.World;
 
 namespace Scamperly.Game.Run.Runner;
 
@@ -62,7 +63,7 @@ public sealed partial class GamePlayer
             GameAudioController.PlayJump();
             TempData.ResetTimeWithoutJumping = true;
             EndTrail();
-            if (RunnerWorldSeam.IsInNoJumpZone(PlayerTransform?.Position ?? Position))
+            if (NoJumpZone.IsInNoJumpZone(PlayerTransform?.Position ?? Position))
             {
                 Log.Info("Was in no jump zone!");
                 return;

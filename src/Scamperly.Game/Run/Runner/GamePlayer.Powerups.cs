@@ -99,9 +99,11 @@ public sealed partial class GamePlayer
             return;
         }
 
-        CoinCircleGenerator? ring = RunnerWorldSeam.CreateCoinRing(target, CoinManager, 5, new Vector3(lane, height, z));
-        if (ring != null)
+        GameCoinManager? coins = CoinManager ?? GameCoinManager.m_Instance;
+        if (coins != null)
         {
+            var ring = new CoinCircleGenerator();
+            ring.OnStart(target, coins, 5, new Vector3(lane, height, z));
             target.m_CoinCircles.Add(ring);
         }
 

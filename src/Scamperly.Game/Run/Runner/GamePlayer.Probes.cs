@@ -133,7 +133,25 @@ public sealed partial class GamePlayer
                 continue;
             }
 
-            RunnerWorldSeam.ProbeRing(this, ring, p);
+            Vector3 r = ring.GetRingPos();
+            if (TempData.MagnetTimeRemaining > 0f && MathF.Abs(p.X - r.X) <= GameConstants.MagnetDistance
+                && MathF.Abs(p.Y - r.Y) <= GameConstants.MagnetDistance && MathF.Abs(p.Z - r.Z) <= GameConstants.MagnetDistance)
+            {
+                ring.ApplyMagnet(p);
+            }
+            else if (MathF.Abs(p.X - r.X) <= GameConstants.RingCheckDistance && MathF.Abs(p.Z - r.Z) <= GameConstants.RingCheckDistanceZ
+                && MathF.Abs(p.Y - r.Y) <= GameConstants.RingCheckDistanceY)
+            {
+                if (!ring.collected)
+                {
+                    ring.moveTarget = 0f;
+                    ring.collected = true;
+                    ring.ringSpeed = 5f;
+                    ring.m_CoinManager = CoinManager;
+                }
+
+                CoinParticles?.Emit(1);
+            }
         }
     }
 
@@ -246,9 +264,12 @@ public sealed partial class GamePlayer
         {
             deathAnim = KZObstacleDefinition.AnimationType.DEFAULT;
             KZObstacleDefinition.HitSound sound = KZObstacleDefinition.HitSound.DEFAULT;
-            if (parent != null)
+            parent?.GetComponent<SmashObstacle>()?.OnHit(true);
+            ObstacleOverride? overrides = parent?.GetComponent<ObstacleOverride>();
+            if (overrides != null)
             {
-                RunnerWorldSeam.OnObstacleHit(parent, ref deathAnim, ref sound);
+                deathAnim = overrides.animationToPlay;
+                sound = overrides.hitSoundToPlay;
             }
 
             if (canHarm)

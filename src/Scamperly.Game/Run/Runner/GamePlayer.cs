@@ -75,6 +75,7 @@ public sealed partial class GamePlayer : Component
     public bool canPlayCoinBoost = true;
     public float timeRunning;
     public Material? rainbowMaterial;
+    public MagnetController? magnetController;
     public GameCamera? gameCamera;
     public PlayerAnimation? playerAnim;
     public PlayerMovement? playerMovement;
@@ -224,8 +225,14 @@ public sealed partial class GamePlayer : Component
 
         m_PlayerDirection = enCellDir.North;
 
-        RunnerWorldSeam.SetUpMagnet(this);
-        playerPowerups.Start(RunnerWorldSeam.MagnetOf(this), rainbowMaterial);
+        magnetController = m_PlayerObject?.GetComponentInChildren<MagnetController>(true);
+        if (magnetController != null && MagnetHelmetTemplate != null)
+        {
+            m_MagnetHelmet = SceneObject.Instantiate(MagnetHelmetTemplate, new Vector3(0f, 0.25f, 0f), Quaternion.Identity);
+            magnetController.Setup(m_MagnetHelmet, PlayerTransform);
+        }
+
+        playerPowerups.Start(magnetController, rainbowMaterial);
 
         track?.ApplyInstantCameraTransform(CutsceneCameraTransform.KZR2_MAINMENU, false);
         if (m_CameraSmoothFollow != null)

@@ -29,11 +29,11 @@ public sealed class PlayerPowerups
     private static readonly int[] CoinSprintSteps = [200, 500, 800, 1200];
 
     public MenuTreasureHunt? MTH;
-    public object? magnetController;
+    public MagnetController? magnetController;
     public bool CanDoubleJump;
     public Material? rainbowMaterial;
 
-    public void Start(object? magnet, Material? material)
+    public void Start(MagnetController? magnet, Material? material)
     {
         MTH = csBramblo.Instance?.MTH;
         magnetController = magnet;
@@ -125,7 +125,7 @@ public sealed class PlayerPowerups
                     GameAudioController.PlayPowerUp();
                     TempData.MagnetTimeRemaining = MagnetDuration();
                     Log.Info("Magnet Time Remaining = " + TempData.MagnetTimeRemaining);
-                    RunnerWorldSeam.ShowMagnetHelmet(magnetController);
+                    magnetController?.ShowMagnetHelmet();
                     GameAudioController.PlayMagnet();
                     Mission.AddProgressToMissions(MissionType.PickUpMagnet, 1f);
                     break;
@@ -226,7 +226,7 @@ public sealed class PlayerPowerups
             TempData.MagnetTimeRemaining -= dT;
             if (TempData.MagnetTimeRemaining <= 0f)
             {
-                RunnerWorldSeam.HideMagnetHelmet(magnetController);
+                magnetController?.HideMagnetHelmet();
                 GameAudioController.StopMagnet();
             }
         }

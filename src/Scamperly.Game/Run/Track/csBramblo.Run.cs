@@ -18,9 +18,6 @@ namespace Scamperly.Game.Run.Track;
 // Run start, run end and the revive track, with the run's two streak counters.
 public sealed partial class csBramblo
 {
-    /// <summary>Seconds of real time after a run start before any slot may be filled.</summary>
-    public const int SpawnDelaySeconds = 30;
-
     /// <summary>Turns the start track behind the title into a run.</summary>
     public void StartNewGame()
     {
@@ -35,8 +32,7 @@ public sealed partial class csBramblo
             forceSpawnPinata = true;
         }
 
-        StopRoutine(waitSpawnObjects);
-        waitSpawnObjects = StartRoutine(WaitToSpawnObjects());
+        StartSpawnDelay();
         if (!SaveData.CompletedTutorial)
         {
             TempData.CurrentSubTheme = enCellSubTheme.Tutorial;
@@ -68,12 +64,7 @@ public sealed partial class csBramblo
 
         StartRoutine(SingleLaneCounter());
         StartRoutine(NoJumpCounter());
-        StartRoutine(SpawnTimer(giftBox: true));
-        StartRoutine(SpawnTimer(giftBox: false));
-        if (SaveData.CompletedPinataTutorial)
-        {
-            Log.Info("Starting countdown to Pinata spawn");
-        }
+        StartSpawnTimers();
     }
 
     /// <summary>Releases the run's street and builds a fresh start track behind the title pose.</summary>
@@ -131,38 +122,6 @@ public sealed partial class csBramblo
         TempData.CurrentSubTheme = SaveData.CompletedTutorial ? enCellSubTheme.Default : enCellSubTheme.Tutorial;
         TempData.DistanceThisRun = 0;
         KZSegmentManager.ResetData();
-    }
-
-    private void SpawnTutorialPinata()
-    {
-        if (!forceSpawnPinata)
-        {
-            return;
-        }
-
-        Log.Info("Force Spawning Pinata");
-        forceSpawnPinata = false;
-        SceneObject? template = Powerups.Pinata;
-        if (template == null || m_cells.Count < 2)
-        {
-            return;
-        }
-
-        QMManagedObject? model = PoolingManager.Create(template, TempData.PlayerPosition + PinataTutorialOffset, Quaternion.Identity);
-        m_cells[1].PowerUps.Add(new PowerUpObject(model, PowerUpType.Pinata));
-    }
-
-    private IEnumerator WaitToSpawnObjects()
-    {
-        canStartSpawningObjects = false;
-        Log.Info("Waiting to spawn objects");
-        for (int i = 0; i < SpawnDelaySeconds; i++)
-        {
-            yield return Wait.RealSeconds(1f);
-        }
-
-        Log.Info("Can spawn objects");
-        canStartSpawningObjects = true;
     }
 
     // The longest time spent in one lane; a lane change (or leaving play) ends the streak.
@@ -226,32 +185,6 @@ public sealed partial class csBramblo
 
             TempData.CurrentTimeWithoutJumping = 0f;
             TempData.ResetTimeWithoutJumping = false;
-        }
-    }
-
-    private static IEnumerator SpawnTimer(bool giftBox)
-    {
-        while (true)
-        {
-            yield return Wait.EndOfFrame;
-            switch (TempData.GameState)
-            {
-                case GameState.Playing:
-                    if (giftBox)
-                    {
-                        TempData.CurrentTimeWithoutSpawningGiftBox += Time.DeltaTime;
-                    }
-                    else
-                    {
-                        TempData.CurrentTimeWithoutSpawningLadyBird += Time.DeltaTime;
-                    }
-
-                    break;
-                case GameState.Pause:
-                    break;
-                default:
-                    yield break;
-            }
         }
     }
 }
