@@ -83,7 +83,7 @@ public static class PetAccessories
         {
             float a = i / 7f * MathF.Tau;
             float r = i == 0 ? 0f : 0.07f;
-            Sphere(b, new Vector3(MathF.Cos(a) * r, 0.085f + (i == 0 ? 0.02f : 0f), MathF.Sin(a) * r), new Vector3(0.07f, 0.05f, 0.07f), kibble, small: true);
+            b.Append(MeshFactory.Sphere(5, 3), Matrix4x4.CreateScale(0.07f, 0.05f, 0.07f) * Matrix4x4.CreateTranslation(MathF.Cos(a) * r, 0.085f + (i == 0 ? 0.02f : 0f), MathF.Sin(a) * r), kibble);
         }
 
         if (super)
@@ -104,7 +104,7 @@ public static class PetAccessories
             {
                 float y = ((i + 0.5f) / Rainbow.Length) - 0.5f;
                 float w = 2f * MathF.Sqrt(MathF.Max(0.01f, 0.25f - (y * y)));
-                Cylinder(b, new Vector3(0f, (y * 0.16f) - 0.0134f, 0f), w * 0.16f, 0.027f, Rainbow[i], 10);
+                Cylinder(b, new Vector3(0f, (y * 0.16f) - 0.0134f, 0f), w * 0.16f, 0.027f, Rainbow[i], 8);
             }
         }
         else

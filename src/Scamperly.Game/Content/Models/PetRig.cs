@@ -237,7 +237,7 @@ public sealed class PetRig
                     {
                         // Rainbow locks down the back of the neck.
                         float t = i / (float)(mane.Length - 1);
-                        Blob(b, new Vector3(0f, hs * (1.3f - (t * 0.95f)), hs * (0.02f - (t * 0.32f))), new Vector3(hs * 0.26f, hs * 0.34f, hs * 0.32f), mane[i], small: true);
+                        Blob(b, new Vector3(0f, hs * (1.3f - (t * 0.95f)), hs * (0.02f - (t * 0.32f))), new Vector3(hs * 0.36f, hs * 0.36f, hs * 0.34f), mane[i], small: true);
                     }
                 }
                 else if (k.Species == PetSpecies.Donkey)
@@ -273,9 +273,9 @@ public sealed class PetRig
         if (k.Species == PetSpecies.Lion)
         {
             // The mane: a ring of russet puffs around the face.
-            for (int i = 0; i < 10; i++)
+            for (int i = 0; i < 9; i++)
             {
-                float a = i / 10f * MathF.Tau;
+                float a = i / 9f * MathF.Tau;
                 Blob(b, c + new Vector3(MathF.Cos(a) * hs * 0.52f, MathF.Sin(a) * hs * 0.52f, -hs * 0.12f), new Vector3(hs * 0.46f, hs * 0.46f, hs * 0.4f), i % 2 == 0 ? k.Accent : Color.FromHex("#c4652a"), small: true);
             }
 
@@ -337,8 +337,8 @@ public sealed class PetRig
                 break;
             case PetSpecies.Piglet:
                 Oriented(b, MeshFactory.Cylinder(10), front + new Vector3(0f, -hs * 0.06f, hs * 0.02f), new Vector3(hs * 0.42f, hs * 0.2f, hs * 0.32f), new Vector3(90f, 0f, 0f), k.Nose);
-                Blob(b, front + new Vector3(-hs * 0.07f, -hs * 0.06f, hs * 0.12f), new Vector3(hs * 0.07f, hs * 0.1f, hs * 0.04f), Color.FromHex("#8a3050"), small: true);
-                Blob(b, front + new Vector3(hs * 0.07f, -hs * 0.06f, hs * 0.12f), new Vector3(hs * 0.07f, hs * 0.1f, hs * 0.04f), Color.FromHex("#8a3050"), small: true);
+                Dot(b, front + new Vector3(-hs * 0.07f, -hs * 0.06f, hs * 0.12f), new Vector3(hs * 0.07f, hs * 0.1f, hs * 0.04f), Color.FromHex("#8a3050"));
+                Dot(b, front + new Vector3(hs * 0.07f, -hs * 0.06f, hs * 0.12f), new Vector3(hs * 0.07f, hs * 0.1f, hs * 0.04f), Color.FromHex("#8a3050"));
                 Eyes(b, c + new Vector3(0f, hs * 0.14f, hs * 0.32f), hs * 0.24f, hs * 0.13f);
                 break;
             case PetSpecies.Lamb:
@@ -547,26 +547,30 @@ public sealed class PetRig
             if (iris == null && Look.Eye.R + Look.Eye.G + Look.Eye.B > 0.5f)
             {
                 // Coloured eyes get a dark pupil so they read as eyes.
-                Blob(b, p + new Vector3(0f, 0f, size * 0.28f), new Vector3(size * 0.5f, size * 0.7f, size * 0.25f), Color.FromHex("#141018"), small: true);
+                Dot(b, p + new Vector3(0f, 0f, size * 0.28f), new Vector3(size * 0.5f, size * 0.7f, size * 0.25f), Color.FromHex("#141018"));
             }
             else if (iris != null)
             {
-                Blob(b, p + new Vector3(0f, 0f, size * 0.28f), new Vector3(size * 0.5f, size * 0.6f, size * 0.25f), Color.FromHex("#141018"), small: true);
+                Dot(b, p + new Vector3(0f, 0f, size * 0.28f), new Vector3(size * 0.5f, size * 0.6f, size * 0.25f), Color.FromHex("#141018"));
             }
 
-            Blob(b, p + new Vector3(s * size * 0.15f, size * 0.22f, size * 0.34f), new Vector3(size * 0.3f, size * 0.3f, size * 0.15f), Color.White, small: true);
+            Dot(b, p + new Vector3(s * size * 0.15f, size * 0.22f, size * 0.34f), new Vector3(size * 0.3f, size * 0.3f, size * 0.15f), Color.White);
         }
     }
 
     private void Nostrils(MeshBuilder b, Vector3 centre, float hs)
     {
         Color dark = Look.Species == PetSpecies.Unicorn ? Look.Nose : Color.FromHex("#3a3036");
-        Blob(b, centre + new Vector3(-hs * 0.1f, 0f, 0f), new Vector3(hs * 0.07f, hs * 0.08f, hs * 0.04f), dark, small: true);
-        Blob(b, centre + new Vector3(hs * 0.1f, 0f, 0f), new Vector3(hs * 0.07f, hs * 0.08f, hs * 0.04f), dark, small: true);
+        Dot(b, centre + new Vector3(-hs * 0.1f, 0f, 0f), new Vector3(hs * 0.07f, hs * 0.08f, hs * 0.04f), dark);
+        Dot(b, centre + new Vector3(hs * 0.1f, 0f, 0f), new Vector3(hs * 0.07f, hs * 0.08f, hs * 0.04f), dark);
     }
 
     private static void Blob(MeshBuilder b, Vector3 centre, Vector3 size, Color colour, bool small = false) =>
         b.Append(small ? MeshFactory.Sphere(6, 4) : MeshFactory.Sphere(8, 5), Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), colour);
+
+    /// <summary>A dot too small to need facets: pupils, glints, nostrils.</summary>
+    private static void Dot(MeshBuilder b, Vector3 centre, Vector3 size, Color colour) =>
+        b.Append(MeshFactory.Sphere(5, 3), Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), colour);
 
     /// <summary>A primitive scaled, turned by Euler degrees (z, x, then y) and moved to <paramref name="centre"/>.</summary>
     private static void Oriented(MeshBuilder b, Mesh primitive, Vector3 centre, Vector3 size, Vector3 eulerDegrees, Color colour)
