@@ -65,6 +65,8 @@ public static class StreetTemplates
         Register("Env/PetPark2/Pet_Park_Var2_Tile_City2", () => Transition(Area.Park2, Area.City2));
         Register("Env/PetPark2/Pet_Park_Var2_Tile_Park1", () => Transition(Area.Park2, Area.Park1));
         SkyModels.RegisterAll();
+        ObstacleModels.RegisterAll();
+        PickupModels.RegisterAll();
         PetModels.RegisterAll();
     }
 

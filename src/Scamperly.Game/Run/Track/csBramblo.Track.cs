@@ -6,6 +6,7 @@ using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Run.LevelData;
+using Scamperly.Game.Run.Runner;
 using Scamperly.Game.Run.World;
 
 namespace Scamperly.Game.Run.Track;
@@ -40,6 +41,7 @@ public sealed partial class csBramblo
     public void CreateCells()
     {
         PoolingManager._NUKE();
+        LoadWorldTemplates();
         TempData.CurrentTheme = enCellTheme.NewYork;
         DovrelEnvironmentManager.Instance.LoadEnvironment(TempData.CurrentTheme);
 
@@ -380,8 +382,8 @@ public sealed partial class csBramblo
         SpawnTileCoins(cell);
         if (!cell.HasInitializedPowerups)
         {
-            // The slots are filled by the spawn rules of a later issue.
             cell.HasInitializedPowerups = true;
+            SpawnPowerups(cell);
         }
     }
 
@@ -466,10 +468,12 @@ public sealed partial class csBramblo
             cell.m_Coins.Add(coin);
         }
 
-        float length = RunnerSeam.PlayerUpdateTimeMultiplier * (TempData.PlayerRunSpeed / RunnerSeam.boostMult) * GameConstants.DistancePerTile;
+        GamePlayer? runner = GamePlayer.Manager;
+        float timeMultiplier = runner?.PlayerUpdateTimeMultiplier ?? 1f, boostMult = runner?.boostMult ?? 1f;
+        float length = timeMultiplier * (TempData.PlayerRunSpeed / boostMult) * GameConstants.DistancePerTile;
         foreach (QMCoinCurveDefinition arc in cell.TileCoinCurves)
         {
-            CoinCurveGenerator.GenerateCurve(cell.CellPosition + arc.Position, length, cell, coins, arc.MinCoins, arc.MaxCoins, arc.JumpType, arc.FromCenter, RunnerSeam.boostMult);
+            CoinCurveGenerator.GenerateCurve(cell.CellPosition + arc.Position, length, cell, coins, arc.MinCoins, arc.MaxCoins, arc.JumpType, arc.FromCenter, boostMult);
         }
     }
 

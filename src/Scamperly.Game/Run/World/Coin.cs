@@ -9,8 +9,7 @@ namespace Scamperly.Game.Run.World;
 /// One coin of the coin manager's pools. The manager adds it to each coin object it makes, parks it
 /// far below the street, activates it where a cell wants a coin and parks it again when the coin is
 /// picked up or its cell is released. While active it turns with the shared spin plus its own turn
-/// and, when it rides on a moving object, follows that object. Completed with the pickup rules of
-/// the runner's coin probe.
+/// and, when it rides on a moving object, follows that object.
 /// </summary>
 public sealed class Coin : Component
 {

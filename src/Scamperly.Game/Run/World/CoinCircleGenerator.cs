@@ -1,16 +1,154 @@
+using System.Numerics;
+using Scamperly.Engine;
+using Scamperly.Engine.Mathematics;
+using Scamperly.Engine.Scenes;
+using Scamperly.Game.Run.Track;
+
 namespace Scamperly.Game.Run.World;
 
 /// <summary>
-/// A coin ring the runner adds to a cell during a coin boost. The cell steps and releases it; the
-/// ring's coins, opening, turning and closing are completed by the coin-pattern issue.
+/// A small spinning ring of special coins that the coin boost puts ahead of the runner. Built by
+/// <see cref="OnStart"/> on a cell, it opens from a point to its radius while it turns about the
+/// forward axis, closes onto its centre when the runner flies through it, and under the magnet
+/// flies towards the runner, frozen otherwise. Its coins sit on the cell's coin list, so the
+/// runner takes them one by one and the cell returns them; <see cref="Release"/> (with the cell)
+/// hands them back to the coin manager's object and destroys the ring's centre object.
 /// </summary>
 public sealed class CoinCircleGenerator
 {
-    public bool active = true;
+    /// <summary>Where a released ring answers to be: far above every probe.</summary>
+    public static readonly Vector3 GonePosition = new(0f, 1000f, 0f);
+
+    public SceneObject? coin;
+    public Coin[] coins = Array.Empty<Coin>();
+    public int coinsInCircle = 30;
+    public float ringSpeed = 5f;
+    public float radius = 0.5f;
+    public float moveTarget;
+    public float currentMoveAmount;
+    public SceneObject? coinHolder;
+    public Transform? coinHolderTran;
+    public bool collected;
+    public bool active;
+    public GameCoinManager? m_CoinManager;
+    public float collectTime;
+    public float timeTillCollect = 0.5f;
+    public bool OnMagnet;
+
+    private float m_Turn;
+
+    public void OnStart(stCell cell, GameCoinManager coinManager, int amount, Vector3 position)
+    {
+        coinsInCircle = Math.Max(0, amount);
+        m_CoinManager ??= coinManager;
+        coinHolder = new SceneObject("CoinRing");
+        coinHolderTran = coinHolder.Transform;
+        coinHolderTran.Position = position;
+        coins = new Coin[coinsInCircle];
+
+        // The centre coin is not a ring coin: it stays at the centre and does not turn.
+        Add(cell, coinManager.SpawnSpecialCoin(position));
+        for (int i = 0; i < coinsInCircle; i++)
+        {
+            Coin ringCoin = coinManager.SpawnSpecialCoin(position);
+            coins[i] = ringCoin;
+            Add(cell, ringCoin);
+            ringCoin.Transform.SetParent(coinHolderTran, worldPositionStays: true);
+        }
+
+        collectTime = 0f;
+        collected = false;
+        active = true;
+        moveTarget = radius;
+        ringSpeed = 3f;
+    }
 
     public void OnUpdate()
     {
+        if (OnMagnet || coinHolderTran == null)
+        {
+            return;
+        }
+
+        currentMoveAmount = Mathx.Lerp(currentMoveAmount, moveTarget, Time.DeltaTime * ringSpeed);
+
+        // One degree a frame about the world's forward axis, through the ring's own centre.
+        m_Turn += 1f;
+        coinHolderTran.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, m_Turn * Mathx.Deg2Rad) * Quaternion.Identity;
+        int n = coins.Length;
+        for (int i = 0; i < n; i++)
+        {
+            Coin ringCoin = coins[i];
+            if (ringCoin == null || !ringCoin.IsActive || ringCoin.Transform.Parent != coinHolderTran)
+            {
+                continue;
+            }
+
+            float a = 360f / n * i * Mathx.Deg2Rad;
+            ringCoin.Transform.LocalPosition = new Vector3(currentMoveAmount * MathF.Cos(a), currentMoveAmount * MathF.Sin(a), 0f);
+            ringCoin.Position = ringCoin.Transform.Position;
+        }
     }
 
-    public void Release() => active = false;
+    public Vector3 GetRingPos() => coinHolderTran != null ? coinHolderTran.Position : GonePosition;
+
+    public void CollectAllCoins(GameCoinManager? coinManager)
+    {
+        if (collected)
+        {
+            return;
+        }
+
+        moveTarget = 0f;
+        m_CoinManager = coinManager;
+        collected = true;
+        ringSpeed = 5f;
+    }
+
+    public void ApplyMagnet(Vector3 runnerPosition)
+    {
+        OnMagnet = true;
+        float step = 10f * Time.DeltaTime;
+        for (int i = 0; i < coins.Length; i++)
+        {
+            Coin ringCoin = coins[i];
+
+            // Taken coins are back in the pools, perhaps already on another cell: only the ring's own move.
+            if (ringCoin == null || ringCoin.Transform.Parent != coinHolderTran)
+            {
+                continue;
+            }
+
+            Vector3 towards = Vectors.SafeNormalize(runnerPosition - ringCoin.Position);
+            ringCoin.Transform.Position += towards * step;
+            ringCoin.Position = ringCoin.Transform.Position;
+        }
+    }
+
+    public void Release()
+    {
+        Transform? home = (m_CoinManager ?? GameCoinManager.m_Instance)?.Transform;
+        for (int i = 0; i < coins.Length; i++)
+        {
+            if (coins[i] != null && !coins[i].IsDestroyed && coins[i].Transform.Parent == coinHolderTran)
+            {
+                coins[i].Transform.SetParent(home, worldPositionStays: true);
+            }
+        }
+
+        if (coinHolder != null && !coinHolder.IsDestroyed)
+        {
+            SceneObject.Destroy(coinHolder);
+        }
+
+        coinHolder = null;
+        coinHolderTran = null;
+        active = false;
+    }
+
+    private static void Add(stCell cell, Coin ringCoin)
+    {
+        ringCoin.CurrentCell = cell;
+        cell.m_Coins.Add(ringCoin);
+    }
 }

@@ -13,7 +13,6 @@ namespace Scamperly.Game.Run.World;
 /// front of a free list when a cell needs one and returned to its back when the coin is picked up
 /// or its cell released; a miss makes one more coin, the pools never shrink. Each frame of a run
 /// the manager spins the coins of the runner's cell and its two neighbours. Lives with the scene.
-/// The magnet helmet and the coin arcs' pitch come with the coin issue.
 /// </summary>
 public sealed class GameCoinManager : Component
 {
@@ -74,6 +73,12 @@ public sealed class GameCoinManager : Component
         {
             Log.Warning("Inactive coins already has this coin!");
             return;
+        }
+
+        // A ring coin must not ride its ring once it is free: the next cell to take it would see it pulled away.
+        if (!coin.IsDestroyed && coin.Transform.Parent != Transform)
+        {
+            coin.Transform.SetParent(Transform, worldPositionStays: true);
         }
 
         coin.Reset();

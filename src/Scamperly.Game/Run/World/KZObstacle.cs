@@ -1,73 +1,406 @@
 using System.Numerics;
+using Scamperly.Engine;
+using Scamperly.Engine.Audio;
+using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Mathematics;
+using Scamperly.Engine.Physics;
 using Scamperly.Engine.Scenes;
+using Scamperly.Engine.Tweening;
+using Scamperly.Game.Core.Audio;
+using Scamperly.Game.Core.State;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
 
 namespace Scamperly.Game.Run.World;
 
 /// <summary>
-/// One obstacle on a cell: its pooled model, the definition it was placed from and the cell that
-/// owns it. The cell makes it when it creates its obstacles and releases it with the cell. For now
-/// it stands at its first node, turned by the cell's direction; its activation, node motion, sounds
-/// and collision box are completed by the obstacle issue.
+/// One obstacle of a tile made live on a cell. The cell creates it with its obstacles: the pooled
+/// model is placed at the first node, turned for the cell's direction, given its sounds and then
+/// hidden. Each frame of a run the cell calls <see cref="OnUpdate"/>: the model shows once the
+/// runner is within 200 units and, inside the activation distances, moves along its position
+/// nodes and turns through its rotation nodes. The run-wide commands mute, pause, silence or
+/// freeze it; <see cref="Release"/> hands the model back when the cell goes, the track ahead is
+/// rebuilt or the rainbow wall clears it. A plain object owned by its cell.
 /// </summary>
 public sealed class KZObstacle
 {
-    public QMManagedObject? m_Model;
-    public KZObstacleDefinition? m_Definition;
-    public stCell? m_Cell;
-    public Transform? m_Transform;
-    public bool canMove = true;
-    public bool isMuted;
-    public bool isPaused;
+    /// <summary>The model shows once the runner is closer than this along z.</summary>
+    public const float ShowDistance = 200f;
+
+    public const string NoMeshError = "Obstacle was created without any mesh data!";
+
+    public KZObstacleDefinition? ObstacleDefinition;
+    public AudioSource? m_AudioSource;
+    public QMManagedObject? ObjectMesh;
+    public bool m_PingPong;
+    public int m_CurrentMovementNode = 1;
+    public int m_CurrentRotationNode = 1;
+    public Transform? m_CachedTransform;
+    public stCell? m_ParentCell;
+    public Vector3 m_AnimationPosition;
+    public Vector3 m_AnimationRotation;
+    public bool canMove;
+    public BoxCollider? m_ObjectCollider;
+
+    // The nodes turned for the cell once, so the frame step only walks them.
+    private Vector3[] m_Nodes = Array.Empty<Vector3>();
+    private Vector3[] m_Rotations = Array.Empty<Vector3>();
 
     public KZObstacle(QMManagedObject? model, KZObstacleDefinition? definition, stCell? cell)
     {
-        m_Model = model;
-        m_Definition = definition;
-        m_Cell = cell;
-        m_Transform = model?.Transform;
-        if (m_Transform != null && cell != null)
+        m_CurrentMovementNode = 1;
+        m_CurrentRotationNode = 1;
+        ObjectMesh = model;
+        ObstacleDefinition = definition;
+        m_ParentCell = cell;
+        m_CachedTransform = model?.Transform;
+
+        enCellDir direction = cell?.CellDirection ?? enCellDir.North;
+        if (definition != null)
         {
-            Quaternion turn = stCell.DirectionRotation(cell.CellDirection);
-            Vector3 node = definition?.PositionNodes is { Length: > 0 } nodes ? nodes[0] : Vector3.Zero;
-            m_Transform.Position = cell.CellPosition + Vector3.Transform(node, turn);
-            Vector3 euler = definition?.RotationNodes is { Length: > 0 } turns ? turns[0] : Vector3.Zero;
-            m_Transform.Rotation = turn * Rotations.Euler(euler.X, euler.Y, euler.Z);
+            m_Nodes = TurnAll(definition.PositionNodes, direction, TurnPosition);
+            m_Rotations = TurnAll(definition.RotationNodes, direction, TurnRotation);
+        }
+
+        if (model == null || model.Object.IsDestroyed || m_CachedTransform == null)
+        {
+            ObjectMesh = null;
+            m_CachedTransform = null;
+            canMove = true;
+            return;
+        }
+
+        SceneObject root = model.Object;
+
+        // A pooled model may still carry a slide-in from the menus; the nodes own its position now.
+        Tween.Cancel(m_CachedTransform, TweenKind.Move);
+
+        m_AnimationPosition = m_Nodes.Length > 0 ? m_Nodes[0] : Vector3.Zero;
+        m_CachedTransform.Position = CellOrigin + m_AnimationPosition;
+        m_AnimationRotation = m_Rotations.Length > 0 ? m_Rotations[0] : TurnRotation(Vector3.Zero, direction);
+        m_CachedTransform.Rotation = Rotations.Euler(m_AnimationRotation);
+
+        ObstacleOverride? overrides = root.GetComponent<ObstacleOverride>();
+        if (overrides != null && definition != null)
+        {
+            if (definition.animationToPlay == KZObstacleDefinition.AnimationType.DEFAULT)
+            {
+                overrides.ResetAnimationToDefault();
+            }
+            else
+            {
+                overrides.animationToPlay = definition.animationToPlay;
+            }
+
+            if (definition.idleSoundToPlay != KZObstacleDefinition.IdleSound.DEFAULT)
+            {
+                overrides.idleSoundToPlay = definition.idleSoundToPlay;
+            }
+            else
+            {
+                overrides.ResetIdleSoundToDefault();
+            }
+
+            if (definition.hitSoundToPlay != KZObstacleDefinition.HitSound.DEFAULT)
+            {
+                overrides.hitSoundToPlay = definition.hitSoundToPlay;
+            }
+            else
+            {
+                overrides.ResetHitSoundToDefault();
+            }
+        }
+
+        m_AudioSource = root.GetComponent<AudioSource>();
+        if (m_AudioSource != null)
+        {
+            if (definition != null && definition.idleSoundToPlay != KZObstacleDefinition.IdleSound.DEFAULT)
+            {
+                m_AudioSource.Enabled = true;
+                m_AudioSource.Loop = true;
+                m_AudioSource.Play();
+            }
+            else
+            {
+                m_AudioSource.Enabled = false;
+            }
+        }
+
+        // A smashed model from the pool would otherwise stand on the next cell as a harmless ghost.
+        root.GetComponent<SmashObstacle>()?.Restore();
+        m_ObjectCollider = root.GetComponentInChildren<BoxCollider>(includeInactive: false);
+        root.SetActive(false);
+        canMove = true;
+        if (AudioManager.SFXMuted)
+        {
+            Mute();
+        }
+        else
+        {
+            UnMute();
         }
     }
 
     /// <summary>The scene object the obstacle's coins ride on.</summary>
-    public SceneObject? SceneObject => m_Model?.Object;
+    public SceneObject? SceneObject => ObjectMesh?.Object;
+
+    /// <summary>The model's transform; none once released.</summary>
+    public Transform? m_Transform => m_CachedTransform;
+
+    private Vector3 CellOrigin => m_ParentCell?.CellPosition ?? Vector3.Zero;
+
+    /// <summary>A node written for a north cell, placed for a cell running <paramref name="direction"/>.</summary>
+    public static Vector3 TurnPosition(Vector3 p, enCellDir direction) => direction switch
+    {
+        enCellDir.East => new Vector3(p.Z, p.Y, -p.X),
+        enCellDir.South => new Vector3(-p.X, p.Y, -p.Z),
+        enCellDir.West => new Vector3(-p.Z, p.Y, p.X),
+        _ => p,
+    };
+
+    /// <summary>Euler angles written for a north cell, turned for a cell running <paramref name="direction"/>.</summary>
+    public static Vector3 TurnRotation(Vector3 euler, enCellDir direction) => direction switch
+    {
+        enCellDir.East => euler + new Vector3(0f, 90f, 0f),
+        enCellDir.South => euler + new Vector3(0f, 180f, 0f),
+        enCellDir.West => euler + new Vector3(0f, 270f, 0f),
+        _ => euler,
+    };
 
     public void OnUpdate()
     {
+        Transform? transform = m_CachedTransform;
+        KZObstacleDefinition? definition = ObstacleDefinition;
+        if (ObjectMesh == null || transform == null || ObjectMesh.Object.IsDestroyed)
+        {
+            Log.Error(NoMeshError);
+            return;
+        }
+
+        float distance = MathF.Abs(TempData.PlayerPosition.Z - transform.Position.Z);
+        if (distance < ShowDistance && !ObjectMesh.Object.ActiveSelf)
+        {
+            ObjectMesh.Object.SetActive(true);
+        }
+
+        if (definition == null)
+        {
+            return;
+        }
+
+        if (definition.MovementActivationDistance > distance && canMove && m_Nodes.Length > 1)
+        {
+            switch (definition.NodeWrapMode)
+            {
+                case WrapMode.PingPong:
+                    StepPingPong(definition);
+                    break;
+                case WrapMode.Loop:
+                    StepLoop(definition);
+                    break;
+                case WrapMode.Once:
+                    StepOnce(definition);
+                    break;
+                default:
+                    LogWrapModeError();
+                    break;
+            }
+
+            transform.Position = CellOrigin + m_AnimationPosition;
+        }
+
+        distance = MathF.Abs(TempData.PlayerPosition.Z - transform.Position.Z);
+        if (definition.RotationActivationDistance > distance && canMove)
+        {
+            if (m_Rotations.Length >= 2)
+            {
+                if (definition.NodeWrapMode == WrapMode.Once)
+                {
+                    StepRotationOnce(definition);
+                }
+                else
+                {
+                    LogWrapModeError();
+                }
+            }
+
+            transform.Rotation = Rotations.Euler(m_AnimationRotation);
+        }
     }
 
-    /// <summary>The obstacle's transform when <paramref name="position"/> lies inside its collision box; none until obstacles get their boxes.</summary>
-    public Transform? CheckIfCollides(Vector3 position) => null;
+    /// <summary>The collision box's transform when the position lies in its world bounds and it stands on the obstacle layer.</summary>
+    public Transform? CheckIfCollides(Vector3 position)
+    {
+        BoxCollider? box = m_ObjectCollider;
+        if (box == null || box.IsDestroyed || box.Object.Layer != 0)
+        {
+            return null;
+        }
 
-    public void Mute() => isMuted = true;
+        return box.Bounds.Contains(position) ? box.Transform : null;
+    }
 
-    public void UnMute() => isMuted = false;
+    public void Mute()
+    {
+        if (m_AudioSource != null)
+        {
+            m_AudioSource.Volume = 0f;
+        }
+    }
 
-    public void Pause() => isPaused = true;
+    public void UnMute()
+    {
+        if (m_AudioSource != null)
+        {
+            m_AudioSource.Volume = 1f;
+        }
+    }
 
-    public void UnPause() => isPaused = false;
+    public void Pause() => m_AudioSource?.Pause();
+
+    public void UnPause()
+    {
+        // A silenced loop stays silent: only an enabled source resumes.
+        if (m_AudioSource != null && m_AudioSource.Enabled)
+        {
+            m_AudioSource.UnPause();
+        }
+    }
 
     public void StopIdleSounds()
     {
+        if (m_AudioSource != null)
+        {
+            m_AudioSource.Enabled = false;
+        }
     }
 
     public void StopMovement() => canMove = false;
 
     public void Release()
     {
-        PoolingManager.Recycle(m_Model);
-        m_Model = null;
-        m_Definition = null;
-        m_Transform = null;
-        m_Cell = null;
+        PoolingManager.Recycle(ObjectMesh);
+        ObjectMesh = null;
+        ObstacleDefinition = null;
+        m_CachedTransform = null;
+        m_ParentCell = null;
+    }
+
+    // ---- motion --------------------------------------------------------------------------------
+
+    /// <summary>Moves <paramref name="value"/> towards <paramref name="target"/>; true when it landed on it.</summary>
+    private static bool Step(ref Vector3 value, Vector3 target, float speed)
+    {
+        Vector3 gap = target - value;
+        Vector3 step = Vectors.SafeNormalize(gap) * (speed * Time.DeltaTime);
+        if (step.LengthSquared() >= gap.LengthSquared())
+        {
+            value = target;
+            return true;
+        }
+
+        value += step;
+        return false;
+    }
+
+    private void StepOnce(KZObstacleDefinition definition)
+    {
+        if (m_CurrentMovementNode >= m_Nodes.Length)
+        {
+            return;
+        }
+
+        if (Step(ref m_AnimationPosition, m_Nodes[m_CurrentMovementNode], definition.MovementSpeed * TempData.PlayerRunSpeed))
+        {
+            m_CurrentMovementNode++;
+        }
+    }
+
+    private void StepLoop(KZObstacleDefinition definition)
+    {
+        int index = Math.Clamp(m_CurrentMovementNode, 0, m_Nodes.Length - 1);
+        if (Step(ref m_AnimationPosition, m_Nodes[index], definition.MovementSpeed))
+        {
+            LandRotation(index);
+            m_CurrentMovementNode = index + 1 >= m_Nodes.Length ? 0 : index + 1;
+        }
+        else
+        {
+            BlendRotation(index, definition);
+        }
+    }
+
+    private void StepPingPong(KZObstacleDefinition definition)
+    {
+        int index = Math.Clamp(m_CurrentMovementNode, 0, m_Nodes.Length - 1);
+        if (Step(ref m_AnimationPosition, m_Nodes[index], definition.MovementSpeed))
+        {
+            LandRotation(index);
+            int next = m_PingPong ? index - 1 : index + 1;
+            if (next >= m_Nodes.Length)
+            {
+                next -= 2;
+                m_PingPong = !m_PingPong;
+            }
+            else if (next < 0)
+            {
+                next += 2;
+                m_PingPong = !m_PingPong;
+            }
+
+            m_CurrentMovementNode = next;
+        }
+        else
+        {
+            BlendRotation(index, definition);
+        }
+    }
+
+    private void StepRotationOnce(KZObstacleDefinition definition)
+    {
+        if (m_CurrentRotationNode >= m_Rotations.Length)
+        {
+            return;
+        }
+
+        if (Step(ref m_AnimationRotation, m_Rotations[m_CurrentRotationNode], definition.RotationSpeed * TempData.PlayerRunSpeed))
+        {
+            m_CurrentRotationNode++;
+        }
+    }
+
+    private void LandRotation(int index)
+    {
+        if (index < m_Rotations.Length)
+        {
+            m_AnimationRotation = m_Rotations[index];
+        }
+    }
+
+    private void BlendRotation(int index, KZObstacleDefinition definition)
+    {
+        if (index < m_Rotations.Length)
+        {
+            float t = MathF.Min(Time.DeltaTime * definition.RotationSpeed, 1f);
+            m_AnimationRotation = Vector3.Lerp(m_AnimationRotation, m_Rotations[index], MathF.Max(t, 0f));
+        }
+    }
+
+    private void LogWrapModeError() => Log.Error("Wrap mode not set correctly for obstacle (" + (ObjectMesh?.Name ?? string.Empty) + ")");
+
+    private static Vector3[] TurnAll(Vector3[]? nodes, enCellDir direction, Func<Vector3, enCellDir, Vector3> turn)
+    {
+        if (nodes == null || nodes.Length == 0)
+        {
+            return Array.Empty<Vector3>();
+        }
+
+        var turned = new Vector3[nodes.Length];
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            turned[i] = turn(nodes[i], direction);
+        }
+
+        return turned;
     }
 }

@@ -1,0 +1,338 @@
+using System.Collections;
+using System.Numerics;
+using Scamperly.Engine;
+using Scamperly.Engine.Content;
+using Scamperly.Engine.Core;
+using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Physics;
+using Scamperly.Engine.Scenes;
+using Scamperly.Game.Core.Save;
+using Scamperly.Game.Core.State;
+using Scamperly.Game.Pets;
+using Scamperly.Game.Progression;
+using Scamperly.Game.Rewards;
+using Scamperly.Game.Run.LevelData;
+using Scamperly.Game.Run.World;
+
+namespace Scamperly.Game.Run.Track;
+
+// What fills a tile's power-up slots, and the run-long timers that pace tokens, gift boxes and
+// pinatas. Slots are filled once, when the cell is built: the daily word's letter first, then a
+// treasure-hunt token, then a gift box, otherwise a random power-up or nothing. Nothing is placed
+// in the first 30 s of real time of a run. The three timers live in TempData and carry over from
+// run to run; each run start restarts the routines that count them.
+public sealed partial class csBramblo
+{
+    /// <summary>Real seconds from a run's start before any slot may be filled.</summary>
+    public const int SpawnDelaySeconds = 30;
+
+    /// <summary>Seconds of play between two treasure-hunt tokens.</summary>
+    public const float LadyBirdWaitTime = 90f;
+
+    /// <summary>Seconds of play between two gift boxes, and for the pet whose ability halves it.</summary>
+    public const float GiftBoxWaitTime = 200f;
+    public const float GiftBoxWaitTimeWithAbility = 100f;
+
+    /// <summary>The pet whose ability brings gift boxes twice as often.</summary>
+    public const int GiftBoxPet = 8;
+
+    /// <summary>Pinatas the vault holds at most; a full vault builds no pinata cell.</summary>
+    public const int MaxPinatas = 4;
+
+    private static readonly Vector3 SettleRayStart = new(0f, 2f, 0f);
+
+    private Routine? m_GiftBoxTimer, m_LadyBirdTimer, m_PinataTimer;
+
+    /// <summary>The gift-box interval for the current pet.</summary>
+    public static float GiftBoxThreshold =>
+        SaveData.CurrentCharacter == GiftBoxPet && MenuCharacterSelect.CanUseAbility(GiftBoxPet) ? GiftBoxWaitTimeWithAbility : GiftBoxWaitTime;
+
+    /// <summary>
+    /// The decision for one slot, in rule order: a letter when the daily word allows one, a token
+    /// when its timer has run 90 s, the hunt's target is not met and none is out, a gift box (mega
+    /// on Super Sunday) when its timer has run out, otherwise a random kind with odds 80 in 100 or
+    /// none (null), which leaves the cell's remaining slots empty too.
+    /// </summary>
+    internal static PowerUpType? ChooseForSlot(bool letterAllowed, float ladyBirdTimer, int tokens, int tokenLimit, int spawnedTokens,
+        float giftBoxTimer, float giftBoxThreshold, bool superSunday, PowerUpType[] randomKinds)
+    {
+        if (letterAllowed)
+        {
+            return PowerUpType.DailyTaskLetter;
+        }
+
+        if (ladyBirdTimer >= LadyBirdWaitTime && tokens < tokenLimit && spawnedTokens <= 0)
+        {
+            return PowerUpType.TreasureHuntToken;
+        }
+
+        if (giftBoxTimer >= giftBoxThreshold)
+        {
+            return superSunday ? PowerUpType.MegaMysteryBox : PowerUpType.MysteryBox;
+        }
+
+        if (GameRandom.Range(0, 10) <= 1 || randomKinds.Length == 0)
+        {
+            return null;
+        }
+
+        return randomKinds[GameRandom.Range(0, randomKinds.Length)];
+    }
+
+    /// <summary>
+    /// Fills the obstacle and pick-up holders from the packaged models wherever the scene left a
+    /// slot empty; a template set on the scene wins. Missing models leave their slot empty.
+    /// </summary>
+    public void LoadWorldTemplates()
+    {
+        SceneObject?[] obstacles = Obstacles.Templates;
+        for (int i = 0; i < obstacles.Length; i++)
+        {
+            obstacles[i] ??= Resources.Templates.TryLoad(WorldTemplatePaths.Obstacle((KZObstacleType)i)) as SceneObject;
+        }
+
+        Powerups.Magnet ??= Pickup(PowerUpType.Magnet);
+        Powerups.ScoreMultiplier ??= Pickup(PowerUpType.ScoreMultiplier);
+        Powerups.MonthlyCollectable ??= Pickup(PowerUpType.MonthlyCollectable);
+        Powerups.GiftBox ??= Pickup(PowerUpType.MysteryBox);
+        Powerups.MegaGiftBox ??= Pickup(PowerUpType.MegaMysteryBox);
+        Powerups.DoubleJump ??= Pickup(PowerUpType.DoubleJump);
+        Powerups.Invincibility ??= Pickup(PowerUpType.Invincibility);
+        Powerups.TreasureHuntToken ??= Pickup(PowerUpType.TreasureHuntToken);
+        Powerups.Pinata ??= Pickup(PowerUpType.Pinata);
+    }
+
+    /// <summary>Fills the cell's power-up slots by the spawn rules; a cell is filled once, when it is built.</summary>
+    public void SpawnPowerups(stCell cell)
+    {
+        QMPowerupDefinition[]? slots = cell?.TileDefinition?.Powerups;
+        if (cell == null || slots == null || TempData.CoinSprintEnabled)
+        {
+            return;
+        }
+
+        foreach (QMPowerupDefinition slot in slots)
+        {
+            if (!canStartSpawningObjects)
+            {
+                return;
+            }
+
+            Vector3 position = cell.CellPosition + slot.Position;
+            DailyTaskManager? word = DailyTaskManager.Manager;
+            MenuTreasureHunt? hunt = MTH;
+            float giftBoxTimer = TempData.CurrentTimeWithoutSpawningGiftBox;
+            PowerUpType? choice = ChooseForSlot(
+                word != null && word.LetterCanSpawn(),
+                TempData.CurrentTimeWithoutSpawningLadyBird,
+                hunt?.GetTokens() ?? 0,
+                hunt?.CheckTokenLimit() ?? 0,
+                tokensSpawned,
+                giftBoxTimer,
+                GiftBoxThreshold,
+                MenuDailyEvent.isSuperSunday(),
+                randomPowerupsForSpawn);
+
+            switch (choice)
+            {
+                case PowerUpType.DailyTaskLetter:
+                    Log.Info("Spawning Daily Word");
+                    word!.SpawnLetter(cell, position);
+                    break;
+                case PowerUpType.TreasureHuntToken:
+                    Log.Info("Spawning Ladybird Token");
+                    tokensSpawned++;
+                    PlacePickup(cell, PowerUpType.TreasureHuntToken, position);
+                    TempData.CurrentTimeWithoutSpawningLadyBird = 0f;
+                    break;
+                case PowerUpType.MysteryBox or PowerUpType.MegaMysteryBox:
+                    Log.Info("Spawning Gift Box");
+                    PlacePickup(cell, choice.Value, position);
+                    TempData.CurrentTimeWithoutSpawningGiftBox = 0f;
+                    break;
+                case null:
+                    Log.Info("Gift box wait time = " + giftBoxTimer);
+                    Log.Info("Spawning nothing");
+                    return;
+                default:
+                    Log.Info("Gift box wait time = " + giftBoxTimer);
+                    Log.Info("Spawning power up");
+                    PlacePickup(cell, choice.Value, position);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The spawning side of a run start: clears the pending pinata, restarts the 30 s hold, places
+    /// the tutorial pinata when due and restarts the gift-box, token and pinata timers.
+    /// </summary>
+    public void StartRunSpawning()
+    {
+        waitingToReachPinata = false;
+        StartSpawnDelay();
+        SpawnTutorialPinata();
+        StartSpawnTimers();
+    }
+
+    /// <summary>Holds every slot empty for the first 30 s of real time; a running hold is started afresh.</summary>
+    public void StartSpawnDelay()
+    {
+        if (waitSpawnObjects != null)
+        {
+            StopRoutine(waitSpawnObjects);
+        }
+
+        canStartSpawningObjects = false;
+        waitSpawnObjects = StartRoutine(WaitToSpawnObjects());
+    }
+
+    /// <summary>Starts the gift-box and token timers (tutorial done) and the pinata timer (pinata tutorial done too).</summary>
+    public void StartSpawnTimers()
+    {
+        // A run may start while the last run's timers still count: one counter per timer, or time would run double.
+        StopTimer(ref m_GiftBoxTimer);
+        StopTimer(ref m_LadyBirdTimer);
+        StopTimer(ref m_PinataTimer);
+        if (!SaveData.CompletedTutorial)
+        {
+            return;
+        }
+
+        m_GiftBoxTimer = StartRoutine(CountPlayTime(() => TempData.CurrentTimeWithoutSpawningGiftBox += Time.DeltaTime));
+        m_LadyBirdTimer = StartRoutine(CountPlayTime(() => TempData.CurrentTimeWithoutSpawningLadyBird += Time.DeltaTime));
+        if (SaveData.CompletedPinataTutorial)
+        {
+            Log.Info("Starting countdown to Pinata spawn");
+            m_PinataTimer = StartRoutine(CountPlayTime(CountPinataTime));
+        }
+    }
+
+    /// <summary>Places the tutorial pinata 30 units ahead of the runner, on the second live cell, when this run asks for it.</summary>
+    public void SpawnTutorialPinata()
+    {
+        if (!forceSpawnPinata)
+        {
+            return;
+        }
+
+        Log.Info("Force Spawning Pinata");
+        forceSpawnPinata = false;
+        if (m_cells.Count < 2)
+        {
+            Log.Warning("csBramblo: SpawnTutorialPinata() - no second cell to hold the pinata");
+            return;
+        }
+
+        SceneObject? template = Powerups.ForType(PowerUpType.Pinata);
+        QMManagedObject? model = template == null ? null : PoolingManager.Create(template, TempData.PlayerPosition + PinataTutorialOffset, Quaternion.Identity);
+        m_cells[1].PowerUps.Add(new PowerUpObject(model, PowerUpType.Pinata));
+    }
+
+    /// <summary>Puts a pick-up of the kind on the cell at the position and lets it settle; a kind without a model places nothing.</summary>
+    public PowerUpObject? PlacePickup(stCell cell, PowerUpType kind, Vector3 position)
+    {
+        SceneObject? template = Powerups.ForType(kind);
+        if (template == null)
+        {
+            return null;
+        }
+
+        QMManagedObject? model = PoolingManager.Create(template, position, Quaternion.Identity);
+        if (model == null)
+        {
+            return null;
+        }
+
+        var pickup = new PowerUpObject(model, kind);
+        cell.PowerUps.Add(pickup);
+        StartRoutine(SettlePickup(model));
+        return pickup;
+    }
+
+    // ---- routines ------------------------------------------------------------------------------
+
+    private IEnumerator WaitToSpawnObjects()
+    {
+        canStartSpawningObjects = false;
+        Log.Info("Waiting to spawn objects");
+        for (int i = 0; i < SpawnDelaySeconds; i++)
+        {
+            yield return Wait.RealSeconds(1f);
+        }
+
+        Log.Info("Can spawn objects");
+        canStartSpawningObjects = true;
+    }
+
+    /// <summary>Counts at the end of each playing frame, holds through a pause and ends with the run.</summary>
+    private static IEnumerator CountPlayTime(Action count)
+    {
+        while (true)
+        {
+            yield return Wait.EndOfFrame;
+            GameState state = TempData.GameState;
+            if (state == GameState.Playing)
+            {
+                count();
+            }
+            else if (state != GameState.Pause)
+            {
+                yield break;
+            }
+        }
+    }
+
+    private void CountPinataTime()
+    {
+        TempData.CurrentTimeWithoutSpawningPinata += Time.DeltaTime;
+        if (TempData.CurrentTimeWithoutSpawningPinata < TempData.PinataSpawnTime || waitingToReachPinata)
+        {
+            return;
+        }
+
+        Log.Info("It's time to spawn pinatas!!");
+        if (SaveData.Pinatas < MaxPinatas)
+        {
+            waitingToReachPinata = true;
+            Log.Info("Luckily there's enough space to spawn " + (MaxPinatas - SaveData.Pinatas) + " Pinatas!");
+            CreatePinataCell();
+        }
+        else
+        {
+            TempData.CurrentTimeWithoutSpawningPinata = 0f;
+        }
+    }
+
+    /// <summary>A pick-up placed over a bench or a deck would sink into it: four probes, a second apart, lift it out.</summary>
+    private static IEnumerator SettlePickup(QMManagedObject model)
+    {
+        for (int probe = 0; probe < 4; probe++)
+        {
+            yield return Wait.RealSeconds(1f);
+            if (!model.activeInScene || model.Object.IsDestroyed)
+            {
+                yield break;
+            }
+
+            Transform transform = model.Transform;
+            if (Physics.Raycast(transform.Position + SettleRayStart, -Vector3.UnitY, out RaycastHit hit, 5f) && hit.Distance < 1.99f)
+            {
+                transform.Position += Vector3.UnitY;
+                Log.Info("Resetting position on " + probe + " raycast hit");
+                yield break;
+            }
+        }
+    }
+
+    private static SceneObject? Pickup(PowerUpType kind) => Resources.Templates.TryLoad(WorldTemplatePaths.Pickup(kind)) as SceneObject;
+
+    private void StopTimer(ref Routine? routine)
+    {
+        if (routine != null)
+        {
+            StopRoutine(routine);
+            routine = null;
+        }
+    }
+}
