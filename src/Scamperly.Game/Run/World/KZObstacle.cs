@@ -42,6 +42,10 @@ public sealed class KZObstacle
     public bool canMove;
     public BoxCollider? m_ObjectCollider;
 
+    // A hidden model cannot sound: its idle loop starts for real when the model is shown.
+    private bool m_IdleWanted;
+    private bool m_AudioPaused;
+
     // The nodes turned for the cell once, so the frame step only walks them.
     private Vector3[] m_Nodes = Array.Empty<Vector3>();
     private Vector3[] m_Rotations = Array.Empty<Vector3>();
@@ -119,6 +123,7 @@ public sealed class KZObstacle
                 m_AudioSource.Enabled = true;
                 m_AudioSource.Loop = true;
                 m_AudioSource.Play();
+                m_IdleWanted = true;
             }
             else
             {
@@ -181,6 +186,7 @@ public sealed class KZObstacle
         if (distance < ShowDistance && !ObjectMesh.Object.ActiveSelf)
         {
             ObjectMesh.Object.SetActive(true);
+            StartIdleLoop();
         }
 
         if (definition == null)
@@ -256,12 +262,26 @@ public sealed class KZObstacle
         }
     }
 
-    public void Pause() => m_AudioSource?.Pause();
+    public void Pause()
+    {
+        if (m_AudioSource != null)
+        {
+            m_AudioPaused = true;
+            m_AudioSource.Pause();
+        }
+    }
 
     public void UnPause()
     {
+        if (m_AudioSource == null)
+        {
+            return;
+        }
+
+        m_AudioPaused = false;
+
         // A silenced loop stays silent: only an enabled source resumes.
-        if (m_AudioSource != null && m_AudioSource.Enabled)
+        if (m_AudioSource.Enabled)
         {
             m_AudioSource.UnPause();
         }
@@ -284,6 +304,21 @@ public sealed class KZObstacle
         ObstacleDefinition = null;
         m_CachedTransform = null;
         m_ParentCell = null;
+    }
+
+    private void StartIdleLoop()
+    {
+        AudioSource? source = m_AudioSource;
+        if (source == null || !m_IdleWanted || !source.Enabled || source.IsDestroyed)
+        {
+            return;
+        }
+
+        source.Play();
+        if (m_AudioPaused)
+        {
+            source.Pause();
+        }
     }
 
     // ---- motion --------------------------------------------------------------------------------
