@@ -67,6 +67,7 @@ public static class StreetTemplates
         SkyModels.RegisterAll();
         ObstacleModels.RegisterAll();
         PickupModels.RegisterAll();
+        RainbowModels.RegisterAll();
     }
 
     public static bool IsPark(Area area) => area is Area.Park1 or Area.Park2;
