@@ -20,6 +20,8 @@ public sealed class KZBreakableObject : Component
     public Transform? m_CachedTransform;
     public bool IsActive = true;
 
+    private Routine? m_Flight;
+
     public Vector3 Position => Transform.Position;
 
     public void ResetPosition()
@@ -41,7 +43,14 @@ public sealed class KZBreakableObject : Component
     public void BreakWithVelocity(Vector3 velocity, Vector3 rotationalVelocity)
     {
         IsActive = false;
-        StartRoutine(Fly(velocity, rotationalVelocity));
+
+        // A second knock replaces the flight instead of adding a second one on top of it.
+        if (m_Flight != null)
+        {
+            StopRoutine(m_Flight);
+        }
+
+        m_Flight = StartRoutine(Fly(velocity, rotationalVelocity));
     }
 
     private IEnumerator Fly(Vector3 velocity, Vector3 spin)

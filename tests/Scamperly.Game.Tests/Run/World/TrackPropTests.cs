@@ -137,6 +137,22 @@ public sealed class TrackPropTests
     }
 
     [Fact]
+    public void ASecondKnockReplacesTheFlight()
+    {
+        var part = new SceneObject("cone");
+        KZBreakableObject cone = part.AddComponent<KZBreakableObject>();
+        cone.ResetPosition();
+
+        cone.BreakWithVelocity(new Vector3(6f, 0f, 0f));
+        _host.RunFrames(1);
+        float x = part.Transform.Position.X;
+        cone.BreakWithVelocity(new Vector3(6f, 0f, 0f));
+        _host.RunSeconds(0.5f);
+
+        Assert.InRange(part.Transform.Position.X - x, 2.9f, 3.3f);
+    }
+
+    [Fact]
     public void TheTriggerLoggerLogsTheStartOfAContact()
     {
         using var log = new LogCapture();
