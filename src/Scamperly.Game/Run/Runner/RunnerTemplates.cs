@@ -13,7 +13,7 @@ public static class RunnerTemplates
 {
     private static SceneObject? s_Shadow, s_Pet, s_Basket;
 
-    public static SceneObject Shadow => s_Shadow ??= Make("PetShadow", MeshFactory.Cylinder(), new Vector3(0.6f, 0.005f, 0.8f), Vector3.Zero, new Color(0.05f, 0.05f, 0.07f));
+    public static SceneObject Shadow => s_Shadow ??= Make("PetShadow", MeshFactory.Cylinder(), new Vector3(0.45f, 0.005f, 0.6f), Vector3.Zero, new Color(0.05f, 0.05f, 0.07f));
 
     public static SceneObject Pet => s_Pet ??= Make("Pet", MeshFactory.Box(), new Vector3(0.45f, 0.5f, 0.7f), new Vector3(0f, 0.25f, 0f), Color.FromHex("#f0a33c"));
 
