@@ -67,7 +67,9 @@ public static class StreetTemplates
         SkyModels.RegisterAll();
         ObstacleModels.RegisterAll();
         PickupModels.RegisterAll();
+        RainbowModels.RegisterAll();
         PetModels.RegisterAll();
+        PropModels.RegisterAll();
     }
 
     public static bool IsPark(Area area) => area is Area.Park1 or Area.Park2;

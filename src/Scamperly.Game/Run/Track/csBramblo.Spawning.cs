@@ -5,6 +5,7 @@ using Scamperly.Engine.Content;
 using Scamperly.Engine.Core;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Physics;
+using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
@@ -100,6 +101,7 @@ public sealed partial class csBramblo
         Powerups.Invincibility ??= Pickup(PowerUpType.Invincibility);
         Powerups.TreasureHuntToken ??= Pickup(PowerUpType.TreasureHuntToken);
         Powerups.Pinata ??= Pickup(PowerUpType.Pinata);
+        DressRainbowWall();
     }
 
     /// <summary>Fills the cell's power-up slots by the spawn rules; a cell is filled once, when it is built.</summary>
@@ -322,6 +324,35 @@ public sealed partial class csBramblo
                 Log.Info("Resetting position on " + probe + " raycast hit");
                 yield break;
             }
+        }
+    }
+
+    // A wall the scene left bare gets the packaged arc and a burst of sparkles.
+    private void DressRainbowWall()
+    {
+        RainbowWall? wall = RainbowObject;
+        if (wall == null || wall.IsDestroyed)
+        {
+            return;
+        }
+
+        if (wall.rainbow == null && Resources.Templates.TryLoad(WorldTemplatePaths.RainbowArc) is SceneObject arc)
+        {
+            wall.rainbow = SceneObject.Instantiate(arc, wall.Transform);
+            wall.rainbow.Transform.LocalPosition = Vector3.Zero;
+        }
+
+        if (wall.particles == null)
+        {
+            var sparkles = new SceneObject("Sparkles", wall.Transform);
+            ParticleSystem burst = sparkles.AddComponent<ParticleSystem>();
+            burst.EmissionRate = 60f;
+            burst.StartLifetime = 0.8f;
+            burst.StartSpeed = 3f;
+            burst.StartSize = 0.25f;
+            burst.StartColor = new Color(1f, 0.95f, 0.6f);
+            burst.Emitting = false;
+            wall.particles = burst;
         }
     }
 

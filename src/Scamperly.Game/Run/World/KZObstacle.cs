@@ -238,7 +238,8 @@ public sealed class KZObstacle
     public Transform? CheckIfCollides(Vector3 position)
     {
         BoxCollider? box = m_ObjectCollider;
-        if (box == null || box.IsDestroyed || box.Object.Layer != 0)
+        // A switched-off box (a smashed obstacle) or a hidden model has no extent to run into.
+        if (box == null || !box.IsActiveAndEnabled || box.Object.Layer != 0)
         {
             return null;
         }

@@ -12,6 +12,9 @@ public static class WorldTemplatePaths
     public const string ObstacleFolder = "Obstacles/";
     public const string PickupFolder = "Powerups/";
 
+    /// <summary>The arc of the rainbow wall that opens a coin boost.</summary>
+    public const string RainbowArc = "Effects/RainbowArc";
+
     /// <summary>The pick-up kinds that have a model of their own.</summary>
     public static readonly PowerUpType[] PickupKinds =
     {
