@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Scamperly.Engine.Animations;
 using Scamperly.Game.Run.LevelData;
 
 namespace LevelGen;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scamperly.Engine.Animations;
 
 namespace Scamperly.Game.Run.LevelData;
 

@@ -48,6 +48,36 @@ internal static class LevelValueReader
     public static bool IsEmpty(string? text) => string.IsNullOrWhiteSpace(text);
 
     /// <summary>The items of a list member; an absent or null member is an empty list.</summary>
+    /// <summary>Parses a level document and takes its top-level list; false with a message when the text is not such a document.</summary>
+    public static bool TryReadDocumentList(string? text, string key, out IReadOnlyList<JsonValue> items, out string? error)
+    {
+        items = Array.Empty<JsonValue>();
+        if (!JsonValue.TryParse(text, out JsonValue root, out string parseError))
+        {
+            error = "the document is not valid JSON: " + parseError;
+            return false;
+        }
+
+        if (!root.IsObject)
+        {
+            error = "the document is not a JSON object";
+            return false;
+        }
+
+        try
+        {
+            items = List(root, key, int.MaxValue);
+        }
+        catch (LevelLoadException ex)
+        {
+            error = ex.Message;
+            return false;
+        }
+
+        error = null;
+        return true;
+    }
+
     public static IReadOnlyList<JsonValue> List(JsonValue owner, string key, int maxLength = MaxListLength)
     {
         JsonValue value = owner[key];

@@ -32,26 +32,8 @@ public static class QMSegmentDocumentReader
         out string? error)
     {
         chosen = null;
-        if (!JsonValue.TryParse(text, out JsonValue root, out string parseError))
+        if (!TryReadDocumentList(text, "Segments", out IReadOnlyList<JsonValue> segments, out error))
         {
-            error = "the document is not valid JSON: " + parseError;
-            return false;
-        }
-
-        if (!root.IsObject)
-        {
-            error = "the document is not a JSON object";
-            return false;
-        }
-
-        IReadOnlyList<JsonValue> segments;
-        try
-        {
-            segments = List(root, "Segments", int.MaxValue);
-        }
-        catch (LevelLoadException ex)
-        {
-            error = ex.Message;
             return false;
         }
 

@@ -1,3 +1,4 @@
+using Scamperly.Engine.Animations;
 using Scamperly.Engine.Json;
 using static Scamperly.Game.Run.LevelData.LevelValueReader;
 
@@ -19,26 +20,8 @@ public static class QMTileDocumentReader
     public static bool Read(string? text, IDictionary<string, QMTile> into, out string? error)
     {
         ArgumentNullException.ThrowIfNull(into);
-        if (!JsonValue.TryParse(text, out JsonValue root, out string parseError))
+        if (!TryReadDocumentList(text, "Tiles", out IReadOnlyList<JsonValue> tiles, out error))
         {
-            error = "the document is not valid JSON: " + parseError;
-            return false;
-        }
-
-        if (!root.IsObject)
-        {
-            error = "the document is not a JSON object";
-            return false;
-        }
-
-        IReadOnlyList<JsonValue> tiles;
-        try
-        {
-            tiles = List(root, "Tiles", int.MaxValue);
-        }
-        catch (LevelLoadException ex)
-        {
-            error = ex.Message;
             return false;
         }
 

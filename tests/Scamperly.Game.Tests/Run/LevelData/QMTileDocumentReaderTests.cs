@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scamperly.Engine.Animations;
 using Scamperly.Game.Run.LevelData;
 using static Scamperly.Game.Run.LevelData.KZObstacleDefinition;
 
