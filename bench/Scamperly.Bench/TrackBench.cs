@@ -3,6 +3,7 @@ using Scamperly.Engine.Hosting;
 using Scamperly.Engine.Storage;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
+using Scamperly.Game.Run.Runner;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Scenes;
 
@@ -36,7 +37,7 @@ public static class TrackBench
         SaveData.ForgetHeldValues();
         TempData.ResetLaunchState();
         TempData.ResetLaunchState();
-        RunnerSeam.Reset();
+        RunnerMenuSeam.Reset();
         SaveData.CompletedTutorial = true;
         SaveData.ExistingUser = true;
         host.Boot(MainScene.Build, MainScene.Name);

@@ -16,7 +16,7 @@ namespace Scamperly.Game.Scenes;
 /// Assembles the main scene: the camera at the title pose, the sun and the haze, the level loaders, the pools, the coin
 /// manager, the clouds, the pet registry and the run controller, which then starts the scene in
 /// its fixed order and lays the start track behind the title camera; the sound player, the touch
-/// input and the message box. Screens and the runner join the scene as they arrive.
+/// input and the message box; the runner with its camera follower. Screens join the scene as they arrive.
 /// </summary>
 public static class MainScene
 {
@@ -35,6 +35,7 @@ public static class MainScene
         CutsceneCameraTransform pose = CutsceneCameraTransform.KZR2_MAINMENU;
         cameraObject.Transform.Position = pose.CamPosition;
         cameraObject.Transform.Rotation = Rotations.Euler(pose.CamRotation);
+        csSmoothFollow follow = cameraObject.AddComponent<csSmoothFollow>();
 
         // A high afternoon sun from over the left shoulder of a runner heading up the street.
         var sun = new SceneObject("Sun");
@@ -66,7 +67,7 @@ public static class MainScene
         sky.AddComponent<Clouds>().CloudObjects = SkyModels.CloudTemplates();
 
         var pets = new SceneObject("Pets");
-        pets.AddComponent<DovrelCharaceBikeManager>();
+        DovrelCharaceBikeManager petModels = pets.AddComponent<DovrelCharaceBikeManager>();
 
         var rainbow = new SceneObject("RainbowWall");
         RainbowWall wall = rainbow.AddComponent<RainbowWall>();
@@ -74,7 +75,7 @@ public static class MainScene
 
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         QMMsgBoxView.Create();
-        new SceneObject("Input").AddComponent<InputManager>();
+        InputManager input = new SceneObject("Input").AddComponent<InputManager>();
         GameSounds.AddMusicSource(cameraObject);
         GameSounds.CreateSoundPlayer();
 
@@ -84,5 +85,16 @@ public static class MainScene
         controller.m_CoinManager = coinManager;
         controller.HollywoodPack.SkyboxMaterial = SkyModels.Sky;
         controller.RainbowObject = wall;
+
+        var runnerObject = new SceneObject("Runner");
+        GamePlayer runner = runnerObject.AddComponent<GamePlayer>();
+        runner.CharacterBikeManager = petModels;
+        runner.brambloClass = controller;
+        runner.CoinManager = coinManager;
+        runner.m_InputManager = input;
+        runner.m_CameraSmoothFollow = follow;
+        runner.ShadowTemplate = RunnerTemplates.Shadow;
+        runner.FallbackPetTemplate = RunnerTemplates.Pet;
+        runner.BasketTemplate = RunnerTemplates.Basket;
     }
 }

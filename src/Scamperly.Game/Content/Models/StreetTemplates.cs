@@ -68,6 +68,7 @@ public static class StreetTemplates
         ObstacleModels.RegisterAll();
         PickupModels.RegisterAll();
         RainbowModels.RegisterAll();
+        PetModels.RegisterAll();
     }
 
     public static bool IsPark(Area area) => area is Area.Park1 or Area.Park2;

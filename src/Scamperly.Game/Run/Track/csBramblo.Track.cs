@@ -6,6 +6,7 @@ using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Run.LevelData;
+using Scamperly.Game.Run.Runner;
 using Scamperly.Game.Run.World;
 
 namespace Scamperly.Game.Run.Track;
@@ -467,10 +468,12 @@ public sealed partial class csBramblo
             cell.m_Coins.Add(coin);
         }
 
-        float length = RunnerSeam.PlayerUpdateTimeMultiplier * (TempData.PlayerRunSpeed / RunnerSeam.boostMult) * GameConstants.DistancePerTile;
+        GamePlayer? runner = GamePlayer.Manager;
+        float timeMultiplier = runner?.PlayerUpdateTimeMultiplier ?? 1f, boostMult = runner?.boostMult ?? 1f;
+        float length = timeMultiplier * (TempData.PlayerRunSpeed / boostMult) * GameConstants.DistancePerTile;
         foreach (QMCoinCurveDefinition arc in cell.TileCoinCurves)
         {
-            CoinCurveGenerator.GenerateCurve(cell.CellPosition + arc.Position, length, cell, coins, arc.MinCoins, arc.MaxCoins, arc.JumpType, arc.FromCenter, RunnerSeam.boostMult);
+            CoinCurveGenerator.GenerateCurve(cell.CellPosition + arc.Position, length, cell, coins, arc.MinCoins, arc.MaxCoins, arc.JumpType, arc.FromCenter, boostMult);
         }
     }
 

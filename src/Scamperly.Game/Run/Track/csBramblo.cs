@@ -18,6 +18,7 @@ using Scamperly.Game.Core.State;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Rewards;
 using Scamperly.Game.Run.LevelData;
+using Scamperly.Game.Run.Runner;
 using Scamperly.Game.Run.World;
 using Scamperly.Game.Services;
 
@@ -174,7 +175,7 @@ public sealed partial class csBramblo : Component
 
         if (!paused)
         {
-            RunnerSeam.OnUpdate?.Invoke();
+            GamePlayer.Manager?.OnUpdate();
 
             // The runner's step may rebuild the track; index so a shrinking list never throws.
             for (int i = 0; i < m_cells.Count; i++)
@@ -306,7 +307,7 @@ public sealed partial class csBramblo : Component
         // A new player is sent straight into a first run, but never onto a street that failed to load.
         if (!SaveData.ExistingUser && LevelDataLoaded)
         {
-            RunnerSeam.StartFirstRun?.Invoke();
+            RunnerMenuSeam.TapToPlayOnClick();
         }
 
         t = 0f;

@@ -6,6 +6,7 @@ using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Run.LevelData;
+using Scamperly.Game.Run.Runner;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Run.World;
 
@@ -30,8 +31,9 @@ public sealed class RunControllerTests
     public void TheFrameStepRunsOnlyTheStepsItsStateAndPauseAllow(GameState state, bool paused, bool timerCounts, bool runnerSteps, bool coinsSpin, bool trackExtends)
     {
         (var host, csBramblo track) = TrackTestState.BootMain();
-        int steps = 0;
-        RunnerSeam.OnUpdate = () => steps++;
+        GamePlayer runner = GamePlayer.Manager!;
+        runner.CreatePlayer();
+        TempData.InCutscene = false;
         Coin startCoin = track.m_cells[0].m_Coins[0];
         var restingRotation = startCoin.Transform.Rotation;
         stCell first = track.m_cells[0];
@@ -42,7 +44,7 @@ public sealed class RunControllerTests
         host.RunFrame();
 
         Assert.Equal(timerCounts, KZSegmentManager.timeSinceTransition > 0f);
-        Assert.Equal(runnerSteps ? 1 : 0, steps);
+        Assert.Equal(runnerSteps, runner.timeRunning > 0f);
         Assert.Equal(coinsSpin, Rotations.Angle(restingRotation, startCoin.Transform.Rotation) > 0.01f);
         Assert.Equal(trackExtends, !track.m_cells.Contains(first));
     }
@@ -81,16 +83,15 @@ public sealed class RunControllerTests
     {
         (var host, csBramblo track) = TrackTestState.BootMain(tutorialDone: false);
         Assert.False(SaveData.ExistingUser);
-        int firstRuns = 0;
-        RunnerSeam.StartFirstRun = () => firstRuns++;
         var overlay = new Scamperly.Engine.Scenes.SceneObject("Overlay");
         track.fauxLoadingPanel = overlay;
 
         host.RunSeconds(3.2f);
-        Assert.Equal(0, firstRuns);
+        Assert.NotEqual(GameState.Playing, TempData.GameState);
         host.RunSeconds(1.5f);
 
-        Assert.Equal(1, firstRuns);
+        Assert.Equal(GameState.Playing, TempData.GameState);
+        Assert.True(GamePlayer.Manager!.HasRun);
         Assert.False(overlay.ActiveSelf);
         Assert.Equal(0f, track.fauxLoadingFillAmount);
     }
@@ -103,8 +104,6 @@ public sealed class RunControllerTests
         var host = new Scamperly.Engine.Hosting.HeadlessHost();
         TrackTestState.Reset();
         Resources.OverrideText("JSON/LevelData/" + document, "{ \"not\": [ a level");
-        int firstRuns = 0;
-        RunnerSeam.StartFirstRun = () => firstRuns++;
         using var log = new LogCapture();
 
         host.Boot(Scamperly.Game.Scenes.MainScene.Build, "main");
@@ -113,7 +112,8 @@ public sealed class RunControllerTests
         csBramblo track = csBramblo.Instance!;
         Assert.False(track.LevelDataLoaded);
         Assert.Empty(track.m_cells);
-        Assert.Equal(0, firstRuns);
+        Assert.NotEqual(GameState.Playing, TempData.GameState);
+        Assert.False(GamePlayer.Manager!.HasRun);
         Assert.True(log.Contains(LogLevel.Error, document));
         Assert.True(QMMsgBox.IsShowingDialog());
     }

@@ -4,6 +4,7 @@ using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Run.LevelData;
+using Scamperly.Game.Run.Runner;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Run.World;
 using Scamperly.Game.Scenes;
@@ -21,7 +22,7 @@ internal static class TrackTestState
         CoreState.FreshInstall();
         LevelTestState.Reset();
         TempData.ResetLaunchState();
-        RunnerSeam.Reset();
+        RunnerMenuSeam.Reset();
         csBramblo.waitingToReachPinata = false;
         csBramblo.tokensSpawned = 0;
         KZSegmentManager.timeSinceTransition = 0f;

@@ -1,0 +1,317 @@
+using System.Collections;
+using System.Numerics;
+using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Scenes;
+using Scamperly.Game.Core.Audio;
+using Scamperly.Game.Core.Save;
+using Scamperly.Game.Core.State;
+using Scamperly.Game.Progression;
+using Scamperly.Game.Run.LevelData;
+using Scamperly.Game.Run.Track;
+using Scamperly.Game.Run.World;
+
+namespace Scamperly.Game.Run.Runner;
+
+// Crash, revive, the end of a run with its statistics, and the release of the run's objects.
+public sealed partial class GamePlayer
+{
+    /// <summary>Run time between the crash and the revive or the Save Me offer.</summary>
+    public const float DeathAnimationTime = 1.6f;
+
+    /// <summary>Run time of the revive's smoke before the runner moves again.</summary>
+    public const float ResurrectionTime = 0.5f;
+
+    private bool m_DeathPending;
+
+    public void KillPlayer(bool forceDeath, Transform? hitObject, bool instantKill)
+    {
+        // One crash per run at a time: a second probe inside the same obstacle, or a second landing
+        // on water in the same frame, must not count the distance or start the death twice.
+        if (!forceDeath && (m_DeathPending || currentPlayerState == PlayerState.Dead))
+        {
+            return;
+        }
+
+        TempData.AddDistanceToRun((int)(GameConstants.DistancePerTile * TempData.PlayerTimer));
+        if (TempData.DistanceThisRun <= 100)
+        {
+            Mission.AddProgressToMissions(MissionType.DieBefore100, 1f);
+        }
+
+        if (forceDeath)
+        {
+            Mission.ResetOneRunMissions();
+            ResetPlayerData();
+            DailyTaskManager.Manager?.Save();
+            CleanupPlayerObjects();
+            return;
+        }
+
+        m_DeathPending = true;
+        StartRoutine(PlayDeathAnimation());
+    }
+
+    public IEnumerator PlayDeathAnimation()
+    {
+        GameAudioController.PlayCurrentPetSad();
+        m_PlayerShadow?.SetActive(false);
+        currentPlayerState = PlayerState.Dead;
+        playerAnim?.PlayDeathAnim(deathAnim);
+        csBramblo.Instance?.StopObstacleMovement();
+        yield return RunTime.Wait(DeathAnimationTime);
+        m_DeathPending = false;
+        if (!RunTime.IsLive || !HasRun)
+        {
+            yield break;
+        }
+
+        if (TempData.IsResurrectionActive)
+        {
+            if (TempData.PlayerCurrentCell != null)
+            {
+                TempData.PlayerCurrentCell.RezUsedOnCell = true;
+            }
+
+            OnMenuResurrect();
+        }
+        else
+        {
+            OpenResurrectionPrompt();
+        }
+    }
+
+    public void OpenResurrectionPrompt()
+    {
+        m_IsInResurrectionMenu = true;
+        RunnerMenuSeam.OpenResurrectionMenu();
+    }
+
+    public void OnMenuResurrect() => StartRoutine(WaitForResurrection());
+
+    public IEnumerator WaitForResurrection()
+    {
+        m_Smoke?.Play();
+        yield return RunTime.Wait(ResurrectionTime);
+        if (!RunTime.IsLive || !HasRun)
+        {
+            yield break;
+        }
+
+        m_IsInResurrectionMenu = false;
+        currentPlayerState = PlayerState.Running;
+        TempData.LastCoinBoostCellPos = new Vector3(0f, 0f, -100f);
+        TempData.FirstCoinBoostCellPos = new Vector3(0f, 0f, -120f);
+        ActivatePaidResurrection();
+        GameAudioController.PlayResurrect();
+        m_PlayerShadow?.SetActive(true);
+        Mission.AddProgressToMissions(MissionType.Revive, 1f);
+        csBramblo.Instance?.CreateResurrectionCells();
+
+        // The probes start afresh on the new street.
+        previousPlayerPos = Vector3.Zero;
+        m_PreviousPositionForCoinCalc = PlayerTransform?.Position ?? Vector3.Zero;
+    }
+
+    public void ActivatePaidResurrection()
+    {
+        TempData.IsResurrectionActive = true;
+        m_PlayerDirection = TempData.PlayerCurrentCell?.CellDirection ?? enCellDir.North;
+        ResetPlayerHeight();
+        if (playerAnim != null)
+        {
+            playerAnim.m_playerAnimationState = PlayerAnimation.AnimationState.RUNNING;
+        }
+    }
+
+    public void UpdateResurrectionTimers(float frameTime)
+    {
+        if (!TempData.IsResurrectionActive)
+        {
+            return;
+        }
+
+        TempData.ResurrectionTimeLeft -= frameTime;
+        if (TempData.ResurrectionTimeLeft > 0f)
+        {
+            return;
+        }
+
+        if (TempData.PlayerTimer < 0.3f)
+        {
+            TempData.IsResurrectionActive = false;
+        }
+        else if (TempData.PlayerCurrentCell != null)
+        {
+            TempData.PlayerCurrentCell.RezUsedOnCell = true;
+        }
+    }
+
+    public void OnUsedResurrection()
+    {
+        TempData.ResurrectionTimeLeft = 0f;
+        TempData.IsResurrectionActive = false;
+    }
+
+    public void SendToDeathMenu()
+    {
+        if (!HasRun)
+        {
+            Log.Warning("GamePlayer: SendToDeathMenu() - no run to end");
+            return;
+        }
+
+        SaveData.TotalRuns += 1;
+        csBramblo.Instance?.StopObstacleSounds();
+        Mission.ResetOneRunMissions();
+        ResetPlayerData();
+        TempData.GameState = GameState.Death;
+        currentPlayerState = PlayerState.Dead;
+        CleanupPlayerObjects();
+        SavePlayerData();
+        SaveData.SaveAll();
+        Mission.AddProgressToMissions(MissionType.PlayGame, 1f);
+        StartRoutine(RunnerMenuSeam.LoadingScreen(SaveData.TotalRuns <= 0));
+    }
+
+    public void SavePlayerData()
+    {
+        int distance = TempData.DistanceThisRun, coins = TempData.CoinsCollectedOnRun;
+        SaveData.TotalDistance += distance;
+        SaveData.TotalCoins += coins;
+        if (SaveData.MostCoins < coins)
+        {
+            SaveData.MostCoins = coins;
+        }
+
+        if (SaveData.FurthestDistance < distance)
+        {
+            SaveData.FurthestDistance = distance;
+        }
+
+        TempData.MaxTimeWithoutJumping = MathF.Max(TempData.MaxTimeWithoutJumping, TempData.CurrentTimeWithoutJumping);
+        TempData.MaxTimeInSingleLane = MathF.Max(TempData.MaxTimeInSingleLane, TempData.CurrentTimeInSingleLane);
+
+        AwardsPanel? awards = RunnerMenuSeam.AwardPanel;
+        if (awards != null)
+        {
+            awards.CheckCompletion(2, distance);
+            awards.CheckCompletion(13, TempData.ResurrectionsThisRun);
+            awards.CheckCompletion(16, TempData.CoinsCollectedDuringCoinBoost);
+            awards.CheckCompletion(15, TempData.MagnetsCollected);
+            awards.CheckCompletion(6, TempData.MaxTimeInSingleLane);
+            awards.CheckCompletion(7, TempData.MaxTimeWithoutJumping);
+            CheckExactCompletion(awards, coins);
+        }
+
+        SaveData.Coins += coins;
+        SaveData.CoinsCollected += coins;
+        if (TempData.GivenFreeConsumable != TempData.FreeConsumable.NONE && TempData.UsedFreeConsumable == TempData.FreeConsumable.NONE)
+        {
+            if (TempData.GivenFreeConsumable == TempData.FreeConsumable.SHIELD)
+            {
+                SaveData.Helmet -= 1;
+            }
+            else
+            {
+                SaveData.SuperBoost -= 1;
+            }
+        }
+
+        DailyTaskManager.Manager?.Save();
+        Mission.SaveAll();
+        if (SaveData.BestScore < TempData.ScoreThisRun)
+        {
+            SaveData.BestScore = TempData.ScoreThisRun;
+        }
+    }
+
+    public void ResetPlayerData()
+    {
+        TempData.HelicopterMod = 1f;
+        timeRunning = 0f;
+        TempData.PlayerRunSpeed = GameConstants.MinSpeed;
+        TempData.IsResurrectionActive = false;
+        TempData.IsSuperResurrectionActive = false;
+        TempData.InvincibilityTimeRemaining = 0f;
+        TempData.BoostTimeRemaining = 0f;
+        TempData.MagnetTimeRemaining = 0f;
+        TempData.SprintTimeRemaining = 0f;
+        TempData.CoinMultiplierTimeRemaining = 0f;
+        TempData.ScoreMultiplierTimeRemaining = 0f;
+        TempData.CoinSprint = 0;
+        TempData.IsSuperBoosting = false;
+        if (playerMovement != null)
+        {
+            playerMovement.m_tilt = 0f;
+            playerMovement.m_PlayerSlide = 0f;
+            playerMovement.ResetHeight();
+        }
+
+        m_Stumble = 0f;
+        TempData.BoughtResurrectionsThisRun = 0;
+        TempData.FreeResurrectionsThisRun = 0;
+        m_IsInResurrectionMenu = false;
+        m_DeathPending = false;
+        currentPlayerState = PlayerState.Running;
+    }
+
+    public void CleanupPlayerObjects()
+    {
+        trailEmmiter?.Transform.SetParent(null);
+        if (m_PlayerShadow != null)
+        {
+            PoolingManager.Recycle(m_PlayerShadow);
+            m_PlayerShadow = null;
+            PlayerShadowTransform = null;
+        }
+
+        gameCamera?.Cleanup();
+        if (m_MagnetHelmet != null)
+        {
+            PoolingManager.Recycle(m_MagnetHelmet);
+            m_MagnetHelmet = null;
+        }
+
+        magnetController = null;
+        if (m_PlayerObject != null)
+        {
+            PoolingManager.Recycle(m_PlayerObject);
+            m_PlayerObject = null;
+            PlayerTransform = null;
+        }
+
+        // A basket the run never used goes with the run.
+        if (m_Basket != null && !m_Basket.IsDestroyed && currentPlayerState != PlayerState.SuperBoost)
+        {
+            SceneObject.Destroy(m_Basket);
+        }
+
+        m_Basket = null;
+        gameCamera = null;
+        playerMovement = null;
+        playerPowerups = null;
+        playerAnim = null;
+    }
+
+    private static void CheckExactCompletion(AwardsPanel awards, int coins)
+    {
+        Vector3 flags = awards.GetAwardComplete(10);
+        Vector3 conditions = awards.GetLevelCondition(10);
+        if (flags.X == 0f && (int)conditions.X == coins)
+        {
+            flags.X = 1f;
+        }
+
+        if (flags.Y == 0f && (int)conditions.Y == coins)
+        {
+            flags.Y = 1f;
+        }
+
+        if (flags.Z == 0f && (int)conditions.Z == coins)
+        {
+            flags.Z = 1f;
+        }
+
+        awards.SetAwardComplete(10, flags);
+    }
+}

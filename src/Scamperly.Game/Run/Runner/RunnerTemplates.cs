@@ -1,0 +1,33 @@
+using System.Numerics;
+using Scamperly.Engine.Rendering;
+using Scamperly.Engine.Scenes;
+
+namespace Scamperly.Game.Run.Runner;
+
+/// <summary>
+/// The runner's plain stand-in models, made once per process as templates: a round shadow, a
+/// coloured block for a pet whose model is not in the registry, and the super-boost basket. The
+/// packaged pet models replace the block as they arrive.
+/// </summary>
+public static class RunnerTemplates
+{
+    private static SceneObject? s_Shadow, s_Pet, s_Basket;
+
+    public static SceneObject Shadow => s_Shadow ??= Make("PetShadow", MeshFactory.Cylinder(), new Vector3(0.45f, 0.005f, 0.6f), Vector3.Zero, new Color(0.05f, 0.05f, 0.07f));
+
+    public static SceneObject Pet => s_Pet ??= Make("Pet", MeshFactory.Box(), new Vector3(0.45f, 0.5f, 0.7f), new Vector3(0f, 0.25f, 0f), Color.FromHex("#f0a33c"));
+
+    public static SceneObject Basket => s_Basket ??= Make("Basket", MeshFactory.Cylinder(), new Vector3(0.7f, 0.35f, 0.7f), new Vector3(0f, 0.15f, 0f), Color.FromHex("#9b6b3a"));
+
+    private static SceneObject Make(string name, Mesh mesh, Vector3 size, Vector3 offset, Color colour)
+    {
+        SceneObject root = SceneObject.CreateTemplate(name);
+        var body = new SceneObject("Body", root.Transform);
+        body.Transform.LocalPosition = offset;
+        body.Transform.LocalScale = size;
+        MeshRenderer renderer = body.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(name, colour);
+        return root;
+    }
+}

@@ -1,0 +1,190 @@
+using System.Collections;
+using System.Numerics;
+using Scamperly.Engine;
+using Scamperly.Engine.Core;
+using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Scenes;
+using Scamperly.Game.Core.Audio;
+using Scamperly.Game.Core.Save;
+using Scamperly.Game.Core.State;
+using Scamperly.Game.Pets;
+using Scamperly.Game.Progression;
+using Scamperly.Game.Run.LevelData;
+using Scamperly.Game.Run.Runner;
+using Scamperly.Game.Run.World;
+
+namespace Scamperly.Game.Run.Track;
+
+// Run start, run end and the revive track, with the run's two streak counters.
+public sealed partial class csBramblo
+{
+    /// <summary>Turns the start track behind the title into a run.</summary>
+    public void StartNewGame()
+    {
+        if (!LevelDataLoaded)
+        {
+            Log.Warning("csBramblo: StartNewGame() - the streets failed to load; no run starts");
+            return;
+        }
+
+        if (SaveData.CompletedTutorial && SaveData.CompletedHouseTutorial && !SaveData.CompletedPinataTutorial)
+        {
+            forceSpawnPinata = true;
+        }
+
+        StartSpawnDelay();
+        if (!SaveData.CompletedTutorial)
+        {
+            TempData.CurrentSubTheme = enCellSubTheme.Tutorial;
+        }
+
+        TempData.ResetData();
+        GamePlayer.Manager?.CreatePlayer();
+        TempData.GameState = GameState.Playing;
+        SpawnTutorialPinata();
+        GameAudioController.PlayMainMusic();
+        GameAudioController.PlayCurrentPetSound(-1);
+        int pet = SaveData.CurrentCharacter;
+        if (pet is 1 or 2 or 3)
+        {
+            Mission.AddProgressToMissions(MissionType.RunAsKitten, 1f);
+        }
+
+        if (pet == 0 && MenuCharacterSelect.CanUseAbility(0))
+        {
+            TempData.GivenFreeConsumable = TempData.FreeConsumable.SHIELD;
+            SaveData.Helmet += 1;
+        }
+
+        waitingToReachPinata = false;
+        if (!SaveData.CompletedTutorial)
+        {
+            return;
+        }
+
+        StartRoutine(SingleLaneCounter());
+        StartRoutine(NoJumpCounter());
+        StartSpawnTimers();
+    }
+
+    /// <summary>Releases the run's street and builds a fresh start track behind the title pose.</summary>
+    public void EndGame()
+    {
+        StopRoutine(waitSpawnObjects);
+        waitSpawnObjects = null;
+        DestroyAllCells();
+        DovrelEnvironmentManager.Instance.UnloadEnvironment(TempData.CurrentTheme);
+        ResetRunArea();
+        if (SaveData.CompletedTutorial)
+        {
+            TempData.CurrentSubTheme = GameRandom.Range(0, 100) < 50 ? enCellSubTheme.Park1 : enCellSubTheme.Default;
+        }
+
+        spawnedStartingSet = false;
+        CreateCells();
+        GameAudioController.PlayAmbientStreet();
+        ApplyInstantCameraTransform(CutsceneCameraTransform.KZR2_MAINMENU, false);
+    }
+
+    /// <summary>Starts another run at once, without the title.</summary>
+    public void RunAgain()
+    {
+        TempData.ResetData();
+        DestroyAllCells();
+        ResetRunArea();
+        CreateCells();
+        StartNewGame();
+    }
+
+    /// <summary>Replaces the whole street by a straight revive track from the origin and puts the runner on it.</summary>
+    public void CreateResurrectionCells()
+    {
+        enCellTheme theme = TempData.PlayerCurrentCell?.CellTheme ?? TempData.CurrentTheme;
+        DestroyAllCells();
+        TempData.TileSpawnList.Clear();
+        var first = new stCell(null)
+        {
+            CellPosition = Vector3.Zero,
+            CellDirection = enCellDir.North,
+            CellType = enCellType.Run,
+            CellTheme = theme,
+            CellSubTheme = TempData.CurrentSubTheme,
+        };
+        m_cells.Add(first);
+        TempData.TileSpawnList.Add(QMTile.StraightEmpty);
+        TempData.TileSpawnList.Add(QMTile.StraightEmpty);
+        CreateNewCellsIfNeeded(true);
+        TempData.PlayerCurrentCell = first;
+    }
+
+    private static void ResetRunArea()
+    {
+        TempData.CurrentSubTheme = SaveData.CompletedTutorial ? enCellSubTheme.Default : enCellSubTheme.Tutorial;
+        TempData.DistanceThisRun = 0;
+        KZSegmentManager.ResetData();
+    }
+
+    // The longest time spent in one lane; a lane change (or leaving play) ends the streak.
+    private static IEnumerator SingleLaneCounter()
+    {
+        while (true)
+        {
+            if (TempData.GameState == GameState.Pause)
+            {
+                yield return Wait.EndOfFrame;
+                continue;
+            }
+
+            if (TempData.GameState != GameState.Playing)
+            {
+                yield break;
+            }
+
+            while (!TempData.ResetTimeInSingleLane && TempData.GameState == GameState.Playing)
+            {
+                yield return Wait.EndOfFrame;
+                TempData.CurrentTimeInSingleLane += Time.DeltaTime;
+            }
+
+            if (TempData.CurrentTimeInSingleLane > TempData.MaxTimeInSingleLane)
+            {
+                TempData.MaxTimeInSingleLane = TempData.CurrentTimeInSingleLane;
+            }
+
+            TempData.CurrentTimeInSingleLane = 0f;
+            TempData.ResetTimeInSingleLane = false;
+        }
+    }
+
+    // The longest time without a jump; a jump (or leaving play) ends the streak.
+    private static IEnumerator NoJumpCounter()
+    {
+        while (true)
+        {
+            if (TempData.GameState == GameState.Pause)
+            {
+                yield return Wait.EndOfFrame;
+                continue;
+            }
+
+            if (TempData.GameState != GameState.Playing)
+            {
+                yield break;
+            }
+
+            while (!TempData.ResetTimeWithoutJumping && TempData.GameState == GameState.Playing)
+            {
+                yield return Wait.EndOfFrame;
+                TempData.CurrentTimeWithoutJumping += Time.DeltaTime;
+            }
+
+            if (TempData.CurrentTimeWithoutJumping > TempData.MaxTimeWithoutJumping)
+            {
+                TempData.MaxTimeWithoutJumping = TempData.CurrentTimeWithoutJumping;
+            }
+
+            TempData.CurrentTimeWithoutJumping = 0f;
+            TempData.ResetTimeWithoutJumping = false;
+        }
+    }
+}
