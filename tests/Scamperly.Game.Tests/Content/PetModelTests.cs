@@ -22,6 +22,15 @@ public sealed class PetModelTests
     {
         CoreState.FreshInstall();
         StreetTemplates.RegisterAll();
+
+        // Other test classes stub some pet paths with bare templates; put the real models back.
+        for (int i = 0; i < DovrelCharacterBikeIds.Count; i++)
+        {
+            int pet = i;
+            Resources.Templates.Register(DovrelBikeCharacterModelPaths.ByPetId[pet], () => PetModels.RunModel(pet)!);
+            Resources.Templates.Register(DovrelBikeCharacterModelPaths.TitleByPetId[pet], () => PetModels.TitleModel(pet)!);
+        }
+
         _host.Boot(_ => { });
     }
 
@@ -71,6 +80,7 @@ public sealed class PetModelTests
         Assert.NotNull(model.Transform.Find("BasketAttachment"));
         Assert.False(model.Transform.Find("Trails")!.Object.ActiveSelf);
         Assert.NotNull(model.GetComponent<AnimationSpeed>());
+        Assert.NotNull(model.GetComponent<MagnetController>());
         Assert.True(animation.IsPlaying("run"));
     }
 

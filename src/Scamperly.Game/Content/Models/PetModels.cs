@@ -53,6 +53,7 @@ public static class PetModels
 
         animation.Clip = animation.GetClip(PetClips.Run);
         root.AddComponent<AnimationSpeed>();
+        root.AddComponent<MagnetController>();
         return root;
     }
 

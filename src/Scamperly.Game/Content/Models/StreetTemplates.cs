@@ -69,6 +69,7 @@ public static class StreetTemplates
         PickupModels.RegisterAll();
         RainbowModels.RegisterAll();
         PetModels.RegisterAll();
+        PropModels.RegisterAll();
     }
 
     public static bool IsPark(Area area) => area is Area.Park1 or Area.Park2;
