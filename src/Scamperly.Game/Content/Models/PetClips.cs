@@ -151,7 +151,7 @@ public static class PetClips
                 p.Turn(Head, new Vector3(-10f * s, -70f * s, 8f * s));
             }),
             Sampled(rig, Basket, 0.8f, WrapMode.Loop, 16, (u, p) => Sitting(rig, u, p, lookAround: true)),
-            Sampled(rig, Idle, 2f, WrapMode.Loop, 16, (u, p) => Breathing(rig, u, p)),
+            Sampled(rig, Idle, 2f, WrapMode.Loop, 16, (u, p) => Breathing(u, p)),
         };
         RunCache[rig] = clips;
         return clips;
@@ -167,7 +167,7 @@ public static class PetClips
 
         float hip = rig.HipHeight, g = rig.Look.BodyGirth;
         controller = new AnimatorController(rig.Look.Kind + "Title");
-        controller.AddState(Idle, Sampled(rig, Idle, 2f, WrapMode.Loop, 16, (u, p) => Breathing(rig, u, p)));
+        controller.AddState(Idle, Sampled(rig, Idle, 2f, WrapMode.Loop, 16, (u, p) => Breathing(u, p)));
         controller.AddState(Happy, Sampled(rig, Happy, 0.8f, WrapMode.Loop, 16, (u, p) =>
         {
             // Little hops on the spot, tail going.
@@ -367,7 +367,7 @@ public static class PetClips
         p.Turn(Tail, new Vector3(30f, 30f * MathF.Sin(a * 2f), 0f));
     }
 
-    private static void Breathing(PetRig rig, float u, PetPose p)
+    private static void Breathing(float u, PetPose p)
     {
         float a = u * MathF.Tau;
         p.Move(Body, new Vector3(0f, 0.006f * MathF.Sin(a), 0f));
@@ -375,7 +375,6 @@ public static class PetClips
         p.TurnPair(EarL, EarR, new Vector3(MathF.Max(0f, MathF.Sin(a * 2f)) * -10f, 0f, 0f));
         p.TurnPair(WingL, WingR, new Vector3(0f, 0f, -6f * MathF.Max(0f, MathF.Sin(a))));
         p.Turn(Tail, new Vector3(-10f, 20f * MathF.Sin(a * 2f), 0f));
-        _ = rig;
     }
 
     /// <summary>Turns the legs: the four of a four-legged pet, or the front pair as the two legs of a bird.</summary>

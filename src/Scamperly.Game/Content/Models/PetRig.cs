@@ -77,7 +77,7 @@ public sealed class PetRig
     private void Build()
     {
         PetLook k = Look;
-        float g = k.BodyGirth, len = k.BodyLength, hs = k.HeadSize;
+        float g = k.BodyGirth, len = k.BodyLength;
         HipHeight = k.LegLength + (g * 0.42f);
         if (IsBiped)
         {
@@ -108,18 +108,18 @@ public sealed class PetRig
             Add(PetPaths.WingL, new Vector3(-g * 0.46f, g * 0.05f, 0f), WingMesh(-1f));
             Add(PetPaths.WingR, new Vector3(g * 0.46f, g * 0.05f, 0f), WingMesh(1f));
             float legTop = -g * 0.3f;
-            Add(PetPaths.LegL, new Vector3(-g * 0.2f, legTop, 0f), LegMesh(HipHeight + legTop, front: true));
-            Add(PetPaths.LegR, new Vector3(g * 0.2f, legTop, 0f), LegMesh(HipHeight + legTop, front: true));
+            Add(PetPaths.LegL, new Vector3(-g * 0.2f, legTop, 0f), LegMesh(HipHeight + legTop));
+            Add(PetPaths.LegR, new Vector3(g * 0.2f, legTop, 0f), LegMesh(HipHeight + legTop));
         }
         else
         {
             float legTop = -g * 0.25f;
             float x = g * 0.27f, zf = len * 0.32f, zb = -len * 0.32f;
             float reach = HipHeight + legTop;
-            Add(PetPaths.LegFL, new Vector3(-x, legTop, zf), LegMesh(reach, front: true));
-            Add(PetPaths.LegFR, new Vector3(x, legTop, zf), LegMesh(reach, front: true));
-            Add(PetPaths.LegBL, new Vector3(-x, legTop, zb), LegMesh(reach, front: false));
-            Add(PetPaths.LegBR, new Vector3(x, legTop, zb), LegMesh(reach, front: false));
+            Add(PetPaths.LegFL, new Vector3(-x, legTop, zf), LegMesh(reach));
+            Add(PetPaths.LegFR, new Vector3(x, legTop, zf), LegMesh(reach));
+            Add(PetPaths.LegBL, new Vector3(-x, legTop, zb), LegMesh(reach));
+            Add(PetPaths.LegBR, new Vector3(x, legTop, zb), LegMesh(reach));
         }
     }
 
@@ -316,7 +316,7 @@ public sealed class PetRig
                 }
                 else
                 {
-                    Blob(b, front + new Vector3(0f, -hs * 0.14f, hs * 0.06f), new Vector3(hs * 0.5f, hs * 0.38f, hs * 0.56f), k.Mask ? k.Light : k.Light);
+                    Blob(b, front + new Vector3(0f, -hs * 0.14f, hs * 0.06f), new Vector3(hs * 0.5f, hs * 0.38f, hs * 0.56f), k.Light);
                     Blob(b, front + new Vector3(0f, -hs * 0.04f, hs * 0.32f), new Vector3(hs * 0.2f, hs * 0.15f, hs * 0.14f), k.Nose, small: true);
                     Eyes(b, c + new Vector3(0f, hs * 0.12f, hs * 0.34f), hs * 0.22f, hs * 0.15f);
                 }
@@ -412,7 +412,6 @@ public sealed class PetRig
     {
         PetLook k = Look;
         var b = new MeshBuilder();
-        float g = k.BodyGirth;
         switch (k.Species)
         {
             case PetSpecies.Rabbit:
@@ -470,7 +469,6 @@ public sealed class PetRig
             }
         }
 
-        _ = g;
         return b;
     }
 
@@ -482,7 +480,7 @@ public sealed class PetRig
         return b;
     }
 
-    private MeshBuilder LegMesh(float reach, bool front)
+    private MeshBuilder LegMesh(float reach)
     {
         PetLook k = Look;
         var b = new MeshBuilder();
@@ -501,7 +499,7 @@ public sealed class PetRig
         }
 
         // An upper thigh blending into the body, the leg, then a paw or a hoof.
-        Blob(b, new Vector3(0f, -t * 0.2f, 0f), new Vector3(t * 1.5f, t * 2.2f, t * 1.6f), k.Species == PetSpecies.Lamb ? k.Coat : k.Coat, small: true);
+        Blob(b, new Vector3(0f, -t * 0.2f, 0f), new Vector3(t * 1.5f, t * 2.2f, t * 1.6f), k.Coat, small: true);
         Oriented(b, MeshFactory.Cylinder(6), new Vector3(0f, -reach * 0.5f, 0f), new Vector3(t, reach, t), Vector3.Zero, leg);
         switch (k.Species)
         {
@@ -524,7 +522,6 @@ public sealed class PetRig
                 break;
         }
 
-        _ = front;
         return b;
     }
 

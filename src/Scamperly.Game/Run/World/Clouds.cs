@@ -6,8 +6,7 @@ namespace Scamperly.Game.Run.World;
 
 /// <summary>
 /// Places the sky's clouds for each new cell from the pools. One component lives in the main scene
-/// and registers itself when it wakes; the clouds go back to the pools with their cell. The drift
-/// of the clouds comes with the scenery effects.
+/// and registers itself when it wakes; the clouds go back to the pools with their cell.
 /// </summary>
 public sealed class Clouds : Component
 {

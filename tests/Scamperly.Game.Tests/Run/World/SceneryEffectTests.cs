@@ -4,7 +4,9 @@ using Scamperly.Engine.Core;
 using Scamperly.Engine.Hosting;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
+using Scamperly.Game.Core.Save;
 using Scamperly.Game.Run.World;
+using Scamperly.Game.Tests.Core.Audio;
 using Scamperly.Game.Tests.Core;
 
 namespace Scamperly.Game.Tests.Run.World;
@@ -154,21 +156,34 @@ public sealed class SceneryEffectTests
     [Fact]
     public void ABarkingModelBarksOnItsChosenFrameOnly()
     {
-        var o = new SceneObject("dog");
-        _ = new SceneObject("jaw", o.Transform);
-        Animation animation = o.AddComponent<Animation>();
-        animation.AddClip(new AnimationClip("Take 001") { WrapMode = WrapMode.Loop }.AddPositionKey("jaw", 0f, Vector3.Zero).AddPositionKey("jaw", 1f, Vector3.One));
-        BarkOnFrame bark = o.AddComponent<BarkOnFrame>();
-        bark.anim = animation;
-        bark.framesToBarkOn = new[] { 0.5f };
-        animation["Take 001"]!.Speed = 0f;
-        animation["Take 001"]!.NormalizedTime = 0.25f;
+        var sounds = new AudioTestScene();
+        try
+        {
+            sounds.Catalogue!.DogBarks = AudioTestScene.Clips("DogBarks", 1);
+            SaveData.CurrentCharacter = 0;
+            var o = new SceneObject("dog");
+            _ = new SceneObject("jaw", o.Transform);
+            Animation animation = o.AddComponent<Animation>();
+            animation.AddClip(new AnimationClip("Take 001") { WrapMode = WrapMode.Loop }.AddPositionKey("jaw", 0f, Vector3.Zero).AddPositionKey("jaw", 1f, Vector3.One));
+            BarkOnFrame bark = o.AddComponent<BarkOnFrame>();
+            bark.anim = animation;
+            bark.framesToBarkOn = new[] { 0.5f };
+            animation["Take 001"]!.Speed = 0f;
+            animation["Take 001"]!.NormalizedTime = 0.25f;
+            sounds.Host.RunFrames(2);
+            Assert.Empty(sounds.Playing());
 
-        // With no sound catalogue in the scene a bark plays nothing; it must not throw either way.
-        _host.RunFrames(2);
-        animation["Take 001"]!.NormalizedTime = 0.5f;
-        _host.RunFrames(2);
-        new SceneObject("empty").AddComponent<BarkOnFrame>();
-        _host.RunFrames(1);
+            animation["Take 001"]!.NormalizedTime = 0.5f;
+            sounds.Host.RunFrames(1);
+            Assert.StartsWith("DogBarks", Assert.Single(sounds.Playing()));
+
+            // A model without its clip set stays quiet.
+            new SceneObject("empty").AddComponent<BarkOnFrame>();
+            sounds.Host.RunFrames(1);
+        }
+        finally
+        {
+            AudioTestScene.CleanUp();
+        }
     }
 }
