@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scamperly.Engine;
+using Scamperly.Engine.Animations;
 using Scamperly.Engine.Audio;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Mathematics;
