@@ -189,6 +189,31 @@ public sealed class PetModelTests
     }
 
     [Fact]
+    public void ARunningPetFreezesWhenTheGamePauses()
+    {
+        AnimationSpeedController.AnimationPauseList.Clear();
+        Scamperly.Game.Core.State.TempData.ResetLaunchState();
+        new SceneObject("Speeds").AddComponent<AnimationSpeedController>();
+        SceneObject model = SceneObject.Instantiate(Load(DovrelBikeCharacterModelPaths.HUSKY));
+        Transform leg = model.Transform.Find("Rig/LegFL")!;
+        _host.RunFrames(2);
+        AnimationSpeed speeds = Assert.Single(AnimationSpeedController.AnimationPauseList);
+        Assert.Equal(model.GetComponent<Animation>()!.ClipCount, speeds.animationStates.Count);
+
+        Scamperly.Game.Core.State.TempData.GameState = Scamperly.Game.Core.State.GameState.Pause;
+        _host.RunFrames(1);
+        System.Numerics.Vector3 frozen = leg.LocalEulerAngles;
+        _host.RunFrames(5);
+        Assert.Equal(frozen, leg.LocalEulerAngles);
+
+        Scamperly.Game.Core.State.TempData.GameState = Scamperly.Game.Core.State.GameState.Playing;
+        _host.RunFrames(5);
+        Assert.NotEqual(frozen, leg.LocalEulerAngles);
+        AnimationSpeedController.AnimationPauseList.Clear();
+        Scamperly.Game.Core.State.TempData.ResetLaunchState();
+    }
+
+    [Fact]
     public void OneShotClipsEndSoTheRunnerCanGoBackToRunning()
     {
         SceneObject model = SceneObject.Instantiate(Load(DovrelBikeCharacterModelPaths.DUCKLING));
