@@ -14,6 +14,7 @@ public static class Program
         RenderBench.TestSceneFrame,
         TrackBench.Extend,
         TrackBench.Run,
+        RunnerBench.Benchmark,
     };
 
     public static int Main(string[] args)
