@@ -96,5 +96,6 @@ public static class MainScene
         runner.ShadowTemplate = RunnerTemplates.Shadow;
         runner.FallbackPetTemplate = RunnerTemplates.Pet;
         runner.BasketTemplate = RunnerTemplates.Basket;
+        runner.MagnetHelmetTemplate = RunnerTemplates.MagnetHelmet;
     }
 }

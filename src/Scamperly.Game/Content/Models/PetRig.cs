@@ -463,8 +463,9 @@ public sealed class PetRig
 
             default:
             {
-                Oriented(b, MeshFactory.Cylinder(6), new Vector3(0f, 0.06f, -0.08f), new Vector3(0.055f, 0.22f, 0.055f), new Vector3(-50f, 0f, 0f), k.Coat);
-                Blob(b, new Vector3(0f, 0.13f, -0.15f), new Vector3(0.05f, 0.06f, 0.05f), k.Mask ? k.Light : k.Coat, small: true);
+                // Carried high, so it shows from behind the runner too.
+                Oriented(b, MeshFactory.Cylinder(6), new Vector3(0f, 0.09f, -0.06f), new Vector3(0.06f, 0.24f, 0.06f), new Vector3(-32f, 0f, 0f), k.Coat);
+                Blob(b, new Vector3(0f, 0.19f, -0.125f), new Vector3(0.06f, 0.07f, 0.06f), k.Mask ? k.Light : k.Coat, small: true);
                 break;
             }
         }

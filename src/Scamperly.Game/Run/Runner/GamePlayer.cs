@@ -391,6 +391,11 @@ public sealed partial class GamePlayer : Component
     /// <summary>Splits the frame time into sub-steps of at most 1/60 s of speed and placement.</summary>
     public void CalculateStep(float frameTime)
     {
+        if (!HasRun)
+        {
+            return;
+        }
+
         float remaining = frameTime;
         while (remaining > 0f)
         {
@@ -407,6 +412,11 @@ public sealed partial class GamePlayer : Component
 
     public void UpdatePosition(float step)
     {
+        if (playerMovement == null)
+        {
+            return;
+        }
+
         if (m_PlayerDirection != newDirection)
         {
             switch (m_PlayerDirection)
@@ -436,7 +446,7 @@ public sealed partial class GamePlayer : Component
             Position.Z = GameConstants.StartPosZ;
         }
 
-        Quaternion rotation = Rotations.Euler(playerMovement!.GetXRot(), yRotation, 0f);
+        Quaternion rotation = Rotations.Euler(playerMovement.GetXRot(), yRotation, 0f);
         Position.Y = 0f;
         playerMovement.UpdatePlayerMovement(step, this, playerAnim, m_ModelAnimation);
         if (TempData.SuperBoostTime > 2f)

@@ -11,13 +11,15 @@ namespace Scamperly.Game.Run.Runner;
 /// </summary>
 public static class RunnerTemplates
 {
-    private static SceneObject? s_Shadow, s_Pet, s_Basket;
+    private static SceneObject? s_Shadow, s_Pet, s_Basket, s_Helmet;
 
     public static SceneObject Shadow => s_Shadow ??= Make("PetShadow", MeshFactory.Cylinder(), new Vector3(0.45f, 0.005f, 0.6f), Vector3.Zero, new Color(0.05f, 0.05f, 0.07f));
 
     public static SceneObject Pet => s_Pet ??= Make("Pet", MeshFactory.Box(), new Vector3(0.45f, 0.5f, 0.7f), new Vector3(0f, 0.25f, 0f), Color.FromHex("#f0a33c"));
 
     public static SceneObject Basket => s_Basket ??= Make("Basket", MeshFactory.Cylinder(), new Vector3(0.7f, 0.35f, 0.7f), new Vector3(0f, 0.15f, 0f), Color.FromHex("#9b6b3a"));
+
+    public static SceneObject MagnetHelmet => s_Helmet ??= Make("MagnetHelmet", MeshFactory.Sphere(), new Vector3(0.32f, 0.2f, 0.32f), new Vector3(0f, 0.05f, 0f), Color.FromHex("#d8343a"));
 
     private static SceneObject Make(string name, Mesh mesh, Vector3 size, Vector3 offset, Color colour)
     {
