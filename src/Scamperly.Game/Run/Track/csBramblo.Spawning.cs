@@ -144,7 +144,13 @@ public sealed partial class csBramblo
                 case PowerUpType.TreasureHuntToken:
                     Log.Info("Spawning Ladybird Token");
                     tokensSpawned++;
-                    PlacePickup(cell, PowerUpType.TreasureHuntToken, position);
+
+                    // Only a token on the street gives the count back when it goes; without a model none may be counted.
+                    if (PlacePickup(cell, PowerUpType.TreasureHuntToken, position) == null)
+                    {
+                        tokensSpawned--;
+                    }
+
                     TempData.CurrentTimeWithoutSpawningLadyBird = 0f;
                     break;
                 case PowerUpType.MysteryBox or PowerUpType.MegaMysteryBox:

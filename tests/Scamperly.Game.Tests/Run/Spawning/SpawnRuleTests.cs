@@ -149,6 +149,13 @@ public sealed class SpawnRuleTests : IDisposable
         Assert.Equal(1, csBramblo.tokensSpawned);
         Assert.Equal(0f, TempData.CurrentTimeWithoutSpawningLadyBird);
         Assert.NotNull(cell.PowerUps[0].mesh);
+
+        // A token that cannot be shown is not counted, or no token would ever come again.
+        csBramblo.tokensSpawned = 0;
+        TempData.CurrentTimeWithoutSpawningLadyBird = 95f;
+        _track.Powerups.TreasureHuntToken = null;
+        _track.SpawnPowerups(SlotCell(1));
+        Assert.Equal(0, csBramblo.tokensSpawned);
     }
 
     [Theory]
