@@ -15,6 +15,7 @@ public static class Program
         TrackBench.Extend,
         TrackBench.Run,
         RunnerBench.Benchmark,
+        WorldBench.Benchmark,
     };
 
     public static int Main(string[] args)

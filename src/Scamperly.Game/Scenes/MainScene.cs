@@ -66,6 +66,8 @@ public static class MainScene
         var sky = new SceneObject("Sky");
         sky.AddComponent<Clouds>().CloudObjects = SkyModels.CloudTemplates();
 
+        new SceneObject("AnimationSpeed").AddComponent<AnimationSpeedController>();
+
         var pets = new SceneObject("Pets");
         DovrelCharaceBikeManager petModels = pets.AddComponent<DovrelCharaceBikeManager>();
 
