@@ -86,8 +86,8 @@ public sealed class EnvironmentRegistryTests
         Assert.Null(pets.GetCharacter(15, 0));
         Assert.Equal("Characters/Pet/Unicorn", pets.GetCharacter(9, 0)!.Path);
 
-        Scamperly.Engine.Content.Resources.Templates.Register("Characters/Pet/Labrador", SceneObject.CreateTemplate("Labrador"));
-        Scamperly.Engine.Content.Resources.Templates.Register("Characters/Pet/GingerCat", SceneObject.CreateTemplate("GingerCat"));
+        // The game's own pet models, so later tests in the run see the real registry.
+        Scamperly.Game.Content.Models.PetModels.RegisterAll();
         pets.GetCharacter(0, 0)!.Load();
         pets.ClearCharacters();
         pets.GetCharacter(3, 0)!.Load();
