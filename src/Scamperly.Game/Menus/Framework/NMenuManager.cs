@@ -1,0 +1,578 @@
+using Scamperly.Engine;
+using Scamperly.Engine.Audio;
+using Scamperly.Engine.Core;
+using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Input;
+using Scamperly.Engine.Scenes;
+using Scamperly.Game.Core.Audio;
+using Scamperly.Game.Core.Library;
+using Scamperly.Game.Core.Save;
+using Scamperly.Game.Core.State;
+using Scamperly.Game.Run.Track;
+using Scamperly.Game.Run.World;
+
+namespace Scamperly.Game.Menus.Framework;
+
+/// <summary>
+/// The one menu manager of the main scene and the only way screens are opened, closed or stacked.
+/// It registers itself when the scene wakes, shows the first screen at start (the title, or the
+/// day-of-week events for a player back after a whole day), and from then on keeps the stack: only
+/// the top screen is on show, a pop shows the one below, and a pop that empties the stack opens the
+/// title again. Every frame it routes the back key to the top screen and, once per scene, measures
+/// the frame rate of a run; when the application loses focus during a run it opens the pause
+/// screen. It also holds the game-flow entry points, forwards run events to the heads-up display
+/// and spends coins and gems.
+/// </summary>
+public class NMenuManager : IMenuManager
+{
+    /// <summary>The scene's manager, set when the scene wakes.</summary>
+    public static NMenuManager? Manager;
+
+    public AudioLowPassFilter? lowPassFilter;
+    public readonly Stack<IMenu> MenuStack = new();
+    public csBramblo? gRun;
+    public SceneObject? ShadowBackgroundObject;
+
+    /// <summary>The interface's event system; every screen's show switches it on.</summary>
+    public SceneObject? EventSystemObject;
+
+    public IMenu? m_MenuDeath;
+    public IMenu? m_MenuMain2;
+    public IMenu? m_MenuPrizes;
+    public IMenu? m_MenuMissions;
+    public IMenu? m_MenuSettings;
+    public IMenu? m_MenuPause;
+    public IMenu? m_MenuEvents;
+    public IMenu? m_MenuPlay;
+    public IMenu? m_MenuShop;
+    public IMenu? m_MenuResurrection;
+    public IMenu? m_MenuFreeCoinGem;
+    public IMenu? m_MenuGiftBox;
+    public IMenu? m_MenuMegaGiftBox;
+    public IMenu? m_MenuTutorial;
+    public IMenu? m_MenuTreasureHunt;
+    public IMenu? m_MenuDailyEvent;
+    public IMenu? m_MenuCharacterSelect;
+    public IMenu? m_consentForm;
+    public IMenu? m_MenuUpgradePopUp;
+    public IMenu? m_MenuPinata;
+    public IMenu? m_MenuAwards;
+    public IMenu? m_MenuTrophies;
+    public IMenu? m_MenuPinataMinigame;
+    public IMenu? m_MenuHouses;
+    public IMenu? m_MenuWheelSpin;
+
+    public bool canUseBackButton = true;
+    public bool canNavigate = true;
+    public bool shouldCheckFPS;
+    public bool ShowingConsentForm;
+    public bool FromDeathMenu;
+
+    private int m_frameCounter;
+    private float m_timeCounter;
+    private float m_lastFramerate;
+    private readonly float m_refreshTime = 5f;
+    private readonly float m_preCheckWait = 5f;
+    private float m_preCheckTime;
+
+    /// <summary>The frame rate measured during the first run of the scene, 0 until then.</summary>
+    public float LastFramerate => m_lastFramerate;
+
+    /// <summary>The screen on show, or none.</summary>
+    public IMenu? TopMenu => MenuStack.Count > 0 ? MenuStack.Peek() : null;
+
+    /// <summary>Whether the Save Me screen is open; the screen itself answers once it is part of the scene.</summary>
+    public Func<bool> IsResurrectionMenuOpen;
+
+    /// <summary>Whether the heads-up display's buy window is open.</summary>
+    public Func<bool> IsBuyBoostWindowOpen = () => false;
+
+    /// <summary>Starts the heads-up display's 3-2-1 resume countdown; set when the display joins the scene.</summary>
+    public Action? ResumeCountdown;
+
+    public NMenuManager()
+    {
+        IsResurrectionMenuOpen = () => m_MenuResurrection != null && TopMenu == m_MenuResurrection;
+    }
+
+    protected override void Wake()
+    {
+        Manager = this;
+        DrawingSettings.DetectDimensions();
+        DovrelEnvironmentManager.Instance.Initialise();
+    }
+
+    protected override void Start()
+    {
+        shouldCheckFPS = true;
+        LoadGameData();
+        if (ShouldOpenWithDailyEvents())
+        {
+            PushMenu(m_MenuDailyEvent);
+        }
+        else
+        {
+            DisplayMainMenu();
+        }
+    }
+
+    protected override void Step()
+    {
+        RouteBackKey();
+        ProbeFrameRate();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Manager == this)
+        {
+            Manager = null;
+        }
+    }
+
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            if (TempData.GameState == GameState.Playing && !TempData.IsPaused && !IsResurrectionMenuOpen() && !IsBuyBoostWindowOpen())
+            {
+                TempData.IsPaused = true;
+                DisplayPauseMenu();
+            }
+
+            return;
+        }
+
+        if (!IsBuyBoostWindowOpen())
+        {
+            TempData.IsPaused = false;
+        }
+    }
+
+    // ---- The stack ----
+
+    /// <summary>Pushes a screen over the one on show and shows it; pushing the screen already on top changes nothing.</summary>
+    public void PushMenu(IMenu? menu)
+    {
+        SaveData.SaveCoins();
+        GameAudioController.PlayMenuForward();
+        if (menu == null)
+        {
+            // A screen missing from the scene would leave a null on the stack and break every later pop.
+            Log.Warning("NMenuManager: PushMenu() - the screen is not part of this scene; nothing opened");
+            return;
+        }
+
+        if (MenuStack.Count > 0)
+        {
+            IMenu top = MenuStack.Peek();
+            if (top == menu)
+            {
+                return;
+            }
+
+            top.Hide();
+        }
+
+        MenuStack.Push(menu);
+        ShowMenu(menu);
+    }
+
+    public override void PopMenu() => PopMenu(true);
+
+    public void PopMenu(bool showNextMenu)
+    {
+        if (MenuStack.Count == 0)
+        {
+            return;
+        }
+
+        IMenu popped = MenuStack.Pop();
+        popped.Hide();
+        if (!showNextMenu)
+        {
+            return;
+        }
+
+        if (MenuStack.Count > 0)
+        {
+            ShowMenu(MenuStack.Peek());
+            return;
+        }
+
+        if (popped != m_MenuMain2)
+        {
+            MenuStack.Clear();
+            DisplayMainMenu();
+        }
+    }
+
+    public void ClearToMainMenu()
+    {
+        if (MenuStack.Count > 0)
+        {
+            MenuStack.Pop().Hide();
+        }
+
+        MenuStack.Clear();
+        DisplayMainMenu();
+    }
+
+    public override void DisplayMainMenu()
+    {
+        MenuStack.Clear();
+        PushMenu(m_MenuMain2);
+    }
+
+    public void PushDeathMenu() => PushHidden(m_MenuDeath);
+
+    public void PushMainMenu() => PushHidden(m_MenuMain2);
+
+    public void PushGiftBoxMenu(bool show) => PushHidden(m_MenuGiftBox, show);
+
+    public void PushMegaGiftBoxMenu(bool show) => PushHidden(m_MenuMegaGiftBox, show);
+
+    public void PushConsentForm()
+    {
+        Log.Info("Stacking consent form");
+        ShowingConsentForm = true;
+        PushHidden(m_consentForm);
+    }
+
+    // ---- Openers ----
+
+    public override void DisplaySettingsMenu() => PushMenu(m_MenuSettings);
+
+    public override void DisplayMoreCoinsMenu()
+    {
+    }
+
+    public override void DisplayLevelEndMenu()
+    {
+        PushMenu(m_MenuDeath);
+        if (SaveData.TotalRuns > 2)
+        {
+            m_MenuUpgradePopUp?.Show();
+        }
+    }
+
+    public override void DisplayMissionsMenu() => PushMenu(m_MenuMissions);
+
+    public override void DisplayPauseMenu()
+    {
+        GameAudioController.StopHeadStart();
+        GameAudioController.StopMagnet();
+        GameAudioController.StopShield();
+        TempData.IsPaused = true;
+        PushMenu(m_MenuPause);
+    }
+
+    public override void DisplayPlayMenu()
+    {
+        TempData.IsPaused = false;
+        PushMenu(m_MenuPlay);
+    }
+
+    public override void DisplayShopMenu() => PushMenu(m_MenuShop);
+
+    public override void DisplayFreeCoinsGemsMenu() => PushMenu(m_MenuFreeCoinGem);
+
+    public override void DisplayPrizeMenu() => PushMenu(m_MenuPrizes);
+
+    public override void DisplayGiftBoxMenu() => PushMenu(m_MenuGiftBox);
+
+    public override void DisplayEventMenu() => PushMenu(m_MenuEvents);
+
+    public void DisplayMegaGiftBoxMenu() => PushMenu(m_MenuMegaGiftBox);
+
+    public void DisplayTutorialMenu() => PushMenu(m_MenuTutorial);
+
+    public void DisplayAwardsMenu() => PushMenu(m_MenuAwards);
+
+    public void DisplayTreasureHuntMenu() => PushMenu(m_MenuTreasureHunt);
+
+    public void DisplayDailyEventMenu() => PushMenu(m_MenuDailyEvent);
+
+    public void DisplayTrophyMenu() => PushMenu(m_MenuTrophies);
+
+    public void DisplayPinataMenu() => PushMenu(m_MenuPinata);
+
+    public void DisplayPinataMinigame() => PushMenu(m_MenuPinataMinigame);
+
+    public void DisplayHousesMenu() => PushMenu(m_MenuHouses);
+
+    public void DisplayCharSelectPrototype() => PushMenu(m_MenuCharacterSelect);
+
+    public void DisplayPrizeWheelMenu() => PushMenu(m_MenuWheelSpin);
+
+    public void OpenResurrectionMenu() => PushMenu(m_MenuResurrection);
+
+    /// <summary>The run is over: the heads-up display leaves unseen and the results open.</summary>
+    public void OnDeathMenuShow()
+    {
+        PopMenu(false);
+        DisplayLevelEndMenu();
+    }
+
+    public void DisplayUpgradePopUp() => m_MenuUpgradePopUp?.Show();
+
+    public void DisplayConsentForm(bool fromDeathMenu)
+    {
+        FromDeathMenu = fromDeathMenu;
+        ShowingConsentForm = true;
+        PushMenu(m_consentForm);
+    }
+
+    // ---- Game flow ----
+
+    public void LoadGameData() => TempData.OptionSoundVolume = SaveData.Sound;
+
+    public void PlayGame()
+    {
+        LoadGameData();
+        Run?.StartNewGame();
+        DisplayPlayMenu();
+    }
+
+    public void RestartGame()
+    {
+        LoadGameData();
+        Run?.RunAgain();
+    }
+
+    public void EndGame()
+    {
+        Run?.EndGame();
+        TempData.GameState = GameState.MainMenu;
+    }
+
+    /// <summary>The run goes on after a revive or a pause: the covering screens leave, and a paused run counts down first.</summary>
+    public void ResumeGame(bool fromResMenu)
+    {
+        Log.Info("ResumeGame: function");
+        if (TempData.IsPaused)
+        {
+            Log.Info("ResumeGame: IsPaused");
+            PopMenu();
+            Log.Info("ResumeGame: PoppedMenu");
+            PopCoveringScreen();
+            Log.Info("ResumeGame: SetResumeCountdown");
+            SetPlayResumeCountdown();
+        }
+        else if (fromResMenu)
+        {
+            Log.Info("ResumeGame: fromResMenu");
+            PopMenu();
+            Log.Info("ResumeGame: PoppedMenu");
+            PopCoveringScreen();
+        }
+    }
+
+    public void SetPlayResumeCountdown()
+    {
+        if (ResumeCountdown != null)
+        {
+            ResumeCountdown();
+            return;
+        }
+
+        // Without a display to count down, a paused run would never go on again.
+        Log.Warning("NMenuManager: SetPlayResumeCountdown() - no heads-up display to count down; the run resumes at once");
+        TempData.IsPaused = false;
+        if (TempData.GameState == GameState.Pause)
+        {
+            TempData.GameState = GameState.Playing;
+        }
+    }
+
+    // ---- Heads-up display forwarding ----
+
+    /// <summary>The heads-up display's hooks; each is set when the display joins the scene.</summary>
+    public Action<string, string, int>? NotificationSink;
+    public Action? LetterNotificationSink;
+    public Action? PinataNotificationSink;
+    public Action? CoinDisplaySink;
+    public Action? MultiplierDisplaySink;
+    public Action? DeathOccurredSink;
+    public Action? HideStartingConsumablesSink;
+
+    public void SendNotification(string title, string message, int notifImage)
+    {
+        if (NotificationSink != null)
+        {
+            NotificationSink(title, message, notifImage);
+        }
+        else
+        {
+            Log.Info($"NMenuManager: notice \"{title}\" - \"{message}\"");
+        }
+    }
+
+    public void SendLetterNotification() => LetterNotificationSink?.Invoke();
+
+    public void SendPinataNotification() => PinataNotificationSink?.Invoke();
+
+    public void UpdateCoinDisplay() => CoinDisplaySink?.Invoke();
+
+    public void UpdateMultiplyerDisplay() => MultiplierDisplaySink?.Invoke();
+
+    public void OnDeathOccurred() => DeathOccurredSink?.Invoke();
+
+    public void OnHideStartingConsumables() => HideStartingConsumablesSink?.Invoke();
+
+    public void OnResurrectionUsed()
+    {
+    }
+
+    public void OnShowDynamicAdvert()
+    {
+    }
+
+    public void OnDestroyDynamicAdvert()
+    {
+    }
+
+    // ---- Currencies ----
+
+    public PurchaseResult CanSpendAmountAndPurchase(int moneyVal)
+    {
+        if (SaveData.Coins >= moneyVal)
+        {
+            SaveData.Coins -= moneyVal;
+            GameAudioController.PlayShopUpgrade();
+            return PurchaseResult.HAS_ENOUGH_GOLD;
+        }
+
+        return PurchaseResult.NO_CURRENCY;
+    }
+
+    public PurchaseResult CanSpendGemAmountAndPurchase(int gemVal)
+    {
+        if (SaveData.Gems >= gemVal)
+        {
+            SaveData.Gems -= gemVal;
+            GameAudioController.PlayShopUpgrade();
+            return PurchaseResult.HAS_ENOUGH_GEMS;
+        }
+
+        return PurchaseResult.NO_CURRENCY;
+    }
+
+    // ---- Inner workings ----
+
+    private csBramblo? Run => gRun ?? csBramblo.Instance;
+
+    private void ShowMenu(IMenu menu)
+    {
+        menu.Show();
+        if (ShadowBackgroundObject != null)
+        {
+            if (menu.RequiresShadowBackground)
+            {
+                if (!ShadowBackgroundObject.ActiveSelf)
+                {
+                    ShadowBackgroundObject.SetActive(true);
+                }
+            }
+            else
+            {
+                ShadowBackgroundObject.SetActive(false);
+            }
+        }
+
+        if (lowPassFilter != null)
+        {
+            lowPassFilter.Enabled = menu.RequiresAudioFilter;
+        }
+
+        if (menu.ShouldPlayMusic)
+        {
+            GameAudioController.ResumeMusic();
+        }
+        else
+        {
+            GameAudioController.PauseMusic();
+        }
+    }
+
+    private void PushHidden(IMenu? menu, bool show = false)
+    {
+        if (menu == null)
+        {
+            Log.Warning("NMenuManager: the screen to stack is not part of this scene; nothing stacked");
+            return;
+        }
+
+        MenuStack.Push(menu);
+        if (show)
+        {
+            menu.Show();
+        }
+    }
+
+    private void PopCoveringScreen()
+    {
+        IMenu? top = TopMenu;
+        if (top != null && (top == m_MenuPause || top == m_MenuResurrection))
+        {
+            Log.Info("ResumeGame: Menu " + top.Object.Name + " is still active. Popping menu.");
+            PopMenu();
+        }
+    }
+
+    private void RouteBackKey()
+    {
+        if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.P))
+        {
+            return;
+        }
+
+        // A message box is modal: the key must not act on the screen behind it.
+        if (!canUseBackButton || MenuStack.Count == 0 || QMMsgBox.IsShowingDialog())
+        {
+            return;
+        }
+
+        MenuStack.Peek().OnBackButtonPressed();
+    }
+
+    private void ProbeFrameRate()
+    {
+        if (!shouldCheckFPS || TempData.GameState != GameState.Playing)
+        {
+            return;
+        }
+
+        if (m_preCheckTime < m_preCheckWait)
+        {
+            m_preCheckTime += Time.DeltaTime;
+            return;
+        }
+
+        if (m_timeCounter < m_refreshTime)
+        {
+            m_timeCounter += Time.DeltaTime;
+            m_frameCounter++;
+            return;
+        }
+
+        m_lastFramerate = m_frameCounter / m_timeCounter;
+        m_frameCounter = 0;
+        m_timeCounter = 0f;
+        shouldCheckFPS = false;
+        Log.Info("FPS = " + m_lastFramerate.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        // The renderer has a single quality level, so a slow device has nothing lower to fall back to.
+    }
+
+    private static bool ShouldOpenWithDailyEvents()
+    {
+        string last = SaveData.LastGameOpenDate;
+        if (string.IsNullOrEmpty(last) || !DateText.TryRead(last, out DateTime opened))
+        {
+            return false;
+        }
+
+        return (GameClock.Now - opened).Days > 0 && SaveData.SeenWhatsNew;
+    }
+}
