@@ -196,9 +196,11 @@ public sealed partial class MenuPlay : IMenu
         NMenuManager.Manager?.DisplayPauseMenu();
     }
 
-    protected override void Step()
+    protected override void Step() => Refresh();
+
+    /// <summary>The per-frame refresh, in its fixed order.</summary>
+    internal void Refresh()
     {
-        base.Step();
         StepSuperBoostButton();
         StepShields();
         StepScore();
