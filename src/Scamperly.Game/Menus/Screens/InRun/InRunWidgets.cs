@@ -23,8 +23,9 @@ internal static class InRunWidgets
 
     public static SceneObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
+        // Positions are of the element's centre unless a pivot is given: easier to lay out by eye.
         var obj = new SceneObject(name, parent);
-        RectTransform.Of(obj).Place(anchor, position, size, pivot);
+        RectTransform.Of(obj).Place(anchor, position, size, pivot ?? new Vector2(0.5f, 0.5f));
         return obj;
     }
 

@@ -58,7 +58,7 @@ public static class MenuPlayBuilder
         play.CoinText = Text("CoinText", plate.Transform, new Vector2(1f, 0f), new Vector2(-14f, 10f), new Vector2(160f, 48f), "0", 40f, Sun, TextAnchor.MiddleRight);
         play.CoinText.RectTransform.Pivot = new Vector2(1f, 0f);
 
-        play.ScoreMultiplierText = Text("ScoreMultiplierText", panel, TopRight, new Vector2(-306f, -20f), new Vector2(110f, 64f), "X2", 52f, Orange);
+        play.ScoreMultiplierText = Text("ScoreMultiplierText", panel, TopRight, new Vector2(-306f, -80f), new Vector2(110f, 64f), "X2", 52f, Orange);
         play.ScoreMultiplierText.RectTransform.Pivot = TopRight;
         play.ScoreMultiplierText.Object.SetActive(false);
 
@@ -262,7 +262,7 @@ public static class MenuPlayBuilder
         UIImage card = Image("Card", window.Transform, Centre, Vector2.Zero, new Vector2(500f, 440f), Cream);
         Text("Title", card.Transform, Top, new Vector2(0f, -50f), new Vector2(460f, 60f), "Super Boost", 48f, Orange);
         Image("CoinIcon", card.Transform, Centre, new Vector2(-80f, 70f), new Vector2(50f, 50f), Color.White, HudSprites.Coin);
-        play.totalCoinsText = Text("TotalCoins", card.Transform, Centre, new Vector2(40f, 70f), new Vector2(200f, 50f), "0", 40f, Ink, TextAnchor.MiddleLeft, outline: false);
+        play.totalCoinsText = Text("TotalCoins", card.Transform, Centre, new Vector2(60f, 70f), new Vector2(200f, 50f), "0", 40f, Ink, TextAnchor.MiddleLeft, outline: false);
         play.boostAmountText = Text("BoostAmount", card.Transform, Centre, new Vector2(0f, 0f), new Vector2(420f, 50f), "You have: 0", 36f, Ink, outline: false);
         play.buyBoostButton = Button("BuyBoostButton", card.Transform, Bottom, new Vector2(0f, 110f), new Vector2(300f, 84f), Grass, "BUY  " + SaveData.SuperBoostPrice.ToString(CultureInfo.InvariantCulture), 38f);
         play.closeBoostWindow = Button("CloseBoostWindow", card.Transform, TopRight, new Vector2(-10f, -10f), new Vector2(64f, 64f), Berry, "X", 36f, HudSprites.Round);
