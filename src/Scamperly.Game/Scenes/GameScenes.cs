@@ -3,6 +3,7 @@ using Scamperly.Engine.Content;
 using Scamperly.Game.Content.Sounds;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
+using Scamperly.Game.Menus.Screens.Front;
 
 namespace Scamperly.Game.Scenes;
 
@@ -46,9 +47,8 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// The first scene: for now the title, a spinning pet-coloured box and the progress of the
-    /// main scene's background load, until the loading screen with its tips and progress bar
-    /// takes its place.
+    /// The first scene: the title over a spinning pet-coloured box, one gameplay tip and the bar
+    /// that follows the main scene's background load.
     /// </summary>
     private static void BuildLoading(Scene scene)
     {
@@ -75,10 +75,6 @@ public static class GameScenes
         label.Anchor = new Vector2(0.5f, 0.82f);
         label.Size = 0.08f;
 
-        var progress = new SceneObject("Progress");
-        ScreenLabel progressLabel = progress.AddComponent<ScreenLabel>();
-        progressLabel.Anchor = new Vector2(0.5f, 0.12f);
-        progressLabel.Size = 0.035f;
-        progress.AddComponent<LoadingProgress>().Label = progressLabel;
+        LoadingScreenView.Build(new SceneObject("LoadingCanvas").Transform);
     }
 }
