@@ -3,6 +3,7 @@ using Scamperly.Engine.Audio;
 using Scamperly.Engine.Core;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Input;
+using Scamperly.Engine.Platform;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Audio;
 using Scamperly.Game.Core.Library;
@@ -74,6 +75,8 @@ public class NMenuManager : IMenuManager
     private readonly float m_refreshTime = 5f;
     private readonly float m_preCheckWait = 5f;
     private float m_preCheckTime;
+    private bool m_HadFocus = true;
+    private bool m_DialogShownLastFrame;
 
     /// <summary>The frame rate measured during the first run of the scene, 0 until then.</summary>
     public float LastFramerate => m_lastFramerate;
@@ -118,9 +121,12 @@ public class NMenuManager : IMenuManager
 
     protected override void Step()
     {
+        WatchFocus();
         RouteBackKey();
         ProbeFrameRate();
     }
+
+    protected override void LateStep() => m_DialogShownLastFrame = QMMsgBox.IsShowingDialog();
 
     protected override void OnDestroy()
     {
@@ -130,7 +136,8 @@ public class NMenuManager : IMenuManager
         }
     }
 
-    protected override void OnFocusChanged(bool hasFocus)
+    /// <summary>The application gained or lost focus.</summary>
+    public void ApplicationFocusChanged(bool hasFocus)
     {
         if (!hasFocus)
         {
@@ -520,6 +527,19 @@ public class NMenuManager : IMenuManager
         }
     }
 
+    // The engine's focus notice does not reach components, so the manager watches the flag itself.
+    private void WatchFocus()
+    {
+        bool focused = Application.IsFocused;
+        if (focused == m_HadFocus)
+        {
+            return;
+        }
+
+        m_HadFocus = focused;
+        ApplicationFocusChanged(focused);
+    }
+
     private void RouteBackKey()
     {
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.P))
@@ -527,8 +547,9 @@ public class NMenuManager : IMenuManager
             return;
         }
 
-        // A message box is modal: the key must not act on the screen behind it.
-        if (!canUseBackButton || MenuStack.Count == 0 || QMMsgBox.IsShowingDialog())
+        // A message box is modal: the key must not act on the screen behind it, also not in the
+        // frame in which the box itself took the key to close.
+        if (!canUseBackButton || MenuStack.Count == 0 || QMMsgBox.IsShowingDialog() || m_DialogShownLastFrame)
         {
             return;
         }

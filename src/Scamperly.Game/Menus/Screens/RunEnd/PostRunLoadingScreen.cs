@@ -1,0 +1,218 @@
+using System.Collections;
+using System.Numerics;
+using Scamperly.Engine;
+using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Mathematics;
+using Scamperly.Engine.Net;
+using Scamperly.Engine.Scenes;
+using Scamperly.Engine.UI;
+using Scamperly.Game.Core.Save;
+using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Run.Runner;
+using Scamperly.Game.Services;
+
+namespace Scamperly.Game.Menus.Screens.RunEnd;
+
+/// <summary>
+/// The short overlay between a finished run and the menus. It lives with the main scene, its panel
+/// hidden; each finished run plays it once (and once more when a consent form it opened closes): a
+/// bar fills and the logo grows, then, behind the full overlay, the consent question is asked when
+/// due or the ad services are created when they are missing, and the post-run stack is built —
+/// a screen for every stored unopened gift box and mega gift box over the results, or the results
+/// alone; then the logo pulses, everything shrinks away and the panel hides.
+/// </summary>
+public sealed class PostRunLoadingScreen : Component
+{
+    public const float PhaseLength = 1f;
+    public const float PhaseRate = 2.5f;
+
+    /// <summary>The live overlay of the scene, if any.</summary>
+    public static PostRunLoadingScreen? Instance;
+
+    /// <summary>
+    /// Whether the consent lookup has answered where the player is. The platform services' consent
+    /// form sets this when it joins the scene; until then no answer has come, so no form is asked for.
+    /// </summary>
+    public static Func<bool> ConsentLocationReceived = () => false;
+
+    /// <summary>Whether the device can reach the network (tests replace it).</summary>
+    public static Func<bool> IsOnline = Http.IsReachable;
+
+    public UIImage? loadingPanel;
+    public UIImage? logo;
+
+    /// <summary>True while the overlay plays.</summary>
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Starts the overlay on this component (the runner's end of run calls it).</summary>
+    public Routine Play(bool firstRun) => StartRoutine(LoadingScreen(firstRun));
+
+    protected override void Wake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    public IEnumerator LoadingScreen(bool firstRun)
+    {
+        IsPlaying = true;
+        if (loadingPanel != null)
+        {
+            loadingPanel.FillAmount = 0f;
+            loadingPanel.Object.SetActive(true);
+        }
+
+        SetLogoScale(Vector3.Zero);
+        bool displayConsentForm = false;
+
+        float t = 0f;
+        while (t < PhaseLength)
+        {
+            t += Time.DeltaTime / PhaseLength * PhaseRate;
+            SetFill(Mathx.Clamp01(t));
+            SetLogoScale(Vectors.Slerp(Vector3.Zero, Vector3.One, Mathx.Clamp01(t)));
+            yield return Wait.EndOfFrame;
+        }
+
+        NMenuManager? manager = NMenuManager.Manager;
+        if (!SaveData.ShownConsetForm && ConsentLocationReceived() && SaveData.isInEU
+            && AmazonSwitcheroo.AmazonSwitch != AmazonSwitchType.AMAZON_PREMIUM && manager?.m_consentForm != null)
+        {
+            manager.DisplayConsentForm(true);
+            displayConsentForm = true;
+        }
+        else if ((firstRun || !GamePlayer.adsCreated) && IsOnline())
+        {
+            Log.Info("Creating ads");
+            CreateAds();
+            yield return Wait.Seconds(2f);
+        }
+
+        if (!displayConsentForm)
+        {
+            // A rerun started by the closing consent form must not take the form itself for the
+            // heads-up display it removes below.
+            while (manager != null && (manager.ShowingConsentForm || (manager.m_consentForm != null && manager.TopMenu == manager.m_consentForm)))
+            {
+                yield return Wait.EndOfFrame;
+            }
+
+            BuildPostRunStack(manager);
+        }
+
+        t = 0f;
+        while (t < PhaseLength)
+        {
+            t += Time.DeltaTime / PhaseLength * PhaseRate;
+            SetLogoScale(Vectors.Slerp(Vector3.One, new Vector3(1.2f), Mathx.Clamp01(t)));
+            yield return Wait.EndOfFrame;
+        }
+
+        t = 0f;
+        while (t < PhaseLength)
+        {
+            t += Time.DeltaTime / PhaseLength * PhaseRate;
+            SetFill(Mathx.Clamp01(1f - t));
+            SetLogoScale(Vectors.Slerp(new Vector3(1.2f), Vector3.Zero, Mathx.Clamp01(t)));
+            yield return Wait.EndOfFrame;
+        }
+
+        loadingPanel?.Object.SetActive(false);
+        IsPlaying = false;
+    }
+
+    /// <summary>
+    /// Stacks one screen per unopened box over the results, mega boxes on top, or shows the results
+    /// alone. Boxes whose screen the scene does not have stay stored for later rather than being
+    /// counted as opened.
+    /// </summary>
+    public static void BuildPostRunStack(NMenuManager? manager)
+    {
+        if (manager == null)
+        {
+            Log.Warning("PostRunLoadingScreen: no menu manager - the results cannot be shown");
+            return;
+        }
+
+        int boxes = SaveData.UnopenedBoxes, megaBoxes = SaveData.UnopenedMegaBoxes;
+        bool hasBoxScreens = (boxes <= 0 || manager.m_MenuGiftBox != null) && (megaBoxes <= 0 || manager.m_MenuMegaGiftBox != null);
+        if (boxes <= 0 && megaBoxes <= 0)
+        {
+            manager.OnDeathMenuShow();
+            return;
+        }
+
+        if (!hasBoxScreens)
+        {
+            Log.Info($"PostRunLoadingScreen: {boxes} gift box(es) and {megaBoxes} mega gift box(es) wait unopened; their pop-up is not part of this scene yet, so they stay stored");
+            manager.OnDeathMenuShow();
+            return;
+        }
+
+        manager.PopMenu(false);
+        manager.PushDeathMenu();
+        while (SaveData.UnopenedBoxes > 1)
+        {
+            SaveData.UnopenedBoxes -= 1;
+            manager.PushGiftBoxMenu(false);
+        }
+
+        while (SaveData.UnopenedMegaBoxes > 1)
+        {
+            SaveData.UnopenedMegaBoxes -= 1;
+            manager.PushMegaGiftBoxMenu(false);
+        }
+
+        if (SaveData.UnopenedMegaBoxes < 1)
+        {
+            manager.PushGiftBoxMenu(true);
+        }
+        else
+        {
+            SaveData.UnopenedMegaBoxes = 0;
+            Log.Info("showing mega");
+            if (SaveData.UnopenedBoxes >= 1)
+            {
+                SaveData.UnopenedBoxes -= 1;
+                manager.PushGiftBoxMenu(false);
+            }
+
+            manager.PushMegaGiftBoxMenu(true);
+        }
+
+        SaveData.UnopenedBoxes = 0;
+    }
+
+    private static void CreateAds()
+    {
+        GamePlayer? runner = GamePlayer.Manager;
+        if (runner != null)
+        {
+            runner.AdvertCreations(SaveData.ShownConsetForm);
+            return;
+        }
+
+        RunnerMenuSeam.AdvertCreations(SaveData.ShownConsetForm);
+        GamePlayer.adsCreated |= SaveData.ShownConsetForm;
+    }
+
+    private void SetFill(float amount)
+    {
+        if (loadingPanel != null)
+        {
+            loadingPanel.FillAmount = amount;
+        }
+    }
+
+    private void SetLogoScale(Vector3 scale)
+    {
+        if (logo != null)
+        {
+            logo.Transform.LocalScale = scale;
+        }
+    }
+}
