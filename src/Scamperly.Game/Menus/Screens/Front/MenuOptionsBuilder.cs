@@ -29,11 +29,11 @@ public static class MenuOptionsBuilder
 
         menu.musicButton = Button("musicButton", w, "", centre, new Vector2(-130f, 200f), new Vector2(150f, 120f), Green);
         menu.musicPicture = menu.musicButton.GetComponent<UIImage>();
-        Label("Note", menu.musicButton.Transform, "♪", centre, Vector2.Zero, new Vector2(120f, 100f), 70f, Engine.Rendering.Color.White, true);
+        Label("Note", menu.musicButton.Transform, "MUSIC", centre, Vector2.Zero, new Vector2(130f, 100f), 36f, Engine.Rendering.Color.White, true);
         menu.musicText = Label("musicText", w, "MUSIC ON", centre, new Vector2(-130f, 110f), new Vector2(220f, 44f), 30f);
         menu.sfxButton = Button("sfxButton", w, "", centre, new Vector2(130f, 200f), new Vector2(150f, 120f), Green);
         menu.sfxPicture = menu.sfxButton.GetComponent<UIImage>();
-        Label("Speaker", menu.sfxButton.Transform, "FX", centre, Vector2.Zero, new Vector2(120f, 100f), 56f, Engine.Rendering.Color.White, true);
+        Label("Speaker", menu.sfxButton.Transform, "SFX", centre, Vector2.Zero, new Vector2(130f, 100f), 44f, Engine.Rendering.Color.White, true);
         menu.sfxText = Label("sfxText", w, "SOUND ON", centre, new Vector2(130f, 110f), new Vector2(220f, 44f), 30f);
 
         menu.updateConsentButton = Button("updateConsentButton", w, "AD CONSENT", centre, new Vector2(0f, 20f), new Vector2(380f, 80f), Purple, 32f);

@@ -39,7 +39,7 @@ public static class MenuTutorialBuilder
             line.Wrap = true;
         }
 
-        SceneObject hand = Panel("tapImage", m, centre, new Vector2(0f, -180f), new Vector2(110f, 110f), Engine.Rendering.Color.White);
+        SceneObject hand = Panel("tapImage", m, centre, new Vector2(0f, -130f), new Vector2(110f, 90f), Engine.Rendering.Color.White);
         menu.tapImage = hand.GetComponent<UIImage>();
         Label("Hand", hand.Transform, "TAP", centre, Vector2.Zero, new Vector2(100f, 60f), 34f, Pink);
 
