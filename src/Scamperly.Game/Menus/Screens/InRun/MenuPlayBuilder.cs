@@ -156,10 +156,10 @@ public static class MenuPlayBuilder
         SceneObject hints = Node("Tutorial", panel, Centre, new Vector2(0f, -20f), new Vector2(600f, 320f));
         play.tutorialText = Text("TutorialText", hints.Transform, Top, new Vector2(0f, -10f), new Vector2(580f, 130f), string.Empty, 52f, Color.White);
         play.tutorialText.RectTransform.Pivot = Top;
-        SceneObject arrowHome = Node("ArrowHome", hints.Transform, Bottom, new Vector2(0f, 80f), new Vector2(10f, 10f));
+        SceneObject arrowHome = Node("ArrowHome", hints.Transform, Bottom, new Vector2(0f, 130f), new Vector2(10f, 10f));
         play.tutorialArrow = Image("TutorialArrow", arrowHome.Transform, Centre, Vector2.Zero, new Vector2(110f, 110f), Sun, HudSprites.Arrow);
         play.tutorialArrow.Object.SetActive(false);
-        play.tapClip = Image("TapClip", hints.Transform, Bottom, new Vector2(0f, 80f), new Vector2(130f, 130f), Color.White, HudSprites.Tap[0]);
+        play.tapClip = Image("TapClip", hints.Transform, Bottom, new Vector2(0f, 130f), new Vector2(130f, 130f), Color.White, HudSprites.Tap[0]);
         play.tapClip.Object.SetActive(false);
         play.tap1 = HudSprites.Tap[0];
         play.tap2 = HudSprites.Tap[1];
