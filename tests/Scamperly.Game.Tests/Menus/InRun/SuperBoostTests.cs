@@ -130,4 +130,22 @@ public sealed class SuperBoostTests
         f.Host.RunFrame();
         Assert.Equal(stays, f.Play.IsSuperBoostButtonShown);
     }
+
+    [Fact]
+    public void TheBackKeyDuringTheCountdownAfterTheBuyWindowDoesNotPauseUnderIt()
+    {
+        SaveData.SuperBoost = 0;
+        f.StartRun(25);
+        Tap(1);
+        f.Play.closeBoostWindow!.Press();
+        f.Host.RunFrame();
+        Assert.Equal(GameState.Playing, TempData.GameState);
+        Assert.True(TempData.IsPaused);
+
+        f.Play.OnBackButtonPressed();
+        f.Host.RunFrame();
+        Assert.Same(f.Play, f.Manager.TopMenu);
+        f.RunSeconds(2.5f);
+        Assert.False(TempData.IsPaused);
+    }
 }

@@ -187,7 +187,8 @@ public sealed partial class MenuPlay : IMenu
     {
         GamePlayer? runner = m_PlayerObject ?? GamePlayer.Manager;
         bool dead = runner != null && runner.currentPlayerState == PlayerState.Dead;
-        if (dead || TempData.GameState != GameState.Playing)
+        // A countdown already on its way would set the run going again under the pause screen.
+        if (dead || TempData.GameState != GameState.Playing || IsCountingDown)
         {
             return;
         }
