@@ -1,3 +1,4 @@
+using Scamperly.Engine.Audio;
 using Scamperly.Engine.Mathematics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
@@ -5,6 +6,9 @@ using Scamperly.Engine.UI;
 using Scamperly.Game.Content.Models;
 using Scamperly.Game.Content.Sounds;
 using Scamperly.Game.Core.Library;
+using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Menus.Screens.Front;
+using Scamperly.Game.Menus.Screens.RunEnd;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Run.Runner;
@@ -16,7 +20,8 @@ namespace Scamperly.Game.Scenes;
 /// Assembles the main scene: the camera at the title pose, the sun and the haze, the level loaders, the pools, the coin
 /// manager, the clouds, the pet registry and the run controller, which then starts the scene in
 /// its fixed order and lays the start track behind the title camera; the sound player, the touch
-/// input and the message box; the runner with its camera follower. Screens join the scene as they arrive.
+/// input and the message box; the runner with its camera follower; the interface with its screens
+/// and the menu manager.
 /// </summary>
 public static class MainScene
 {
@@ -75,7 +80,8 @@ public static class MainScene
         RainbowWall wall = rainbow.AddComponent<RainbowWall>();
         rainbow.SetActive(false);
 
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var eventSystem = new SceneObject("EventSystem");
+        eventSystem.AddComponent<EventSystem>();
         QMMsgBoxView.Create();
         InputManager input = new SceneObject("Input").AddComponent<InputManager>();
         GameSounds.AddMusicSource(cameraObject);
@@ -99,5 +105,46 @@ public static class MainScene
         runner.FallbackPetTemplate = RunnerTemplates.Pet;
         runner.BasketTemplate = RunnerTemplates.Basket;
         runner.MagnetHelmetTemplate = RunnerTemplates.MagnetHelmet;
+
+        BuildMenus(controller, cameraObject, eventSystem);
+    }
+
+    /// <summary>
+    /// The interface root with every screen the game has, the shared top bar over them, the dimming
+    /// backdrop behind the screens that ask for it, and the menu manager that stacks them. The manager
+    /// shows the first screen at start.
+    /// </summary>
+    private static void BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem)
+    {
+        var ui = new SceneObject("UI");
+        ui.AddComponent<Canvas>();
+
+        var shadow = new SceneObject("ShadowBackground", ui.Transform);
+        RectTransform.Of(shadow).Stretch();
+        shadow.AddComponent<UIImage>().Color = new Color(0f, 0f, 0f, 0.55f);
+        shadow.SetActive(false);
+
+        AudioLowPassFilter filter = cameraObject.AddComponent<AudioLowPassFilter>();
+        filter.Enabled = false;
+
+        var menusObject = new SceneObject("Menus");
+        NMenuManager menus = menusObject.AddComponent<NMenuManager>();
+        menus.gRun = controller;
+        menus.EventSystemObject = eventSystem;
+        menus.ShadowBackgroundObject = shadow;
+        menus.lowPassFilter = filter;
+
+        menus.m_MenuMain2 = MenuMain2Builder.Build(ui.Transform);
+        menus.m_MenuResurrection = MenuResurrectionBuilder.Build(ui.Transform);
+        menus.IsResurrectionMenuOpen = () => MenuResurrection.InResMenu;
+        menus.m_MenuDeath = MenuDeathBuilder.Build(ui.Transform);
+
+        // The bar lies over the screens, the post-run overlay over everything but the message box.
+        MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);
+        PostRunLoadingBuilder.Build(ui.Transform);
+        foreach (IMenu screen in ui.GetComponentsInChildren<IMenu>(includeInactive: true))
+        {
+            screen.topBar = topBar;
+        }
     }
 }

@@ -277,6 +277,14 @@ public class NMenuManager : IMenuManager
     public override void DisplayPlayMenu()
     {
         TempData.IsPaused = false;
+        if (m_MenuPlay == null)
+        {
+            // Without a heads-up display the screen on show would stand in front of the run.
+            Log.Warning("NMenuManager: DisplayPlayMenu() - the scene has no heads-up display; the run plays without one");
+            TopMenu?.Hide();
+            return;
+        }
+
         PushMenu(m_MenuPlay);
     }
 

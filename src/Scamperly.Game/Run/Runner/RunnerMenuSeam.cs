@@ -2,6 +2,9 @@ using System.Collections;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.State;
+using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Menus.Screens.Front;
+using Scamperly.Game.Menus.Screens.RunEnd;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Services;
@@ -9,12 +12,12 @@ using Scamperly.Game.Services;
 namespace Scamperly.Game.Run.Runner;
 
 /// <summary>
-/// Everything the runner asks of the screens, in one place, while the screens do not exist: the
-/// heads-up display's refreshes, the notices, the Save Me offer, the post-run loading screen and
-/// results, and the title's play button. Each call says in the log what would happen and then does
-/// the least that keeps a run whole: the revive is declined, the run's statistics are written, the
-/// track is rebuilt and the game returns to the title pose, so a crash never leaves the game hanging.
-/// The menus replace these calls when they arrive.
+/// Everything the runner asks of the screens, in one place: the heads-up display's refreshes, the
+/// notices, the Save Me offer, the post-run loading screen and results, and the title's play button.
+/// Each call goes to the menu manager and the screen the scene has; where the scene lacks that
+/// screen it says so in the log and does the least that keeps a run whole: the revive is declined,
+/// the run's statistics are written, the track is rebuilt and the game returns to the title, so a
+/// crash never leaves the game hanging.
 /// </summary>
 public static class RunnerMenuSeam
 {
@@ -29,23 +32,61 @@ public static class RunnerMenuSeam
     /// <summary>Whether the heads-up display shows its super-boost button (it refuses the shield then).</summary>
     public static bool IsSuperBoostButtonShown => false;
 
-    public static void Reset() => ResurrectionMenu = null;
+    /// <summary>
+    /// The run alone, as in a scene without screens: the calls take the bare fallbacks even where the
+    /// scene has the screen. For tests of the run that must not wait on Save Me and the results.
+    /// </summary>
+    public static bool ScreensBypassed;
 
-    /// <summary>The display hides its start-of-run offers; nothing to hide yet. Called every frame, so silent.</summary>
-    public static void OnHideStartingConsumables()
+    public static void Reset()
     {
+        ResurrectionMenu = null;
+        ScreensBypassed = false;
     }
 
-    /// <summary>The display's coin count; it has nothing to show yet. Called per coin, so silent.</summary>
-    public static void UpdateCoinDisplay()
+    private static NMenuManager? Menus => ScreensBypassed ? null : NMenuManager.Manager;
+
+    /// <summary>The display hides its start-of-run offers. Called every frame, so silent.</summary>
+    public static void OnHideStartingConsumables() => Menus?.OnHideStartingConsumables();
+
+    /// <summary>The display's coin count. Called per coin, so silent.</summary>
+    public static void UpdateCoinDisplay() => Menus?.UpdateCoinDisplay();
+
+    public static void UpdateMultiplyerDisplay()
     {
+        NMenuManager? menus = Menus;
+        if (menus?.MultiplierDisplaySink != null)
+        {
+            menus.UpdateMultiplyerDisplay();
+            return;
+        }
+
+        Log.Info("RunnerMenuSeam: the score multiplier would show x" + TempData.ScoreMultiplier);
     }
 
-    public static void UpdateMultiplyerDisplay() => Log.Info("RunnerMenuSeam: the score multiplier would show x" + TempData.ScoreMultiplier);
+    public static void SendNotification(string title, string description)
+    {
+        NMenuManager? menus = Menus;
+        if (menus?.NotificationSink != null)
+        {
+            menus.SendNotification(title, description, 0);
+            return;
+        }
 
-    public static void SendNotification(string title, string description) => Log.Info($"RunnerMenuSeam: notice \"{title}\" - \"{description}\"");
+        Log.Info($"RunnerMenuSeam: notice \"{title}\" - \"{description}\"");
+    }
 
-    public static void SendPinataNotification() => Log.Info("RunnerMenuSeam: the pinata notice would drop down");
+    public static void SendPinataNotification()
+    {
+        NMenuManager? menus = Menus;
+        if (menus?.PinataNotificationSink != null)
+        {
+            menus.SendPinataNotification();
+            return;
+        }
+
+        Log.Info("RunnerMenuSeam: the pinata notice would drop down");
+    }
 
     /// <summary>The Save Me offer: without its screen the revive is declined and the run ends.</summary>
     public static void OpenResurrectionMenu()
@@ -56,6 +97,13 @@ public static class RunnerMenuSeam
             return;
         }
 
+        NMenuManager? menus = Menus;
+        if (menus?.m_MenuResurrection != null)
+        {
+            menus.OpenResurrectionMenu();
+            return;
+        }
+
         Log.Info("RunnerMenuSeam: no Save Me screen - the revive is declined and the run ends");
         GamePlayer.Manager?.SendToDeathMenu();
     }
@@ -63,10 +111,29 @@ public static class RunnerMenuSeam
     /// <summary>The post-run loading screen and results; without them the game goes straight back to the title.</summary>
     public static IEnumerator LoadingScreen(bool firstRun)
     {
-        Log.Info($"RunnerMenuSeam: the post-run loading screen and results would show (first run: {firstRun}); back to the title");
+        PostRunLoadingScreen? overlay = ScreensBypassed ? null : PostRunLoadingScreen.Instance;
+        NMenuManager? menus = Menus;
+        if (overlay != null && menus?.m_MenuDeath != null)
+        {
+            yield return overlay.LoadingScreen(firstRun);
+            yield break;
+        }
+
+        Log.Info($"RunnerMenuSeam: no results screen (first run: {firstRun}); back to the title");
         yield return Wait.NextFrame;
         if (TempData.GameState != GameState.Death)
         {
+            yield break;
+        }
+
+        if (menus != null)
+        {
+            menus.EndGame();
+            if (menus.TopMenu == null || menus.TopMenu != menus.m_MenuMain2)
+            {
+                menus.ClearToMainMenu();
+            }
+
             yield break;
         }
 
@@ -74,12 +141,26 @@ public static class RunnerMenuSeam
         TempData.GameState = GameState.MainMenu;
     }
 
-    /// <summary>The title's play button: starts a run on the start track.</summary>
+    /// <summary>The title's play button: starts a run on the start track, through the title when the scene has it.</summary>
     public static void TapToPlayOnClick()
     {
         csBramblo? track = csBramblo.Instance;
         if (track == null || TempData.GameState == GameState.Playing)
         {
+            return;
+        }
+
+        NMenuManager? menus = Menus;
+        if (menus?.m_MenuMain2 is MenuMain2 title && title.IsPanelShowing())
+        {
+            title.TapToPlayOnClick();
+            return;
+        }
+
+        if (menus != null)
+        {
+            Log.Info("RunnerMenuSeam: play - a run starts");
+            menus.PlayGame();
             return;
         }
 

@@ -16,6 +16,7 @@ public sealed class RunEndTests
     public void ACrashWithoutMenusDeclinesTheReviveWritesTheStatisticsAndReturnsToTheTitle()
     {
         (var host, csBramblo track, GamePlayer runner) = RunnerTestState.StartRun();
+        RunnerMenuSeam.ScreensBypassed = true;
         host.RunSeconds(3f);
         int distance = TempData.DistanceThisRun;
         RunnerTestState.Wall(runner, 1.5f);
@@ -155,6 +156,7 @@ public sealed class RunEndTests
     public void AFreeShieldThatWasNotUsedIsTakenBackAtTheRunsEnd()
     {
         (var host, _, GamePlayer runner) = RunnerTestState.StartRun();
+        RunnerMenuSeam.ScreensBypassed = true;
         int helmets = SaveData.Helmet;
         TempData.GivenFreeConsumable = TempData.FreeConsumable.SHIELD;
         SaveData.Helmet = helmets + 1;
@@ -181,6 +183,7 @@ public sealed class RunEndTests
     public void ALongAutopilotRunAdvancesCellAfterCellWithoutErrors()
     {
         (var host, csBramblo track, GamePlayer runner) = RunnerTestState.StartRun();
+        RunnerMenuSeam.ScreensBypassed = true;
         using var log = new LogCapture();
         var autopilot = new RunnerAutopilot();
         int runs = 1;

@@ -75,7 +75,7 @@ public static class FrontWidgets
         if (caption.Length > 0)
         {
             UIText text = Label("Caption", obj.Transform, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(12f, 8f), fontSize, Color.White, outline: true);
-            text.Wrap = true;
+            text.Wrap = false;
         }
 
         return button;

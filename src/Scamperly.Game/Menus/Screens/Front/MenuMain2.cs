@@ -322,6 +322,7 @@ public sealed class MenuMain2 : IMenu
 
         SetActive(playButton, true);
         ApplyTutorialGating();
+        RefreshLeftArrow();
         if (Menus != null)
         {
             Menus.canUseBackButton = true;
@@ -376,6 +377,10 @@ public sealed class MenuMain2 : IMenu
     }
 
     private static void SetActive(Button? button, bool on) => button?.Object.SetActive(on);
+
+    /// <summary>There is nothing to the left of the first house, so its arrow only shows beyond it.</summary>
+    private void RefreshLeftArrow() =>
+        SetActive(houseNavLeft, SaveData.CompletedHouseTutorial && SaveData.WhichHouseShowing > 0);
 
     private IEnumerator PlayButtonMaskRoutine()
     {
@@ -648,6 +653,7 @@ public sealed class MenuMain2 : IMenu
 
         MenuHouses.UpdateArrays();
         animateToHouse(c, c + 1);
+        RefreshLeftArrow();
         if (c == 3 || !IsUnlocked(c + 1))
         {
             if (c + 1 < petHolderArray.Length)
@@ -673,6 +679,7 @@ public sealed class MenuMain2 : IMenu
 
         MenuHouses.UpdateArrays();
         animateToHouse(c, c - 1);
+        RefreshLeftArrow();
         if (!IsUnlocked(c - 1))
         {
             if (c - 1 < petHolderArray.Length)
@@ -699,6 +706,7 @@ public sealed class MenuMain2 : IMenu
         }
 
         animateToHouse(c, t);
+        RefreshLeftArrow();
         ConstructionSiteSetActiveButtons(true);
         PlacePetOn(t);
     }

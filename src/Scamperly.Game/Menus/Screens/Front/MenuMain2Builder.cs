@@ -26,37 +26,43 @@ public static class MenuMain2Builder
         var bottom = new Vector2(0.5f, 0f);
         var centre = new Vector2(0.5f, 0.5f);
 
-        SceneObject multiplier = Panel("Multiplier", p, new Vector2(0f, 1f), new Vector2(95f, -140f), new Vector2(150f, 80f), Purple);
+        // Under everything else, so that the play button stands out of the dark.
+        SceneObject mask = FullScreen("playButtonMask", p, new Engine.Rendering.Color(0f, 0f, 0f, 0f));
+        mask.GetComponent<UIImage>()!.RaycastTarget = false;
+        mask.SetActive(false);
+        menu.playButtonMask = mask.GetComponent<UIImage>();
+
+        SceneObject multiplier = Panel("Multiplier", p, centre, new Vector2(-215f, 335f), new Vector2(150f, 80f), Purple);
         menu.multiplierText = Label("multiplierText", multiplier.Transform, "x1", centre, Vector2.Zero, new Vector2(140f, 70f), 44f, Color(1f), true);
-        SceneObject best = Panel("Highscore", p, new Vector2(1f, 1f), new Vector2(-125f, -140f), new Vector2(210f, 80f), Cream);
-        Label("BestCaption", best.Transform, "BEST", top, new Vector2(0f, -14f), new Vector2(200f, 26f), 22f);
-        menu.highscoreText = Label("highscoreText", best.Transform, "0", bottom, new Vector2(0f, 20f), new Vector2(200f, 40f), 34f);
-        menu.highscoreMissionsButton = best.AddComponent<Button>();
+        SceneObject best = Panel("Highscore", p, centre, new Vector2(200f, 335f), new Vector2(210f, 80f), Cream);
+        Label("BestCaption", best.Transform, "BEST", centre, new Vector2(0f, 22f), new Vector2(200f, 26f), 22f);
+        menu.highscoreText = Label("highscoreText", best.Transform, "0", centre, new Vector2(0f, -12f), new Vector2(200f, 44f), 36f);
+        menu.highscoreMissionsButton = Button("highscoreMissionsButton", best.Transform, "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210f, 80f), new Engine.Rendering.Color(1f, 1f, 1f, 0f));
 
         var tap = new SceneObject("TapToPlayObject", p);
-        RectTransform.Of(tap).Place(centre, new Vector2(0f, 40f), new Vector2(520f, 90f));
+        RectTransform.Of(tap).Place(centre, new Vector2(0f, 10f), new Vector2(340f, 80f));
         tap.AddComponent<CanvasGroup>();
         menu.TapToPlayObject = tap;
-        Label("TapToPlayText", tap.Transform, "TAP TO PLAY", centre, Vector2.Zero, new Vector2(520f, 90f), 60f, Color(1f), true);
+        Label("TapToPlayText", tap.Transform, "TAP TO PLAY", centre, Vector2.Zero, new Vector2(340f, 80f), 52f, Color(1f), true);
         menu.tapToPlayButton = tap.AddComponent<Button>();
 
-        menu.playButton = Button("playButton", p, "PLAY", bottom, new Vector2(0f, 260f), new Vector2(300f, 120f), Green, 58f);
+        menu.playButton = Button("playButton", p, "PLAY", centre, new Vector2(0f, -215f), new Vector2(300f, 120f), Green, 58f);
 
-        menu.houseNavLeft = Button("houseNavLeft", p, "<", new Vector2(0f, 0.5f), new Vector2(50f, 40f), new Vector2(70f, 110f), Orange, 54f);
-        menu.houseNavRight = Button("houseNavRight", p, ">", new Vector2(1f, 0.5f), new Vector2(-50f, 40f), new Vector2(70f, 110f), Orange, 54f);
-        menu.settingsButton = Button("settingsButton", p, "SET", new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(90f, 70f), Blue, 26f);
-        menu.tutorialButton = Button("tutorialButton", p, "?", new Vector2(1f, 1f), new Vector2(-60f, -50f), new Vector2(90f, 70f), Blue, 40f);
-        menu.shieldbutton = Button("shieldbutton", p, "", new Vector2(0f, 0.5f), new Vector2(80f, 200f), new Vector2(130f, 80f), Pink);
-        menu.shieldText = Label("shieldText", menu.shieldbutton.Transform, "0", centre, Vector2.Zero, new Vector2(120f, 70f), 36f, Color(1f), true);
-        menu.dailyEventsButton = Button("dailyEventsButton", p, "TODAY", new Vector2(1f, 0.5f), new Vector2(-80f, 200f), new Vector2(130f, 80f), Yellow, 28f);
-        menu.unopenedGiftBoxButton = Button("unopenedGiftBoxButton", p, "GIFTS", new Vector2(1f, 0.5f), new Vector2(-80f, 110f), new Vector2(130f, 80f), Red, 28f);
-        menu.openWhatsNewButton = Button("openWhatsNewButton", p, "NEW!", new Vector2(0f, 0.5f), new Vector2(80f, 110f), new Vector2(130f, 80f), Purple, 28f);
-        menu.trophyButton = Button("trophyButton", p, "TROPHY", new Vector2(0f, 0.5f), new Vector2(80f, 290f), new Vector2(130f, 70f), Orange, 24f);
-        menu.pinataButton = Button("pinataButton", p, "PINATA", bottom, new Vector2(0f, 400f), new Vector2(220f, 80f), Pink, 34f);
-        menu.prizeWheelButton = Button("prizeWheelButton", p, "WHEEL", new Vector2(1f, 0.5f), new Vector2(-80f, 290f), new Vector2(130f, 70f), Green, 26f);
-        menu.houseExclamationMark = Label("houseExclamationMark", p, "!", new Vector2(1f, 0.5f), new Vector2(-30f, 330f), new Vector2(40f, 50f), 44f, Red).Object;
+        menu.houseNavLeft = Button("houseNavLeft", p, "<", centre, new Vector2(-288f, -60f), new Vector2(56f, 110f), Orange, 50f);
+        menu.houseNavRight = Button("houseNavRight", p, ">", centre, new Vector2(288f, -60f), new Vector2(56f, 110f), Orange, 50f);
+        menu.settingsButton = Button("settingsButton", p, "SETTINGS", centre, new Vector2(-240f, 430f), new Vector2(140f, 70f), Blue, 24f);
+        menu.tutorialButton = Button("tutorialButton", p, "?", centre, new Vector2(265f, 430f), new Vector2(80f, 70f), Blue, 40f);
+        menu.shieldbutton = Button("shieldbutton", p, "", centre, new Vector2(-245f, 140f), new Vector2(120f, 74f), Pink);
+        Label("ShieldCaption", menu.shieldbutton.Transform, "SHIELDS", centre, new Vector2(0f, 20f), new Vector2(110f, 24f), 18f, Color(1f), true);
+        menu.shieldText = Label("shieldText", menu.shieldbutton.Transform, "0", centre, new Vector2(0f, -10f), new Vector2(110f, 44f), 34f, Color(1f), true);
+        menu.dailyEventsButton = Button("dailyEventsButton", p, "TODAY", centre, new Vector2(245f, 140f), new Vector2(120f, 74f), Yellow, 28f);
+        menu.unopenedGiftBoxButton = Button("unopenedGiftBoxButton", p, "GIFTS", centre, new Vector2(245f, 50f), new Vector2(120f, 74f), Red, 28f);
+        menu.openWhatsNewButton = Button("openWhatsNewButton", p, "NEW!", centre, new Vector2(-245f, 50f), new Vector2(120f, 74f), Purple, 28f);
+        menu.trophyButton = Button("trophyButton", p, "TROPHY", centre, new Vector2(-245f, 230f), new Vector2(120f, 74f), Orange, 24f);
+        menu.pinataButton = Button("pinataButton", p, "PINATA", centre, new Vector2(0f, -105f), new Vector2(220f, 70f), Pink, 34f);
+        menu.prizeWheelButton = Button("prizeWheelButton", p, "WHEEL", centre, new Vector2(245f, 230f), new Vector2(120f, 74f), Green, 26f);
 
-        SceneObject bottomPanel = Panel("bottomPanel", p, bottom, new Vector2(0f, 75f), new Vector2(640f, 150f), Cream);
+        SceneObject bottomPanel = Panel("bottomPanel", p, centre, new Vector2(0f, -405f), new Vector2(640f, 150f), Cream);
         menu.bottomPanel = bottomPanel;
         Transform b = bottomPanel.Transform;
         string[] names = { "petsButton", "shopButton", "rewardsButton", "housesButton" };
@@ -72,6 +78,7 @@ public static class MenuMain2Builder
         menu.shopButton = buttons[1];
         menu.rewardsButton = buttons[2];
         menu.housesButton = buttons[3];
+        menu.houseExclamationMark = Label("houseExclamationMark", buttons[3].Transform, "!", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(40f, 50f), 44f, Red).Object;
         menu.awardsExclamationMark = Label("awardsExclamationMark", buttons[2].Transform, "!", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(40f, 50f), 44f, Red).Object;
         menu.pinataExclamationMark = Label("pinataExclamationMark", menu.pinataButton.Transform, "!", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(40f, 50f), 44f, Red).Object;
 
@@ -105,11 +112,6 @@ public static class MenuMain2Builder
         menu.closeWhatsNewButton3 = Button("closeWhatsNewButton3", newBox.Transform, "X", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(64f, 64f), Red, 36f);
         whatsNew.SetActive(false);
         menu.whatsNewPanel = whatsNew;
-
-        SceneObject mask = FullScreen("playButtonMask", p, new Engine.Rendering.Color(0f, 0f, 0f, 0f));
-        mask.GetComponent<UIImage>()!.RaycastTarget = false;
-        mask.SetActive(false);
-        menu.playButtonMask = mask.GetComponent<UIImage>();
 
         SceneObject star = Panel("starburst", p, centre, new Vector2(0f, 150f), new Vector2(160f, 160f), new Engine.Rendering.Color(1f, 0.9f, 0.3f, 0.6f));
         star.GetComponent<UIImage>()!.RaycastTarget = false;
