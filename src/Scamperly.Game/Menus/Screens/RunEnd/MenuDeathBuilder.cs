@@ -32,18 +32,18 @@ public static class MenuDeathBuilder
         Transform u = upper.Transform;
         Label("Heading", u, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(480f, 70f), "RUN OVER", 54f, Orange, bold: true).Effect = TextEffect.Outline;
         Label("ScoreLabel", u, new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(300f, 40f), "SCORE", 32f, Ink, bold: true);
-        menu.ScoreValue = Label("ScoreValue", u, new Vector2(0.5f, 1f), new Vector2(0f, -146f), new Vector2(420f, 76f), "0", 72f, Blue, bold: true);
-        UIImage multiplier = Image("Multiplier", u, new Vector2(1f, 1f), new Vector2(-70f, -150f), new Vector2(96f, 60f), Pink);
+        menu.ScoreValue = Label("ScoreValue", u, new Vector2(0.5f, 1f), new Vector2(-20f, -146f), new Vector2(340f, 76f), "0", 72f, Blue, bold: true);
+        UIImage multiplier = Image("Multiplier", u, new Vector2(1f, 1f), new Vector2(-24f, -116f), new Vector2(96f, 60f), Pink);
         menu.multiplierText = Label("multiplierText", multiplier.Transform, Centre, Vector2.Zero, new Vector2(90f, 56f), "x1", 40f, Color.White, bold: true);
 
-        UIImage coinRow = Image("CoinRow", u, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(480f, 70f), new Color(1f, 0.93f, 0.75f, 1f));
+        UIImage coinRow = Image("CoinRow", u, new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(480f, 66f), new Color(1f, 0.93f, 0.75f, 1f));
         Image("CoinIcon", coinRow.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(48f, 48f), Gold);
         menu.CoinsValue = Label("CoinsValue", coinRow.Transform, Centre, new Vector2(10f, 0f), new Vector2(300f, 64f), "+0", 52f, Ink, bold: true);
-        menu.coinsDoubledText = Label("coinsDoubledText", u, new Vector2(0.5f, 0f), new Vector2(0f, 82f), new Vector2(400f, 36f), "COINS DOUBLED!", 30f, Green, bold: true);
+        menu.coinsDoubledText = Label("coinsDoubledText", u, new Vector2(0.5f, 0f), new Vector2(0f, 68f), new Vector2(400f, 34f), "COINS DOUBLED!", 30f, Green, bold: true);
         menu.coinsDoubledText.Object.SetActive(false);
-        UIImage total = Image("TotalRow", u, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 48f), new Color(0f, 0f, 0f, 0f));
-        Label("TotalLabel", total.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(140f, 40f), "TOTAL", 28f, Ink);
-        menu.TotalCoins = Label("TotalCoins", total.Transform, new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(160f, 44f), "0", 34f, Ink, bold: true);
+        UIImage total = Image("TotalRow", u, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(300f, 46f), new Color(0f, 0f, 0f, 0f));
+        Label("TotalLabel", total.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(130f, 40f), "TOTAL", 28f, Ink);
+        menu.TotalCoins = Label("TotalCoins", total.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(160f, 44f), "0", 34f, Ink, bold: true);
 
         menu.petHolder = Node("petHolder", panel.Transform);
         RectTransform.Of(menu.petHolder).Place(Centre, new Vector2(0f, -20f), new Vector2(200f, 120f));
@@ -58,7 +58,7 @@ public static class MenuDeathBuilder
 
         // The button panel.
         SceneObject buttons = Node("ButtonPanel", panel.Transform);
-        RectTransform.Of(buttons).Place(new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(600f, 440f));
+        RectTransform.Of(buttons).Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(600f, 460f));
         menu.ButtonPanel = buttons;
         Transform b = buttons.Transform;
         menu.doubleScoreButton = Button("doubleScoreButton", b, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(440f, 84f), "DOUBLE COINS", Pink, 36f);

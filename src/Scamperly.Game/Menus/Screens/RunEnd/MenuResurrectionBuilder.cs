@@ -31,7 +31,7 @@ public static class MenuResurrectionBuilder
         Label("Title", w, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(440f, 80f), "Save Me", 64f, Orange, bold: true).Effect = TextEffect.Outline;
 
         // The countdown ring: a pale disc under an orange sector that empties clockwise.
-        UIImage ringBack = Image("TimerBack", w, Centre, new Vector2(0f, 70f), new Vector2(200f, 200f), new Color(1f, 0.85f, 0.55f, 1f));
+        UIImage ringBack = Image("TimerBack", w, Centre, new Vector2(0f, 80f), new Vector2(200f, 200f), new Color(1f, 0.85f, 0.55f, 1f));
         menu.timer = ringBack.Object;
         UIImage fill = Image("timerFill", ringBack.Transform, Centre, Vector2.Zero, new Vector2(200f, 200f), Orange);
         fill.FillMethod = FillMethod.Radial360;
@@ -40,7 +40,7 @@ public static class MenuResurrectionBuilder
         menu.timerFill = fill;
         Image("TimerFace", ringBack.Transform, Centre, Vector2.Zero, new Vector2(150f, 150f), Cream).RaycastTarget = false;
 
-        UIImage hand = Image("tutorialTap", w, Centre, new Vector2(0f, 70f), new Vector2(150f, 150f), Sky);
+        UIImage hand = Image("tutorialTap", w, Centre, new Vector2(0f, 80f), new Vector2(150f, 150f), Sky);
         Label("Tap", hand.Transform, Centre, Vector2.Zero, new Vector2(140f, 80f), "TAP!", 44f, Color.White, bold: true).Effect = TextEffect.Shadow;
         hand.RaycastTarget = false;
         hand.Object.SetActive(false);
@@ -48,13 +48,13 @@ public static class MenuResurrectionBuilder
 
         // Price and balance.
         UIImage gemRow = Image("GemRow", w, Centre, new Vector2(0f, -70f), new Vector2(300f, 56f), new Color(0f, 0f, 0f, 0f));
-        Image("GemIcon", gemRow.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(40f, 40f), Gem).Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        menu.GemsCostTextFront = Label("GemsCostTextFront", gemRow.Transform, Centre, new Vector2(20f, 0f), new Vector2(200f, 56f), "1", 48f, Ink, bold: true);
+        menu.GemsCostTextFront = Label("GemsCostTextFront", gemRow.Transform, Centre, new Vector2(20f, 0f), new Vector2(110f, 56f), "1", 48f, Ink, bold: true);
+        Image("GemIcon", menu.GemsCostTextFront.Transform, new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(40f, 40f), Gem).Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
 
-        menu.ButtonSaveMe = Button("ButtonSaveMe", w, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 96f), "SAVE ME", Green, 44f);
-        menu.ButtonSaveMeFree = Button("ButtonSaveMeFree", w, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 96f), "FREE SAVE", Pink, 44f);
+        menu.ButtonSaveMe = Button("ButtonSaveMe", w, new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(380f, 92f), "SAVE ME", Green, 44f);
+        menu.ButtonSaveMeFree = Button("ButtonSaveMeFree", w, new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(380f, 92f), "FREE SAVE", Pink, 44f);
         menu.ButtonSaveMeFree.Object.SetActive(false);
-        menu.ButtonWatchVid = Button("ButtonWatchVid", w, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(380f, 76f), "WATCH VIDEO", Blue, 34f);
+        menu.ButtonWatchVid = Button("ButtonWatchVid", w, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(380f, 70f), "WATCH VIDEO", Blue, 34f);
 
         // The balance under the window, and the skip button.
         UIImage balance = Image("Balance", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(220f, 64f), new Color(0f, 0f, 0f, 0.35f));

@@ -8,7 +8,8 @@ namespace Scamperly.Game.Menus.Screens.RunEnd;
 
 /// <summary>
 /// Builds the post-run overlay, hidden, under a canvas: a full-screen sky-blue panel that wipes in
-/// from the left through its fill, and the game's round logo that grows, pulses and shrinks.
+/// from the left through its fill, and the game's logo that grows, pulses and shrinks. Build it
+/// after the screens under the same canvas (or under a canvas sorted above them) so that it covers them.
 /// </summary>
 public static class PostRunLoadingBuilder
 {

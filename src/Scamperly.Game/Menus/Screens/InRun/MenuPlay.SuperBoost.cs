@@ -1,0 +1,245 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Scamperly.Engine;
+using Scamperly.Engine.Core;
+using Scamperly.Engine.Rendering;
+using Scamperly.Engine.Scenes;
+using Scamperly.Engine.Tweening;
+using Scamperly.Engine.UI;
+using Scamperly.Game.Core.Audio;
+using Scamperly.Game.Core.Library;
+using Scamperly.Game.Core.Save;
+using Scamperly.Game.Core.State;
+using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Progression;
+using Scamperly.Game.Run.Runner;
+
+namespace Scamperly.Game.Menus.Screens.InRun;
+
+// The super boost button of the first 30 m: each accepted tap spends a boost and raises the
+// level up to 3; a tap with none left stops the run under the buy window.
+public sealed partial class MenuPlay
+{
+    public const int SuperBoostDistance = 30;
+    public const int MaxSuperBoostLevel = 3;
+
+    /// <summary>The pet whose first boost of a run is free.</summary>
+    public const int FreeBoostPet = 12;
+
+    /// <summary>Taps closer together than this are one tap.</summary>
+    public const double TapSpacingSeconds = 0.3;
+
+    public SceneObject? m_Smoke;
+    public Button? SuperBoostButton;
+    public SceneObject? buyBoostWindow;
+    public Button? buyBoostButton;
+    public Button? closeBoostWindow;
+    public UIText? totalCoinsText;
+    public UIText? boostAmountText;
+    public SceneObject? boostBarWindow;
+    public UIImage? boostBar;
+    public UIImage? boostArrow;
+    public Texture? boost1;
+    public Texture? boost2;
+    public Texture? boost3;
+    public Texture?[] boostArray = Array.Empty<Texture?>();
+    public SceneObject? boostTxt;
+    public double lastClick;
+    public readonly float[] arrowPositions = { -71.7f, 0f, 71.7f };
+
+    /// <summary>Whether the super boost button is on show; the runner refuses the shield meanwhile.</summary>
+    public bool IsSuperBoostButtonShown => SuperBoostButton != null && SuperBoostButton.Object.ActiveSelf;
+
+    public void SuperBoostButtonOnClick()
+    {
+        double now = (GameClock.Now.ToUniversalTime() - DateTime.UnixEpoch).TotalSeconds;
+        if (now <= lastClick + TapSpacingSeconds)
+        {
+            return;
+        }
+
+        if (SaveData.SuperBoost > 0 && !TempData.IsSuperBoosting)
+        {
+            AcceptBoost(now);
+            return;
+        }
+
+        GamePlayer? runner = m_PlayerObject ?? GamePlayer.Manager;
+        bool dead = runner != null && runner.currentPlayerState == PlayerState.Dead;
+        if (SaveData.SuperBoost <= 0 && !dead && TempData.GameState == GameState.Playing)
+        {
+            OpenBuyWindow();
+        }
+    }
+
+    public void BuyBoost()
+    {
+        if (SaveData.Coins < SaveData.SuperBoostPrice)
+        {
+            QMMsgBox.Show("Purchase Item", "You don't have enough COINS for this action", QMMsgBoxType.OK);
+            return;
+        }
+
+        SaveData.Coins -= SaveData.SuperBoostPrice;
+        SaveData.SuperBoost += 1;
+        RefreshBuyTexts();
+    }
+
+    public void CloseBoostOnClick()
+    {
+        buyBoostWindow?.SetActive(false);
+        Panel?.SetActive(true);
+        NMenuManager.Manager?.SetPlayResumeCountdown();
+    }
+
+    private void AcceptBoost(double now)
+    {
+        lastClick = now;
+        GameAudioController.PlayHeadStart();
+        bool free = SaveData.CurrentCharacter == FreeBoostPet && TempData.SuperBoostUsedOnRun == 0;
+        if (!free)
+        {
+            SaveData.SuperBoost -= 1;
+        }
+
+        TempData.SuperBoostUsedOnRun++;
+        SaveData.TotalHeadstartsUsed += 1;
+        TempData.SuperBoostLevel++;
+        Mission.AddProgressToMissions(MissionType.PurchaseAndUseSuperBoost, 1f);
+
+        boostBarWindow?.SetActive(true);
+        boostArrow?.Object.SetActive(true);
+        boostTxt?.SetActive(true);
+
+        int level = TempData.SuperBoostLevel;
+        if (boostArrow != null)
+        {
+            Transform arrow = boostArrow.Transform;
+            Vector3 p = arrow.LocalPosition;
+            if (level <= 1)
+            {
+                StartRoutine(RemoveBoostMeter());
+                arrow.LocalPosition = new Vector3(arrowPositions[0], p.Y, p.Z);
+            }
+            else
+            {
+                float x = arrowPositions[Math.Min(level, MaxSuperBoostLevel) - 1];
+                Tween.MoveLocalTo(arrow, new Vector3(x, p.Y, p.Z), 0.3f);
+            }
+        }
+        else if (level <= 1)
+        {
+            StartRoutine(RemoveBoostMeter());
+        }
+
+        if (boostBar != null && boostArray.Length > 0)
+        {
+            boostBar.SetSprite(boostArray[Math.Clamp(level, 0, boostArray.Length - 1)]);
+        }
+
+        if (level >= MaxSuperBoostLevel || SaveData.SuperBoost <= 0)
+        {
+            SuperBoostButton?.Object.SetActive(false);
+        }
+
+        if (m_Smoke != null)
+        {
+            StartRoutine(Puff(m_Smoke));
+        }
+
+        StartRoutine(RequestBoostLater());
+    }
+
+    private static IEnumerator Puff(SceneObject smoke)
+    {
+        smoke.SetActive(true);
+        yield return Wait.Seconds(0.4f);
+        smoke.SetActive(false);
+    }
+
+    private static IEnumerator RequestBoostLater()
+    {
+        yield return Wait.Seconds(0.3f);
+        TempData.IsSuperBoosting = true;
+    }
+
+    private IEnumerator RemoveBoostMeter()
+    {
+        yield return Wait.Seconds(0.5f);
+        while (TempData.SuperBoostTime > 2.5f)
+        {
+            yield return Wait.EndOfFrame;
+        }
+
+        HideBoostMeter();
+        SuperBoostButton?.Object.SetActive(false);
+    }
+
+    private void OpenBuyWindow()
+    {
+        GameAudioController.StopHeadStart();
+        GameAudioController.StopMagnet();
+        GameAudioController.StopShield();
+        TempData.IsPaused = true;
+        RefreshBuyTexts();
+        Panel?.SetActive(false);
+        buyBoostWindow?.SetActive(true);
+        StartRoutine(RefreshCoinsWhileBuying());
+    }
+
+    private void RefreshBuyTexts()
+    {
+        if (totalCoinsText != null)
+        {
+            totalCoinsText.Text = SaveData.Coins.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (boostAmountText != null)
+        {
+            boostAmountText.Text = "You have: " + SaveData.SuperBoost.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private IEnumerator RefreshCoinsWhileBuying()
+    {
+        while (buyBoostWindow != null && buyBoostWindow.ActiveSelf)
+        {
+            yield return Wait.RealSeconds(0.5f);
+            if (totalCoinsText != null && buyBoostWindow.ActiveSelf)
+            {
+                totalCoinsText.Text = SaveData.Coins.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+    }
+
+    private void RecordBoostPositions() => boostArray = new[] { boost1, boost1, boost2, boost3 };
+
+    private void HideBoostMeter()
+    {
+        boostArrow?.Object.SetActive(false);
+        boostBarWindow?.SetActive(false);
+        boostTxt?.SetActive(false);
+    }
+
+    /// <summary>On show and after a countdown: the button is offered for the first 30 m once the tutorial is done.</summary>
+    private void SetSuperBoostButtonForRunStart() =>
+        SuperBoostButton?.Object.SetActive(SaveData.CompletedTutorial && TempData.DistanceThisRun <= SuperBoostDistance);
+
+    private void StepSuperBoostButton()
+    {
+        if (IsSuperBoostButtonShown && TempData.SuperBoostLevel == 0 && TempData.DistanceThisRun >= SuperBoostDistance)
+        {
+            SuperBoostButton!.Object.SetActive(false);
+        }
+    }
+
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        base.OnFocusChanged(hasFocus);
+        if (hasFocus && buyBoostWindow != null && buyBoostWindow.ActiveSelf)
+        {
+            TempData.IsPaused = true;
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using Scamperly.Game.Core.Save;
+using Scamperly.Game.Menus.Screens.InRun;
+
+namespace Scamperly.Game.Tests.Menus.InRun;
+
+public sealed class NoticeTests
+{
+    private readonly InRunFixture f = new();
+
+    private float NoticeY => f.Play.notiRT!.AnchoredPosition.Y;
+
+    [Fact]
+    public void NoticesOfOneFrameDropOneAfterAnother()
+    {
+        f.StartRun();
+        f.Manager.SendNotification("First", "one", (int)notificationImage.coin);
+        f.Manager.SendNotification("Second", "two", (int)notificationImage.giftBox);
+        f.Manager.SendNotification("Third", "three", (int)notificationImage.ladybird);
+        Assert.Equal("First", f.Play.NotificationTitle!.Text);
+        Assert.Same(f.Play.coinSprite, f.Play.notificationImage!.Texture);
+        Assert.Equal(2, f.Play.notificationQueue.Count);
+
+        f.RunSeconds(1f);
+        Assert.Equal(MenuPlay.NoticeShownY, NoticeY, 2);
+        f.RunSeconds(2.5f);
+        Assert.Equal("First", f.Play.NotificationTitle.Text);
+        Assert.True(NoticeY > 0f, "the first notice slides out after three seconds");
+
+        f.RunSeconds(0.5f);
+        Assert.Equal("Second", f.Play.NotificationTitle.Text);
+        Assert.Equal("two", f.Play.NotificationDescription!.Text);
+        Assert.Same(f.Play.giftBoxSprite, f.Play.notificationImage.Texture);
+        Assert.Single(f.Play.notificationQueue);
+
+        f.RunSeconds(3.8f);
+        Assert.Equal("Third", f.Play.NotificationTitle.Text);
+        f.RunSeconds(3.9f);
+        Assert.False(f.Play.currentlyShowingNotification);
+    }
+
+    [Fact]
+    public void ANoticeAfterTheLastHasLeftStartsAtOnce()
+    {
+        f.StartRun();
+        f.Play.ShowNotification("First", "one", notificationImage.star);
+        f.RunSeconds(4f);
+        Assert.False(f.Play.currentlyShowingNotification);
+
+        f.Play.ShowNotification("Later", "two", notificationImage.coin);
+        Assert.True(f.Play.currentlyShowingNotification);
+        Assert.Equal("Later", f.Play.NotificationTitle!.Text);
+        Assert.Empty(f.Play.notificationQueue);
+    }
+
+    [Fact]
+    public void TheDailyWordNoticeHasTheStarAndNoDescription()
+    {
+        f.StartRun();
+        f.Play.ShowNotification("Mission", "done", notificationImage.coin);
+        f.Manager.SendLetterNotification();
+        f.RunSeconds(4f);
+        Assert.Equal("Daily Word", f.Play.NotificationTitle!.Text);
+        Assert.Equal(string.Empty, f.Play.NotificationDescription!.Text);
+        Assert.Same(f.Play.starSprite, f.Play.notificationImage!.Texture);
+    }
+
+    [Fact]
+    public void ShowingTheDisplayAgainDropsTheWaitingNotices()
+    {
+        f.StartRun();
+        f.Play.ShowNotification("A", "a", notificationImage.star);
+        f.Play.ShowNotification("B", "b", notificationImage.star);
+        f.Play.Show();
+        Assert.Empty(f.Play.notificationQueue);
+        Assert.False(f.Play.currentlyShowingNotification);
+        Assert.Equal(65f, NoticeY, 2);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void ACollectedPinataFliesIntoTheNextFreeSlot(int stock)
+    {
+        f.StartRun();
+        SaveData.Pinatas = stock;
+        int slot = stock - 1;
+        f.Manager.SendPinataNotification();
+        f.Host.RunFrame();
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(i < slot, f.Play.pinatas[i]!.ActiveSelf);
+        }
+
+        Assert.True(f.Play.pinataWindow!.ActiveSelf);
+        f.RunSeconds(2.2f);
+        Assert.True(f.Play.pinatas[slot]!.ActiveSelf);
+        Assert.False(f.Play.pinataTransform!.Object.ActiveSelf);
+        f.RunSeconds(3f);
+        Assert.False(f.Play.pinataWindow.ActiveSelf);
+    }
+}
