@@ -12,6 +12,7 @@ using Scamperly.Game.Core.Audio;
 using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
+using Scamperly.Game.Menus.Effects;
 using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Rewards;
@@ -48,6 +49,9 @@ public sealed class MenuMain2 : IMenu
     public SceneObject? whatsNewPanel;
     public UIImage? playButtonMask;
     public SceneObject? prizeWheel;
+
+    /// <summary>Template of the thought bubble put over the pet once every tutorial is done.</summary>
+    public SceneObject? emotionCanvas;
     public SceneObject[] petHolderArray = Array.Empty<SceneObject>();
 
     /// <summary>The menu model of the pets; null leaves the houses without a pet.</summary>
@@ -350,6 +354,7 @@ public sealed class MenuMain2 : IMenu
             SetActive(pinataButton, SaveData.CompletedPinataTutorial);
             SetActive(openWhatsNewButton, AmazonSwitcheroo.AmazonSwitch == AmazonSwitchType.NOT_AMAZON);
             SetActive(unopenedGiftBoxButton, SaveData.UnopenedBoxes > 0 || SaveData.UnopenedMegaBoxes > 0);
+            StartRoutine(PetEmotionRoutine());
             return;
         }
 
@@ -827,6 +832,41 @@ public sealed class MenuMain2 : IMenu
         {
             SceneObject.Destroy(m_PetObject);
             m_PetObject = null;
+        }
+    }
+
+    private IEnumerator PetEmotionRoutine()
+    {
+        SceneObject? node = FindExtension.FindObject(m_PetObject, "EmotionNode");
+        if (node == null || emotionCanvas == null)
+        {
+            yield break;
+        }
+
+        EmotionBubble? bubble = SceneObject.Instantiate(emotionCanvas, node.Transform).GetComponentInChildren<EmotionBubble>(true);
+        EmotionBubble.Emotion emotion = EmotionBubble.Emotion.HAPPY;
+        float reference = 150f;
+        while (true)
+        {
+            yield return Wait.Seconds(10f);
+            if (!PanelActive)
+            {
+                yield break;
+            }
+
+            float[]? happiness = MenuCharacterSelect.Manager?.petHappiness;
+            int pet = SaveData.CurrentCharacter;
+            float h = happiness != null && pet >= 0 && pet < happiness.Length ? happiness[pet] : reference;
+            if (h < reference - 5f)
+            {
+                reference = h;
+                emotion = h >= 66f ? EmotionBubble.Emotion.HAPPY
+                    : h >= 41f ? EmotionBubble.Emotion.CONTENT
+                    : h >= 21f ? EmotionBubble.Emotion.SAD
+                    : EmotionBubble.Emotion.VERYSAD;
+            }
+
+            bubble?.ShowEmotion(emotion);
         }
     }
 
