@@ -115,6 +115,7 @@ public sealed class MenuMain2 : IMenu
     private Routine? playButtonMaskWait;
     private Routine? outlineFlash;
     private bool m_Started;
+    private int m_QuitAskedFrame = int.MinValue / 2;
 
     private static readonly int[] BribeTable = { 300, 400, 500, 600, 750, 900, 1000, 1250, 1500, 1750 };
 
@@ -582,12 +583,15 @@ public sealed class MenuMain2 : IMenu
         int view = SaveData.WhichHouseShowing;
         if (view != 4 && view >= 0 && view < 4 && MenuHouses.housesUnlocked[view])
         {
-            if (QMMsgBox.IsShowingDialog())
+            // A box only shows on the frame after it is asked for, so a second press meanwhile
+            // must not queue a second question behind the first.
+            if (QMMsgBox.IsShowingDialog() || Time.FrameCount - m_QuitAskedFrame <= 1)
             {
                 return;
             }
 
             SaveData.SaveAll();
+            m_QuitAskedFrame = Time.FrameCount;
             QMMsgBox.Show("Are You Sure?", "Are you sure you want to quit?", QMMsgBoxType.YES_NO, response =>
             {
                 if (response == QMMsgBoxResponse.YES)
