@@ -8,6 +8,7 @@ using Scamperly.Game.Content.Sounds;
 using Scamperly.Game.Core.Library;
 using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.Front;
+using Scamperly.Game.Menus.Screens.InRun;
 using Scamperly.Game.Menus.Screens.RunEnd;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
@@ -135,6 +136,13 @@ public static class MainScene
         menus.lowPassFilter = filter;
 
         menus.m_MenuMain2 = MenuMain2Builder.Build(ui.Transform);
+        MenuPlay play = MenuPlayBuilder.Build(ui.Transform);
+        menus.m_MenuPlay = play;
+        play.ConnectTo(menus);
+        menus.m_MenuPause = MenuPauseBuilder.Build(ui.Transform);
+        menus.m_MenuSettings = MenuOptionsBuilder.Build(ui.Transform);
+        menus.m_MenuTutorial = MenuTutorialBuilder.Build(ui.Transform);
+        menus.m_MenuFreeCoinGem = MenuFreeCoinGemBuilder.Build(ui.Transform);
         menus.m_MenuResurrection = MenuResurrectionBuilder.Build(ui.Transform);
         menus.IsResurrectionMenuOpen = () => MenuResurrection.InResMenu;
         menus.m_MenuDeath = MenuDeathBuilder.Build(ui.Transform);

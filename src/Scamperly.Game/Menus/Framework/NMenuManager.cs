@@ -109,7 +109,8 @@ public class NMenuManager : IMenuManager
     {
         shouldCheckFPS = true;
         LoadGameData();
-        if (ShouldOpenWithDailyEvents())
+        // Without the events screen in the scene the player would be left with no screen at all.
+        if (ShouldOpenWithDailyEvents() && m_MenuDailyEvent != null)
         {
             PushMenu(m_MenuDailyEvent);
         }
@@ -594,7 +595,8 @@ public class NMenuManager : IMenuManager
         // The renderer has a single quality level, so a slow device has nothing lower to fall back to.
     }
 
-    private static bool ShouldOpenWithDailyEvents()
+    /// <summary>A player back after at least a whole day, who has seen the what's-new panel, opens on the day's events.</summary>
+    public static bool ShouldOpenWithDailyEvents()
     {
         string last = SaveData.LastGameOpenDate;
         if (string.IsNullOrEmpty(last) || !DateText.TryRead(last, out DateTime opened))

@@ -4,6 +4,7 @@ using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.Front;
+using Scamperly.Game.Menus.Screens.InRun;
 using Scamperly.Game.Menus.Screens.RunEnd;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Run.Track;
@@ -30,7 +31,7 @@ public static class RunnerMenuSeam
     public static AwardsPanel AwardPanel => s_Awards;
 
     /// <summary>Whether the heads-up display shows its super-boost button (it refuses the shield then).</summary>
-    public static bool IsSuperBoostButtonShown => false;
+    public static bool IsSuperBoostButtonShown => Menus?.m_MenuPlay is MenuPlay display && display.IsSuperBoostButtonShown;
 
     /// <summary>
     /// The run alone, as in a scene without screens: the calls take the bare fallbacks even where the

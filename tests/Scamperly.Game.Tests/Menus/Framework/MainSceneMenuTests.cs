@@ -59,4 +59,25 @@ public sealed class MainSceneMenuTests
         Assert.Equal(1, SaveData.TotalRuns);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error && !e.Message.Contains("Characters/Pet/"));
     }
+
+    [Fact]
+    public void TheTitlesPlayButtonStartsARunAndLosingFocusPausesIt()
+    {
+        HeadlessHost host = Boot(existingUser: true);
+        host.RunSeconds(4f);
+        NMenuManager menus = NMenuManager.Manager!;
+
+        RunnerMenuSeam.TapToPlayOnClick();
+        Assert.True(host.RunUntil(() => TempData.GameState == GameState.Playing, maxFrames: 120));
+        host.RunSeconds(1f);
+        Assert.Same(menus.m_MenuPlay, menus.TopMenu);
+        Assert.True(menus.m_MenuPlay!.IsPanelShowing());
+
+        Engine.Platform.Application.ReportFocus(false);
+        host.RunFrame();
+
+        Assert.True(TempData.IsPaused);
+        Assert.Same(menus.m_MenuPause, menus.TopMenu);
+        Engine.Platform.Application.ReportFocus(true);
+    }
 }

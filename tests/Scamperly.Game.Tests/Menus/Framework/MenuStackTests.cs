@@ -155,3 +155,41 @@ public sealed class MenuStackTests
         Assert.Equal("IMenuManager: CharacterSelect Not Implemented", error.Message);
     }
 }
+
+public sealed class StartScreenTests
+{
+    [Theory]
+    [InlineData(23, true, false, false)]
+    [InlineData(25, true, true, true)]
+    [InlineData(25, false, true, false)]
+    [InlineData(25, true, false, false)]
+    public void AReturningPlayerOpensOnTheDaysEventsOnlyAfterAWholeDay(int hoursAgo, bool seenWhatsNew, bool hasEventsScreen, bool opensOnEvents)
+    {
+        TestMenu? events = null;
+        var f = new MenuFixture(m =>
+        {
+            Scamperly.Game.Core.Save.SaveData.LastGameOpenDate = Scamperly.Game.Core.Library.DateText.Write(Scamperly.Engine.Core.GameClock.Now.AddHours(-hoursAgo));
+            Scamperly.Game.Core.Save.SaveData.SeenWhatsNew = seenWhatsNew;
+            if (hasEventsScreen)
+            {
+                m.m_MenuDailyEvent = events = TestMenu.Create("Events");
+            }
+        });
+
+        IMenu expected = opensOnEvents ? events! : f.Title;
+        Assert.Equal(new[] { expected }, f.Stack);
+    }
+
+    [Fact]
+    public void AnUnreadableLastOpenDateOpensTheTitle()
+    {
+        var f = new MenuFixture(m =>
+        {
+            Scamperly.Game.Core.Save.SaveData.LastGameOpenDate = "not a date";
+            Scamperly.Game.Core.Save.SaveData.SeenWhatsNew = true;
+            m.m_MenuDailyEvent = TestMenu.Create("Events");
+        });
+
+        Assert.Equal(new IMenu[] { f.Title }, f.Stack);
+    }
+}
