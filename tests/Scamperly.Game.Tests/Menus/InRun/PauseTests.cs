@@ -151,4 +151,24 @@ public sealed class PauseTests
         Assert.Equal(GameState.MainMenu, TempData.GameState);
         Assert.Equal(0f, TempData.ScoreThisRun);
     }
+
+    [Fact]
+    public void EachDigitGrowsFromNothingAndFadesAfterHalfASecond()
+    {
+        f.StartRun();
+        TempData.GameState = GameState.Pause;
+        f.Manager.SetPlayResumeCountdown();
+        Engine.UI.UIImage digit = f.Play.resumeCountdown!;
+        Assert.True(digit.Object.ActiveInHierarchy);
+        Assert.Equal(0f, digit.Transform.LocalScale.X, 3);
+        Assert.Same(f.Play.resumeCountdown3, digit.Texture);
+        f.RunSeconds(0.3f);
+        Assert.InRange(digit.Transform.LocalScale.X, 0.2f, 0.95f);
+        Assert.Equal(1f, digit.Alpha);
+        f.RunSeconds(0.35f);
+        Assert.Equal(1f, digit.Transform.LocalScale.X, 3);
+        Assert.True(digit.Alpha < 1f);
+        f.RunSeconds(0.1f);
+        Assert.Same(f.Play.resumeCountdown2, digit.Texture);
+    }
 }

@@ -153,7 +153,7 @@ public static class MenuPlayBuilder
 
     private static void BuildHints(MenuPlay play, Transform panel)
     {
-        SceneObject hints = Node("Tutorial", panel, Centre, new Vector2(0f, 180f), new Vector2(600f, 320f));
+        SceneObject hints = Node("Tutorial", panel, Centre, new Vector2(0f, -20f), new Vector2(600f, 320f));
         play.tutorialText = Text("TutorialText", hints.Transform, Top, new Vector2(0f, -10f), new Vector2(580f, 130f), string.Empty, 52f, Color.White);
         play.tutorialText.RectTransform.Pivot = Top;
         SceneObject arrowHome = Node("ArrowHome", hints.Transform, Bottom, new Vector2(0f, 80f), new Vector2(10f, 10f));
