@@ -35,16 +35,17 @@ public static class MenuTopBarBuilder
         strip.Tint = Strip;
         bar.panel = panel;
 
-        bar.titleText = Label(panel, "Title", string.Empty, 40f, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(300f, 70f));
+        bar.titleText = Label(panel, "Title", string.Empty, 38f, new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), new Vector2(240f, 70f));
+        bar.titleText.BestFit = true;
         bar.closeButton = RoundButton(panel, "CloseButton", "<", Close, new Vector2(0f, 0.5f), new Vector2(55f, 0f));
 
         var money = new SceneObject("MoneyWindow", panel.Transform);
-        RectTransform.Of(money).Place(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(170f, 96f), new Vector2(1f, 0.5f));
+        RectTransform.Of(money).Place(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(150f, 96f), new Vector2(1f, 0.5f));
         bar.moneyWindow = money;
         bar.coinsText = CounterRow(money, "Coins", Coin, 24f);
         bar.gemsText = CounterRow(money, "Gems", Gem, -24f);
 
-        Button plus = RoundButton(panel, "PlusButton", "+", Plus, new Vector2(1f, 0.5f), new Vector2(-210f, 0f));
+        Button plus = RoundButton(panel, "PlusButton", "+", Plus, new Vector2(1f, 0.5f), new Vector2(-208f, 0f));
         bar.plusButton = plus;
         bar.plusBtns.Add(plus.Object);
 
@@ -60,14 +61,14 @@ public static class MenuTopBarBuilder
     private static UIText CounterRow(SceneObject parent, string name, Color icon, float y)
     {
         var row = new SceneObject(name, parent.Transform);
-        RectTransform.Of(row).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(170f, 44f));
+        RectTransform.Of(row).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(150f, 44f));
         row.AddComponent<UIImage>().Color = Counter;
 
         var dot = new SceneObject(name + "Icon", row.Transform);
         RectTransform.Of(dot).Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(34f, 34f));
         dot.AddComponent<UIImage>().Color = icon;
 
-        UIText text = Label(row, name + "Text", "0", 30f, new Vector2(0.5f, 0.5f), new Vector2(18f, 0f), new Vector2(120f, 44f));
+        UIText text = Label(row, name + "Text", "0", 30f, new Vector2(0.5f, 0.5f), new Vector2(14f, 0f), new Vector2(104f, 44f));
         text.Alignment = TextAnchor.MiddleRight;
         return text;
     }

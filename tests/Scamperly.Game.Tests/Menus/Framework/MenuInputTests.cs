@@ -29,11 +29,13 @@ public sealed class MenuInputTests
     {
         var f = new MenuFixture();
         f.Manager.DisplaySettingsMenu();
+        using var log = new Scamperly.Engine.Diagnostics.LogCapture();
 
         f.Host.Input.PressKey(Key.Escape);
         f.Host.RunFrames(2);
 
         Assert.Equal(new IMenu[] { f.Title }, f.Stack);
+        Assert.True(log.Contains(Scamperly.Engine.Diagnostics.LogLevel.Warning, "IMenu: OnBackButtonPressed Not Implemented!!!"));
     }
 
     [Fact]

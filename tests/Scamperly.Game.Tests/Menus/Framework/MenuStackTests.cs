@@ -108,6 +108,23 @@ public sealed class MenuStackTests
         Assert.Equal(1, countdowns);
     }
 
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 3)]
+    public void AReviveWithoutPauseGoesOnAtOnce(bool fromResMenu, int screensLeft)
+    {
+        var f = new MenuFixture();
+        int countdowns = 0;
+        f.Manager.ResumeCountdown = () => countdowns++;
+        f.Manager.DisplayPlayMenu();
+        f.Manager.OpenResurrectionMenu();
+
+        f.Manager.ResumeGame(fromResMenu);
+
+        Assert.Equal(screensLeft, f.Stack.Length);
+        Assert.Equal(0, countdowns);
+    }
+
     [Fact]
     public void TheBackdropFollowsTheScreenOnShow()
     {

@@ -145,4 +145,75 @@ public sealed class MenuMain2Tests
         scene.Host.RunFrame();
         Assert.True(QMMsgBox.IsShowingDialog());
     }
+
+    [Fact]
+    public void YesToTheQuitQuestionSendsTheGameToTheBackground()
+    {
+        FrontScene scene = Boot(() => SaveData.CompletedTutorial = SaveData.CompletedHouseTutorial = SaveData.CompletedPinataTutorial = true);
+        int sent = 0;
+        Action before = MenuMain2.SendToBackground;
+        MenuMain2.SendToBackground = () => sent++;
+        try
+        {
+            _title.OnBackButtonPressed();
+            _title.OnBackButtonPressed();
+            scene.Host.RunFrame();
+            Assert.Equal(0, scene.MsgBox.QueuedCount);
+            scene.MsgBox.ButtonYes_OnClick();
+            Assert.Equal(1, sent);
+            Assert.Same(_title, scene.Manager.TopMenu);
+        }
+        finally
+        {
+            MenuMain2.SendToBackground = before;
+        }
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ClosingWhatsNewBeforeTheHouseTutorialStartsARun(bool houseTutorialDone, bool runStarts)
+    {
+        FrontScene scene = Boot(() =>
+        {
+            SaveData.ExistingUser = true;
+            SaveData.SeenWhatsNew = false;
+            SaveData.CompletedHouseTutorial = houseTutorialDone;
+        });
+        Assert.True(_title.whatsNewPanel!.ActiveSelf);
+
+        _title.closeWhatsNewButton2!.Press();
+
+        Assert.False(_title.whatsNewPanel.ActiveSelf);
+        Assert.True(SaveData.SeenWhatsNew);
+        Assert.Equal(runStarts ? 1 : 0, scene.Play.Shows);
+    }
+
+    [Fact]
+    public void AGiftBoxAndAMegaBoxAreStackedOverTheTitleAndTheCountsCleared()
+    {
+        var gift = new List<StandInMenu>();
+        FrontScene scene = new((s, canvas) =>
+        {
+            SaveData.CompletedTutorial = SaveData.CompletedHouseTutorial = SaveData.CompletedPinataTutorial = true;
+            SaveData.UnopenedBoxes = 2;
+            SaveData.UnopenedMegaBoxes = 1;
+            _title = MenuMain2Builder.Build(canvas);
+            s.Manager.m_MenuMain2 = _title;
+            gift.Add(new SceneObject("Gift", canvas).AddComponent<StandInMenu>());
+            gift.Add(new SceneObject("Mega", canvas).AddComponent<StandInMenu>());
+            s.Manager.m_MenuGiftBox = gift[0];
+            s.Manager.m_MenuMegaGiftBox = gift[1];
+        });
+
+        _title.unopenedGiftBoxButton!.Press();
+        scene.Host.RunSeconds(0.6f);
+
+        Assert.Equal(new object[] { gift[1], gift[0], gift[0], _title }, scene.Manager.MenuStack.ToArray());
+        Assert.Equal(1, gift[1].Shows);
+        Assert.Equal(0, gift[0].Shows);
+        Assert.Equal(0, SaveData.UnopenedBoxes);
+        Assert.Equal(0, SaveData.UnopenedMegaBoxes);
+        Assert.False(_title.Panel!.ActiveSelf);
+    }
 }

@@ -188,4 +188,21 @@ public sealed class SaveMeTests
         Assert.True(_f.SaveMe.IsOfferOpen);
         Assert.False(_f.SaveMe.ButtonWatchVid!.Interactable);
     }
+
+    [Fact]
+    public void A_second_offer_soon_after_a_paid_revive_gets_its_full_three_seconds()
+    {
+        SaveData.Gems = 5;
+        Open();
+        _f.Host.RunSeconds(1f);
+        _f.SaveMe.ButtonSaveMe!.Press();
+        _f.Host.RunSeconds(1f);
+        Assert.False(_f.SaveMe.IsOfferOpen);
+
+        Open();
+        _f.Host.RunSeconds(2.5f);
+
+        Assert.True(_f.SaveMe.IsOfferOpen);
+        Assert.Equal(2, _f.SaveMe.resurrectionCost);
+    }
 }

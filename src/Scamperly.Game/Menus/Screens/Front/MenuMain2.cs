@@ -12,6 +12,7 @@ using Scamperly.Game.Core.Audio;
 using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
+using Scamperly.Game.Menus.Effects;
 using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Rewards;
@@ -48,6 +49,9 @@ public sealed class MenuMain2 : IMenu
     public SceneObject? whatsNewPanel;
     public UIImage? playButtonMask;
     public SceneObject? prizeWheel;
+
+    /// <summary>Template of the thought bubble put over the pet once every tutorial is done.</summary>
+    public SceneObject? emotionCanvas;
     public SceneObject[] petHolderArray = Array.Empty<SceneObject>();
 
     /// <summary>The menu model of the pets; null leaves the houses without a pet.</summary>
@@ -111,6 +115,7 @@ public sealed class MenuMain2 : IMenu
     private Routine? playButtonMaskWait;
     private Routine? outlineFlash;
     private bool m_Started;
+    private int m_QuitAskedFrame = int.MinValue / 2;
 
     private static readonly int[] BribeTable = { 300, 400, 500, 600, 750, 900, 1000, 1250, 1500, 1750 };
 
@@ -350,6 +355,7 @@ public sealed class MenuMain2 : IMenu
             SetActive(pinataButton, SaveData.CompletedPinataTutorial);
             SetActive(openWhatsNewButton, AmazonSwitcheroo.AmazonSwitch == AmazonSwitchType.NOT_AMAZON);
             SetActive(unopenedGiftBoxButton, SaveData.UnopenedBoxes > 0 || SaveData.UnopenedMegaBoxes > 0);
+            StartRoutine(PetEmotionRoutine());
             return;
         }
 
@@ -577,12 +583,15 @@ public sealed class MenuMain2 : IMenu
         int view = SaveData.WhichHouseShowing;
         if (view != 4 && view >= 0 && view < 4 && MenuHouses.housesUnlocked[view])
         {
-            if (QMMsgBox.IsShowingDialog())
+            // A box only shows on the frame after it is asked for, so a second press meanwhile
+            // must not queue a second question behind the first.
+            if (QMMsgBox.IsShowingDialog() || Time.FrameCount - m_QuitAskedFrame <= 1)
             {
                 return;
             }
 
             SaveData.SaveAll();
+            m_QuitAskedFrame = Time.FrameCount;
             QMMsgBox.Show("Are You Sure?", "Are you sure you want to quit?", QMMsgBoxType.YES_NO, response =>
             {
                 if (response == QMMsgBoxResponse.YES)
@@ -827,6 +836,41 @@ public sealed class MenuMain2 : IMenu
         {
             SceneObject.Destroy(m_PetObject);
             m_PetObject = null;
+        }
+    }
+
+    private IEnumerator PetEmotionRoutine()
+    {
+        SceneObject? node = FindExtension.FindObject(m_PetObject, "EmotionNode");
+        if (node == null || emotionCanvas == null)
+        {
+            yield break;
+        }
+
+        EmotionBubble? bubble = SceneObject.Instantiate(emotionCanvas, node.Transform).GetComponentInChildren<EmotionBubble>(true);
+        EmotionBubble.Emotion emotion = EmotionBubble.Emotion.HAPPY;
+        float reference = 150f;
+        while (true)
+        {
+            yield return Wait.Seconds(10f);
+            if (!PanelActive)
+            {
+                yield break;
+            }
+
+            float[]? happiness = MenuCharacterSelect.Manager?.petHappiness;
+            int pet = SaveData.CurrentCharacter;
+            float h = happiness != null && pet >= 0 && pet < happiness.Length ? happiness[pet] : reference;
+            if (h < reference - 5f)
+            {
+                reference = h;
+                emotion = h >= 66f ? EmotionBubble.Emotion.HAPPY
+                    : h >= 41f ? EmotionBubble.Emotion.CONTENT
+                    : h >= 21f ? EmotionBubble.Emotion.SAD
+                    : EmotionBubble.Emotion.VERYSAD;
+            }
+
+            bubble?.ShowEmotion(emotion);
         }
     }
 

@@ -51,6 +51,7 @@ public sealed class MenuResurrection : IMenu
     private bool m_Showing;
     private bool m_ReviveOwed;
     private PluginInterface.IronSourceManager? m_Ads;
+    private Routine? m_Countdown;
 
     /// <summary>Whether an offer is open and not yet resolved.</summary>
     public bool IsOfferOpen => m_Showing;
@@ -101,6 +102,9 @@ public sealed class MenuResurrection : IMenu
 
     public override void Show()
     {
+        // A countdown left from an earlier offer of this run would decline this one early.
+        StopAllRoutines();
+        m_Countdown = null;
         base.Show();
         SetInteractable(ButtonWatchVid, true);
         GameAudioController.PlaySaveMeCountdown();
@@ -238,7 +242,7 @@ public sealed class MenuResurrection : IMenu
         yield return Wait.Seconds(0.3f);
         if (SaveData.CompletedResTutorial)
         {
-            StartRoutine(Countdown());
+            m_Countdown = StartRoutine(Countdown());
         }
 
         m_Animating = false;
@@ -325,6 +329,12 @@ public sealed class MenuResurrection : IMenu
 
         SaveData.Gems -= resurrectionCost;
         m_Showing = false;
+        if (m_Countdown != null)
+        {
+            StopRoutine(m_Countdown);
+            m_Countdown = null;
+        }
+
         SaveData.CompletedResTutorial = true;
         TempData.BoughtResurrectionsThisRun += 1;
         Runner?.OnMenuResurrect();
