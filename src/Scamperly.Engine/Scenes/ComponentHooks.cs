@@ -10,10 +10,10 @@ internal sealed class ComponentHooks
 
     private ComponentHooks(Type type)
     {
-        HasStep = Overrides(type, "Step");
-        HasLateStep = Overrides(type, "LateStep");
-        HasFocus = Overrides(type, "OnFocusChanged");
-        HasPause = Overrides(type, "OnPauseChanged");
+        HasStep = Overrides(type, "Step", Type.EmptyTypes);
+        HasLateStep = Overrides(type, "LateStep", Type.EmptyTypes);
+        HasFocus = Overrides(type, "OnFocusChanged", BoolParameter);
+        HasPause = Overrides(type, "OnPauseChanged", BoolParameter);
     }
 
     public bool HasStep { get; }
@@ -26,9 +26,11 @@ internal sealed class ComponentHooks
 
     public static ComponentHooks For(Type type) => Cache.GetOrAdd(type, t => new ComponentHooks(t));
 
-    private static bool Overrides(Type type, string name)
+    private static readonly Type[] BoolParameter = { typeof(bool) };
+
+    private static bool Overrides(Type type, string name, Type[] parameters)
     {
-        MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
     }
 }

@@ -188,6 +188,30 @@ public sealed class LifecycleTests
         Assert.Equal(2, Journal.Count(e => e == "step good"));
     }
 
+    [Fact]
+    public void FocusAndPauseChangesReachTheComponentsThatListen()
+    {
+        var host = new HeadlessHost();
+        Listener? listener = null;
+        host.Boot(_ => listener = new SceneObject("listener").AddComponent<Listener>());
+        host.RunFrame();
+
+        Scamperly.Engine.Platform.Application.ReportFocus(false);
+        Scamperly.Engine.Platform.Application.ReportPause(true);
+        Scamperly.Engine.Platform.Application.ReportFocus(true);
+
+        Assert.Equal(new[] { "focus False", "pause True", "focus True" }, listener!.Heard);
+    }
+
+    private sealed class Listener : Component
+    {
+        public List<string> Heard { get; } = new();
+
+        protected override void OnFocusChanged(bool hasFocus) => Heard.Add("focus " + hasFocus);
+
+        protected override void OnPauseChanged(bool paused) => Heard.Add("pause " + paused);
+    }
+
     private sealed class Recorder : Component
     {
         public string Label { get; set; } = "?";
