@@ -228,7 +228,6 @@ public sealed class RaylibHost
         Device.ScreenHeight = Math.Max(1, h);
         _context.Width = Device.ScreenWidth;
         _context.Height = Device.ScreenHeight;
-        _context.UiScale = MathF.Min(w / (float)Device.DesignWidth, h / (float)Device.DesignHeight);
     }
 
     private void FeedInput()

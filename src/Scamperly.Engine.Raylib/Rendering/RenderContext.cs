@@ -11,7 +11,4 @@ public sealed class RenderContext
 
     /// <summary>The camera the 3D passes draw from, or null when the scene has none.</summary>
     public Camera? Camera { get; internal set; }
-
-    /// <summary>Window pixels per design pixel (the 640 x 960 layout scaled to fit).</summary>
-    public float UiScale { get; internal set; } = 1f;
 }

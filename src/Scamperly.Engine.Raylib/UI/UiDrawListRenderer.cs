@@ -9,8 +9,8 @@ namespace Scamperly.Engine.Raylib.UI;
 /// <summary>
 /// Turns a <see cref="UIDrawList"/> into Raylib draw calls: triangles through the immediate
 /// vertex batch (textured, or with a white texel for plain colour), text with the bundled font,
-/// clips as scissor rectangles. Owned by a UI pass; it keeps the white texel and the texture cache
-/// from its <see cref="Load"/> to its <see cref="Unload"/>.
+/// clips as scissor rectangles; textures come from the shared <see cref="GpuTextureCache"/>. Owned
+/// by a UI pass; it keeps the white texel from its <see cref="Load"/> to its <see cref="Unload"/>.
 /// </summary>
 public sealed class UiDrawListRenderer
 {
@@ -19,7 +19,6 @@ public sealed class UiDrawListRenderer
     private const int QuadsMode = 0x0007;
     private const int ChunkVertices = 3 * 1000;
 
-    private readonly UiTextureCache _textures = new();
     private readonly Stack<Rect> _clips = new();
     private Texture2D _white;
 
@@ -33,7 +32,7 @@ public sealed class UiDrawListRenderer
 
     public void Unload()
     {
-        _textures.Clear();
+        GpuTextureCache.UnloadAll();
         if (_white.Id != 0)
         {
             Raylib_cs.Raylib.UnloadTexture(_white);
@@ -57,7 +56,7 @@ public sealed class UiDrawListRenderer
             switch (cmd.Kind)
             {
                 case UIDrawCommandKind.Triangles:
-                    uint texture = cmd.Texture != null ? _textures.Get(cmd.Texture).Id : _white.Id;
+                    uint texture = cmd.Texture != null ? GpuTextureCache.Get(cmd.Texture).Id : _white.Id;
                     for (int start = cmd.FirstVertex; start < cmd.FirstVertex + cmd.VertexCount; start += ChunkVertices)
                     {
                         int end = Math.Min(cmd.FirstVertex + cmd.VertexCount, start + ChunkVertices);
@@ -118,7 +117,6 @@ public sealed class UiDrawListRenderer
 
         UiBlend.End();
         Rlgl.EnableBackfaceCulling();
-        _textures.EndFrame();
     }
 
     private static void Emit(UIVertex v, float scale, float height, bool yUp)

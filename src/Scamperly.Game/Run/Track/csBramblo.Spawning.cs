@@ -171,18 +171,6 @@ public sealed partial class csBramblo
         }
     }
 
-    /// <summary>
-    /// The spawning side of a run start: clears the pending pinata, restarts the 30 s hold, places
-    /// the tutorial pinata when due and restarts the gift-box, token and pinata timers.
-    /// </summary>
-    public void StartRunSpawning()
-    {
-        waitingToReachPinata = false;
-        StartSpawnDelay();
-        SpawnTutorialPinata();
-        StartSpawnTimers();
-    }
-
     /// <summary>Holds every slot empty for the first 30 s of real time; a running hold is started afresh.</summary>
     public void StartSpawnDelay()
     {
