@@ -118,6 +118,11 @@ public class NMenuManager : IMenuManager
         {
             DisplayMainMenu();
         }
+
+        if (ScreenOpener.Requested is string requested)
+        {
+            StartRoutine(ScreenOpener.Open(this, requested));
+        }
     }
 
     protected override void Step()
