@@ -524,7 +524,8 @@ public sealed partial class GamePlayer : Component
         stCell? cell = TempData.PlayerCurrentCell;
         if (TempData.PlayerTimer >= 1f && cell != null)
         {
-            TempData.AddDistanceToRun(GameConstants.DistancePerTile);
+            TempData.AddDistanceToRun(GameConstants.DistancePerTile - m_DistanceCountedOnCell);
+            m_DistanceCountedOnCell = 0;
             TempData.PlayerTimer = 0f;
             if (cell.RezUsedOnCell)
             {
