@@ -245,6 +245,9 @@ public sealed partial class GamePlayer
         TempData.SprintTimeRemaining = 0f;
         TempData.CoinMultiplierTimeRemaining = 0f;
         TempData.ScoreMultiplierTimeRemaining = 0f;
+
+        // The doubler ends with the run, or the title would show its x2 until the next run.
+        TempData.InnerScoreMultiplier = 1;
         TempData.CoinSprint = 0;
         TempData.IsSuperBoosting = false;
         if (playerMovement != null)

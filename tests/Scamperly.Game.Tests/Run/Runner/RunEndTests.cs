@@ -174,6 +174,22 @@ public sealed class RunEndTests
         Assert.Equal(before + GameConstants.DistancePerTile, TempData.DistanceThisRun);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARunEndingUnderTheScoreDoublerLeavesTheMultiplierAtOne(bool forced)
+    {
+        (var host, _, GamePlayer runner) = RunnerTestState.StartRun();
+        RunnerMenuSeam.ScreensBypassed = true;
+        TempData.ScoreMultiplierTimeRemaining = 10f;
+        TempData.InnerScoreMultiplier = 2;
+
+        runner.KillPlayer(forced, null, false);
+        host.RunSeconds(2.5f);
+
+        Assert.Equal(1, TempData.InnerScoreMultiplier);
+    }
+
     [Fact]
     public void AFreeShieldThatWasNotUsedIsTakenBackAtTheRunsEnd()
     {
