@@ -90,6 +90,9 @@ public class NMenuManager : IMenuManager
     /// <summary>Whether the heads-up display's buy window is open.</summary>
     public Func<bool> IsBuyBoostWindowOpen = () => false;
 
+    /// <summary>Whether the heads-up display is counting a paused run back in (the 3-2-1).</summary>
+    public Func<bool> IsResumeCountdownRunning = () => false;
+
     /// <summary>Starts the heads-up display's 3-2-1 resume countdown; set when the display joins the scene.</summary>
     public Action? ResumeCountdown;
 
@@ -151,7 +154,8 @@ public class NMenuManager : IMenuManager
             return;
         }
 
-        if (!IsBuyBoostWindowOpen())
+        // The 3-2-1 lets the run go at its own end; focus coming back in the middle of it must not.
+        if (!IsBuyBoostWindowOpen() && !IsResumeCountdownRunning())
         {
             TempData.IsPaused = false;
         }
