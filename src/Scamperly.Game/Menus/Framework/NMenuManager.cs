@@ -454,8 +454,15 @@ public class NMenuManager : IMenuManager
 
     // ---- Currencies ----
 
+    // A negative price would credit the balance: no purchase costs less than nothing.
     public PurchaseResult CanSpendAmountAndPurchase(int moneyVal)
     {
+        if (moneyVal < 0)
+        {
+            Log.Warning("NMenuManager: a purchase for a negative amount of coins (" + moneyVal + ") is refused");
+            return PurchaseResult.NO_CURRENCY;
+        }
+
         if (SaveData.Coins >= moneyVal)
         {
             SaveData.Coins -= moneyVal;
@@ -468,6 +475,12 @@ public class NMenuManager : IMenuManager
 
     public PurchaseResult CanSpendGemAmountAndPurchase(int gemVal)
     {
+        if (gemVal < 0)
+        {
+            Log.Warning("NMenuManager: a purchase for a negative amount of gems (" + gemVal + ") is refused");
+            return PurchaseResult.NO_CURRENCY;
+        }
+
         if (SaveData.Gems >= gemVal)
         {
             SaveData.Gems -= gemVal;
