@@ -247,6 +247,13 @@ public class NMenuManager : IMenuManager
     public void PushConsentForm()
     {
         Log.Info("Stacking consent form");
+        if (m_consentForm == null)
+        {
+            // No form to answer: nothing may wait for its answer.
+            Log.Warning("NMenuManager: PushConsentForm() - no consent form in this scene; nothing stacked");
+            return;
+        }
+
         ShowingConsentForm = true;
         PushHidden(m_consentForm);
     }
@@ -339,6 +346,12 @@ public class NMenuManager : IMenuManager
     public void DisplayConsentForm(bool fromDeathMenu)
     {
         FromDeathMenu = fromDeathMenu;
+        if (m_consentForm == null)
+        {
+            Log.Warning("NMenuManager: DisplayConsentForm() - no consent form in this scene; nothing shown");
+            return;
+        }
+
         ShowingConsentForm = true;
         PushMenu(m_consentForm);
     }
