@@ -141,6 +141,22 @@ public static class MenuKit
         return button;
     }
 
+    /// <summary>A square button with its icon above a small caption (the title's row of entries).</summary>
+    public static Button Tile(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, string caption, MenuIcon icon, Vector2? pivot = null)
+    {
+        SceneObject obj = Node(name, parent, anchor, position, size, pivot);
+        UIImage face = obj.AddComponent<UIImage>();
+        Slice(face, MenuShapes.Button, MenuShapes.ButtonBorder);
+        face.Color = color;
+        Button button = Press(obj, face);
+        // The caption overlaps the foot of the icon, sticker-like; its outline keeps it legible there.
+        float captionHeight = MathF.Min(30f, size.Y * 0.3f);
+        float side = MathF.Min(size.X - 20f, size.Y - 14f) * 0.8f;
+        Icon("Icon", obj.Transform, icon, MenuAnchors.Top, new Vector2(0f, -6f), new Vector2(side, side), MenuAnchors.Top);
+        CaptionLabel(obj.Transform, caption, new Vector2(0f, (-size.Y / 2f) + 8f + (captionHeight / 2f)), new Vector2(size.X - 12f, captionHeight), MathF.Min(MenuFonts.Small + 2f, captionHeight));
+        return button;
+    }
+
     /// <summary>A round button with an icon (and the same lower edge and bounce); <paramref name="diameter"/> is its hit area.</summary>
     public static Button IconButton(string name, Transform parent, MenuIcon icon, Vector2 anchor, Vector2 position, float diameter, Color color, Vector2? pivot = null)
     {
@@ -155,6 +171,16 @@ public static class MenuKit
         float side = diameter * 0.58f;
         Icon("Icon", obj.Transform, icon, MenuAnchors.Centre, new Vector2(0f, diameter * 0.03f), new Vector2(side, side), MenuAnchors.Centre);
         return button;
+    }
+
+    /// <summary>A round notice dot with a short text (an exclamation mark, a count), centred on its position; takes no pointer hits.</summary>
+    public static UIImage Badge(string name, Transform parent, Vector2 anchor, Vector2 position, float diameter, Color color, string text)
+    {
+        UIImage dot = Image(name, parent, anchor, position, new Vector2(diameter, diameter), color, MenuShapes.Round, MenuAnchors.Centre);
+        dot.Type = ImageType.Sliced;
+        dot.Outset = diameter * MenuShapes.RoundRoom;
+        Label("Text", dot.Transform, MenuAnchors.Centre, new Vector2(0f, diameter * 0.04f), new Vector2(diameter * 0.8f, diameter * 0.8f), text, diameter * 0.7f, MenuPalette.White, outline: true);
+        return dot;
     }
 
     /// <summary>A currency counter: a translucent pill, the currency's icon at its left and the amount beside it.</summary>
@@ -181,13 +207,21 @@ public static class MenuKit
         return strip;
     }
 
+    /// <summary>A plain colour over the whole window, however wide, whatever its parent's size; takes no pointer hits.</summary>
+    public static UIImage FullWindow(string name, Transform parent, Color color)
+    {
+        UIImage image = Stretched(name, parent, -BackdropReach).AddComponent<UIImage>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>A full-window dim that takes every pointer hit behind a pop-up; tapping it clicks the returned button.</summary>
     public static Button Backdrop(string name, Transform parent, Color? color = null)
     {
-        SceneObject obj = Stretched(name, parent, -BackdropReach);
-        UIImage dim = obj.AddComponent<UIImage>();
-        dim.Color = color ?? MenuPalette.Dim;
-        Button button = obj.AddComponent<Button>();
+        UIImage dim = FullWindow(name, parent, color ?? MenuPalette.Dim);
+        dim.RaycastTarget = true;
+        Button button = dim.Object.AddComponent<Button>();
         // A dim does not flash when tapped.
         button.PressedColor = Color.White;
         return button;
