@@ -79,10 +79,11 @@ public static class MenuKit
     }
 
     /// <summary>A bold text of the type scale, best fitted to its box; outlined text reads over the world and over coloured faces.</summary>
-    public static UIText Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize = MenuFonts.Body, Color? color = null, bool outline = false, Vector2? pivot = null)
+    public static UIText Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize = MenuFonts.Body, Color? color = null, bool outline = false, Vector2? pivot = null, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         UIText label = Node(name, parent, anchor, position, size, pivot).AddComponent<UIText>();
         label.Text = text;
+        label.Alignment = alignment;
         label.FontSize = fontSize;
         label.Bold = true;
         label.BestFit = true;
