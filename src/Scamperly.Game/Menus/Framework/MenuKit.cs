@@ -70,6 +70,10 @@ public static class MenuKit
         return image;
     }
 
+    /// <summary>A flat disc in <paramref name="color"/> (a ring's face, a sector that empties); takes no pointer hits.</summary>
+    public static UIImage Disc(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Vector2? pivot = null) =>
+        Image(name, parent, anchor, position, size, color, MenuShapes.Disc, pivot);
+
     /// <summary>One of the kit's icons at its own aspect; takes no pointer hits.</summary>
     public static UIImage Icon(string name, Transform parent, MenuIcon icon, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
@@ -128,8 +132,8 @@ public static class MenuKit
         }
         else if (icon.HasValue)
         {
-            float side = inner * 0.95f;
-            float pad = MathF.Max(10f, size.Y * 0.18f);
+            float side = MathF.Min(inner * 0.8f, 60f);
+            float pad = MathF.Max(12f, size.Y * 0.16f);
             Icon("Icon", obj.Transform, icon.Value, MenuAnchors.Left, new Vector2(pad, lip), new Vector2(side, side), MenuAnchors.Left);
             float left = pad + side + 4f;
             CaptionLabel(obj.Transform, caption, new Vector2(left / 2f, lip), new Vector2(size.X - left - pad, inner), fontSize);

@@ -35,6 +35,7 @@ internal static class MenuShapes
     private static Texture? s_Button;
     private static Texture? s_Round;
     private static Texture? s_Pill;
+    private static Texture? s_Disc;
 
     /// <summary>The slice border of <see cref="Panel"/>, in its pixels.</summary>
     public static Vector4 PanelBorder => new(ShadowRoom + PanelRadius + 4);
@@ -57,6 +58,9 @@ internal static class MenuShapes
     /// <summary>A flat white pill for counters and tracks (tinted translucent by the widget).</summary>
     public static Texture Pill => s_Pill ??= Paint("kit-pill", 64, new[] { new Layer(Box(0f, 0f, 1f, 1f, 1f), Face) }, 0f, Color.Clear);
 
+    /// <summary>A flat white disc with a soft edge (rings, dots, sector fills).</summary>
+    public static Texture Disc => s_Disc ??= Paint("kit-disc", 128, new[] { new Layer(Circle(0f, 0f, 0.97f), Face) }, 0f, Color.Clear);
+
     /// <summary>The share of a surface texture's side that is shadow room on each side (round buttons draw this far outside their rectangle).</summary>
     public static float RoundRoom => (float)ShadowRoom / (RoundSize - (2 * ShadowRoom));
 
@@ -66,6 +70,7 @@ internal static class MenuShapes
         s_Button = null;
         s_Round = null;
         s_Pill = null;
+        s_Disc = null;
     }
 
     /// <summary>
@@ -82,7 +87,6 @@ internal static class MenuShapes
         Shape body = Box(0f, 0f, half, half, r);
         Shape faceArea = p => body(p) + rim;
         Shape upper = Box(0f, lipH / 2f, half - rim, half - rim - (lipH / 2f), MathF.Max(0f, r - rim));
-        Shape sheen = Intersect(upper, p => 0.2f - p.Y);
         Shape shadow = Box(0f, -ShadowRoom * unit * 0.45f, half, half, r);
         float blur = ShadowRoom * unit * 0.55f;
         var pixels = new Color[size * size];
@@ -99,7 +103,7 @@ internal static class MenuShapes
                     // The lower edge is what shows of the face below the raised top, so it follows the corners.
                     c = Over(c, Edge, Coverage(faceArea(p), unit));
                     c = Over(c, face, Coverage(upper(p), unit));
-                    c = Over(c, Face, Coverage(sheen(p), unit));
+                    c = Over(c, Face, Coverage(upper(p), unit) * Math.Clamp((p.Y - 0.1f) / 0.3f, 0f, 1f));
                 }
                 else
                 {
