@@ -30,6 +30,8 @@ public static class MenuResurrectionBuilder
         Label("Title", w, MenuAnchors.Top, new Vector2(0f, -30f), new Vector2(440f, 80f), "Save Me", MenuFonts.Display, MenuPalette.Orange, outline: true);
 
         // The countdown ring: a pale disc under an orange sector that empties clockwise, the pet's heart in the middle.
+        // Behind the ring, so the tapping hand of the first revive (shown instead of the ring) has a backdrop.
+        Disc("TapBack", w, centre, new Vector2(0f, 80f), new Vector2(180f, 180f), MenuPalette.Sky);
         UIImage ringBack = Disc("TimerBack", w, centre, new Vector2(0f, 80f), new Vector2(200f, 200f), MenuPalette.Well);
         menu.timer = ringBack.Object;
         UIImage fill = Disc("timerFill", ringBack.Transform, centre, Vector2.Zero, new Vector2(200f, 200f), MenuPalette.Orange);
