@@ -81,7 +81,7 @@ public sealed class UIImage : Graphic
 
         if (Type == ImageType.Sliced && Texture != null)
         {
-            AddSliced(list, r, color, toCanvas);
+            AddSliced(list, Filled(r), color, toCanvas);
             return;
         }
 
@@ -111,6 +111,21 @@ public sealed class UIImage : Graphic
                 break;
         }
     }
+
+    /// <summary>
+    /// A sliced image filled by a strip shortens instead of being clipped, so a progress bar keeps
+    /// its rounded ends at every fill; a sector fill does not apply to it.
+    /// </summary>
+    private Rect Filled(Rect r) => FillMethod switch
+    {
+        FillMethod.Horizontal => FillOrigin == 1
+            ? new Rect(r.XMax - (r.Width * _fillAmount), r.Y, r.Width * _fillAmount, r.Height)
+            : new Rect(r.X, r.Y, r.Width * _fillAmount, r.Height),
+        FillMethod.Vertical => FillOrigin == 1
+            ? new Rect(r.X, r.YMax - (r.Height * _fillAmount), r.Width, r.Height * _fillAmount)
+            : new Rect(r.X, r.Y, r.Width, r.Height * _fillAmount),
+        _ => r,
+    };
 
     /// <summary>
     /// The nine quads of a sliced image. When the rectangle is smaller than its two fixed edges

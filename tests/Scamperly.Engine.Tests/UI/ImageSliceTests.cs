@@ -39,6 +39,27 @@ public sealed class ImageSliceTests
         Assert.Equal((w + (2f * outset)) * (h + (2f * outset)), list.TriangleArea(), 2);
     }
 
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0, 0.5f, 100f, 200f, 100f, 180f)]
+    [InlineData(FillMethod.Horizontal, 1, 0.25f, 250f, 300f, 100f, 180f)]
+    [InlineData(FillMethod.Vertical, 0, 0.5f, 100f, 300f, 100f, 140f)]
+    [InlineData(FillMethod.Radial360, 0, 0.5f, 100f, 300f, 100f, 180f)]
+    public void AStripFillShortensTheSlicedImageKeepingItsEnds(FillMethod method, int origin, float fill, float xMin, float xMax, float yMin, float yMax)
+    {
+        UIImage bar = Panel(200f, 80f);
+        bar.FillMethod = method;
+        bar.FillOrigin = origin;
+        bar.FillAmount = fill;
+
+        UIDrawList list = UiFixture.Draw(bar);
+
+        float[] xs = Distinct(list, v => v.Position.X);
+        float[] ys = Distinct(list, v => v.Position.Y);
+        Assert.Equal((xMin, xMax, yMin, yMax), (xs[0], xs[^1], ys[0], ys[^1]));
+        // The left end keeps its 10-unit corner whatever the fill.
+        Assert.Equal(xMin + 10f, xs[1], 3);
+    }
+
     [Fact]
     public void EachSliceSamplesItsOwnBandOfTheTexture()
     {

@@ -206,7 +206,7 @@ public static class MenuKit
     {
         UIImage track = Pill(name, parent, anchor, position, size, MenuPalette.Shade, pivot);
         float inset = MathF.Max(2f, MathF.Min(6f, size.Y * 0.15f));
-        UIImage strip = Image("Fill", track.Transform, MenuAnchors.Centre, Vector2.Zero, size - new Vector2(2f * inset), fill, MenuShapes.Pill, MenuAnchors.Centre);
+        UIImage strip = Pill("Fill", track.Transform, MenuAnchors.Centre, Vector2.Zero, size - new Vector2(2f * inset), fill, MenuAnchors.Centre);
         strip.FillMethod = FillMethod.Horizontal;
         strip.FillAmount = 0f;
         return strip;
