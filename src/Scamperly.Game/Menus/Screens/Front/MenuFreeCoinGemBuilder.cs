@@ -17,6 +17,7 @@ public static class MenuFreeCoinGemBuilder
         var root = new SceneObject("MenuFreeCoinGem", canvasRoot);
         RectTransform.Of(root).Stretch();
         MenuFreeCoinGem menu = root.AddComponent<MenuFreeCoinGem>();
+        menu.showTopBar = true;
         SceneObject panel = FullScreen("Panel", root.Transform, Dim);
         menu.Panel = panel;
 

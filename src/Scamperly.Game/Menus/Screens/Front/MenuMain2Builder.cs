@@ -19,6 +19,10 @@ public static class MenuMain2Builder
         RectTransform.Of(root).Stretch();
         MenuMain2 menu = root.AddComponent<MenuMain2>();
 
+        // The balances over the street, with no bar behind them.
+        menu.showTopBar = true;
+        menu.showBarBackPanel = false;
+
         SceneObject panel = FullScreen("Panel", root.Transform);
         menu.Panel = panel;
         Transform p = panel.Transform;

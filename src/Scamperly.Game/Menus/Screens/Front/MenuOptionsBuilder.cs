@@ -17,6 +17,7 @@ public static class MenuOptionsBuilder
         var root = new SceneObject("MenuOptions", canvasRoot);
         RectTransform.Of(root).Stretch();
         MenuOptions menu = root.AddComponent<MenuOptions>();
+        menu.showTopBar = true;
         SceneObject panel = FullScreen("Panel", root.Transform);
         menu.Panel = panel;
         menu.backgroudButton = Backdrop("backgroudButton", panel.Transform);

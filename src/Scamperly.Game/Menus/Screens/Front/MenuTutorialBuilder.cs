@@ -16,6 +16,7 @@ public static class MenuTutorialBuilder
         var root = new SceneObject("MenuTutorial", canvasRoot);
         RectTransform.Of(root).Stretch();
         MenuTutorial menu = root.AddComponent<MenuTutorial>();
+        menu.showTopBar = true;
         SceneObject panel = FullScreen("Panel", root.Transform);
         menu.Panel = panel;
         menu.backgroundButton = Backdrop("backgroundButton", panel.Transform);

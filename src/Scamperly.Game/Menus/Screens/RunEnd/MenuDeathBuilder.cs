@@ -20,6 +20,8 @@ public static class MenuDeathBuilder
     {
         SceneObject root = Stretched("MenuDeath", canvasRoot);
         MenuDeath menu = root.AddComponent<MenuDeath>();
+        menu.showTopBar = true;
+        menu.RequiresShadowBackground = true;
         SceneObject panel = Stretched("Panel", root.Transform);
         UIImage sky = panel.AddComponent<UIImage>();
         sky.Color = new Color(0.5f, 0.83f, 1f, 0.35f);
