@@ -150,6 +150,7 @@ public static class MainScene
         // The bar lies over the screens, the post-run overlay over everything but the message box.
         MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);
         PostRunLoadingBuilder.Build(ui.Transform);
+        StartupOverlayBuilder.Build(ui.Transform, controller);
         foreach (IMenu screen in ui.GetComponentsInChildren<IMenu>(includeInactive: true))
         {
             screen.topBar = topBar;

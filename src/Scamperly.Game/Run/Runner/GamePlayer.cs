@@ -574,6 +574,7 @@ public sealed partial class GamePlayer : Component
         if (createAllAds)
         {
             adsCreated = true;
+            Menus.Screens.Front.LoadGame.adsAreCreated = true;
         }
     }
 
