@@ -106,8 +106,10 @@ public static class MainScene
         runner.FallbackPetTemplate = RunnerTemplates.Pet;
         runner.BasketTemplate = RunnerTemplates.Basket;
         runner.MagnetHelmetTemplate = RunnerTemplates.MagnetHelmet;
+        RunnerEffects.Attach(runner);
 
-        BuildMenus(controller, cameraObject, eventSystem);
+        MenuPlay hud = BuildMenus(controller, cameraObject, eventSystem);
+        runner.HUD = hud.Panel ?? hud.Object;
     }
 
     /// <summary>
@@ -115,7 +117,7 @@ public static class MainScene
     /// backdrop behind the screens that ask for it, and the menu manager that stacks them. The manager
     /// shows the first screen at start.
     /// </summary>
-    private static void BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem)
+    private static MenuPlay BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem)
     {
         var ui = new SceneObject("UI");
         ui.AddComponent<Canvas>();
@@ -155,5 +157,7 @@ public static class MainScene
         {
             screen.topBar = topBar;
         }
+
+        return play;
     }
 }

@@ -232,6 +232,11 @@ public sealed partial class GamePlayer : Component
             magnetController.Setup(m_MagnetHelmet, PlayerTransform);
         }
 
+        if (rainbowMaterial != null && PlayerTransform != null)
+        {
+            RunnerEffects.AddShieldBubble(PlayerTransform, rainbowMaterial);
+        }
+
         playerPowerups.Start(magnetController, rainbowMaterial);
 
         track?.ApplyInstantCameraTransform(CutsceneCameraTransform.KZR2_MAINMENU, false);
