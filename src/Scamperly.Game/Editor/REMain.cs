@@ -16,4 +16,11 @@ public class REMain
 
     /// <summary>In a test run without the ramp, the fixed run speed in cells per second.</summary>
     public static float TestingSpeed = 0.3f;
+
+    internal static void ResetStatics()
+    {
+        IsInTestingMode = false;
+        IsIncrementingSpeed = false;
+        TestingSpeed = 0.3f;
+    }
 }

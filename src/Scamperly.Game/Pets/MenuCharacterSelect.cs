@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Scamperly.Engine.Animations;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Save;
@@ -23,6 +24,12 @@ public sealed class MenuCharacterSelect
 
     /// <summary>Set by the results screen: leaving the pet screen starts a run.</summary>
     public static bool goToPlayGame;
+
+    internal static void ResetStatics()
+    {
+        Manager = null;
+        goToPlayGame = false;
+    }
 
     /// <summary>Current happiness (10 to 100) of each pet, by pet id.</summary>
     public float[] petHappiness = new float[SaveKeys.PetCount];
@@ -76,7 +83,7 @@ public sealed class MenuCharacterSelect
         animator.SetTrigger("switchState");
     }
 
-    private static readonly string[] MoodBools = { "verySad", "sad", "content", "happy" };
+    private static readonly ImmutableArray<string> MoodBools = [ "verySad", "sad", "content", "happy" ];
 
     private static float HappinessOf(int petID)
     {

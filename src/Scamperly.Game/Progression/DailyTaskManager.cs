@@ -15,6 +15,8 @@ public sealed class DailyTaskManager
     /// <summary>The scene's daily-word manager, once it has woken.</summary>
     public static DailyTaskManager? Manager;
 
+    internal static void ResetStatics() => Manager = null;
+
     /// <summary>The letter pick-up on the track, if one is out.</summary>
     public object? LetterObject;
 

@@ -23,6 +23,8 @@ public sealed class Mission
     /// <summary>Index of the third current mission.</summary>
     public static int CurrentMissionC = -1;
 
+    internal static void ResetStatics() => ResetAll();
+
     /// <summary>The mission's name, which its stored keys are built from.</summary>
     public string m_Name = string.Empty;
 

@@ -13,6 +13,8 @@ public sealed class MenuDailyEvent
     /// <summary>The scene's events screen, once it has woken.</summary>
     public static MenuDailyEvent? Manager;
 
+    internal static void ResetStatics() => Manager = null;
+
     /// <summary>Today's day of the week, Monday 1 to Sunday 7.</summary>
     public static int getDay()
     {

@@ -13,6 +13,8 @@ public sealed class MenuPinata
     /// <summary>Set by the vault when it wants the player's attention.</summary>
     public static bool askForAttention;
 
+    internal static void ResetStatics() => askForAttention = false;
+
     /// <summary>Whether the vault's exclamation mark shows; clears the run's pinata flag.</summary>
     public static bool ShowExclamationMark()
     {

@@ -21,4 +21,6 @@ public static class AmazonSwitcheroo
 
     /// <summary>The store edition in force.</summary>
     public static AmazonSwitchType AmazonSwitch { get; set; } = BuildEdition;
+
+    internal static void ResetStatics() => AmazonSwitch = BuildEdition;
 }

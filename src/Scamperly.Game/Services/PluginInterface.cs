@@ -14,6 +14,8 @@ public static partial class PluginInterface
     private static GoogleMobileAdsManager? s_googleAds;
     private static QMHouseAdManager? s_houseAds;
 
+    internal static void ResetStatics() => ResetManagers();
+
     /// <summary>The analytics and remote-configuration manager.</summary>
     public static FirebaseManager FirebaseInstance => s_firebase ??= new FirebaseManager();
 

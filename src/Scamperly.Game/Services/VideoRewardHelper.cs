@@ -35,6 +35,8 @@ public sealed class VideoRewardHelper
 
     private static VideoRewardHelper? s_instance;
 
+    internal static void ResetStatics() => ResetInstance();
+
     /// <summary>The pending rewarded video: -1 none, else the kind 0 to 10.</summary>
     public int whichVideoType = NoVideo;
 

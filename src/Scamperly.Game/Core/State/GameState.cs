@@ -57,11 +57,27 @@ public static class GameStateReset
     private static IEnumerable<MethodInfo> ResetMethods()
     {
         const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        return typeof(GameStateReset).Assembly.GetTypes()
-            .Where(t => !t.ContainsGenericParameters)
+        Type[] types = typeof(GameStateReset).Assembly.GetTypes();
+
+        // A generic class keeps one set of statics per type argument: each use of it in the game
+        // (as the base of another class) is reset on its own.
+        IEnumerable<Type> closed = types
+            .SelectMany(BaseTypes)
+            .Where(t => t.IsGenericType && !t.ContainsGenericParameters && t.Assembly == typeof(GameStateReset).Assembly)
+            .Distinct();
+        return types.Where(t => !t.ContainsGenericParameters)
+            .Concat(closed)
             .Select(t => t.GetMethod(MethodName, flags, Type.EmptyTypes))
             .Where(m => m != null && m.ReturnType == typeof(void))
             .Select(m => m!)
             .OrderBy(m => m.DeclaringType!.FullName, StringComparer.Ordinal);
+    }
+
+    private static IEnumerable<Type> BaseTypes(Type type)
+    {
+        for (Type? t = type.BaseType; t != null; t = t.BaseType)
+        {
+            yield return t;
+        }
     }
 }

@@ -57,6 +57,13 @@ public sealed partial class GamePlayer : Component
     public static GamePlayer? m_GamePlayer;
     public static bool adsCreated;
 
+    internal static void ResetStatics()
+    {
+        Manager = null;
+        m_GamePlayer = null;
+        adsCreated = false;
+    }
+
     public float timeInAir;
     public bool canJumpLand;
     public bool canDoubleJump = true;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Rendering;
@@ -26,7 +27,7 @@ public sealed class PlayerPowerups
     public const string AlphaProperty = "_Alpha";
 
     // Coin-boost thresholds, each leading to the next; the last repeats.
-    private static readonly int[] CoinSprintSteps = [200, 500, 800, 1200];
+    private static readonly ImmutableArray<int> CoinSprintSteps = [200, 500, 800, 1200];
 
     public MenuTreasureHunt? MTH;
     public MagnetController? magnetController;
@@ -196,7 +197,7 @@ public sealed class PlayerPowerups
             }
 
             csBramblo.Instance?.ShowRainbow();
-            int step = Array.IndexOf(CoinSprintSteps, TempData.CoinSprintValue);
+            int step = CoinSprintSteps.IndexOf(TempData.CoinSprintValue);
             TempData.CoinSprintValue = step >= 0 && step < CoinSprintSteps.Length - 1 ? CoinSprintSteps[step + 1] : CoinSprintSteps[^1];
             float time = Level(SaveData.CoinBoostTimes, SaveData.CoinBoost) + (MenuDailyEvent.isSuperSaturday() ? 5f : 0f);
             TempData.CoinSprintTime = CoinBoostFactor() * time;
@@ -314,7 +315,7 @@ public sealed class PlayerPowerups
         return GeneralFactor();
     }
 
-    private static float Level(float[] table, int level) => table[Math.Clamp(level, 0, table.Length - 1)];
+    private static float Level(ImmutableArray<float> table, int level) => table[Math.Clamp(level, 0, table.Length - 1)];
 
     private static void Take(List<PowerUpObject> powerUps, int i, PowerUpObject powerUp)
     {

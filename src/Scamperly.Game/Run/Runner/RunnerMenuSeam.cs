@@ -39,6 +39,8 @@ public static class RunnerMenuSeam
     /// </summary>
     public static bool ScreensBypassed;
 
+    internal static void ResetStatics() => Reset();
+
     public static void Reset()
     {
         ResurrectionMenu = null;

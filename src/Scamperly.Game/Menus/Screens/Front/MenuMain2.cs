@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Scamperly.Engine;
@@ -107,7 +108,11 @@ public sealed class MenuMain2 : IMenu
     public Action<int, int> animateToHouse = (from, to) => SaveData.WhichHouseShowing = to;
 
     /// <summary>Puts the game behind the other apps after the quit question; it does not exit.</summary>
-    public static Action SendToBackground = () => Log.Info("MenuMain2: the game is sent to the background");
+    public static Action SendToBackground = LogSentToBackground;
+
+    internal static void ResetStatics() => SendToBackground = LogSentToBackground;
+
+    private static void LogSentToBackground() => Log.Info("MenuMain2: the game is sent to the background");
 
     /// <summary>Whether an award waits to be collected; the rewards hub's award panel answers once it is in the scene.</summary>
     public Func<bool> awardReadyToCollect = () => false;
@@ -117,7 +122,7 @@ public sealed class MenuMain2 : IMenu
     private bool m_Started;
     private int m_QuitAskedFrame = int.MinValue / 2;
 
-    private static readonly int[] BribeTable = { 300, 400, 500, 600, 750, 900, 1000, 1250, 1500, 1750 };
+    private static readonly ImmutableArray<int> BribeTable = [ 300, 400, 500, 600, 750, 900, 1000, 1250, 1500, 1750 ];
 
     /// <summary>Coins offered to a player back after <paramref name="daysGone"/> whole days.</summary>
     public static int GetBribeAmount(int daysGone) =>

@@ -38,6 +38,13 @@ public sealed class PostRunLoadingScreen : Component
     /// <summary>Whether the device can reach the network (tests replace it).</summary>
     public static Func<bool> IsOnline = Http.IsReachable;
 
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        ConsentLocationReceived = () => false;
+        IsOnline = Http.IsReachable;
+    }
+
     public UIImage? loadingPanel;
     public UIImage? logo;
 
