@@ -6,10 +6,9 @@ using Scamperly.Game.Core.Save;
 namespace Scamperly.Game.Pets;
 
 /// <summary>
-/// The pet screen's happiness gates and shared values. Seam of the pets subsystem: the screen itself
-/// (choosing, feeding, happiness decay, moods) is filled in there and registers itself in
-/// <see cref="Manager"/> when the scene wakes. Until it exists the gates read the stored happiness,
-/// so the score multiplier and the run can ask them at any time.
+/// The pet screen's happiness gates and shared values. A pet screen in the scene registers itself
+/// in <see cref="Manager"/> when the scene wakes; without one the gates read the stored happiness, so
+/// the score multiplier and the run can ask them at any time.
 /// </summary>
 public sealed class MenuCharacterSelect
 {

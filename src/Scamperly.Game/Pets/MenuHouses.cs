@@ -5,9 +5,8 @@ namespace Scamperly.Game.Pets;
 
 /// <summary>
 /// The house screen's shared values: the house multiplier, the unlock flags and the upgrade check
-/// behind the title's house badge. Seam of the pets subsystem: the screen, its camera scroll and
-/// the upgrades are filled in there; it loads <see cref="houseMultiplier"/> from the store when it
-/// starts. Until then the multiplier stays 0 and nothing animates.
+/// behind the title's house badge. A house screen loads <see cref="houseMultiplier"/> from the store
+/// when it starts; without one the multiplier stays 0 and nothing animates.
 /// </summary>
 public sealed class MenuHouses
 {

@@ -5,9 +5,8 @@ using Scamperly.Game.Run.Track;
 namespace Scamperly.Game.Progression;
 
 /// <summary>
-/// The daily word: its letters on the track and its reward ladder. Seam of the progression
-/// subsystem: the word list, the letters and the rewards are filled in there. Until then no word is
-/// drawn, so no letter is ever placed, and saving writes nothing. The scene's manager registers
+/// The daily word: its letters on the track and its reward ladder. No word list is loaded, so no
+/// word is drawn, no letter is ever placed and saving writes nothing. The scene's manager registers
 /// itself in <see cref="Manager"/> when it wakes.
 /// </summary>
 public sealed class DailyTaskManager

@@ -4,9 +4,8 @@ using Scamperly.Game.Core.State;
 namespace Scamperly.Game.Rewards;
 
 /// <summary>
-/// The pinata vault's mark on the title and results screens. Seam of the reward features: the
-/// vault, its timers and its minigame are filled in there. Until then the mark shows only after a
-/// run that collected a pinata, and only while pinatas are in stock with none started.
+/// The pinata vault's mark on the title and results screens. It shows only after a run that
+/// collected a pinata, and only while pinatas are in stock with none started.
 /// </summary>
 public sealed class MenuPinata
 {

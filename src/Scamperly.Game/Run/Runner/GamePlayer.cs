@@ -159,7 +159,7 @@ public sealed partial class GamePlayer : Component
 
     protected override void Start()
     {
-        RunnerMenuSeam.CheckForInternetReachability();
+        RunnerScreenCalls.CheckForInternetReachability();
         m_CameraSmoothFollow ??= Camera.Main?.GetComponent<csSmoothFollow>();
         m_CoinParticlesTransform = CoinParticles?.Transform;
         m_InputManager ??= InputManager.Instance;
@@ -315,7 +315,7 @@ public sealed partial class GamePlayer : Component
         csSmoothFollow? follow = m_CameraSmoothFollow;
         if (TempData.DistanceThisRun >= 30)
         {
-            RunnerMenuSeam.OnHideStartingConsumables();
+            RunnerScreenCalls.OnHideStartingConsumables();
             if (follow != null)
             {
                 follow.rotationDamping = 5f;
@@ -577,7 +577,7 @@ public sealed partial class GamePlayer : Component
     /// <summary>Fetches house ads and, when asked, creates the ad managers.</summary>
     public void AdvertCreations(bool createAllAds)
     {
-        RunnerMenuSeam.AdvertCreations(createAllAds);
+        RunnerScreenCalls.AdvertCreations(createAllAds);
         if (createAllAds)
         {
             adsCreated = true;

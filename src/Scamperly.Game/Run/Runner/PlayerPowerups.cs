@@ -103,7 +103,7 @@ public sealed class PlayerPowerups
 
                 SaveData.Pinatas += 1;
                 TempData.PinataCollectedLastRun = true;
-                RunnerMenuSeam.SendPinataNotification();
+                RunnerScreenCalls.SendPinataNotification();
                 AudioManager.Manager?.SetMusicVolume(0.6f);
                 GameAudioController.PlayPinataPickUp();
                 GamePlayer.Manager?.SetVolumeFull(GameAudioController.Instance?.PinataPickup);
@@ -134,7 +134,7 @@ public sealed class PlayerPowerups
                     GameAudioController.PlayPowerUp();
                     TempData.ScoreMultiplierTimeRemaining = ScoreDoublerDuration();
                     TempData.ScoreMultiplier = 2;
-                    RunnerMenuSeam.UpdateMultiplyerDisplay();
+                    RunnerScreenCalls.UpdateMultiplyerDisplay();
                     Mission.AddProgressToMissions(MissionType.PickupDoubleScore, 1f);
                     break;
                 case PowerUpType.DailyTaskLetter:
@@ -144,13 +144,13 @@ public sealed class PlayerPowerups
                 case PowerUpType.MysteryBox:
                     GameAudioController.PlayPowerUp();
                     SaveData.UnopenedBoxes += 1;
-                    RunnerMenuSeam.SendNotification("Gift Box", "You found a gift box!");
+                    RunnerScreenCalls.SendNotification("Gift Box", "You found a gift box!");
                     Mission.AddProgressToMissions(MissionType.CollectMysteryBoxes, 1f);
                     break;
                 case PowerUpType.MegaMysteryBox:
                     GameAudioController.PlayPowerUp();
                     SaveData.UnopenedMegaBoxes += 1;
-                    RunnerMenuSeam.SendNotification("Mega Gift Box", "You found a mega gift box!");
+                    RunnerScreenCalls.SendNotification("Mega Gift Box", "You found a mega gift box!");
                     break;
                 case PowerUpType.DoubleJump:
                     GameAudioController.PlayPowerUp();
@@ -165,7 +165,7 @@ public sealed class PlayerPowerups
                     CheckForTokenAnalytics();
                     if (MTH != null)
                     {
-                        RunnerMenuSeam.SendNotification("Ladybird Hunt", MTH.GetTokens() + "/" + MTH.GetTokenLimit() + " ladybird hunt tokens collected!");
+                        RunnerScreenCalls.SendNotification("Ladybird Hunt", MTH.GetTokens() + "/" + MTH.GetTokenLimit() + " ladybird hunt tokens collected!");
                     }
 
                     csBramblo.tokensSpawned = 0;
@@ -278,7 +278,7 @@ public sealed class PlayerPowerups
         else if (TempData.InnerScoreMultiplier > 1)
         {
             TempData.ScoreMultiplier = 1;
-            RunnerMenuSeam.UpdateMultiplyerDisplay();
+            RunnerScreenCalls.UpdateMultiplyerDisplay();
         }
 
         if (TempData.DoubleJumpTimeRemaining > 0f)

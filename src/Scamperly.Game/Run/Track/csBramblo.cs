@@ -317,7 +317,7 @@ public sealed partial class csBramblo : Component
         // nor when the launch asked for one screen to be opened instead.
         if (!SaveData.ExistingUser && LevelDataLoaded && ScreenOpener.Requested == null)
         {
-            RunnerMenuSeam.TapToPlayOnClick();
+            RunnerScreenCalls.TapToPlayOnClick();
         }
 
         t = 0f;

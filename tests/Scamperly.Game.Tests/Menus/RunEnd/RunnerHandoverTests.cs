@@ -33,7 +33,7 @@ public sealed class RunnerHandoverTests
             canvas.AddComponent<Canvas>();
             _saveMe = MenuResurrectionBuilder.Build(canvas.Transform);
             manager.m_MenuResurrection = _saveMe;
-            RunnerMenuSeam.ResurrectionMenu = manager.OpenResurrectionMenu;
+            RunnerScreenCalls.ResurrectionMenu = manager.OpenResurrectionMenu;
         }
 
         _host.RunSeconds(1f);
