@@ -17,7 +17,8 @@ public enum GameState
 }
 
 /// <summary>
-/// The one reset of the game's static state, called as <c>GameState.ResetAll()</c>. Every class of
+/// The one reset of the game's static state, called as <c>GameState.ResetAll()</c> (with
+/// <c>using Scamperly.Game.Core.State;</c> in scope: the call is an extension of the enum). Every class of
 /// the game that keeps static state declares <c>internal static void ResetStatics()</c>, which puts
 /// each of its static fields back to the value it has when the game starts; the first call finds
 /// those methods in the game's assembly and keeps them, every call runs them all, in a fixed order

@@ -73,8 +73,7 @@ public static class ScreenOpener
         }
         finally
         {
-            EngineLoop.Reset();
-            GameState.ResetAll();
+            GameState.ResetAll(engine: true);
             Prefs.Store = previous;
         }
     }

@@ -20,7 +20,6 @@ public sealed class RunnerHandoverTests
     public RunnerHandoverTests()
     {
         (_host, _, _runner) = RunnerTestState.StartRun();
-        MenuResurrection.InResMenu = false;
         SaveData.CompletedResTutorial = true;
         NMenuManager manager = NMenuManager.Manager ?? new SceneObject("Menus").AddComponent<NMenuManager>();
         if (manager.m_MenuResurrection is MenuResurrection built)
