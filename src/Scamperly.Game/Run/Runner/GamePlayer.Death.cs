@@ -90,7 +90,7 @@ public sealed partial class GamePlayer
     public void OpenResurrectionPrompt()
     {
         m_IsInResurrectionMenu = true;
-        RunnerMenuSeam.OpenResurrectionMenu();
+        RunnerScreenCalls.OpenResurrectionMenu();
     }
 
     public void OnMenuResurrect() => StartRoutine(WaitForResurrection());
@@ -187,7 +187,7 @@ public sealed partial class GamePlayer
         SavePlayerData();
         SaveData.SaveAll();
         Mission.AddProgressToMissions(MissionType.PlayGame, 1f);
-        StartRoutine(RunnerMenuSeam.LoadingScreen(SaveData.TotalRuns <= 0));
+        StartRoutine(RunnerScreenCalls.LoadingScreen(SaveData.TotalRuns <= 0));
     }
 
     public void SavePlayerData()
@@ -208,7 +208,7 @@ public sealed partial class GamePlayer
         TempData.MaxTimeWithoutJumping = MathF.Max(TempData.MaxTimeWithoutJumping, TempData.CurrentTimeWithoutJumping);
         TempData.MaxTimeInSingleLane = MathF.Max(TempData.MaxTimeInSingleLane, TempData.CurrentTimeInSingleLane);
 
-        AwardsPanel? awards = RunnerMenuSeam.AwardPanel;
+        AwardsPanel? awards = RunnerScreenCalls.AwardPanel;
         if (awards != null)
         {
             awards.CheckCompletion(2, distance);

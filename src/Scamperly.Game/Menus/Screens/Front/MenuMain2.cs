@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Scamperly.Engine;
@@ -110,11 +111,15 @@ public sealed class MenuMain2 : IMenu
     /// What YES to the quit question does. A phone puts the game behind the other apps; a desktop
     /// window has nothing to go behind, so the game closes (saves were flushed before the question).
     /// </summary>
-    public static Action SendToBackground = () =>
+    public static Action SendToBackground = QuitAfterQuestion;
+
+    internal static void ResetStatics() => SendToBackground = QuitAfterQuestion;
+
+    private static void QuitAfterQuestion()
     {
         Log.Info("MenuMain2: quitting after the quit question");
         Application.Quit();
-    };
+    }
 
     /// <summary>Whether an award waits to be collected; the rewards hub's award panel answers once it is in the scene.</summary>
     public Func<bool> awardReadyToCollect = () => false;
@@ -124,7 +129,7 @@ public sealed class MenuMain2 : IMenu
     private bool m_Started;
     private int m_QuitAskedFrame = int.MinValue / 2;
 
-    private static readonly int[] BribeTable = { 300, 400, 500, 600, 750, 900, 1000, 1250, 1500, 1750 };
+    private static readonly ImmutableArray<int> BribeTable = [ 300, 400, 500, 600, 750, 900, 1000, 1250, 1500, 1750 ];
 
     /// <summary>Coins offered to a player back after <paramref name="daysGone"/> whole days.</summary>
     public static int GetBribeAmount(int daysGone) =>
