@@ -160,7 +160,7 @@ public sealed partial class GamePlayer
             return;
         }
 
-        SaveData.TotalRuns += 1;
+        SaveData.TotalRuns = Saturating.Add(SaveData.TotalRuns, 1);
         csBramblo.Instance?.StopObstacleSounds();
         Mission.ResetOneRunMissions();
         ResetPlayerData();
@@ -176,8 +176,8 @@ public sealed partial class GamePlayer
     public void SavePlayerData()
     {
         int distance = TempData.DistanceThisRun, coins = TempData.CoinsCollectedOnRun;
-        SaveData.TotalDistance += distance;
-        SaveData.TotalCoins += coins;
+        SaveData.TotalDistance = Saturating.Add(SaveData.TotalDistance, distance);
+        SaveData.TotalCoins = Saturating.Add(SaveData.TotalCoins, coins);
         if (SaveData.MostCoins < coins)
         {
             SaveData.MostCoins = coins;
@@ -203,8 +203,8 @@ public sealed partial class GamePlayer
             CheckExactCompletion(awards, coins);
         }
 
-        SaveData.Coins += coins;
-        SaveData.CoinsCollected += coins;
+        SaveData.Coins = Saturating.Add(SaveData.Coins, coins);
+        SaveData.CoinsCollected = Saturating.Add(SaveData.CoinsCollected, coins);
         if (TempData.GivenFreeConsumable != TempData.FreeConsumable.NONE && TempData.UsedFreeConsumable == TempData.FreeConsumable.NONE)
         {
             if (TempData.GivenFreeConsumable == TempData.FreeConsumable.SHIELD)

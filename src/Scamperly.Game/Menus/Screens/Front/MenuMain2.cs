@@ -642,7 +642,7 @@ public sealed class MenuMain2 : IMenu
     public void ClaimBribe()
     {
         GameAudioController.PlayStandardUIClick();
-        SaveData.Coins += bribeAmount;
+        SaveData.Coins = Saturating.Add(SaveData.Coins, bribeAmount);
         bribeAmount = 0;
         bribeWindow?.SetActive(false);
     }
