@@ -53,8 +53,9 @@ public sealed class PreferenceStore
     public string? LastWriteError { get; private set; }
 
     /// <summary>
-    /// Raised once, the first time progress cannot reach the disk (a flush failed, or writing is
-    /// blocked), with the reason; the game tells the player. Handlers run on the flushing thread.
+    /// Raised once, the first time a flush fails, with the reason; the game tells the player.
+    /// A problem found while opening is not raised: it stands in <see cref="WriteBlockedReason"/>
+    /// from the start. Handlers run on the flushing thread.
     /// </summary>
     public event Action<string>? SaveProblem;
 
@@ -352,6 +353,7 @@ public sealed class PreferenceStore
             // matters more than saving this session. The backup (if readable) gives the player
             // their progress to play with, but nothing is written until the next launch.
             WriteBlockedReason = $"{path} cannot be read ({error})";
+            _problemReported = true;
             Log.Error($"PreferenceStore: {WriteBlockedReason}; it is left as it is and nothing will be saved this session.");
             TryLoadFile(BackupPath!, out _);
             lock (_gate)
@@ -384,6 +386,7 @@ public sealed class PreferenceStore
             case LoadOutcome.Unreadable:
                 // A flush would replace the backup, the last good copy, with defaults.
                 WriteBlockedReason = $"{backup} cannot be read ({backupError})";
+                _problemReported = true;
                 Log.Error($"PreferenceStore: {WriteBlockedReason}; it is left as it is and nothing will be saved this session.");
                 break;
             case LoadOutcome.Damaged:

@@ -280,7 +280,7 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.False(store.Flush());
         }
 
-        Assert.Contains(FilePath, reported);
+        Assert.Null(reported); // known from the open, not raised again at each flush
         Assert.Equal(mainBefore, File.ReadAllBytes(FilePath));
         Assert.Equal(backupBefore, File.ReadAllBytes(FilePath + ".bak"));
         Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
