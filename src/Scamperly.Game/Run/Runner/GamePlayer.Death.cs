@@ -161,6 +161,13 @@ public sealed partial class GamePlayer
         }
 
         SaveData.TotalRuns = Saturating.Add(SaveData.TotalRuns, 1);
+
+        // Whoever has finished a run is an existing player, whether or not a consent form ever
+        // came up to say so: the next launch opens on the title instead of a run.
+        if (!SaveData.ExistingUser)
+        {
+            SaveData.ExistingUser = true;
+        }
         csBramblo.Instance?.StopObstacleSounds();
         Mission.ResetOneRunMissions();
         ResetPlayerData();

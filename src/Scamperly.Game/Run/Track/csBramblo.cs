@@ -111,7 +111,9 @@ public sealed partial class csBramblo : Component
 
     protected override void Start()
     {
-        if (!Prefs.HasKey(SaveData.ExistingUserKey))
+        // A player who has finished a run is not new, also when an older save holds "not yet"
+        // (written before the first run ended): such a player must never be thrown into a run.
+        if (!Prefs.HasKey(SaveData.ExistingUserKey) || (!SaveData.ExistingUser && SaveData.TotalRuns > 0))
         {
             SaveData.ExistingUser = SaveData.TotalRuns > 0;
         }
@@ -304,8 +306,9 @@ public sealed partial class csBramblo : Component
             yield return Wait.EndOfFrame;
         }
 
-        // A new player is sent straight into a first run, but never onto a street that failed to load.
-        if (!SaveData.ExistingUser && LevelDataLoaded)
+        // A new player is sent straight into a first run, but never onto a street that failed to
+        // load, nor out of a screen the player opened over the title meanwhile.
+        if (!SaveData.ExistingUser && LevelDataLoaded && RunnerMenuSeam.TitleIsUpFront)
         {
             RunnerMenuSeam.TapToPlayOnClick();
         }
