@@ -29,6 +29,7 @@ public sealed class RaylibHost
     private readonly RaylibHostOptions _options;
     private readonly List<IRenderPass> _passes = new();
     private readonly RenderContext _context = new();
+    private const KeyboardKey ScreenshotKey = KeyboardKey.F12;
     private readonly HashSet<KeyboardKey> _pressed = new();
     private RaylibAudio? _audio;
     private bool _focused = true;
@@ -133,14 +134,28 @@ public sealed class RaylibHost
             SaveScreenshot(_options.ScreenshotPath);
         }
 
-        if (_pressed.Contains(KeyboardKey.F12))
+        if (_pressed.Contains(ScreenshotKey))
         {
             Directory.CreateDirectory(_options.ScreenshotFolder);
             SaveScreenshot(Path.Combine(_options.ScreenshotFolder, $"scamperly-{DateTime.Now:yyyyMMdd-HHmmss}-{_screenshotCount++}.png"));
         }
 
+        HoldKeyForRaylib(ScreenshotKey);
+
         Raylib_cs.Raylib.EndDrawing();
         done = lastFrame;
+    }
+
+    /// <summary>
+    /// Raylib answers a fresh press of F12 itself, right after its event poll, with a picture in
+    /// the current folder. Telling it before each poll that the key is already down means it never
+    /// sees a fresh press; the game still learns of each press from the pressed-key queue.
+    /// </summary>
+    private static unsafe void HoldKeyForRaylib(KeyboardKey key)
+    {
+        var keyDown = new AutomationEvent { Type = 2 }; // the key-down input event
+        keyDown.Params[0] = (int)key;
+        Raylib_cs.Raylib.PlayAutomationEvent(keyDown);
     }
 
     private static void SaveScreenshot(string path)
@@ -270,9 +285,10 @@ public sealed class RaylibHost
 
         // The key states are what the last poll ended with; the pressed queue also has the keys
         // that went down and up again within it.
+        // F12 always reads as held to Raylib (see HoldKeyForRaylib): the game gets its presses only.
         foreach ((Scamperly.Engine.Input.Key key, KeyboardKey raylibKey) in KeyMap.Pairs)
         {
-            EngineInput.ReportKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey));
+            EngineInput.ReportKey(key, raylibKey != ScreenshotKey && Raylib_cs.Raylib.IsKeyDown(raylibKey));
         }
 
         _pressed.Clear();
