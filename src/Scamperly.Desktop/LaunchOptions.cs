@@ -13,6 +13,7 @@ public sealed class LaunchOptions
           --data-dir DIR      keep saves and logs in DIR
           --offline           behave as if there were no network
           --screenshot FILE   write a PNG of the window after the last frame (default 120 frames)
+          --window WxH        open the window at W x H pixels (default: portrait, fitted to the screen)
           --help              show this text
         """;
 
@@ -29,6 +30,9 @@ public sealed class LaunchOptions
     public string? ScreenshotPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The asked-for window size in pixels, or null for the fitted portrait window.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
 
     /// <summary>Parses the arguments; returns null with a message for anything it does not understand.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -86,10 +90,25 @@ public sealed class LaunchOptions
 
                     options.ScreenshotPath = file;
                     break;
+                case "--window":
+                    if (!TryText(args, ref i, out string size) || !TryWindowSize(size, out int w, out int h))
+                    {
+                        error = "--window needs a size such as 1100x700 (each side 240 to 8192 pixels)";
+                        return null;
+                    }
+
+                    options.WindowSize = (w, h);
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
             }
+        }
+
+        if (options.WindowSize != null && options.Headless)
+        {
+            error = "--window needs a window; leave out --headless";
+            return null;
         }
 
         if (options.ScreenshotPath != null && options.Headless)
@@ -99,6 +118,16 @@ public sealed class LaunchOptions
         }
 
         return options;
+    }
+
+    private static bool TryWindowSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        string[] parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 240 and <= 8192 && height is >= 240 and <= 8192;
     }
 
     private static bool TryInt(IReadOnlyList<string> args, ref int i, out int value)

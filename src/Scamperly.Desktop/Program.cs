@@ -93,6 +93,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             Frames = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : null),
             ScreenshotFolder = Path.Combine(DataFolder.Path, "screenshots"),
+            WindowSize = options.WindowSize,
         });
         return host.Run(() => SceneManager.LoadNow(GameScenes.Loading));
     }

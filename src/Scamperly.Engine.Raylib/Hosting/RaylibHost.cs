@@ -56,14 +56,19 @@ public sealed class RaylibHost
         }
 
         Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(Device.DesignWidth, Device.DesignHeight, _options.Title);
+        (int width, int height) = _options.WindowSize ?? (Device.DesignWidth, Device.DesignHeight);
+        Raylib_cs.Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             Log.Error("RaylibHost: no window could be opened (is a display available? use --headless without one)");
             return 1;
         }
 
-        FitToMonitor();
+        if (_options.WindowSize == null)
+        {
+            FitToMonitor();
+        }
+
         unsafe
         {
             MouseButtonEvents.Install((IntPtr)Raylib_cs.Raylib.GetWindowHandle());
