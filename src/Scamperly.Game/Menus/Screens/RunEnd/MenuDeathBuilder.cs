@@ -50,6 +50,7 @@ public static class MenuDeathBuilder
 
         // The tutorial mask, under the button panel, so the one button left shows bright.
         UIImage mask = Image("Tut_Img", panel.Transform, Centre, Vector2.Zero, new Vector2(640f, 960f), new Color(0f, 0f, 0f, 0f));
+        RectTransform.Of(mask.Object).Stretch(); // the whole window, however wide
         mask.RaycastTarget = false;
         mask.Object.SetActive(false);
         menu.Tut_Img = mask;
