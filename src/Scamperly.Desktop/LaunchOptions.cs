@@ -12,7 +12,10 @@ public sealed class LaunchOptions
           --seed N            seed the game's random draws
           --data-dir DIR      keep saves and logs in DIR
           --offline           behave as if there were no network
-          --screenshot FILE   write a PNG of the window after the last frame (default 120 frames)
+          --screenshot FILE   write a PNG of the window after the last frame (default 120 frames;
+                              with --open, once the screen is on show)
+          --open NAME         open the screen NAME (its class name, e.g. MenuOptions) over the title;
+                              the save is read but never written
           --window WxH        open the window at W x H pixels (default: portrait, fitted to the screen)
           --help              show this text
         """;
@@ -33,6 +36,9 @@ public sealed class LaunchOptions
 
     /// <summary>The asked-for window size in pixels, or null for the fitted portrait window.</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
+
+    /// <summary>The class name of the screen to open once the main scene is ready.</summary>
+    public string? OpenScreen { get; private set; }
 
     /// <summary>Parses the arguments; returns null with a message for anything it does not understand.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -98,6 +104,15 @@ public sealed class LaunchOptions
                     }
 
                     options.WindowSize = (w, h);
+                    break;
+                case "--open":
+                    if (!TryText(args, ref i, out string screen))
+                    {
+                        error = "--open needs a screen name (e.g. MenuOptions)";
+                        return null;
+                    }
+
+                    options.OpenScreen = screen;
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -15,6 +15,7 @@ using Scamperly.Game.Core.Audio;
 using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
+using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Rewards;
 using Scamperly.Game.Run.LevelData;
@@ -307,8 +308,9 @@ public sealed partial class csBramblo : Component
         }
 
         // A new player is sent straight into a first run, but never onto a street that failed to
-        // load, nor out of a screen the player opened over the title meanwhile.
-        if (!SaveData.ExistingUser && LevelDataLoaded && RunnerMenuSeam.TitleIsUpFront)
+        // load, nor out of a screen the player opened over the title meanwhile, nor when the launch
+        // asked for one screen to be opened instead.
+        if (!SaveData.ExistingUser && LevelDataLoaded && RunnerMenuSeam.TitleIsUpFront && ScreenOpener.Requested == null)
         {
             RunnerMenuSeam.TapToPlayOnClick();
         }
