@@ -144,6 +144,16 @@ public static class RunnerScreenCalls
         TempData.GameState = GameState.MainMenu;
     }
 
+    /// <summary>True unless the player has opened another screen over the title (or the scene has no menus).</summary>
+    public static bool TitleIsUpFront
+    {
+        get
+        {
+            NMenuManager? menus = Menus;
+            return menus == null || menus.TopMenu == null || ReferenceEquals(menus.TopMenu, menus.m_MenuMain2);
+        }
+    }
+
     /// <summary>The title's play button: starts a run on the start track, through the title when the scene has it.</summary>
     public static void TapToPlayOnClick()
     {

@@ -98,6 +98,9 @@ public sealed class MenuMain2 : IMenu
     public bool hasOpenedPetSelect;
     public int bribeAmount;
     public Vector3 origBottomPanelPos;
+    private const float HouseFrontOverlap = 40f;
+    private static readonly Vector2 HouseFrontMinSize = new(900f, 1400f);
+
     public Vector3 houseFrontTransitionOrigPos;
     public Vector3 houseFrontTransitionEndPos;
     public Vector3 houseFrontTransitionCentrePos;
@@ -482,6 +485,35 @@ public sealed class MenuMain2 : IMenu
         {
             shieldText.Text = SaveData.Helmet.ToString(CultureInfo.InvariantCulture);
         }
+
+        if (!transitioningToGame && houseFrontTransition != null)
+        {
+            // Parked beside the window whatever its shape, so no edge of it ever shows at rest.
+            FitHouseFrontTransition();
+            bool parkedLeft = houseFrontTransition.Transform.LocalPosition.X < 0f;
+            houseFrontTransition.Transform.LocalPosition = parkedLeft ? houseFrontTransitionOrigPos : houseFrontTransitionEndPos;
+        }
+    }
+
+    /// <summary>
+    /// Sizes the sweeping house front to cover the whole window (a wide window too) and sets its
+    /// start and end just beyond the window's left and right edges.
+    /// </summary>
+    private void FitHouseFrontTransition()
+    {
+        Canvas? canvas = houseFrontTransition?.GetComponentInParent<Canvas>();
+        if (houseFrontTransition == null || canvas == null)
+        {
+            return;
+        }
+
+        Vector2 window = canvas.RootCanvas.Size;
+        RectTransform front = RectTransform.Of(houseFrontTransition);
+        float width = MathF.Max(HouseFrontMinSize.X, window.X + HouseFrontOverlap);
+        front.SizeDelta = new Vector2(width, MathF.Max(HouseFrontMinSize.Y, window.Y + HouseFrontOverlap));
+        float parked = ((window.X + width) / 2f) + HouseFrontOverlap;
+        houseFrontTransitionOrigPos = new Vector3(-parked, 0f, 0f);
+        houseFrontTransitionEndPos = new Vector3(parked, 0f, 0f);
     }
 
     /// <summary>Starts the slide of the house front and, half-way, the run; only while the title is on show.</summary>
@@ -497,6 +529,7 @@ public sealed class MenuMain2 : IMenu
 
     private IEnumerator PlayTransition()
     {
+        FitHouseFrontTransition();
         transitioningToGame = true;
         float p = 0f;
         bool started = false;
@@ -687,7 +720,7 @@ public sealed class MenuMain2 : IMenu
     public void ClaimBribe()
     {
         GameAudioController.PlayStandardUIClick();
-        SaveData.Coins += bribeAmount;
+        SaveData.Coins = Saturating.Add(SaveData.Coins, bribeAmount);
         bribeAmount = 0;
         bribeWindow?.SetActive(false);
     }
