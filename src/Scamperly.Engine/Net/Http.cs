@@ -130,10 +130,23 @@ public static class Http
     {
         if (!result.Succeeded)
         {
-            Log.Warning($"[Network] Http: {result.Url}: {result.Error}");
+            // The query may carry an access token; the log gets the address without it.
+            Log.Warning($"[Network] Http: {WithoutQuery(result.Url)}: {result.Error}");
         }
 
         MainThread.Post(() => completed(result));
+    }
+
+    /// <summary>The address up to its path, for logs: queries and fragments may hold secrets.</summary>
+    public static string WithoutQuery(string url)
+    {
+        if (string.IsNullOrEmpty(url))
+        {
+            return string.Empty;
+        }
+
+        int cut = url.IndexOfAny(new[] { '?', '#' });
+        return cut < 0 ? url : url[..cut];
     }
 
     private static HttpClient CreateClient()
