@@ -307,9 +307,9 @@ public sealed class LevelServerHost : IAsyncDisposable
         {
             error = $"the name \"{key}\" is too long";
         }
-        else if (name == "." || name == ".." || name.IndexOfAny(new[] { '/', '\\', ':', '*', '?', '"', '<', '>', '|' }) >= 0)
+        else if (name == "." || name == ".." || name.IndexOfAny(new[] { '/', '\\' }) >= 0)
         {
-            error = $"the name \"{key}\" may not hold / \\ : * ? \" < > | or be . or ..";
+            error = $"the name \"{key}\" may not hold / or \\ or be . or ..";
         }
         else if (name.Any(char.IsControl) || name.Trim().Length != name.Length)
         {
