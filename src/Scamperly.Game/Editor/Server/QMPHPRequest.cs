@@ -94,7 +94,7 @@ public sealed class QMPHPRequest
 
         m_Downloading = true;
         HttpResult? result = null;
-        Http.PostForm(m_BaseURL, m_KeyValues, r => result = r);
+        Http.PostForm(m_BaseURL, m_KeyValues, r => result = r, logFailure: false);
         yield return Wait.Until(() => result != null);
 
         m_Downloading = false;
