@@ -62,6 +62,7 @@ public class REMain : Component
     private readonly List<RESegmentInstance> m_WorkspaceSegments = new();
     private readonly List<RETileInstance> m_WorkspaceTiles = new();
     private readonly List<REBaseInstance> m_SelectedHierarchyObjects = new();
+    private readonly Dictionary<(bool IsTile, string Name), Action?> m_Uploading = new();
 
     /// <summary>Work queued by the interface pass; the next frame runs it, the last queued first.</summary>
     public readonly List<Action> PendingGUIOperations = new();
@@ -277,7 +278,7 @@ public class REMain : Component
             segmentTexts.Add(text);
             if (upload && segment.IsDirty)
             {
-                Upload(segment.Name ?? string.Empty, text, false, () => segment.ConstructJSONString() == text, () => segment.IsDirty = false);
+                Upload(segment.Name ?? string.Empty, false, segment.ConstructJSONString, () => segment.IsDirty, () => segment.IsDirty = false);
             }
         }
 
@@ -290,21 +291,42 @@ public class REMain : Component
             tileTexts.Add(text);
             if (upload && tile.IsDirty)
             {
-                Upload(tile.Name ?? string.Empty, text, true, () => tile.ConstructJSONString() == text, () => tile.IsDirty = false);
+                Upload(tile.Name ?? string.Empty, true, tile.ConstructJSONString, () => tile.IsDirty, () => tile.IsDirty = false);
             }
         }
 
         QMFile.WriteAllText(name + "_tiles.json", "{\"Version\":1,\"Tiles\":[" + string.Join(",", tileTexts) + "]}");
     }
 
-    private static void Upload(string name, string text, bool isTile, Func<bool> unchanged, Action markClean)
+    /// <summary>
+    /// Sends one record. A record has at most one upload in flight: replies may come back in any
+    /// order, and an older text taking the place of a newer one on the server would be lost work.
+    /// A save meanwhile asks for one more upload, sent with the record's text of that moment once
+    /// the first has been answered.
+    /// </summary>
+    private void Upload(string name, bool isTile, Func<string> currentText, Func<bool> isDirty, Action markClean)
     {
+        (bool, string) key = (isTile, name);
+        if (m_Uploading.ContainsKey(key))
+        {
+            m_Uploading[key] = () => Upload(name, isTile, currentText, isDirty, markClean);
+            return;
+        }
+
+        m_Uploading[key] = null;
+        string text = currentText();
         REDataStore.Instance.Add(name, text, isTile, (ok, _) =>
         {
             // A record edited while its upload was in flight stays dirty: the server holds the older text.
-            if (ok && unchanged())
+            if (ok && currentText() == text)
             {
                 markClean();
+            }
+
+            m_Uploading.Remove(key, out Action? next);
+            if (next != null && isDirty())
+            {
+                next();
             }
         });
     }

@@ -221,6 +221,22 @@ public sealed class EditorDocumentTests
     }
 
     [Fact]
+    public void A_record_has_one_upload_in_flight_and_a_later_save_follows_it()
+    {
+        REMain editor = EditorTestState.Editor();
+        RETileData tile = editor.CreateNewTile("Gap01")!.data;
+        tile.Type = enCellType.Run;
+        editor.Save(REMain.TempFileName);
+        editor.Save(REMain.TempFileName);
+
+        Assert.Equal(1, Scamperly.Game.Editor.Server.REDataStore.RequestsInProgress);
+        // The first failure sends the one upload the later saves asked for; nothing repeats after that.
+        _host.RunFrames(10);
+        Assert.Equal(0, Scamperly.Game.Editor.Server.REDataStore.RequestsInProgress);
+        Assert.Equal(2, REMain.DebugLogs.Count(l => l.Message.Contains("upload of tile 'Gap01' failed", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void The_grid_step_never_falls_to_zero()
     {
         // What holding the minus key for a long while does, one frame after the other.
