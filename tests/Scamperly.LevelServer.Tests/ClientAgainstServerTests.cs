@@ -159,6 +159,22 @@ public sealed class ClientAgainstServerTests : IAsyncLifetime
         Assert.False(_server.Host.Store.Exists(true, "New Name"));
     }
 
+    [Theory]
+    [InlineData("A&n=B&t=0")]
+    [InlineData("100% \"quoted\" tile")]
+    [InlineData("Straße ☂ +1")]
+    public void Each_field_travels_on_its_own_whatever_the_name_holds(string name)
+    {
+        REMain editor = NewEditor();
+        Settle();
+        RETileData tile = editor.CreateNewTile(name)!.data;
+        Settle();
+
+        Assert.False(tile.IsDirty);
+        Assert.Equal(tile.ConstructJSONString(), _server.Host.Store.Get(true, name));
+        Assert.Equal(name, Assert.Single(_server.Host.Store.All(true)).Key);
+    }
+
     [Fact]
     public void A_rename_the_server_refuses_raises_no_event()
     {

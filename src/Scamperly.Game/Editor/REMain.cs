@@ -5,13 +5,14 @@ using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Input;
 using Scamperly.Engine.Json;
 using Scamperly.Engine.Platform;
+using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
 using Scamperly.Game.Editor.Records;
 using Scamperly.Game.Editor.Scene;
 using Scamperly.Game.Editor.Server;
+using Scamperly.Game.Run.Runner;
 using Scamperly.Game.Run.Track;
-using Color = Scamperly.Engine.Rendering.Color;
 
 namespace Scamperly.Game.Editor;
 
@@ -70,6 +71,12 @@ public class REMain : Component
     public bool RequiresRefresh;
     public bool HasInteractedWithGUILastFrame;
 
+    private csSmoothFollow? m_SmoothFollowCamera;
+    private SceneObject? m_CameraTarget;
+    private Vector3 m_CameraTargetPosition;
+    private Vector3 m_CameraTargetTargetPosition;
+    private float m_CameraZoom = 1f;
+    private float m_CameraHeight = 1f;
     private REBaseInstance? m_ScheduledSelectable;
     private bool m_HasEverDownloaded;
     private DateTime m_LastUpdateTime;
@@ -121,6 +128,7 @@ public class REMain : Component
     protected override void Start()
     {
         Instance = this;
+        SetUpCamera();
         if (!IsInTestingMode)
         {
             Load();
@@ -167,6 +175,7 @@ public class REMain : Component
         }
 
         RunPendingOperations();
+        UpdateCamera(Scamperly.Engine.Time.DeltaTime);
         if (!HasInteractedWithGUILastFrame && m_ScheduledSelectable != null)
         {
             SetSelectedHeirarchyObject(m_ScheduledSelectable);
@@ -204,6 +213,91 @@ public class REMain : Component
         if (Input.GetKeyDown(Key.Escape))
         {
             Application.Quit();
+        }
+    }
+
+    /// <summary>Sets the point the editor camera turns to and follows.</summary>
+    public void SetCameraTarget(Vector3 position) => m_CameraTargetTargetPosition = position;
+
+    public float CameraZoom => m_CameraZoom;
+
+    public float CameraHeight => m_CameraHeight;
+
+    // The follow camera of the run, pointed at a target object the editor moves and turns.
+    private void SetUpCamera()
+    {
+        Camera? camera = Camera.Main;
+        if (camera == null)
+        {
+            return;
+        }
+
+        m_SmoothFollowCamera = camera.Object.GetComponent<csSmoothFollow>() ?? camera.Object.AddComponent<csSmoothFollow>();
+        m_CameraTarget = new SceneObject("Camera Target");
+        m_SmoothFollowCamera.SetNewTarget(m_CameraTarget.Transform);
+        m_SmoothFollowCamera.MaxDistance = 100f;
+        m_SmoothFollowCamera.rotationDamping = RESettings.CameraRotationDamping;
+        m_SmoothFollowCamera.heightDamping = RESettings.CameraHeightDamping;
+        m_SmoothFollowCamera.distanceDamping = RESettings.CameraDistanceDamping;
+        m_CameraZoom = 1f;
+        m_CameraHeight = 1f;
+    }
+
+    /// <summary>Aims at the selection, turns with the arrow keys and zooms with up, down and the wheel.</summary>
+    private void UpdateCamera(float dt)
+    {
+        if (m_SelectedHierarchyObjects.Count > 0)
+        {
+            Vector3 sum = Vector3.Zero;
+            foreach (REBaseInstance selected in m_SelectedHierarchyObjects)
+            {
+                sum += selected._GetWorldPosition();
+            }
+
+            m_CameraTargetTargetPosition = sum / m_SelectedHierarchyObjects.Count;
+        }
+
+        m_CameraTargetPosition = Vector3.Lerp(m_CameraTargetPosition, m_CameraTargetTargetPosition, Math.Clamp(dt * 10f, 0f, 1f));
+        if (m_CameraTarget != null)
+        {
+            m_CameraTarget.Transform.Position = m_CameraTargetPosition;
+            if (Input.GetKey(Key.Left))
+            {
+                m_CameraTarget.Transform.Rotate(new Vector3(0f, RESettings.CameraRotationSpeed * dt, 0f));
+            }
+
+            if (Input.GetKey(Key.Right))
+            {
+                m_CameraTarget.Transform.Rotate(new Vector3(0f, -RESettings.CameraRotationSpeed * dt, 0f));
+            }
+        }
+
+        float change = 0f;
+        if (Input.GetKey(Key.Up))
+        {
+            change -= dt;
+        }
+
+        if (Input.GetKey(Key.Down))
+        {
+            change += dt;
+        }
+
+        if (!HasInteractedWithGUILastFrame)
+        {
+            change += Input.ScrollDelta * -0.00003f;
+        }
+
+        if (!REUtility.CommandControlHeld())
+        {
+            m_CameraZoom = Math.Max(m_CameraZoom + (change * Math.Max(m_CameraZoom, 0.1f)), 0.01f);
+        }
+
+        m_CameraHeight = Math.Max(m_CameraHeight + (change * Math.Max(m_CameraHeight, 0.1f)), 0.01f);
+        if (m_SmoothFollowCamera != null)
+        {
+            m_SmoothFollowCamera.height = m_CameraHeight * RESettings.CameraDefaultHeight;
+            m_SmoothFollowCamera.TargetDistance = m_CameraZoom * RESettings.CameraDefaultDistance;
         }
     }
 
@@ -836,7 +930,7 @@ public class REMain : Component
         float h = Device.ScreenHeight;
         if (REDataStore.IsDownloadingNewData)
         {
-            EditorGui.Label("Downloading");
+            REUtility.Label("Downloading");
             return;
         }
 

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Scamperly.Engine.Input;
 using Scamperly.Engine.Json;
 using Scamperly.Engine.Physics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
+using Scamperly.Engine.UI;
 using Scamperly.Game.Run.LevelData;
 
 namespace Scamperly.Game.Editor;
@@ -21,6 +23,49 @@ public static class REUtility
     public static int DrawCalls;
 
     internal static void ResetStatics() => DrawCalls = 0;
+
+    /// <summary>An outlined label: laid out as usual, then four black copies one pixel off along each diagonal, then the text in the colour in force.</summary>
+    public static void Label(string text, float width = 0f)
+    {
+        EditorGui.Label(text, width);
+        Rect rect = EditorGui.LastRect;
+        Color colour = EditorGui.ContentColor * EditorGui.Skin.Text;
+        foreach (Vector2 offset in OutlineOffsets)
+        {
+            EditorGui.Label(Add(rect, offset), text, Black);
+        }
+
+        EditorGui.Label(rect, text, colour);
+    }
+
+    /// <summary>A shadowed label: laid out and drawn in black, then drawn again one pixel up and to the left in the colour in force.</summary>
+    public static void Label(string text, bool bold, float width = 0f)
+    {
+        Color colour = EditorGui.ContentColor * EditorGui.Skin.Text;
+        Rect rect = EditorGui.GetRect(width > 0f ? width : TextMetrics.Measure(text, EditorGui.Skin.FontSize, bold), EditorGui.Skin.LineHeight);
+        EditorGui.Label(rect, text, Black, bold);
+        EditorGui.Label(Add(rect, new Vector2(-1f, -1f)), text, colour, bold);
+    }
+
+    /// <summary>The rectangle moved by <paramref name="offset"/>.</summary>
+    public static Rect Add(Rect rect, Vector2 offset) => rect with { X = rect.X + offset.X, Y = rect.Y + offset.Y };
+
+    public static bool CommandControlHeld() => Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+
+    public static bool ShiftHeld() => Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+
+    /// <summary>Runs <paramref name="action"/> when the pointer went down in this frame inside the last laid-out control.</summary>
+    public static void CheckLastGUIObjectMouseDown(Action? action)
+    {
+        if (action != null && EditorGui.MouseDown && EditorGui.LastRect.Contains(EditorGui.MousePosition))
+        {
+            action();
+        }
+    }
+
+    private static readonly Color Black = new(0f, 0f, 0f);
+
+    private static readonly Vector2[] OutlineOffsets = { new(1f, 1f), new(-1f, -1f), new(-1f, 1f), new(1f, -1f) };
 
     /// <summary>
     /// The box around every collider of the model and its children, in world space. Both corners
