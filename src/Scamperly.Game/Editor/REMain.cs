@@ -819,7 +819,7 @@ public class REMain : Component
     public void SetSelectedHeirarchyObject(REBaseInstance obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        bool additive = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+        bool additive = REUtility.CommandControlHeld();
         if (!additive)
         {
             if (obj._Selected && m_SelectedHierarchyObjects.Count < 2)
