@@ -231,9 +231,8 @@ public sealed class MenuPause : IMenu
                 continue;
             }
 
-            int index = i < current.Length ? current[i] : -1;
-            Mission? mission = index >= 0 && index < Mission.MissionList.Count ? Mission.MissionList[index] : null;
-            text.Text = mission == null ? string.Empty : mission.m_Name;
+            Mission? mission = i < current.Length ? Mission.InSlot(current[i]) : null;
+            text.Text = mission == null ? string.Empty : Mission.GenerateDescriptionFromMission(mission);
         }
     }
 
