@@ -139,7 +139,7 @@ public sealed partial class Mission
     public static bool TrySkip(Mission mission)
     {
         ArgumentNullException.ThrowIfNull(mission);
-        if (mission.m_Progress >= mission.Goal)
+        if (mission.m_Progress >= mission.Goal || mission.m_MissionType == MissionType.NoMoreMissions)
         {
             return false;
         }
@@ -188,8 +188,9 @@ public sealed partial class Mission
 
     private static void AddTo(int index, MissionType type, float progress)
     {
+        // The placeholders after the last real set never complete, whatever is reported.
         Mission? mission = index < MissionCount ? InSlot(index) : null;
-        if (mission != null && mission.m_MissionType == type)
+        if (mission != null && mission.m_MissionType == type && type != MissionType.NoMoreMissions)
         {
             mission.Progress = mission.m_Progress + progress;
         }
