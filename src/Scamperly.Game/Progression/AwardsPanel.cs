@@ -142,6 +142,38 @@ public sealed class AwardsPanel : Component
         }
     }
 
+    /// <summary>Marks every open level whose threshold equals the value exactly as ready (the exact-coins award).</summary>
+    public void CheckExactCompletion(int award, float value)
+    {
+        if (award < 0 || award >= Table.Length)
+        {
+            return;
+        }
+
+        Vector3 thresholds = GetLevelCondition(award);
+        Vector3 states = GetAwardComplete(award);
+        Vector3 before = states;
+        if (states.X == 0f && thresholds.X == value)
+        {
+            states.X = 1f;
+        }
+
+        if (states.Y == 0f && thresholds.Y == value)
+        {
+            states.Y = 1f;
+        }
+
+        if (states.Z == 0f && thresholds.Z == value)
+        {
+            states.Z = 1f;
+        }
+
+        if (states != before)
+        {
+            SetAwardComplete(award, states);
+        }
+    }
+
     /// <summary>The award's three thresholds; zero outside 0 to 18.</summary>
     public Vector3 GetLevelCondition(int award) => award >= 0 && award < Table.Length ? Table[award].Thresholds : Vector3.Zero;
 
