@@ -29,6 +29,7 @@ public sealed class MenuPause : IMenu
     public Button? tutorialButton;
     public GamePlayer? m_PlayerObject;
     public UIText?[] missionTexts = new UIText?[3];
+    public MissionPanel? missionPanel;
     public bool m_Animating;
     public SceneObject? mainPanel;
     public SceneObject? bottomPanel;
@@ -78,7 +79,15 @@ public sealed class MenuPause : IMenu
             QMUtility.TweenPositionEaseInOut(bottomPanel, TWEEN_POSITION_TIME, origBottomPanelPos);
         }
 
-        RefreshMissions();
+        if (missionPanel != null)
+        {
+            missionPanel.Show();
+        }
+        else
+        {
+            RefreshMissions();
+        }
+
         RefreshWord();
     }
 
