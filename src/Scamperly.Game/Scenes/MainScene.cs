@@ -152,6 +152,8 @@ public static class MainScene
         menus.m_MenuResurrection = MenuResurrectionBuilder.Build(ui.Transform);
         menus.IsResurrectionMenuOpen = () => MenuResurrection.InResMenu;
         menus.m_MenuDeath = MenuDeathBuilder.Build(ui.Transform);
+        menus.m_MenuMissions = MenuMissionsBuilder.Build(ui.Transform);
+        menus.m_MenuAwards = MenuAwardsBuilder.Build(ui.Transform);
 
         // The bar lies over the screens, the post-run overlay over everything but the message box.
         MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);
