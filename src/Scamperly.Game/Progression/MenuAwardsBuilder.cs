@@ -61,9 +61,9 @@ public static class MenuAwardsBuilder
 
         SceneObject bottom = Card("bottomPanel", panel.Transform, Bottom, new Vector2(0f, 75f), new Vector2(640f, 150f), Cream);
         menu.bottomPanel = bottom;
-        menu.tasksButton = Button("DailyTaskButton", bottom.Transform, Centre, new Vector2(-205f, 0f), new Vector2(190f, 96f), Orange, "DAILY WORD", 26f, ProgressionSprites.Tab);
-        menu.missionsButton = Button("MissionsButton", bottom.Transform, Centre, new Vector2(0f, 0f), new Vector2(190f, 96f), Blue, "MISSIONS", 28f, ProgressionSprites.Tab);
-        menu.treasureHuntButton = Button("TreasureHuntButton", bottom.Transform, Centre, new Vector2(205f, 0f), new Vector2(190f, 96f), Red, "LADYBIRD HUNT", 24f, ProgressionSprites.Tab);
+        menu.tasksButton = Button("DailyTaskButton", bottom.Transform, Centre, new Vector2(-205f, 0f), new Vector2(190f, 96f), Orange, "DAILY WORD", 26f, ProgressionSprites.Plate);
+        menu.missionsButton = Button("MissionsButton", bottom.Transform, Centre, new Vector2(0f, 0f), new Vector2(190f, 96f), Blue, "MISSIONS", 28f, ProgressionSprites.Plate);
+        menu.treasureHuntButton = Button("TreasureHuntButton", bottom.Transform, Centre, new Vector2(205f, 0f), new Vector2(190f, 96f), Red, "LADYBIRD HUNT", 24f, ProgressionSprites.Plate);
 
         panel.SetActive(false);
         return menu;
@@ -78,7 +78,7 @@ public static class MenuAwardsBuilder
         tab.star1 = Image("Star1", t, new Vector2(0f, 1f), new Vector2(30f, -32f), new Vector2(36f, 36f), AwardsPanel.DimStar, ProgressionSprites.Star);
         tab.star2 = Image("Star2", t, new Vector2(0f, 1f), new Vector2(66f, -32f), new Vector2(36f, 36f), AwardsPanel.DimStar, ProgressionSprites.Star);
         tab.star3 = Image("Star3", t, new Vector2(0f, 1f), new Vector2(102f, -32f), new Vector2(36f, 36f), AwardsPanel.DimStar, ProgressionSprites.Star);
-        tab.awardName = Text("Name", t, new Vector2(0f, 1f), new Vector2(260f, -32f), new Vector2(300f, 40f), string.Empty, 28f, Ink, TextAnchor.MiddleLeft);
+        tab.awardName = Text("Name", t, new Vector2(0f, 1f), new Vector2(285f, -32f), new Vector2(290f, 40f), string.Empty, 28f, Ink, TextAnchor.MiddleLeft);
         tab.awardDescription = Text("Description", t, new Vector2(0f, 0.5f), new Vector2(210f, -2f), new Vector2(390f, 36f), string.Empty, 22f, Ink, TextAnchor.MiddleLeft);
         (SceneObject holder, UIImage fill) = Bar("Bar", t, new Vector2(0f, 0f), new Vector2(170f, 26f), new Vector2(310f, 26f), Green);
         tab.completionBar = holder.GetComponent<UIImage>();
@@ -90,7 +90,7 @@ public static class MenuAwardsBuilder
         UIImage gem = Image("Gem", t, new Vector2(1f, 1f), new Vector2(-88f, -34f), new Vector2(40f, 40f), Color.White, ProgressionSprites.Gem);
         tab.rewardAmount = Text("RewardAmount", t, new Vector2(1f, 1f), new Vector2(-42f, -34f), new Vector2(50f, 40f), "1", 30f, Ink, TextAnchor.MiddleLeft);
         tab.rewardAmountText = Text("RewardLabel", gem.Transform, Bottom, new Vector2(22f, -12f), new Vector2(90f, 20f), "reward", 16f, Ink);
-        tab.collectRewardButton = Button("CollectButton", t, new Vector2(1f, 0f), new Vector2(-75f, 34f), new Vector2(130f, 54f), Green, "COLLECT", 24f, ProgressionSprites.Tab);
+        tab.collectRewardButton = Button("CollectButton", t, new Vector2(1f, 0f), new Vector2(-75f, 34f), new Vector2(130f, 54f), Green, "COLLECT", 24f, ProgressionSprites.Plate);
         tab.collectRewardButton.Object.SetActive(false);
         UIImage mark = Image("ExclamationMark", t, new Vector2(1f, 0f), new Vector2(-14f, 60f), new Vector2(34f, 34f), Red, ProgressionSprites.Round);
         Text("Mark", mark.Transform, Centre, Vector2.Zero, new Vector2(34f, 34f), "!", 26f, Color.White);

@@ -47,8 +47,8 @@ public static class MenuMissionsBuilder
 
         SceneObject bottom = Card("bottomPanel", panel.Transform, Bottom, new Vector2(0f, 75f), new Vector2(640f, 150f), Cream);
         hub.bottomPanel = bottom;
-        hub.TreasureHuntButton = Button("TreasureHuntButton", bottom.Transform, Centre, new Vector2(-150f, 0f), new Vector2(260f, 96f), Red, "LADYBIRD HUNT", 28f, ProgressionSprites.Tab);
-        hub.AwardsButton = Button("AwardsButton", bottom.Transform, Centre, new Vector2(150f, 0f), new Vector2(260f, 96f), Purple, "AWARDS", 32f, ProgressionSprites.Tab);
+        hub.TreasureHuntButton = Button("TreasureHuntButton", bottom.Transform, Centre, new Vector2(-150f, 0f), new Vector2(260f, 96f), Red, "LADYBIRD HUNT", 28f, ProgressionSprites.Plate);
+        hub.AwardsButton = Button("AwardsButton", bottom.Transform, Centre, new Vector2(150f, 0f), new Vector2(260f, 96f), Purple, "AWARDS", 32f, ProgressionSprites.Plate);
         UIImage mark = Image("AwardsExclamationMark", hub.AwardsButton.Transform, new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(44f, 44f), Red, ProgressionSprites.Round);
         Text("Mark", mark.Transform, Centre, Vector2.Zero, new Vector2(44f, 44f), "!", 34f, Color.White);
         hub.awardsExclamationMark = mark.Object;
@@ -70,13 +70,13 @@ public static class MenuMissionsBuilder
         Text("Heading", t, Top, new Vector2(0f, -125f), new Vector2(520f, 44f), "Today's word", 32f, Ink);
         SceneObject hold = Node("lettersHold", t, Top, new Vector2(0f, -200f), new Vector2(520f, 100f));
         word.lettersHold = hold;
-        Image("WordBack", hold.Transform, Centre, Vector2.Zero, new Vector2(360f, 100f), Paper, ProgressionSprites.Tab);
+        Image("WordBack", hold.Transform, Centre, Vector2.Zero, new Vector2(360f, 100f), Paper, ProgressionSprites.Plate);
         word.wordBack = Text("WordText", hold.Transform, Centre, new Vector2(0f, 0f), new Vector2(240f, 90f), string.Empty, 76f, new Color(0.23f, 0.16f, 0.12f, 0.25f), TextAnchor.MiddleLeft);
         word.LettersLabel = Text("Letters", hold.Transform, Centre, new Vector2(0f, 0f), new Vector2(240f, 90f), string.Empty, 76f, Orange, TextAnchor.MiddleLeft, outline: true);
         word.tommorow = Text("Tomorrow", t, Top, new Vector2(0f, -200f), new Vector2(520f, 90f), "Word complete! Come back tomorrow for a new word.", 30f, Green).Object;
         word.tommorow.SetActive(false);
-        Text("NextWordIn", t, Top, new Vector2(-70f, -282f), new Vector2(240f, 40f), "New word in", 26f, Ink, TextAnchor.MiddleRight);
-        word.TimeRemainingLabel = Text("TimeRemaining", t, Top, new Vector2(110f, -282f), new Vector2(160f, 40f), "00:00:00", 30f, Orange, TextAnchor.MiddleLeft);
+        Text("NextWordIn", t, Top, new Vector2(-85f, -282f), new Vector2(200f, 40f), "New word in", 26f, Ink, TextAnchor.MiddleRight);
+        word.TimeRemainingLabel = Text("TimeRemaining", t, Top, new Vector2(95f, -282f), new Vector2(150f, 40f), "00:00:00", 30f, Orange, TextAnchor.MiddleLeft);
 
         word.tab1 = Day(t, "tab1", new Vector2(DayX[0], -420f), new Vector2(128f, 180f));
         word.tab2 = Day(t, "tab2", new Vector2(DayX[1], -420f), new Vector2(128f, 180f));

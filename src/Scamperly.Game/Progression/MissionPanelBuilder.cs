@@ -15,30 +15,30 @@ public static class MissionPanelBuilder
 {
     public const float RowHeight = 118f;
 
-    /// <summary>Builds the panel centred at <paramref name="position"/>, <paramref name="width"/> units wide.</summary>
-    public static MissionPanel Build(Transform parent, Vector2 anchor, Vector2 position, float width)
+    /// <summary>Builds the panel centred at <paramref name="position"/>, <paramref name="width"/> units wide, with rows of <paramref name="rowHeight"/>.</summary>
+    public static MissionPanel Build(Transform parent, Vector2 anchor, Vector2 position, float width, float rowHeight = RowHeight)
     {
-        float height = 70f + (3f * (RowHeight + 10f));
+        float height = 70f + (3f * (rowHeight + 10f));
         SceneObject root = Node("MissionPanel", parent, anchor, position, new Vector2(width, height));
         MissionPanel panel = root.AddComponent<MissionPanel>();
         Transform t = root.Transform;
 
         panel.MissionSetText = Text("SetText", t, Top, new Vector2(-width / 2f + 170f, -30f), new Vector2(320f, 50f), "Set 1 - Complete:", 30f, Ink, TextAnchor.MiddleLeft);
         panel.ProgressToNext = Text("ProgressToNext", t, Top, new Vector2(-width / 2f + 380f, -30f), new Vector2(90f, 50f), "0/3", 32f, Orange, TextAnchor.MiddleLeft);
-        UIImage badge = Image("MultiplierBadge", t, new Vector2(1f, 1f), new Vector2(-55f, -32f), new Vector2(96f, 60f), Purple, ProgressionSprites.Tab);
+        UIImage badge = Image("MultiplierBadge", t, new Vector2(1f, 1f), new Vector2(-55f, -32f), new Vector2(96f, 60f), Purple, ProgressionSprites.Plate);
         panel.CurrentMultiplier = Text("Multiplier", badge.Transform, Centre, Vector2.Zero, new Vector2(90f, 56f), "x1", 36f, Color.White, outline: true);
 
         for (int i = 0; i < 3; i++)
         {
-            panel.MissionTabs[i] = Row(t, new Vector2(0f, -70f - (RowHeight / 2f) - (i * (RowHeight + 10f))), width, i);
+            panel.MissionTabs[i] = Row(t, new Vector2(0f, -70f - (rowHeight / 2f) - (i * (rowHeight + 10f))), width, rowHeight, i);
         }
 
         return panel;
     }
 
-    private static MissionTabObject Row(Transform parent, Vector2 position, float width, int slot)
+    private static MissionTabObject Row(Transform parent, Vector2 position, float width, float height, int slot)
     {
-        SceneObject row = Card("Mission" + (char)('A' + slot), parent, Top, position, new Vector2(width, RowHeight), Paper);
+        SceneObject row = Card("Mission" + (char)('A' + slot), parent, Top, position, new Vector2(width, height), Paper);
         Transform t = row.Transform;
         var tab = new MissionTabObject { ParentObject = row };
 
@@ -52,7 +52,7 @@ public static class MissionPanelBuilder
         tab.progressBar = fill;
         tab.Progress = Text("Progress", holder.Transform, Centre, Vector2.Zero, new Vector2(textWidth, 30f), "0 / 0", 20f, Ink);
 
-        tab.SkipMissionButton = Button("SkipButton", t, Right, new Vector2(-82f, 12f), new Vector2(132f, 62f), Blue, string.Empty, 26f, ProgressionSprites.Tab);
+        tab.SkipMissionButton = Button("SkipButton", t, Right, new Vector2(-82f, 12f), new Vector2(132f, 62f), Blue, string.Empty, 26f, ProgressionSprites.Plate);
         tab.Skip = Text("Skip", t, Right, new Vector2(-82f, 12f), new Vector2(132f, 60f), "SKIP", 26f, Color.White, outline: true);
         tab.costTxt = Text("Cost", t, Right, new Vector2(-70f, -36f), new Vector2(100f, 30f), "0", 22f, Ink, TextAnchor.MiddleLeft);
         Image("CoinIcon", tab.costTxt.Transform, Left, new Vector2(-14f, 0f), new Vector2(26f, 26f), Color.White, ProgressionSprites.Coin);

@@ -12,7 +12,7 @@ public static class ProgressionSprites
     private const int Size = 64;
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
 
-    private static Texture? s_Star, s_Tick, s_Coin, s_Gem, s_Headstart, s_Shield, s_Tab, s_TabPressed, s_Round;
+    private static Texture? s_Star, s_Tick, s_Coin, s_Gem, s_Headstart, s_Shield, s_Tab, s_TabPressed, s_Round, s_Plate;
 
     /// <summary>A white five-pointed star, for tinting.</summary>
     public static Texture Star => s_Star ??= Draw("prog-star", (x, y) => InStar(x, y) ? Color.White : Clear);
@@ -72,13 +72,16 @@ public static class ProgressionSprites
     });
 
     /// <summary>A tab plate in the hub's orange; its pressed form is darker.</summary>
-    public static Texture Tab => s_Tab ??= Plate("prog-tab", Color.FromHex("#ffb74d"));
+    public static Texture Tab => s_Tab ??= MakePlate("prog-tab", Color.FromHex("#ffb74d"));
 
-    public static Texture TabPressed => s_TabPressed ??= Plate("prog-tab-pressed", Color.FromHex("#ef6c00"));
+    public static Texture TabPressed => s_TabPressed ??= MakePlate("prog-tab-pressed", Color.FromHex("#ef6c00"));
+
+    /// <summary>A white rounded plate, for tinted buttons and badges.</summary>
+    public static Texture Plate => s_Plate ??= MakePlate("prog-plate", Color.White);
 
     public static Texture Round => s_Round ??= Draw("prog-round", (x, y) => Dist(x, y, 0.5f, 0.5f) < 0.48f ? Color.White : Clear);
 
-    private static Texture Plate(string name, Color colour) => Draw(name, (x, y) =>
+    private static Texture MakePlate(string name, Color colour) => Draw(name, (x, y) =>
     {
         const float r = 0.2f;
         float cx = Math.Clamp(x, r, 1f - r), cy = Math.Clamp(y, r, 1f - r);
@@ -121,6 +124,6 @@ public static class ProgressionSprites
 
     internal static void ResetStatics()
     {
-        s_Star = s_Tick = s_Coin = s_Gem = s_Headstart = s_Shield = s_Tab = s_TabPressed = s_Round = null;
+        s_Star = s_Tick = s_Coin = s_Gem = s_Headstart = s_Shield = s_Tab = s_TabPressed = s_Round = s_Plate = null;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
+using Scamperly.Game.Progression;
 using static Scamperly.Game.Menus.Screens.InRun.InRunWidgets;
 
 namespace Scamperly.Game.Menus.Screens.InRun;
@@ -32,20 +33,12 @@ public static class MenuPauseBuilder
         background.TargetGraphic = backdrop;
         pause.backgroundButton = background;
 
-        SceneObject main = Node("MainPanel", panel.Transform, Centre, Vector2.Zero, new Vector2(540f, 560f));
+        SceneObject main = Node("MainPanel", panel.Transform, Centre, new Vector2(0f, 40f), new Vector2(540f, 640f));
         UIImage card = main.AddComponent<UIImage>();
         card.Color = Cream;
         Image("Header", main.Transform, Top, new Vector2(0f, -50f), new Vector2(540f, 100f), Orange);
         Text("Title", main.Transform, Top, new Vector2(0f, -50f), new Vector2(500f, 90f), "PAUSED", 64f, Color.White);
-        Text("MissionsTitle", main.Transform, Top, new Vector2(0f, -140f), new Vector2(480f, 44f), "Missions", 36f, Ink, outline: false);
-        for (int i = 0; i < 3; i++)
-        {
-            UIImage row = Image("Mission" + i, main.Transform, Top, new Vector2(0f, -200f - (i * 70f)), new Vector2(480f, 60f), new Color(1f, 0.82f, 0.25f, 0.35f));
-            Image("Star", row.Transform, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(44f, 44f), Color.White, HudSprites.Star);
-            pause.missionTexts[i] = Text("Text", row.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(400f, 56f), string.Empty, 26f, Ink, TextAnchor.MiddleLeft, outline: false);
-            RectTransform.Of(pause.missionTexts[i]!.Object).Pivot = new Vector2(0f, 0.5f);
-        }
-
+        pause.missionPanel = MissionPanelBuilder.Build(main.Transform, Top, new Vector2(0f, -300f), 500f, 92f);
         Text("WordTitle", main.Transform, Bottom, new Vector2(0f, 120f), new Vector2(480f, 40f), "Daily Word", 32f, Ink, outline: false);
         pause.wordBack = Text("WordBack", main.Transform, Bottom, new Vector2(0f, 60f), new Vector2(480f, 64f), string.Empty, 52f, new Color(0.23f, 0.16f, 0.12f, 0.3f), outline: false);
         pause.wordFront = Text("WordFront", pause.wordBack.Transform, Centre, Vector2.Zero, new Vector2(480f, 64f), string.Empty, 52f, Orange, outline: false);
