@@ -34,7 +34,8 @@ public sealed class MenuMissions : IMenu
     public bool m_Animating;
 
     public Button? backgroundButton, TreasureHuntButton, MissionsButton, DailyTaskButton, AwardsButton;
-    public Texture? orangeButton, orangeButtonPressed;
+    /// <summary>Faces of the tab buttons: the tab on show is pressed.</summary>
+    public Color orangeButton = MenuPalette.Lighter(MenuPalette.Orange, 0.4f), orangeButtonPressed = MenuPalette.Orange;
     public SceneObject? mainPanel, bottomPanel, MissionTab, DailyTaskTab, awardsExclamationMark;
     public MissionPanel? missionPanel;
     public DailyTaskPanel2? dailyTaskPanel;
@@ -182,8 +183,8 @@ public sealed class MenuMissions : IMenu
 
         MissionTab?.SetActive(true);
         DailyTaskTab?.SetActive(false);
-        SetSprite(DailyTaskButton, orangeButton);
-        SetSprite(MissionsButton, orangeButtonPressed);
+        SetFace(DailyTaskButton, orangeButton);
+        SetFace(MissionsButton, orangeButtonPressed);
         title = "Missions";
         ResetTopBar();
     }
@@ -198,17 +199,17 @@ public sealed class MenuMissions : IMenu
 
         DailyTaskTab?.SetActive(true);
         MissionTab?.SetActive(false);
-        SetSprite(MissionsButton, orangeButton);
-        SetSprite(DailyTaskButton, orangeButtonPressed);
+        SetFace(MissionsButton, orangeButton);
+        SetFace(DailyTaskButton, orangeButtonPressed);
         title = "Daily Task";
         ResetTopBar();
     }
 
-    private static void SetSprite(Button? button, Texture? sprite)
+    private static void SetFace(Button? button, Color face)
     {
-        if (button?.TargetGraphic is UIImage image && sprite != null)
+        if (button?.TargetGraphic is UIImage image)
         {
-            image.Texture = sprite;
+            image.Color = face;
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
+using Scamperly.Game.Menus.Framework;
 using static Scamperly.Game.Progression.ProgressionWidgets;
 
 namespace Scamperly.Game.Progression;
@@ -23,10 +24,10 @@ public static class MissionPanelBuilder
         MissionPanel panel = root.AddComponent<MissionPanel>();
         Transform t = root.Transform;
 
-        panel.MissionSetText = Text("SetText", t, Top, new Vector2(-width / 2f + 170f, -30f), new Vector2(320f, 50f), "Set 1 - Complete:", 30f, Ink, TextAnchor.MiddleLeft);
-        panel.ProgressToNext = Text("ProgressToNext", t, Top, new Vector2(-width / 2f + 380f, -30f), new Vector2(90f, 50f), "0/3", 32f, Orange, TextAnchor.MiddleLeft);
-        UIImage badge = Image("MultiplierBadge", t, new Vector2(1f, 1f), new Vector2(-55f, -32f), new Vector2(96f, 60f), Purple, ProgressionSprites.Plate);
-        panel.CurrentMultiplier = Text("Multiplier", badge.Transform, Centre, Vector2.Zero, new Vector2(90f, 56f), "x1", 36f, Color.White, outline: true);
+        panel.MissionSetText = Text("SetText", t, TopLeft, new Vector2(150f, -30f), new Vector2(300f, 46f), "Set 1 - Complete:", MenuFonts.Body + 2f, Ink, TextAnchor.MiddleLeft);
+        panel.ProgressToNext = Text("ProgressToNext", t, TopLeft, new Vector2(345f, -30f), new Vector2(80f, 46f), "0/3", MenuFonts.Button, Orange, TextAnchor.MiddleLeft);
+        UIImage badge = Well("MultiplierBadge", t, TopRight, new Vector2(-55f, -30f), new Vector2(100f, 56f), Purple);
+        panel.CurrentMultiplier = Text("Multiplier", badge.Transform, Centre, Vector2.Zero, new Vector2(90f, 50f), "x1", MenuFonts.Button + 2f, MenuPalette.White, outline: true);
 
         for (int i = 0; i < 3; i++)
         {
@@ -38,25 +39,26 @@ public static class MissionPanelBuilder
 
     private static MissionTabObject Row(Transform parent, Vector2 position, float width, float height, int slot)
     {
-        SceneObject row = Card("Mission" + (char)('A' + slot), parent, Top, position, new Vector2(width, height), Paper);
-        Transform t = row.Transform;
-        var tab = new MissionTabObject { ParentObject = row };
+        UIImage well = Well("Mission" + (char)('A' + slot), parent, Top, position, new Vector2(width, height), Paper);
+        Transform t = well.Transform;
+        var tab = new MissionTabObject { ParentObject = well.Object };
 
-        UIImage star = Image("Star", t, Left, new Vector2(38f, 14f), new Vector2(48f, 48f), Gold, ProgressionSprites.Star);
+        UIImage star = Icon("Star", t, MenuIcon.Star, Left, new Vector2(36f, 12f), new Vector2(48f, 48f));
         tab.Stars = new SceneObject?[] { star.Object };
 
-        float textWidth = width - 240f;
-        tab.Description = Text("Description", t, Left, new Vector2(72f + (textWidth / 2f), 22f), new Vector2(textWidth, 60f), string.Empty, 24f, Ink, TextAnchor.MiddleLeft);
-        (SceneObject holder, UIImage fill) = Bar("Bar", t, Left, new Vector2(72f + (textWidth / 2f), -30f), new Vector2(textWidth, 30f), Green);
+        float textWidth = width - 236f;
+        float textX = 70f + (textWidth / 2f);
+        tab.Description = Text("Description", t, Left, new Vector2(textX, height * 0.2f), new Vector2(textWidth, height * 0.48f), string.Empty, MenuFonts.Body - 2f, Ink, TextAnchor.MiddleLeft);
+        (SceneObject holder, UIImage fill) = Bar("Bar", t, Left, new Vector2(textX, -height * 0.25f), new Vector2(textWidth, 30f), Green);
         tab.barHolder = holder;
         tab.progressBar = fill;
-        tab.Progress = Text("Progress", holder.Transform, Centre, Vector2.Zero, new Vector2(textWidth, 30f), "0 / 0", 20f, Ink);
+        tab.Progress = Text("Progress", holder.Transform, Centre, Vector2.Zero, new Vector2(textWidth - 12f, 26f), "0 / 0", MenuFonts.Small, MenuPalette.White, outline: true);
 
-        tab.SkipMissionButton = Button("SkipButton", t, Right, new Vector2(-82f, 12f), new Vector2(132f, 62f), Blue, string.Empty, 26f, ProgressionSprites.Plate);
-        tab.Skip = Text("Skip", t, Right, new Vector2(-82f, 12f), new Vector2(132f, 60f), "SKIP", 26f, Color.White, outline: true);
-        tab.costTxt = Text("Cost", t, Right, new Vector2(-70f, -36f), new Vector2(100f, 30f), "0", 22f, Ink, TextAnchor.MiddleLeft);
-        Image("CoinIcon", tab.costTxt.Transform, Left, new Vector2(-14f, 0f), new Vector2(26f, 26f), Color.White, ProgressionSprites.Coin);
-        tab.completeTick = Image("Tick", t, Right, new Vector2(-82f, -30f), new Vector2(44f, 44f), Color.White, ProgressionSprites.Tick).Object;
+        tab.SkipMissionButton = Button("SkipButton", t, Right, new Vector2(-80f, height * 0.14f), new Vector2(132f, 58f), Blue, string.Empty, MenuFonts.Body);
+        tab.Skip = Text("Skip", t, Right, new Vector2(-80f, (height * 0.14f) + 3f), new Vector2(124f, 40f), "SKIP", MenuFonts.Body, MenuPalette.White, outline: true);
+        tab.costTxt = Text("Cost", t, Right, new Vector2(-66f, -height * 0.3f), new Vector2(96f, 28f), "0", MenuFonts.Small, Ink, TextAnchor.MiddleLeft);
+        Icon("CoinIcon", tab.costTxt.Transform, MenuIcon.Coin, Left, new Vector2(-16f, 0f), new Vector2(28f, 28f));
+        tab.completeTick = Icon("Tick", t, MenuIcon.Check, Right, new Vector2(-80f, -height * 0.28f), new Vector2(40f, 40f)).Object;
         tab.completeTick.SetActive(false);
         return tab;
     }
