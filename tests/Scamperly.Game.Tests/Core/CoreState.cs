@@ -27,7 +27,7 @@ internal static class CoreState
         TempData.ResetLaunchState();
         Mission.ResetAll();
         MenuHouses.houseMultiplier = 0;
-        MenuCharacterSelect.Manager = null;
+        MenuCharacterSelect.ResetStatics();
         MenuDailyEvent.Manager = null;
         DailyTaskManager.Manager = null;
         MenuPinata.askForAttention = false;
