@@ -127,6 +127,12 @@ public sealed class MenuCharacterSelect : IMenu
     public SceneObject? mask2;
     public LoveHearts? loveHearts;
     public SceneObject? carouselRoot;
+
+    /// <summary>The camera the carousel stands in front of.</summary>
+    public SceneObject? carouselCamera;
+
+    /// <summary>Height of the carousel's floor above the street.</summary>
+    public float carouselFloorHeight = 0.04f;
     public SceneObject?[] holders = new SceneObject?[5];
     public SceneObject?[] shadows = new SceneObject?[5];
     public SceneObject? lightCone;
@@ -163,7 +169,9 @@ public sealed class MenuCharacterSelect : IMenu
 
     private Routine? showMask;
     private Vector3 m_FeedClosedPos;
-    private Vector3 m_FeedOpenPos = new(0f, 100f, 0f);
+    /// <summary>Where the feeding window sits when open.</summary>
+    public Vector3 feedOpenPosition = new(0f, 100f, 0f);
+
     private Vector3 m_TopBarRest;
     private bool m_Started;
     private bool m_EmoteRunning;
@@ -345,7 +353,7 @@ public sealed class MenuCharacterSelect : IMenu
         base.Show();
         PluginInterface.FirebaseInstance.LogPageView("Char Select Prototype");
         canScrollCharacters = true;
-        carouselRoot?.SetActive(true);
+        PlaceCarousel();
         if (!SaveData.CompletedFeedingTutorial && !inPetTut && !IsPetUnlocked(SaveData.CurrentCharacter))
         {
             SaveData.CurrentCharacter = 0;
@@ -746,7 +754,7 @@ public sealed class MenuCharacterSelect : IMenu
         canSwipeScroll = false;
         if (feedingWindow != null)
         {
-            feedingWindow.Transform.LocalPosition = m_FeedOpenPos;
+            feedingWindow.Transform.LocalPosition = feedOpenPosition;
         }
 
         foodPanel?.SetActive(true);
@@ -955,6 +963,31 @@ public sealed class MenuCharacterSelect : IMenu
         {
             m_TopBarRest = topBar.panel.Transform.LocalPosition;
         }
+    }
+
+    /// <summary>Stands the carousel level on the street in front of the camera, wherever the camera is.</summary>
+    private void PlaceCarousel()
+    {
+        if (carouselRoot == null)
+        {
+            return;
+        }
+
+        if (carouselCamera != null)
+        {
+            Transform cam = carouselCamera.Transform;
+            Vector3 forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
+            forward.Y = 0f;
+            if (forward.LengthSquared() < 1e-6f)
+            {
+                forward = Vector3.UnitZ;
+            }
+
+            carouselRoot.Transform.Position = new Vector3(cam.Position.X, carouselFloorHeight, cam.Position.Z);
+            carouselRoot.Transform.Rotation = Engine.Mathematics.Rotations.LookRotation(Vector3.Normalize(forward));
+        }
+
+        carouselRoot.SetActive(true);
     }
 
     private void CloseFeedingWindowNow()
@@ -1248,7 +1281,7 @@ public sealed class MenuCharacterSelect : IMenu
 
         Vector3 barRest = topBar?.panel?.Transform.LocalPosition ?? m_TopBarRest;
         Vector3 barAway = new(barRest.X, 500f, barRest.Z);
-        Vector3 feedAway = new(0f, m_FeedClosedPos.Y - 500f, m_FeedOpenPos.Z);
+        Vector3 feedAway = new(0f, m_FeedClosedPos.Y - 500f, feedOpenPosition.Z);
         for (float t = 0f; t < 1f; t += Engine.Time.DeltaTime * 3f)
         {
             SlideForEmote(barRest, barAway, feedAway, t);
@@ -1304,7 +1337,7 @@ public sealed class MenuCharacterSelect : IMenu
 
         if (feedingWindow != null)
         {
-            feedingWindow.Transform.LocalPosition = Vector3.Lerp(m_FeedOpenPos, feedAway, t);
+            feedingWindow.Transform.LocalPosition = Vector3.Lerp(feedOpenPosition, feedAway, t);
         }
     }
 }

@@ -10,6 +10,7 @@ using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.Front;
 using Scamperly.Game.Menus.Screens.InRun;
 using Scamperly.Game.Menus.Screens.RunEnd;
+using Scamperly.Game.Pets;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Run.Runner;
@@ -107,7 +108,7 @@ public static class MainScene
         runner.BasketTemplate = RunnerTemplates.Basket;
         runner.MagnetHelmetTemplate = RunnerTemplates.MagnetHelmet;
 
-        BuildMenus(controller, cameraObject, eventSystem);
+        BuildMenus(controller, cameraObject, eventSystem, input);
     }
 
     /// <summary>
@@ -115,7 +116,7 @@ public static class MainScene
     /// backdrop behind the screens that ask for it, and the menu manager that stacks them. The manager
     /// shows the first screen at start.
     /// </summary>
-    private static void BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem)
+    private static void BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem, InputManager input)
     {
         var ui = new SceneObject("UI");
         ui.AddComponent<Canvas>();
@@ -135,7 +136,10 @@ public static class MainScene
         menus.ShadowBackgroundObject = shadow;
         menus.lowPassFilter = filter;
 
-        menus.m_MenuMain2 = MenuMain2Builder.Build(ui.Transform);
+        PetTitleCharacterManager petMenuModels = new SceneObject("PetTitleCharacterManager").AddComponent<PetTitleCharacterManager>();
+        MenuMain2 title = MenuMain2Builder.Build(ui.Transform);
+        title.petModelTemplate = petMenuModels.LoadedTemplate;
+        menus.m_MenuMain2 = title;
         MenuPlay play = MenuPlayBuilder.Build(ui.Transform);
         menus.m_MenuPlay = play;
         play.ConnectTo(menus);
@@ -146,6 +150,7 @@ public static class MainScene
         menus.m_MenuResurrection = MenuResurrectionBuilder.Build(ui.Transform);
         menus.IsResurrectionMenuOpen = () => MenuResurrection.InResMenu;
         menus.m_MenuDeath = MenuDeathBuilder.Build(ui.Transform);
+        menus.m_MenuCharacterSelect = MenuCharacterSelectBuilder.Build(ui.Transform, cameraObject, petMenuModels, input);
 
         // The bar lies over the screens, the post-run overlay over everything but the message box.
         MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);
