@@ -149,7 +149,9 @@ public static class MainScene
         menus.m_MenuFreeCoinGem = MenuFreeCoinGemBuilder.Build(ui.Transform);
         menus.m_MenuResurrection = MenuResurrectionBuilder.Build(ui.Transform);
         menus.IsResurrectionMenuOpen = () => MenuResurrection.InResMenu;
-        menus.m_MenuDeath = MenuDeathBuilder.Build(ui.Transform);
+        MenuDeath results = MenuDeathBuilder.Build(ui.Transform);
+        results.petModelFactory = () => PetShowcase.Create(cameraObject, petMenuModels, new System.Numerics.Vector3(0f, -0.42f, 2.2f), 0.55f);
+        menus.m_MenuDeath = results;
         menus.m_MenuCharacterSelect = MenuCharacterSelectBuilder.Build(ui.Transform, cameraObject, petMenuModels, input);
 
         // The bar lies over the screens, the post-run overlay over everything but the message box.
