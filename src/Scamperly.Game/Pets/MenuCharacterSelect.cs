@@ -319,11 +319,6 @@ public sealed class MenuCharacterSelect : IMenu
 
     protected override void Step()
     {
-        if (tryoutThursdayTimer <= 0f && (tryoutTimerText == null || !tryoutTimerText.Object.ActiveInHierarchy))
-        {
-            return;
-        }
-
         if (tryoutTimerText == null || !tryoutTimerText.Object.ActiveInHierarchy || !MenuDailyEvent.isTryoutThursday())
         {
             return;
@@ -333,14 +328,14 @@ public sealed class MenuCharacterSelect : IMenu
         if (tryoutThursdayTimer > 0f)
         {
             tryoutTimerText.Text = "Tryout Thursday: " + TryoutTimeLeft(tryoutThursdayTimer);
+            return;
         }
-        else
+
+        tryoutTimerText.Text = "Tryout Thursday: Event Over";
+        if (CentrePet == SaveData.TryoutThursdayCharacter && m_Button.Action == PetButtonAction.TryOut)
         {
-            tryoutTimerText.Text = "Tryout Thursday: Event Over";
-            if (CentrePet == SaveData.TryoutThursdayCharacter && m_Button.Action == PetButtonAction.TryOut)
-            {
-                StartRoutine(RefreshAtEndOfFrame());
-            }
+            // The tryout ran out while its pet was on show: the button turns into the pet's price.
+            StartRoutine(RefreshAtEndOfFrame());
         }
     }
 
@@ -929,6 +924,18 @@ public sealed class MenuCharacterSelect : IMenu
             float h = petHappiness[pet];
             happinessBar.FillAmount = h / 100f;
             happinessBar.Color = h > TrailHappiness ? Color.FromHex("#5cbf4f") : h > AbilityHappiness ? Color.FromHex("#ffc93c") : Color.FromHex("#e0604a");
+
+            // The lines of what an unhappy pet cannot do in a run fade out.
+            var faded = new Color(1f, 1f, 1f, 0.4f);
+            if (abilityText != null)
+            {
+                abilityText.Tint = h > AbilityHappiness ? Color.White : faded;
+            }
+
+            if (trailText != null)
+            {
+                trailText.Tint = h > TrailHappiness ? Color.White : faded;
+            }
         }
     }
 

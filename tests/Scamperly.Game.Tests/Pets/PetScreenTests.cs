@@ -202,6 +202,58 @@ public sealed class PetScreenTests
         Assert.True(_pets.selectCharButton!.Interactable);
     }
 
+    [Fact]
+    public void Dragging_a_treat_from_its_slot_onto_the_pet_feeds_it_and_the_treat_goes_back()
+    {
+        Boot(s => SaveData.CompletedFeedingTutorial = true);
+        Open();
+        _pets.FeedOnClick();
+        Host.RunFrame();
+        SceneObject food = _pets.foodPanel!.Transform.Find("slotFood/Food")!.Object;
+        System.Numerics.Vector2 slot = Centre(food);
+        System.Numerics.Vector2 pet = Centre(_pets.Panel!.Transform.Find("DropZone")!.Object);
+        System.Numerics.Vector2 rest = RectTransform.Of(food).AnchoredPosition;
+
+        Host.Input.Hold(slot, 2).Swipe(slot, pet, 12);
+        Host.RunFrames(8);
+        Assert.True(TempData.DraggingFood);
+        Assert.Same(food, DragHandler.itemBeingDragged);
+        Host.RunFrames(12);
+
+        Assert.False(TempData.DraggingFood);
+        Assert.Null(DragHandler.itemBeingDragged);
+        Assert.Equal(1, SaveData.Food);
+        Assert.True(_pets.IsEmoting);
+        Assert.Equal(rest, RectTransform.Of(food).AnchoredPosition);
+        Assert.Equal(System.Numerics.Vector3.One, food.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_treat_dropped_beside_the_pet_goes_back_to_its_slot_with_no_effect()
+    {
+        Boot(s => SaveData.CompletedFeedingTutorial = true);
+        Open();
+        _pets.FeedOnClick();
+        Host.RunFrame();
+        SceneObject toy = _pets.foodPanel!.Transform.Find("slotToy/Toy")!.Object;
+        System.Numerics.Vector2 slot = Centre(toy);
+
+        Host.Input.Swipe(slot, slot + new System.Numerics.Vector2(0f, 150f), 12);
+        Host.RunFrames(20);
+
+        Assert.Equal(2, SaveData.Toys);
+        Assert.False(_pets.IsEmoting);
+        Assert.False(TempData.DraggingFood);
+        Assert.Equal(slot, Centre(toy));
+    }
+
+    private static System.Numerics.Vector2 Centre(SceneObject obj)
+    {
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        RectTransform.Of(obj).GetWorldCorners(corners);
+        return (corners[0] + corners[2]) * 0.5f;
+    }
+
     [Theory]
     [InlineData(true, 0, "No food left! Get more in pinatas!")]
     [InlineData(false, 2, "You can't feed an unowned pet")]
