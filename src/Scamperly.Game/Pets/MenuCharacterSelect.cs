@@ -438,15 +438,17 @@ public sealed class MenuCharacterSelect : IMenu
     /// <summary>Refreshes the screen: feeding tutorial, stock counts, happiness, feed button and reminder.</summary>
     public void OnShow()
     {
+        int pet = CentrePet;
         if (IsPanelShowing() && !inPetTut && !SaveData.CompletedFeedingTutorial)
         {
             topBar?.closeButton?.Object.SetActive(false);
-            feedTutStep1?.SetActive(true);
+
+            // The prompt to feed waits while a pet that cannot be fed is on show.
+            feedTutStep1?.SetActive(IsPetUnlocked(pet) && feedTutStep2 is not { ActiveSelf: true });
             canSwipeScroll = false;
         }
 
         UpdateText();
-        int pet = CentrePet;
         HappinessLogarithm(PetHapLog.CURRENT_HAPPINESS, pet);
         float h = petHappiness[pet];
         Log.Info(petNameArray[pet] + "'s Happiness = " + h.ToString(CultureInfo.InvariantCulture) + "%");

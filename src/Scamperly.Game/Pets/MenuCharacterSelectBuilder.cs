@@ -124,9 +124,9 @@ public static class MenuCharacterSelectBuilder
         menu.mondayText.Object.SetActive(false);
         menu.tryoutTimerText.Object.SetActive(false);
 
-        menu.lockImage = Sprite("lockImage", p, PetScreenSprites.Lock, new Vector2(0f, 20f), new Vector2(120f, 120f)).Object;
+        menu.lockImage = Sprite("lockImage", p, PetScreenSprites.Lock, new Vector2(-150f, 110f), new Vector2(80f, 80f)).Object;
         menu.lockImage.SetActive(false);
-        menu.unlockText = Label("unlockText", p, "", Centre, new Vector2(0f, -150f), new Vector2(520f, 70f), 28f, Ink);
+        menu.unlockText = Label("unlockText", p, "", Centre, new Vector2(0f, -158f), new Vector2(560f, 70f), 28f, Ink);
         menu.unlockText.Wrap = true;
         menu.unlockText.Effect = TextEffect.Outline;
         menu.unlockText.EffectColor = Color.White;
