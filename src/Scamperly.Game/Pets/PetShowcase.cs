@@ -12,6 +12,19 @@ namespace Scamperly.Game.Pets;
 /// </summary>
 public static class PetShowcase
 {
+    /// <summary>Where the title stands the pet on the street when no house holds it: on the pavement in front of the title camera.</summary>
+    public static readonly Vector3 TitleSpot = new(-0.6f, 0.02f, -5.55f);
+
+    /// <summary>A holder for the title's pet on the street, turned to look at the title camera.</summary>
+    public static SceneObject TitleHolder()
+    {
+        var holder = new SceneObject("TitlePetHolder");
+        holder.Transform.Position = TitleSpot;
+        holder.Transform.Rotation = Rotations.Euler(0f, 125f, 0f);
+        holder.Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
+        return holder;
+    }
+
     /// <summary>The equipped pet's model at <paramref name="place"/> in front of the camera, or null without one.</summary>
     public static SceneObject? Create(SceneObject? camera, PetTitleCharacterManager? models, Vector3 place, float scale)
     {

@@ -139,6 +139,11 @@ public static class MainScene
         PetTitleCharacterManager petMenuModels = new SceneObject("PetTitleCharacterManager").AddComponent<PetTitleCharacterManager>();
         MenuMain2 title = MenuMain2Builder.Build(ui.Transform);
         title.petModelTemplate = petMenuModels.LoadedTemplate;
+        if (title.petHolderArray.Length == 0)
+        {
+            title.petHolderArray = new[] { PetShowcase.TitleHolder() };
+        }
+
         menus.m_MenuMain2 = title;
         MenuPlay play = MenuPlayBuilder.Build(ui.Transform);
         menus.m_MenuPlay = play;
