@@ -3,7 +3,7 @@ using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
 using Scamperly.Game.Run.Runner;
-using static Scamperly.Game.Menus.Screens.Front.FrontWidgets;
+using Scamperly.Game.Menus.Framework;
 
 namespace Scamperly.Game.Pets;
 
@@ -36,8 +36,7 @@ public static class MenuCharacterSelectBuilder
 
     public static MenuCharacterSelect Build(Transform canvasRoot, SceneObject? camera, PetTitleCharacterManager? models, InputManager? input)
     {
-        var root = new SceneObject("MenuCharacterSelect", canvasRoot);
-        RectTransform.Of(root).Stretch();
+        SceneObject root = MenuKit.Stretched("MenuCharacterSelect", canvasRoot);
         MenuCharacterSelect menu = root.AddComponent<MenuCharacterSelect>();
         menu.showTopBar = true;
         menu.showPlusButtons = true;
@@ -45,30 +44,28 @@ public static class MenuCharacterSelectBuilder
         menu.characterManager = models;
         menu.inputManager = input;
 
-        SceneObject panel = FullScreen("Panel", root.Transform);
+        SceneObject panel = MenuKit.Stretched("Panel", root.Transform);
         menu.Panel = panel;
         Transform p = panel.Transform;
 
         // The pet-select tutorial's dimming, under the buttons so the one to press stays bright.
-        SceneObject dim = FullScreen("tutorialPointer", p, new Color(0f, 0f, 0f, 0f));
-        dim.GetComponent<UIImage>()!.RaycastTarget = false;
-        menu.tutorialPointer = dim.GetComponent<UIImage>();
+        UIImage dim = MenuKit.FullWindow("tutorialPointer", p, new Color(0f, 0f, 0f, 0f));
+        menu.tutorialPointer = dim;
         menu.mask1 = PointerAt("mask1", dim.Transform, new Vector2(250f, 80f), "Swipe to meet Coco!");
         menu.mask2 = PointerAt("mask2", dim.Transform, new Vector2(120f, -250f), "Tap to choose your pet");
-        dim.SetActive(false);
+        dim.Object.SetActive(false);
 
         BuildDetails(menu, p);
         BuildButtons(menu, p);
         BuildFeeding(menu, p);
         BuildTutorial(menu, p);
 
-        SceneObject hearts = Panel("loveHearts", p, Centre, new Vector2(0f, 60f), new Vector2(10f, 10f));
+        SceneObject hearts = MenuKit.Node("loveHearts", p, Centre, new Vector2(0f, 60f), new Vector2(10f, 10f));
         LoveHearts love = hearts.AddComponent<LoveHearts>();
         var images = new UIImage[7];
         for (int i = 0; i < images.Length; i++)
         {
-            images[i] = Sprite("heart" + i, hearts.Transform, PetScreenSprites.Heart, Vector2.Zero, new Vector2(56f, 56f));
-            images[i].RaycastTarget = false;
+            images[i] = MenuKit.Icon("heart" + i, hearts.Transform, MenuIcon.Heart, Centre, Vector2.Zero, new Vector2(56f, 56f));
             images[i].Object.SetActive(false);
         }
 
@@ -77,7 +74,7 @@ public static class MenuCharacterSelectBuilder
 
         menu.sadSprite = PetScreenSprites.Sad;
         menu.verySadSprite = PetScreenSprites.VerySad;
-        menu.coinSprite = PetScreenSprites.Coin;
+        menu.coinSprite = MenuIcons.Get(MenuIcon.Coin);
         menu.fishSprite = PetScreenSprites.Fish;
         menu.boneSprite = PetScreenSprites.Bone;
         menu.carrotSprite = PetScreenSprites.Carrot;
@@ -93,86 +90,82 @@ public static class MenuCharacterSelectBuilder
 
     private static void BuildDetails(MenuCharacterSelect menu, Transform p)
     {
-        SceneObject card = Panel("detailsPanel", p, Centre, new Vector2(0f, 268f), new Vector2(560f, 200f), Cream.WithAlpha(0.94f));
-        Transform c = card.Transform;
-        menu.petNameText = Label("petNameText", c, "Lucky", Centre, new Vector2(0f, 62f), new Vector2(380f, 64f), 52f, Purple, outline: false);
-        menu.ownedTick = Sprite("ownedTick", c, PetScreenSprites.Tick, new Vector2(215f, 62f), new Vector2(54f, 54f)).Object;
+        Transform c = MenuKit.Panel("detailsPanel", p, Centre, new Vector2(0f, 268f), new Vector2(560f, 200f)).Transform;
+        menu.petNameText = MenuKit.Label("petNameText", c, Centre, new Vector2(0f, 62f), new Vector2(380f, 64f), "Lucky", MenuFonts.Title, MenuPalette.Purple);
+        menu.ownedTick = MenuKit.Icon("ownedTick", c, MenuIcon.Check, Centre, new Vector2(215f, 62f), new Vector2(54f, 54f)).Object;
 
-        SceneObject ability = Panel("abilityBox", c, Centre, new Vector2(0f, 8f), new Vector2(520f, 44f), Orange.WithAlpha(0.25f));
-        menu.abilityBox = ability;
-        menu.abilityText = Label("abilityText", ability.Transform, "", Centre, Vector2.Zero, new Vector2(500f, 40f), 28f, Ink);
-        SceneObject trail = Panel("trailBox", c, Centre, new Vector2(-140f, -40f), new Vector2(240f, 40f), Purple.WithAlpha(0.2f));
-        menu.trailBox = trail;
-        menu.trailText = Label("trailText", trail.Transform, "Happy Trail", Centre, Vector2.Zero, new Vector2(220f, 36f), 26f, Purple);
+        UIImage ability = MenuKit.Pill("abilityBox", c, Centre, new Vector2(0f, 8f), new Vector2(520f, 44f), MenuPalette.Well);
+        menu.abilityBox = ability.Object;
+        menu.abilityText = MenuKit.Label("abilityText", ability.Transform, Centre, Vector2.Zero, new Vector2(500f, 40f), "", MenuFonts.Body);
+        UIImage trail = MenuKit.Pill("trailBox", c, Centre, new Vector2(-140f, -40f), new Vector2(240f, 40f), MenuPalette.Lighter(MenuPalette.Purple, 0.75f));
+        menu.trailBox = trail.Object;
+        menu.trailText = MenuKit.Label("trailText", trail.Transform, Centre, Vector2.Zero, new Vector2(220f, 36f), "Happy Trail", MenuFonts.Body, MenuPalette.Purple);
 
         // The happiness bar: a heart and a fill that turns green above the trail's threshold.
-        Sprite("happinessHeart", c, PetScreenSprites.Heart, new Vector2(40f, -40f), new Vector2(40f, 40f));
-        SceneObject back = Panel("happinessBack", c, Centre, new Vector2(160f, -40f), new Vector2(190f, 26f), new Color(0f, 0f, 0f, 0.18f));
-        UIImage fill = Panel("happinessBar", back.Transform, Centre, Vector2.Zero, new Vector2(186f, 22f), Green).GetComponent<UIImage>()!;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 1f;
-        menu.happinessBar = fill;
+        MenuKit.Icon("happinessHeart", c, MenuIcon.Heart, Centre, new Vector2(40f, -40f), new Vector2(44f, 44f));
+        menu.happinessBar = MenuKit.Bar("happinessBar", c, Centre, new Vector2(165f, -40f), new Vector2(200f, 30f), MenuPalette.Green);
+        menu.happinessBar.FillAmount = 1f;
 
-        menu.freeReviveBanner = Panel("freeReviveBanner", c, Centre, new Vector2(0f, -82f), new Vector2(260f, 36f), Pink);
-        menu.freeReviveText = Label("freeReviveText", menu.freeReviveBanner.Transform, "", Centre, Vector2.Zero, new Vector2(250f, 32f), 24f, Color.White, outline: true);
-        menu.freeReviveBanner.SetActive(false);
+        UIImage revive = MenuKit.Pill("freeReviveBanner", c, Centre, new Vector2(0f, -86f), new Vector2(260f, 38f), MenuPalette.Pink);
+        menu.freeReviveBanner = revive.Object;
+        menu.freeReviveText = MenuKit.Label("freeReviveText", revive.Transform, Centre, Vector2.Zero, new Vector2(240f, 32f), "", MenuFonts.Body, MenuPalette.White, outline: true);
+        revive.Object.SetActive(false);
 
-        menu.eventMark = Label("eventMark", p, "!", Centre, new Vector2(-250f, 160f), new Vector2(50f, 60f), 56f, Red, outline: true).Object;
-        menu.mondayText = Label("mondayText", p, "", Centre, new Vector2(0f, 160f), new Vector2(420f, 40f), 28f, Orange, outline: false);
-        menu.tryoutTimerText = Label("tryoutTimerText", p, "", Centre, new Vector2(0f, 160f), new Vector2(420f, 40f), 28f, Blue, outline: false);
+        menu.eventMark = MenuKit.Badge("eventMark", p, Centre, new Vector2(-250f, 150f), 50f, MenuPalette.Red, "!").Object;
+        menu.mondayText = MenuKit.Label("mondayText", p, Centre, new Vector2(0f, 150f), new Vector2(420f, 40f), "", MenuFonts.Body, MenuPalette.Orange, outline: true);
+        menu.tryoutTimerText = MenuKit.Label("tryoutTimerText", p, Centre, new Vector2(0f, 150f), new Vector2(420f, 40f), "", MenuFonts.Body, MenuPalette.Blue, outline: true);
         menu.eventMark.SetActive(false);
         menu.mondayText.Object.SetActive(false);
         menu.tryoutTimerText.Object.SetActive(false);
 
-        menu.lockImage = Sprite("lockImage", p, PetScreenSprites.Lock, new Vector2(-150f, 110f), new Vector2(80f, 80f)).Object;
+        menu.lockImage = MenuKit.Icon("lockImage", p, MenuIcon.Lock, Centre, new Vector2(-150f, 110f), new Vector2(80f, 80f)).Object;
         menu.lockImage.SetActive(false);
-        menu.unlockText = Label("unlockText", p, "", Centre, new Vector2(0f, -158f), new Vector2(560f, 70f), 28f, Ink);
+        menu.unlockText = MenuKit.Label("unlockText", p, Centre, new Vector2(0f, -158f), new Vector2(560f, 70f), "", MenuFonts.Body, MenuPalette.White, outline: true);
         menu.unlockText.Wrap = true;
-        menu.unlockText.Effect = TextEffect.Outline;
-        menu.unlockText.EffectColor = Color.White;
 
-        menu.feedReminder = Sprite("feedReminder", p, PetScreenSprites.Sad, new Vector2(150f, 110f), new Vector2(70f, 70f));
+        menu.feedReminder = MenuKit.Image("feedReminder", p, Centre, new Vector2(150f, 110f), new Vector2(70f, 70f), Color.White, PetScreenSprites.Sad);
         menu.feedReminder.Object.SetActive(false);
     }
 
     private static void BuildButtons(MenuCharacterSelect menu, Transform p)
     {
-        menu.previousCharButton = IconButton("previousCharButton", p, PetScreenSprites.ArrowLeft, new Vector2(-278f, -60f), new Vector2(64f, 100f), Orange);
-        menu.nextCharButton = IconButton("nextCharButton", p, PetScreenSprites.ArrowRight, new Vector2(278f, -60f), new Vector2(64f, 100f), Orange);
+        menu.previousCharButton = MenuKit.IconButton("previousCharButton", p, MenuIcon.ArrowLeft, Centre, new Vector2(-270f, -60f), 80f, MenuPalette.Orange);
+        menu.nextCharButton = MenuKit.IconButton("nextCharButton", p, MenuIcon.ArrowRight, Centre, new Vector2(270f, -60f), 80f, MenuPalette.Orange);
 
-        Button main = Button("selectCharButton", p, "", Centre, new Vector2(0f, -250f), new Vector2(300f, 110f), Green);
+        Button main = MenuKit.Button("selectCharButton", p, Centre, new Vector2(0f, -250f), new Vector2(300f, 110f), MenuPalette.Green, "Play", fontSize: MenuFonts.Heading);
         menu.selectCharButton = main;
-        menu.selectCharText = Label("Caption", main.Transform, "Play", Centre, new Vector2(22f, 0f), new Vector2(220f, 90f), 52f, Color.White, outline: true);
-        menu.currencyIcon = Sprite("currencyIcon", main.Transform, PetScreenSprites.Coin, new Vector2(-105f, 0f), new Vector2(60f, 60f));
-        menu.currencyIcon.RaycastTarget = false;
+        menu.selectCharText = main.Transform.Find("Caption")!.Object.GetComponent<UIText>();
+        menu.currencyIcon = MenuKit.Image("currencyIcon", main.Transform, MenuAnchors.Left, new Vector2(14f, 3f), new Vector2(56f, 56f), Color.White, MenuIcons.Get(MenuIcon.Coin), MenuAnchors.Left);
+        menu.currencyIcon.PreserveAspect = true;
 
-        Button feed = Button("feedButton", p, "FEED", Centre, new Vector2(-228f, -250f), new Vector2(150f, 110f), Pink, 34f);
+        Button feed = MenuKit.Button("feedButton", p, Centre, new Vector2(-228f, -250f), new Vector2(150f, 110f), MenuPalette.Pink, "FEED");
         menu.feedButton = feed;
-        Sprite("feedIcon", feed.Transform, PetScreenSprites.Food, new Vector2(0f, 28f), new Vector2(50f, 50f)).RaycastTarget = false;
-        feed.Transform.GetChild(0).Object.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -24f);
+        RectTransform.Of(feed.Transform.Find("Caption")!.Object).AnchoredPosition = new Vector2(0f, -26f);
+        MenuKit.Image("feedIcon", feed.Transform, Centre, new Vector2(0f, 22f), new Vector2(56f, 56f), Color.White, PetScreenSprites.Food).PreserveAspect = true;
 
-        menu.prizeWheelButton = Button("prizeWheelButton", p, "WHEEL", Centre, new Vector2(228f, -250f), new Vector2(150f, 110f), Blue, 32f);
-        menu.pinataButton = Button("pinataButton", p, "PINATAS", Centre, new Vector2(0f, -375f), new Vector2(260f, 80f), Purple, 32f);
+        menu.prizeWheelButton = MenuKit.Tile("prizeWheelButton", p, Centre, new Vector2(228f, -250f), new Vector2(150f, 110f), MenuPalette.Blue, "WHEEL", MenuIcon.Wheel);
+        menu.pinataButton = MenuKit.Button("pinataButton", p, Centre, new Vector2(0f, -375f), new Vector2(280f, 84f), MenuPalette.Purple, "PINATAS", MenuIcon.GiftBox);
     }
 
     private static void BuildFeeding(MenuCharacterSelect menu, Transform p)
     {
         // The drop area over the pet, with its highlight beside it: the area itself has no children,
         // so it counts as empty and takes every drop.
-        UIImage highlight = Panel("dropZoneImage", p, Centre, new Vector2(0f, 10f), new Vector2(330f, 300f), Yellow.WithAlpha(0.25f)).GetComponent<UIImage>()!;
-        highlight.RaycastTarget = false;
+        UIImage highlight = MenuKit.Pill("dropZoneImage", p, Centre, new Vector2(0f, 10f), new Vector2(330f, 300f), MenuPalette.Gold.WithAlpha(0.3f));
         highlight.Object.SetActive(false);
-        SceneObject drop = Panel("DropZone", p, Centre, new Vector2(0f, 10f), new Vector2(330f, 300f), new Color(1f, 1f, 1f, 0f));
-        drop.AddComponent<DropZone>();
+        UIImage drop = MenuKit.Image("DropZone", p, Centre, new Vector2(0f, 10f), new Vector2(330f, 300f), new Color(1f, 1f, 1f, 0f));
+        drop.RaycastTarget = true;
+        drop.Object.AddComponent<DropZone>();
 
-        SceneObject window = Panel("feedingWindow", p, Centre, new Vector2(FeedClosedPosition.X, FeedClosedPosition.Y), new Vector2(600f, 250f), Cream);
+        UIImage windowImage = MenuKit.Panel("feedingWindow", p, Centre, Vector2.Zero, new Vector2(600f, 250f));
+        SceneObject window = windowImage.Object;
         window.Transform.LocalPosition = FeedClosedPosition;
         menu.feedingWindow = window;
         menu.feedOpenPosition = FeedOpenPosition;
         Transform w = window.Transform;
-        Label("feedTitle", w, "DRAG A TREAT ONTO YOUR PET", Centre, new Vector2(0f, 95f), new Vector2(520f, 40f), 28f, Purple);
+        MenuKit.Label("feedTitle", w, Centre, new Vector2(-20f, 95f), new Vector2(480f, 40f), "DRAG A TREAT ONTO YOUR PET", MenuFonts.Body, MenuPalette.Purple);
 
-        SceneObject food = Panel("foodPanel", w, Centre, new Vector2(0f, -20f), new Vector2(580f, 170f));
+        SceneObject food = MenuKit.Node("foodPanel", w, Centre, new Vector2(0f, -20f), new Vector2(580f, 170f));
         menu.foodPanel = food;
         Texture[] icons = [PetScreenSprites.Food, PetScreenSprites.SuperFood, PetScreenSprites.Toy, PetScreenSprites.SuperToy];
         string[] captions = ["Food", "Super Food", "Toy", "Super Toy"];
@@ -180,39 +173,40 @@ public static class MenuCharacterSelectBuilder
         {
             PetFeedItem item = PetFeedItem.All[i];
             var at = new Vector2(-216f + (144f * i), 0f);
-            SceneObject slot = Panel("slot" + item.Tag, food.Transform, Centre, at, new Vector2(130f, 160f), Orange.WithAlpha(0.18f));
-            Label("caption", slot.Transform, captions[i], Centre, new Vector2(0f, -62f), new Vector2(124f, 30f), 22f, Ink);
-            menu.stockTexts[i] = Label("stock", slot.Transform, "2", Centre, new Vector2(42f, 58f), new Vector2(60f, 34f), 28f, Red, outline: false);
-            UIImage drag = Sprite(item.Tag, slot.Transform, icons[i], new Vector2(0f, 6f), new Vector2(96f, 96f));
+            UIImage slot = MenuKit.Pill("slot" + item.Tag, food.Transform, Centre, at, new Vector2(130f, 160f), MenuPalette.Well);
+            MenuKit.Label("caption", slot.Transform, Centre, new Vector2(0f, -62f), new Vector2(124f, 30f), captions[i], MenuFonts.Small);
+            menu.stockTexts[i] = MenuKit.Badge("stock", slot.Transform, Centre, new Vector2(44f, 56f), 44f, MenuPalette.Red, "2").Object.GetComponentInChildren<UIText>();
+            UIImage drag = MenuKit.Image(item.Tag, slot.Transform, Centre, new Vector2(0f, 6f), new Vector2(96f, 96f), Color.White, icons[i]);
+            drag.PreserveAspect = true;
+            drag.RaycastTarget = true;
             drag.Object.Tag = item.Tag;
             drag.Object.AddComponent<DragHandler>().dropZoneImage = highlight.Object;
         }
 
-        SceneObject empty = Panel("noInventoryWindow", w, Centre, new Vector2(0f, -20f), new Vector2(580f, 170f), Cream.WithAlpha(0.92f));
-        Label("text", empty.Transform, "Out of treats! Win more in pinatas and on the prize wheel.", Centre, Vector2.Zero, new Vector2(540f, 120f), 30f, Ink).Wrap = true;
-        empty.GetComponent<UIImage>()!.RaycastTarget = false;
-        empty.SetActive(false);
-        menu.noInventoryWindow = empty;
+        UIImage empty = MenuKit.Pill("noInventoryWindow", w, Centre, new Vector2(0f, -20f), new Vector2(580f, 170f), MenuPalette.Cream.WithAlpha(0.95f));
+        MenuKit.Label("text", empty.Transform, Centre, Vector2.Zero, new Vector2(540f, 120f), "Out of treats! Win more in pinatas and on the prize wheel.", MenuFonts.Body).Wrap = true;
+        empty.Object.SetActive(false);
+        menu.noInventoryWindow = empty.Object;
 
-        menu.closeFeedingButton = Button("closeFeedingButton", w, "X", new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(60f, 60f), Red, 34f);
+        menu.closeFeedingButton = MenuKit.IconButton("closeFeedingButton", w, MenuIcon.Close, MenuAnchors.TopRight, new Vector2(-6f, -6f), 60f, MenuPalette.Red, MenuAnchors.TopRight);
         menu.closeFeedingButton.Object.SetActive(false);
         food.SetActive(false);
     }
 
     private static void BuildTutorial(MenuCharacterSelect menu, Transform p)
     {
-        SceneObject step1 = Panel("feedTutStep1", p, Centre, new Vector2(-90f, -158f), new Vector2(340f, 70f), Cream);
-        Label("text", step1.Transform, "Your pet is hungry! Tap FEED", Centre, new Vector2(20f, 0f), new Vector2(290f, 64f), 26f, Ink).Wrap = true;
-        menu.feedTutorialButton = step1.AddComponent<Button>();
+        UIImage step1 = MenuKit.Panel("feedTutStep1", p, Centre, new Vector2(-90f, -158f), new Vector2(340f, 70f));
+        MenuKit.Label("text", step1.Transform, Centre, new Vector2(20f, 0f), new Vector2(290f, 60f), "Your pet is hungry! Tap FEED", MenuFonts.Body).Wrap = true;
+        menu.feedTutorialButton = step1.Object.AddComponent<Button>();
         Sprite("pointer", step1.Transform, PetScreenSprites.Pointer, new Vector2(-140f, -40f), new Vector2(60f, 60f), rotate: 200f);
-        step1.SetActive(false);
-        menu.feedTutStep1 = step1;
+        step1.Object.SetActive(false);
+        menu.feedTutStep1 = step1.Object;
 
-        SceneObject step2 = Panel("feedTutStep2", p, Centre, new Vector2(0f, -110f), new Vector2(460f, 70f), Cream);
-        Label("text", step2.Transform, "Drag a treat onto your pet!", Centre, Vector2.Zero, new Vector2(440f, 60f), 30f, Ink);
-        step2.GetComponent<UIImage>()!.RaycastTarget = false;
-        step2.SetActive(false);
-        menu.feedTutStep2 = step2;
+        UIImage step2 = MenuKit.Panel("feedTutStep2", p, Centre, new Vector2(0f, -110f), new Vector2(460f, 70f));
+        MenuKit.Label("text", step2.Transform, Centre, Vector2.Zero, new Vector2(440f, 60f), "Drag a treat onto your pet!", MenuFonts.Body);
+        step2.RaycastTarget = false;
+        step2.Object.SetActive(false);
+        menu.feedTutStep2 = step2.Object;
     }
 
     private static void BuildCarousel(MenuCharacterSelect menu, SceneObject camera)
@@ -285,32 +279,22 @@ public static class MenuCharacterSelectBuilder
 
     private static SceneObject PointerAt(string name, Transform parent, Vector2 at, string caption)
     {
-        SceneObject node = Panel(name, parent, Centre, at, new Vector2(10f, 10f));
+        SceneObject node = MenuKit.Node(name, parent, Centre, at, new Vector2(10f, 10f));
         Sprite("hand", node.Transform, PetScreenSprites.Pointer, new Vector2(0f, -70f), new Vector2(90f, 90f));
-        Label("text", node.Transform, caption, Centre, new Vector2(0f, -140f), new Vector2(300f, 50f), 30f, Color.White, outline: true);
+        MenuKit.Label("text", node.Transform, Centre, new Vector2(0f, -140f), new Vector2(300f, 50f), caption, MenuFonts.Body, MenuPalette.White, outline: true);
         node.SetActive(false);
         return node;
     }
 
     private static UIImage Sprite(string name, Transform parent, Texture texture, Vector2 at, Vector2 size, float rotate = 0f)
     {
-        var obj = new SceneObject(name, parent);
-        RectTransform.Of(obj).Place(Centre, at, size);
-        UIImage image = obj.AddComponent<UIImage>();
-        image.Texture = texture;
+        UIImage image = MenuKit.Image(name, parent, Centre, at, size, Color.White, texture);
         image.PreserveAspect = true;
         if (rotate != 0f)
         {
-            obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotate * MathF.PI / 180f);
+            image.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotate * MathF.PI / 180f);
         }
 
         return image;
-    }
-
-    private static Button IconButton(string name, Transform parent, Texture icon, Vector2 at, Vector2 size, Color color)
-    {
-        Button button = Button(name, parent, "", Centre, at, size, color);
-        Sprite("icon", button.Transform, icon, Vector2.Zero, size * 0.7f).RaycastTarget = false;
-        return button;
     }
 }

@@ -3,16 +3,15 @@ using Scamperly.Engine.Rendering;
 namespace Scamperly.Game.Pets;
 
 /// <summary>
-/// The pictures of the pet screen, drawn once in code on first use and shared: the four feeding
-/// items, the currencies of the pet prices, the lock, the owned tick, hearts, the sad and very sad
-/// reminder faces, the carousel arrows and the tutorial pointer. Nothing is drawn per frame.
+/// The pet screen's own pictures, beside the shared menu icons: the four feeding items, the gift-box
+/// tokens that pay for pets, the sad and very sad reminder faces and the tutorial pointer. Each is
+/// drawn once in code on first use and shared; nothing is drawn per frame.
 /// </summary>
 internal static class PetScreenSprites
 {
     private const int Size = 64;
 
-    private static Texture? s_Food, s_SuperFood, s_Toy, s_SuperToy, s_Coin, s_Fish, s_Bone, s_Carrot;
-    private static Texture? s_Lock, s_Tick, s_Heart, s_Sad, s_VerySad, s_ArrowLeft, s_ArrowRight, s_Pointer, s_Round;
+    private static Texture? s_Food, s_SuperFood, s_Toy, s_SuperToy, s_Fish, s_Bone, s_Carrot, s_Sad, s_VerySad, s_Pointer;
 
     private static readonly Color[] Rainbow =
     {
@@ -52,12 +51,6 @@ internal static class PetScreenSprites
         return Dist(x, y, 0.38f, 0.36f) < 0.07f ? Color.White : Rainbow[band];
     });
 
-    public static Texture Coin => s_Coin ??= Draw("pet-coin", (x, y) =>
-    {
-        float d = Dist(x, y, 0.5f, 0.5f);
-        return d > 0.44f ? Clear : d > 0.34f ? Color.FromHex("#e09a00") : InStar(x, y, 0.5f, 0.5f, 0.2f) ? Color.FromHex("#fff2a8") : Color.FromHex("#ffd23f");
-    });
-
     public static Texture Fish => s_Fish ??= Draw("pet-fish", (x, y) =>
     {
         float bx = (x - 0.42f) / 0.3f, by = (y - 0.5f) / 0.2f;
@@ -86,41 +79,9 @@ internal static class PetScreenSprites
         return leaves ? Color.FromHex("#4caf50") : root ? Color.FromHex("#f57c00") : Clear;
     });
 
-    public static Texture Lock => s_Lock ??= Draw("pet-lock", (x, y) =>
-    {
-        bool body = x > 0.22f && x < 0.78f && y > 0.45f && y < 0.9f;
-        float r = Dist(x, y, 0.5f, 0.45f);
-        bool shackle = y < 0.46f && r > 0.15f && r < 0.24f;
-        if (body)
-        {
-            return Dist(x, y, 0.5f, 0.62f) < 0.06f || (MathF.Abs(x - 0.5f) < 0.025f && y > 0.62f && y < 0.78f) ? Color.FromHex("#5d4037") : Color.FromHex("#ffc93c");
-        }
-
-        return shackle ? Color.FromHex("#b0bec5") : Clear;
-    });
-
-    public static Texture Tick => s_Tick ??= Draw("pet-tick", (x, y) =>
-    {
-        float d = Dist(x, y, 0.5f, 0.5f);
-        if (d > 0.46f)
-        {
-            return Clear;
-        }
-
-        bool shortArm = x > 0.24f && x < 0.45f && MathF.Abs((y - 0.52f) - ((x - 0.24f) * 0.9f)) < 0.06f;
-        bool longArm = x >= 0.42f && x < 0.76f && MathF.Abs((y - 0.72f) + ((x - 0.42f) * 1.2f)) < 0.06f;
-        return shortArm || longArm ? Color.White : Color.FromHex("#43a047");
-    });
-
-    public static Texture Heart => s_Heart ??= Draw("pet-heart", (x, y) => InHeart(x, y) ? Color.FromHex("#ff4f7b") : Clear);
-
     public static Texture Sad => s_Sad ??= Draw("pet-sad", (x, y) => Face(x, y, Color.FromHex("#ffc93c"), tear: false));
 
     public static Texture VerySad => s_VerySad ??= Draw("pet-verysad", (x, y) => Face(x, y, Color.FromHex("#ff8a65"), tear: true));
-
-    public static Texture ArrowLeft => s_ArrowLeft ??= Draw("pet-arrow-left", (x, y) => Arrow(1f - x, y));
-
-    public static Texture ArrowRight => s_ArrowRight ??= Draw("pet-arrow-right", Arrow);
 
     /// <summary>A pointing hand, the finger up and to the left.</summary>
     public static Texture Pointer => s_Pointer ??= Draw("pet-pointer", (x, y) =>
@@ -129,9 +90,6 @@ internal static class PetScreenSprites
         bool palm = Dist(x, y, 0.55f, 0.68f) < 0.22f;
         return finger || palm ? Color.FromHex("#ffe0bd") : Clear;
     });
-
-    /// <summary>A plain disc, tinted by the widget.</summary>
-    public static Texture Round => s_Round ??= Draw("pet-round", (x, y) => Dist(x, y, 0.5f, 0.5f) < 0.48f ? Color.White : Clear);
 
     private static Color Clear => new(1f, 1f, 1f, 0f);
 
@@ -165,20 +123,6 @@ internal static class PetScreenSprites
         float m = Dist(x, y, 0.5f, 0.85f);
         bool mouth = y < 0.75f && m > 0.2f && m < 0.25f && MathF.Abs(x - 0.5f) < 0.17f;
         return eyes || mouth ? Color.FromHex("#3b2a1e") : skin;
-    }
-
-    private static Color Arrow(float x, float y)
-    {
-        bool head = x > 0.3f && x < 0.8f && MathF.Abs(y - 0.5f) < (0.8f - x) * 0.8f;
-        return head ? Color.White : Clear;
-    }
-
-    private static bool InHeart(float x, float y)
-    {
-        float u = (x - 0.5f) * 2.4f;
-        float v = (0.45f - y) * 2.4f;
-        float a = (u * u) + (v * v) - 1f;
-        return (a * a * a) - (u * u * v * v * v) < 0f;
     }
 
     private static bool InStar(float x, float y, float cx, float cy, float radius)
