@@ -176,6 +176,7 @@ public sealed class MenuCharacterSelect : IMenu
     private bool m_Started;
     private bool m_EmoteRunning;
     private PetButtonState m_Button;
+    private (Vector2 Position, Vector2 Size)? m_CaptionRest;
 
     /// <summary>The happiness of every pet; loaded from the save store on first use.</summary>
     public static PetHappiness Happiness => s_Happiness ??= PetHappiness.Load();
@@ -593,11 +594,21 @@ public sealed class MenuCharacterSelect : IMenu
         eventMark?.SetActive(mondayMark || tryoutMark);
 
         SetText(selectCharText, m_Button.Label);
+        Texture? sprite = SpriteOf(m_Button.Currency);
         if (currencyIcon != null)
         {
-            Texture? sprite = SpriteOf(m_Button.Currency);
             currencyIcon.Object.SetActive(sprite != null);
             currencyIcon.Texture = sprite;
+        }
+
+        if (selectCharText != null)
+        {
+            // A price makes room for its currency's picture at the left of the button.
+            RectTransform caption = selectCharText.RectTransform;
+            m_CaptionRest ??= (caption.AnchoredPosition, caption.SizeDelta);
+            float room = sprite != null ? 60f : 0f;
+            caption.AnchoredPosition = m_CaptionRest.Value.Position + new Vector2(room * 0.5f, 0f);
+            caption.SizeDelta = m_CaptionRest.Value.Size - new Vector2(room, 0f);
         }
 
         if (selectCharButton != null)

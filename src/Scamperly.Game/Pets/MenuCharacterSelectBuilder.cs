@@ -92,7 +92,9 @@ public static class MenuCharacterSelectBuilder
     {
         Transform c = MenuKit.Panel("detailsPanel", p, Centre, new Vector2(0f, 268f), new Vector2(560f, 200f)).Transform;
         menu.petNameText = MenuKit.Label("petNameText", c, Centre, new Vector2(0f, 62f), new Vector2(380f, 64f), "Lucky", MenuFonts.Title, MenuPalette.Purple);
-        menu.ownedTick = MenuKit.Icon("ownedTick", c, MenuIcon.Check, Centre, new Vector2(215f, 62f), new Vector2(54f, 54f)).Object;
+        UIImage tick = MenuKit.Icon("ownedTick", c, MenuIcon.Check, Centre, new Vector2(215f, 62f), new Vector2(54f, 54f));
+        tick.Color = MenuPalette.Green;
+        menu.ownedTick = tick.Object;
 
         UIImage ability = MenuKit.Pill("abilityBox", c, Centre, new Vector2(0f, 8f), new Vector2(520f, 44f), MenuPalette.Well);
         menu.abilityBox = ability.Object;
