@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Scamperly.Engine.Animations;
@@ -57,9 +58,9 @@ public sealed class MenuCharacterSelect : IMenu
     private const float SlideSeconds = 0.35f;
 
     /// <summary>The carousel's model scales, from the previous-but-one to the next-but-one, in hundreds of the centre's size.</summary>
-    private static readonly float[] CarouselScales = [100f, 200f, 300f, 200f, 100f];
+    private static readonly ImmutableArray<float> CarouselScales = [100f, 200f, 300f, 200f, 100f];
 
-    private static readonly string[] MoodBools = { "verySad", "sad", "content", "happy" };
+    private static readonly ImmutableArray<string> MoodBools = ["verySad", "sad", "content", "happy"];
 
     private static PetHappiness? s_Happiness;
 
@@ -76,10 +77,10 @@ public sealed class MenuCharacterSelect : IMenu
     public static bool showAfterEmote;
 
     /// <summary>The pet names by pet id.</summary>
-    public static readonly string[] petNameArray = PetRoster.Pets.Select(p => p.Name).ToArray();
+    public static readonly ImmutableArray<string> petNameArray = PetRoster.Pets.Select(p => p.Name).ToImmutableArray();
 
     /// <summary>The pet ids in carousel order.</summary>
-    public static readonly int[] charIDSorted = PetRoster.CarouselOrder;
+    public static readonly ImmutableArray<int> charIDSorted = PetRoster.CarouselOrder;
 
     /// <summary>Description of each pet's ability, by pet id.</summary>
     public string[] specialAbilities = PetRoster.Pets.Select(p => p.Ability).ToArray();
@@ -299,6 +300,7 @@ public sealed class MenuCharacterSelect : IMenu
         goToPlayGame = false;
         canSwipeScroll = true;
         showAfterEmote = false;
+        RigPrizeWheel = null;
     }
 
     // ---- Life cycle ----

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
@@ -16,16 +17,16 @@ namespace Scamperly.Game.Pets;
 /// </summary>
 public static class MenuCharacterSelectBuilder
 {
-    /// <summary>Where the feeding window sits when open, on the canvas.</summary>
-    public static readonly Vector3 FeedOpenPosition = new(0f, -300f, 0f);
+    /// <summary>Where the feeding window sits when open, above the bottom of the screen.</summary>
+    public static readonly Vector3 FeedOpenPosition = new(0f, 180f, 0f);
 
-    /// <summary>Where it waits, below the screen.</summary>
-    public static readonly Vector3 FeedClosedPosition = new(0f, -700f, 0f);
+    /// <summary>Where it waits, below the bottom of the screen however tall the window.</summary>
+    public static readonly Vector3 FeedClosedPosition = new(0f, -200f, 0f);
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     // Holder places in front of the camera, from the previous-but-one to the next-but-one.
-    private static readonly Vector3[] HolderPlaces =
+    private static readonly ImmutableArray<Vector3> HolderPlaces =
     [
         new(-0.92f, 0f, 3.1f),
         new(-0.56f, 0f, 2.75f),
@@ -159,7 +160,7 @@ public static class MenuCharacterSelectBuilder
         drop.RaycastTarget = true;
         drop.Object.AddComponent<DropZone>();
 
-        UIImage windowImage = MenuKit.Panel("feedingWindow", p, Centre, Vector2.Zero, new Vector2(600f, 250f));
+        UIImage windowImage = MenuKit.Panel("feedingWindow", p, MenuAnchors.Bottom, Vector2.Zero, new Vector2(600f, 250f), pivot: Centre);
         SceneObject window = windowImage.Object;
         window.Transform.LocalPosition = FeedClosedPosition;
         menu.feedingWindow = window;
@@ -262,7 +263,7 @@ public static class MenuCharacterSelectBuilder
         root.SetActive(false);
     }
 
-    private static readonly string[] HolderNames = ["prev2CharHolder", "prevCharHolder", "currentCharHolder", "nextCharHolder", "next2CharHolder"];
+    private static readonly ImmutableArray<string> HolderNames = ["prev2CharHolder", "prevCharHolder", "currentCharHolder", "nextCharHolder", "next2CharHolder"];
 
     private static Mesh StageMesh()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Scamperly.Game.Core.Save;
 
 namespace Scamperly.Game.Pets;
@@ -10,7 +11,7 @@ namespace Scamperly.Game.Pets;
 public sealed record PetFeedItem(string Tag, float Raise, string ModelChild, bool IsFood, string EmptyMessage, Func<int> GetStock, Action<int> SetStock)
 {
     /// <summary>The four items, in the order of the feeding window's slots.</summary>
-    public static readonly PetFeedItem[] All =
+    public static readonly ImmutableArray<PetFeedItem> All =
     [
         new("Food", 35f, "PetFood", true, "No food left! Get more in pinatas!", () => SaveData.Food, v => SaveData.Food = v),
         new("SuperFood", 65f, "PetFood_Super", true, "No SuperFood left! Get more in pinatas!", () => SaveData.SuperFood, v => SaveData.SuperFood = v),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Scamperly.Game.Core.Save;
 
@@ -15,7 +16,7 @@ public static class PetRoster
     /// <summary>The text of the thursday-only pets while they cannot be bought.</summary>
     public const string TryoutLockText = "Try me out on a Tryout Thursday, then I can be yours!";
 
-    public static readonly PetInfo[] Pets =
+    public static readonly ImmutableArray<PetInfo> Pets =
     [
         new(0, "Lucky", "labrador", "Labrador", PetObtainKind.Starter, PetToken.None, 0, "Free shield each run", "", ""),
         new(1, "Snowball", "white cat", "WhiteCat", PetObtainKind.Tokens, PetToken.Fish, 100, "Coin Boost lasts 50% longer", "", ""),
@@ -37,7 +38,7 @@ public static class PetRoster
     ];
 
     /// <summary>The pet ids in the pet screen's carousel order; positions index this list.</summary>
-    public static readonly int[] CarouselOrder = [0, 2, 5, 3, 7, 9, 6, 1, 4, 8, 11, 13, 10, 12, 14];
+    public static readonly ImmutableArray<int> CarouselOrder = [0, 2, 5, 3, 7, 9, 6, 1, 4, 8, 11, 13, 10, 12, 14];
 
     /// <summary>The pet of an id, or null outside 0 to 14.</summary>
     public static PetInfo? Of(int petId) => petId >= 0 && petId < Count ? Pets[petId] : null;
@@ -96,7 +97,7 @@ public static class PetRoster
     /// <summary>The carousel position of a pet id, or 0 for an id not on the carousel.</summary>
     public static int PositionOf(int petId)
     {
-        int position = Array.IndexOf(CarouselOrder, petId);
+        int position = CarouselOrder.IndexOf(petId);
         return position < 0 ? 0 : position;
     }
 

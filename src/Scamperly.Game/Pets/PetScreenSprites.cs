@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Scamperly.Engine.Rendering;
 
 namespace Scamperly.Game.Pets;
@@ -13,11 +14,11 @@ internal static class PetScreenSprites
 
     private static Texture? s_Food, s_SuperFood, s_Toy, s_SuperToy, s_Fish, s_Bone, s_Carrot, s_Sad, s_VerySad, s_Pointer;
 
-    private static readonly Color[] Rainbow =
-    {
+    private static readonly ImmutableArray<Color> Rainbow =
+    [
         Color.FromHex("#ff4f6d"), Color.FromHex("#ffa23a"), Color.FromHex("#ffe14d"),
         Color.FromHex("#5fd86a"), Color.FromHex("#4fb3ff"), Color.FromHex("#a77bff"),
-    };
+    ];
 
     public static Texture Food => s_Food ??= Draw("pet-food", (x, y) => Bowl(x, y, Color.FromHex("#3f8fe0"), Color.FromHex("#a3612e"), false));
 
@@ -90,6 +91,12 @@ internal static class PetScreenSprites
         bool palm = Dist(x, y, 0.55f, 0.68f) < 0.22f;
         return finger || palm ? Color.FromHex("#ffe0bd") : Clear;
     });
+
+    /// <summary>Drops the drawn pictures; the next use draws them again.</summary>
+    internal static void ResetStatics()
+    {
+        s_Food = s_SuperFood = s_Toy = s_SuperToy = s_Fish = s_Bone = s_Carrot = s_Sad = s_VerySad = s_Pointer = null;
+    }
 
     private static Color Clear => new(1f, 1f, 1f, 0f);
 
