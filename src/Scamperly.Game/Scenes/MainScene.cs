@@ -10,6 +10,8 @@ using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.Front;
 using Scamperly.Game.Menus.Screens.InRun;
 using Scamperly.Game.Menus.Screens.RunEnd;
+using Scamperly.Game.Menus.Screens.Shop;
+using Scamperly.Game.Pets.Houses;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Run.Runner;
@@ -107,7 +109,7 @@ public static class MainScene
         runner.BasketTemplate = RunnerTemplates.Basket;
         runner.MagnetHelmetTemplate = RunnerTemplates.MagnetHelmet;
 
-        BuildMenus(controller, cameraObject, eventSystem);
+        BuildMenus(controller, cameraObject, eventSystem, petModels);
     }
 
     /// <summary>
@@ -115,7 +117,7 @@ public static class MainScene
     /// backdrop behind the screens that ask for it, and the menu manager that stacks them. The manager
     /// shows the first screen at start.
     /// </summary>
-    private static void BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem)
+    private static void BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem, DovrelCharaceBikeManager petModels)
     {
         var ui = new SceneObject("UI");
         ui.AddComponent<Canvas>();
@@ -146,6 +148,10 @@ public static class MainScene
         menus.m_MenuResurrection = MenuResurrectionBuilder.Build(ui.Transform);
         menus.IsResurrectionMenuOpen = () => MenuResurrection.InResMenu;
         menus.m_MenuDeath = MenuDeathBuilder.Build(ui.Transform);
+        menus.m_MenuShop = MenuShopBuilder.Build(ui.Transform);
+        menus.m_MenuHouses = MenuHousesBuilder.Build(ui.Transform, out SceneObject[] petHolders);
+        menus.m_MenuUpgradePopUp = MenuUpgradePopUpBuilder.Build(ui.Transform);
+        HouseWiring.Connect(menus, petHolders, petModels);
 
         // The bar lies over the screens, the post-run overlay over everything but the message box.
         MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);

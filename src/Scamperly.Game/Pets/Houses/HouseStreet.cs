@@ -42,6 +42,9 @@ public static class HouseStreet
         var root = new SceneObject("HouseStreet");
         root.Transform.Position = Origin;
 
+        // Turned round so that the house fronts face the scene's sun like the run's street does.
+        root.Transform.Rotation = Rotations.Euler(0f, 180f, 0f);
+
         var holder = new SceneObject("housesHolder", root.Transform);
         houses.housesHolder = holder;
         float last = MenuHouses.HouseHolderX[^1];
@@ -121,15 +124,10 @@ public static class HouseStreet
         houses.upgradeHolder = upgradeHolder;
         houses.upgradeAnimation = animator;
 
-        var cameraObject = new SceneObject("housesCamera", root.Transform) { Tag = Camera.MainCameraTag };
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.Depth = -1f;
-        camera.FieldOfView = 55f;
-        camera.NearClip = 0.3f;
-        camera.FarClip = 200f;
-        camera.ClearColor = SkyModels.Sky.Color;
+        var cameraObject = new SceneObject("housesCamera", root.Transform);
         cameraObject.Transform.LocalPosition = new Vector3(0f, 7.2f, 25f);
         cameraObject.Transform.LocalRotation = Rotations.Euler(13f, 180f, 0f);
+        cameraObject.AddComponent<HouseViewCamera>();
         cameraObject.SetActive(false);
         houses.housesCamera = cameraObject;
 
