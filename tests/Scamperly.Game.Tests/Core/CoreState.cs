@@ -26,7 +26,8 @@ internal static class CoreState
         SaveData.ForgetHeldValues();
         TempData.ResetLaunchState();
         Mission.ResetAll();
-        MenuHouses.houseMultiplier = 0;
+        MenuHouses.ResetStatics();
+        Scamperly.Game.Menus.Screens.Shop.MenuUpgradePopUp.ResetStatics();
         MenuCharacterSelect.Manager = null;
         MenuDailyEvent.Manager = null;
         DailyTaskManager.Manager = null;
