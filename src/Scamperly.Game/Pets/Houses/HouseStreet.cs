@@ -127,7 +127,12 @@ public static class HouseStreet
         var cameraObject = new SceneObject("housesCamera", root.Transform);
         cameraObject.Transform.LocalPosition = new Vector3(0f, 7.2f, 25f);
         cameraObject.Transform.LocalRotation = Rotations.Euler(13f, 180f, 0f);
-        cameraObject.AddComponent<HouseViewCamera>();
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.DrawsInsteadOfMain = true;
+        camera.FieldOfView = 55f;
+        camera.NearClip = 0.3f;
+        camera.FarClip = 260f;
+        camera.ClearColor = SkyModels.Sky.Color;
         cameraObject.SetActive(false);
         houses.housesCamera = cameraObject;
 
