@@ -24,6 +24,9 @@ public sealed partial class MenuHouses
     /// <summary>Seconds of the window's slide up and down.</summary>
     public const float SlideSeconds = 0.2f;
 
+    /// <summary>Distance between the centres of two item panels.</summary>
+    public const float PanelSpacing = 202f;
+
     // The window and its top strip.
     public SceneObject? window;
     public SceneObject? topBarWindow;
@@ -62,10 +65,18 @@ public sealed partial class MenuHouses
 
     private bool m_Started;
     private bool m_Subscribed;
+    private bool m_RulesApplied;
 
     private Vector3 TopBarHidden => new(topBarOP.X, 500f, 0f);
 
     private bool UnlockedWindowShowing => houseUnlockedWindow != null && houseUnlockedWindow.ActiveSelf;
+
+    protected override void Wake()
+    {
+        // Before any start, so the title's first show already reads the stored multiplier.
+        ApplyStartUpRules();
+        m_RulesApplied = true;
+    }
 
     protected override void Start()
     {
@@ -92,7 +103,12 @@ public sealed partial class MenuHouses
         SaveData.hammersUpdated += UpdateHammerText;
         m_Subscribed = true;
 
-        ApplyStartUpRules();
+        if (!m_RulesApplied)
+        {
+            ApplyStartUpRules();
+            m_RulesApplied = true;
+        }
+
         mainPanelOrigPos = window?.Transform.LocalPosition ?? Vector3.Zero;
         topBarOP = topBarWindow?.Transform.LocalPosition ?? Vector3.Zero;
         RecordStreetValues();
@@ -165,6 +181,8 @@ public sealed partial class MenuHouses
         {
             go_HUPanel[1]?.SetActive(false);
         }
+
+        CentrePanels();
 
         UpdatePanels();
         BindBuyButtons();
@@ -414,6 +432,29 @@ public sealed partial class MenuHouses
             t = Math.Min(1f, t + Time.DeltaTime);
             h_Tut_Img.Color = new Color(0f, 0f, 0f, 0.8f * t);
             yield return Wait.NextFrame;
+        }
+    }
+
+    // The panels on show stand side by side in the middle of the window, however many there are.
+    private void CentrePanels()
+    {
+        int shown = 0;
+        foreach (SceneObject? panel in go_HUPanel)
+        {
+            shown += panel != null && panel.ActiveSelf ? 1 : 0;
+        }
+
+        int slot = 0;
+        foreach (SceneObject? panel in go_HUPanel)
+        {
+            if (panel == null || !panel.ActiveSelf)
+            {
+                continue;
+            }
+
+            Vector3 p = panel.Transform.LocalPosition;
+            panel.Transform.LocalPosition = new Vector3((slot - (shown - 1) * 0.5f) * PanelSpacing, p.Y, p.Z);
+            slot++;
         }
     }
 

@@ -23,7 +23,7 @@ public static class HouseStreet
     // Where each item stands beside its house, by panel: the house in the middle, the garden to
     // the left of the screen (the camera looks back along -z, so +x is screen-left), the third
     // item to the right.
-    private static readonly Vector3[] ItemOffsets = [Vector3.Zero, new(7.5f, 0f, 2.5f), new(-7f, 0f, 3f)];
+    private static readonly Vector3[] ItemOffsets = [Vector3.Zero, new(6.3f, 0f, 2.8f), new(-6.3f, 0f, 3f)];
 
     private static readonly HouseItemKind[][] Kinds =
     [
@@ -125,7 +125,7 @@ public static class HouseStreet
         houses.upgradeAnimation = animator;
 
         var cameraObject = new SceneObject("housesCamera", root.Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 7.2f, 25f);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 7.6f, 27f);
         cameraObject.Transform.LocalRotation = Rotations.Euler(13f, 180f, 0f);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.DrawsInsteadOfMain = true;
@@ -218,7 +218,7 @@ public static class HouseStreet
     private static SceneObject PrizeWheel(SceneObject root)
     {
         var wheel = new SceneObject("prizeWheel", root.Transform);
-        wheel.Transform.LocalPosition = new Vector3(-5.2f, 0f, 6.5f);
+        wheel.Transform.LocalPosition = new Vector3(-9f, 0f, 7.5f);
         var stand = new MeshBuilder();
         Box(stand, new Vector3(0f, 0.9f, 0f), new Vector3(0.25f, 1.8f, 0.25f), Hex("#8a63d2"));
         Box(stand, new Vector3(0f, 0.05f, 0f), new Vector3(1.2f, 0.1f, 0.6f), Hex("#8a63d2"));

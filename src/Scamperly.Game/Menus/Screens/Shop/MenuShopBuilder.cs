@@ -47,12 +47,12 @@ public static class MenuShopBuilder
 
         Transform c = content.Transform;
         SceneObject gift = Panel("GiftBoxRow", c, centre, Vector2.Zero, ShopRows.RowSize, Color.FromHex("#fff1c4"));
-        SceneObject giftIcon = Panel("Icon", gift.Transform, new Vector2(0f, 0.5f), new Vector2(65f, 0f), new Vector2(96f, 96f), Color.White);
+        SceneObject giftIcon = Panel("Icon", gift.Transform, new Vector2(0f, 0.5f), new Vector2(17f, 0f), new Vector2(96f, 96f), Color.White);
         giftIcon.GetComponent<UIImage>()!.Texture = ShopIcons.GiftBox;
-        Label("Title", gift.Transform, "GIFT BOX", new Vector2(0f, 0.5f), new Vector2(240f, 40f), new Vector2(240f, 40f), 30f, Purple).Alignment = TextAnchor.MiddleLeft;
-        Label("Description", gift.Transform, "A surprise for your pet inside!", new Vector2(0f, 0.5f), new Vector2(240f, 0f), new Vector2(240f, 40f), 19f).Alignment = TextAnchor.MiddleLeft;
-        menu.prizeViewButton = Button("prizeViewButton", gift.Transform, "PRIZES", new Vector2(0f, 0.5f), new Vector2(190f, -45f), new Vector2(140f, 40f), Blue, 22f);
-        menu.prizeBuyButton = Button("prizeBuyButton", gift.Transform, "", new Vector2(1f, 0.5f), new Vector2(-75f, 0f), new Vector2(130f, 80f), Green);
+        Label("Title", gift.Transform, "GIFT BOX", new Vector2(0f, 0.5f), new Vector2(132f, 42f), new Vector2(256f, 40f), 30f, Purple).Alignment = TextAnchor.MiddleLeft;
+        Label("Description", gift.Transform, "A surprise for your pet inside!", new Vector2(0f, 0.5f), new Vector2(132f, 2f), new Vector2(256f, 40f), 19f).Alignment = TextAnchor.MiddleLeft;
+        menu.prizeViewButton = Button("prizeViewButton", gift.Transform, "PRIZES", new Vector2(0f, 0.5f), new Vector2(132f, -46f), new Vector2(150f, 40f), Blue, 22f);
+        menu.prizeBuyButton = Button("prizeBuyButton", gift.Transform, "", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(130f, 80f), Green);
         Label("Cost", menu.prizeBuyButton.Transform, "750", centre, new Vector2(14f, 0f), new Vector2(90f, 50f), 30f, Color.White, outline: true);
         ShopRows.CoinIcon(menu.prizeBuyButton.Transform, new Vector2(-46f, 0f));
 
@@ -68,8 +68,8 @@ public static class MenuShopBuilder
         menu.coinVideoButton = Button("coinVideoButton", videos.Transform, "WATCH: COINS", centre, new Vector2(-135f, -20f), new Vector2(240f, 70f), Yellow, 24f);
         menu.gemVideoButton = Button("gemVideoButton", videos.Transform, "WATCH: GEM", centre, new Vector2(135f, -20f), new Vector2(240f, 70f), Pink, 24f);
 
-        menu.upArrowButton = Button("upArrowButton", main.Transform, "^", new Vector2(1f, 0.5f), new Vector2(-18f, 120f), new Vector2(36f, 90f), Orange, 30f);
-        menu.downArrowButton = Button("downArrowButton", main.Transform, "v", new Vector2(1f, 0.5f), new Vector2(-18f, -120f), new Vector2(36f, 90f), Orange, 30f);
+        menu.upArrowButton = Button("upArrowButton", main.Transform, "^", new Vector2(1f, 0.5f), new Vector2(0f, 120f), new Vector2(36f, 90f), Orange, 30f);
+        menu.downArrowButton = Button("downArrowButton", main.Transform, "v", new Vector2(1f, 0.5f), new Vector2(0f, -120f), new Vector2(36f, 90f), Orange, 30f);
 
         SceneObject bottom = Panel("bottomPanel", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(640f, 100f), Cream);
         menu.backButton = Button("backButton", bottom.Transform, "BACK", centre, new Vector2(-205f, 0f), new Vector2(180f, 80f), Blue, 30f);

@@ -20,28 +20,28 @@ public static class ShopRows
         ShopPowerUpPanel panel = row.AddComponent<ShopPowerUpPanel>();
         var left = new Vector2(0f, 0.5f);
         var right = new Vector2(1f, 0.5f);
-        Panel("IconBack", row.Transform, left, new Vector2(65f, 0f), new Vector2(104f, 104f), Cream);
-        SceneObject icon = Panel("Icon", row.Transform, left, new Vector2(65f, 0f), new Vector2(92f, 92f), Color.White);
+        Panel("IconBack", row.Transform, left, new Vector2(13f, 0f), new Vector2(104f, 104f), Cream);
+        SceneObject icon = Panel("Icon", row.Transform, left, new Vector2(19f, 0f), new Vector2(92f, 92f), Color.White);
         panel.iconImage = icon.GetComponent<UIImage>();
         panel.iconImage!.RaycastTarget = false;
         panel.icons = ShopIcons.Upgrades;
 
-        panel.titleText = Label("Title", row.Transform, "", left, new Vector2(240f, 45f), new Vector2(240f, 40f), 30f, Purple);
+        panel.titleText = Label("Title", row.Transform, "", left, new Vector2(132f, 42f), new Vector2(256f, 40f), 30f, Purple);
         panel.titleText.Alignment = TextAnchor.MiddleLeft;
-        panel.descriptionText = Label("Description", row.Transform, "", left, new Vector2(240f, 0f), new Vector2(240f, 50f), 19f);
+        panel.descriptionText = Label("Description", row.Transform, "", left, new Vector2(132f, 0f), new Vector2(256f, 50f), 19f);
         panel.descriptionText.Alignment = TextAnchor.MiddleLeft;
         panel.descriptionText.Wrap = true;
         for (int i = 0; i < ShopPowerUpPanel.Levels; i++)
         {
-            var slotPos = new Vector2(140f + i * 46f, -45f);
+            var slotPos = new Vector2(132f + i * 48f, -48f);
             Panel("BarSlot" + i, row.Transform, left, slotPos, new Vector2(40f, 18f), new Color(0.85f, 0.85f, 0.85f, 1f));
             panel.bars[i] = Panel("Bar" + i, row.Transform, left, slotPos, new Vector2(40f, 18f), Green);
         }
 
-        panel.buyButton = Button("BuyButton", row.Transform, "", right, new Vector2(-75f, 0f), new Vector2(130f, 80f), Green);
+        panel.buyButton = Button("BuyButton", row.Transform, "", right, new Vector2(-12f, 0f), new Vector2(130f, 80f), Green);
         panel.costText = Label("Cost", panel.buyButton.Transform, "0", new Vector2(0.5f, 0.5f), new Vector2(14f, 0f), new Vector2(90f, 50f), 30f, Color.White, outline: true);
         panel.coinIcon = CoinIcon(panel.buyButton.Transform, new Vector2(-46f, 0f));
-        panel.maxText = Label("Max", row.Transform, "MAX", right, new Vector2(-75f, 0f), new Vector2(130f, 70f), 40f, Orange, outline: true).Object;
+        panel.maxText = Label("Max", row.Transform, "MAX", right, new Vector2(-12f, 0f), new Vector2(130f, 70f), 40f, Orange, outline: true).Object;
         panel.maxText.SetActive(false);
         return panel;
     }
@@ -52,20 +52,20 @@ public static class ShopRows
         ShopBoosterPanel panel = row.AddComponent<ShopBoosterPanel>();
         var left = new Vector2(0f, 0.5f);
         var right = new Vector2(1f, 0.5f);
-        Panel("IconBack", row.Transform, left, new Vector2(65f, 0f), new Vector2(104f, 104f), Cream);
-        SceneObject icon = Panel("Icon", row.Transform, left, new Vector2(65f, 0f), new Vector2(92f, 92f), Color.White);
+        Panel("IconBack", row.Transform, left, new Vector2(13f, 0f), new Vector2(104f, 104f), Cream);
+        SceneObject icon = Panel("Icon", row.Transform, left, new Vector2(19f, 0f), new Vector2(92f, 92f), Color.White);
         panel.iconImage = icon.GetComponent<UIImage>();
         panel.iconImage!.RaycastTarget = false;
         panel.icons = ShopIcons.Consumables;
 
-        panel.titleText = Label("Title", row.Transform, "", left, new Vector2(240f, 45f), new Vector2(240f, 40f), 30f, Purple);
+        panel.titleText = Label("Title", row.Transform, "", left, new Vector2(132f, 42f), new Vector2(256f, 40f), 30f, Purple);
         panel.titleText.Alignment = TextAnchor.MiddleLeft;
-        panel.descriptionText = Label("Description", row.Transform, "", left, new Vector2(240f, 0f), new Vector2(240f, 50f), 19f);
+        panel.descriptionText = Label("Description", row.Transform, "", left, new Vector2(132f, 0f), new Vector2(256f, 50f), 19f);
         panel.descriptionText.Alignment = TextAnchor.MiddleLeft;
         panel.descriptionText.Wrap = true;
-        panel.amountText = Label("Owned", row.Transform, "Owned:0", left, new Vector2(240f, -45f), new Vector2(240f, 30f), 22f, Blue);
+        panel.amountText = Label("Owned", row.Transform, "Owned:0", left, new Vector2(132f, -46f), new Vector2(256f, 30f), 22f, Blue);
         panel.amountText.Alignment = TextAnchor.MiddleLeft;
-        panel.buyButton = Button("BuyButton", row.Transform, "", right, new Vector2(-75f, 0f), new Vector2(130f, 80f), Green);
+        panel.buyButton = Button("BuyButton", row.Transform, "", right, new Vector2(-12f, 0f), new Vector2(130f, 80f), Green);
         panel.costText = Label("Cost", panel.buyButton.Transform, "0", new Vector2(0.5f, 0.5f), new Vector2(14f, 0f), new Vector2(90f, 50f), 30f, Color.White, outline: true);
         CoinIcon(panel.buyButton.Transform, new Vector2(-46f, 0f));
         return panel;
