@@ -92,6 +92,8 @@ public sealed class MenuUpgradePopUp : IMenu
 
     private static NMenuManager? Menus => NMenuManager.Manager;
 
+    private bool IsOnStack => Menus != null && Menus.TopMenu == this;
+
     internal static void ResetStatics()
     {
         runsSinceUpgradeAvailable = 0;
@@ -146,6 +148,13 @@ public sealed class MenuUpgradePopUp : IMenu
             doOnce = true;
             runsThisGame++;
             SceneObject? window = WhichWindowToShow();
+            if (window == null && IsOnStack)
+            {
+                // Opened as a screen of its own rather than over the results, it must not stand
+                // on the stack empty: the gift box is an offer that always holds.
+                window = giftBoxWindow;
+            }
+
             if (window == null)
             {
                 doOnce = false;
@@ -431,14 +440,27 @@ public sealed class MenuUpgradePopUp : IMenu
     public void CloseUpgradePopUpMenu(bool resetDeathScreenTopBar)
     {
         GameAudioController.PlayMenuBack();
-        StartRoutine(Close(resetDeathScreenTopBar));
+
+        // Opened as a screen of its own, it leaves the stack at once, before whatever the button
+        // opens next is pushed over it.
+        bool onStack = IsOnStack;
+        if (onStack)
+        {
+            Menus!.PopMenu();
+        }
+
+        StartRoutine(Close(resetDeathScreenTopBar, onStack));
     }
 
-    private IEnumerator Close(bool resetDeathScreenTopBar)
+    private IEnumerator Close(bool resetDeathScreenTopBar, bool popped)
     {
         yield return null;
         GameAudioController.PlayMenuBack();
-        base.Hide();
+        if (!popped)
+        {
+            base.Hide();
+        }
+
         doOnce = false;
         HideWindows();
         if (resetDeathScreenTopBar && Menus?.m_MenuDeath is MenuDeath death)
