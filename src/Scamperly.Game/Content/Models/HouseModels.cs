@@ -34,6 +34,8 @@ public static class HouseModels
 
     private static readonly Dictionary<(HouseItemKind, int, int), Mesh> s_Meshes = new();
 
+    internal static void ResetStatics() => s_Meshes.Clear();
+
     /// <summary>The mesh of <paramref name="kind"/> at <paramref name="level"/> (1 to 5; 0 for a house's bare start) for house <paramref name="house"/>.</summary>
     public static Mesh Item(HouseItemKind kind, int house, int level)
     {

@@ -15,6 +15,8 @@ public static class HouseUpgradeAnimation
 
     private static AnimatorController? s_Controller;
 
+    internal static void ResetStatics() => s_Controller = null;
+
     public static AnimatorController Controller => s_Controller ??= Build();
 
     private static AnimatorController Build()

@@ -140,22 +140,22 @@ public static class MenuHousesBuilder
     {
         var centre = new Vector2(0.5f, 0.5f);
         SceneObject win = Panel("lockedHouseWindow", parent, centre, new Vector2(0f, 40f), new Vector2(460f, 420f), Cream);
-        Panel("Header", win.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(460f, 80f), Purple);
-        Label("Title", win.Transform, "LOCKED", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(400f, 64f), 46f, Color.White, outline: true);
+        Panel("Header", win.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(460f, 80f), Purple);
+        Label("Title", win.Transform, "LOCKED", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(400f, 64f), 46f, Color.White, outline: true);
         for (int h = 0; h < 4; h++)
         {
-            SceneObject picture = Panel("houseLocked" + (h + 1), win.Transform, centre, new Vector2(0f, 70f), new Vector2(150f, 120f), Content.Models.HouseModels.HouseColours[h]);
+            SceneObject picture = Panel("houseLocked" + (h + 1), win.Transform, centre, new Vector2(0f, 60f), new Vector2(150f, 110f), Content.Models.HouseModels.HouseColours[h]);
             Label("Lock", picture.Transform, "?", centre, Vector2.Zero, new Vector2(140f, 110f), 80f, Color.White, outline: true);
             picture.SetActive(false);
             menu.houseLockedSet[h] = picture;
         }
 
         menu.lockedScreenText = Label("lockedScreenText", win.Transform, "", centre, new Vector2(0f, -25f), new Vector2(420f, 50f), 28f);
-        menu.lockedScreenButton = Button("lockedScreenButton", win.Transform, "", centre, new Vector2(0f, -100f), new Vector2(260f, 80f), Green);
-        Label("Caption", menu.lockedScreenButton.Transform, "OPEN NOW", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(240f, 30f), 24f, Color.White, outline: true);
-        menu.lockedScreenBuyText = Label("lockedScreenBuyText", menu.lockedScreenButton.Transform, "50", centre, new Vector2(18f, -12f), new Vector2(120f, 40f), 34f, Color.White, outline: true);
-        Icon("Gem", menu.lockedScreenButton.Transform, ShopIcons.Gem, new Vector2(-40f, -12f), 36f);
-        menu.lockedScreenGemAmount = Label("lockedScreenGemAmount", win.Transform, "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 36f), 24f, Blue);
+        menu.lockedScreenButton = Button("lockedScreenButton", win.Transform, "", centre, new Vector2(0f, -105f), new Vector2(260f, 96f), Green);
+        Label("Caption", menu.lockedScreenButton.Transform, "OPEN NOW", new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(240f, 30f), 24f, Color.White, outline: true);
+        menu.lockedScreenBuyText = Label("lockedScreenBuyText", menu.lockedScreenButton.Transform, "50", centre, new Vector2(18f, -16f), new Vector2(120f, 40f), 34f, Color.White, outline: true);
+        Icon("Gem", menu.lockedScreenButton.Transform, ShopIcons.Gem, new Vector2(-40f, -16f), 36f);
+        menu.lockedScreenGemAmount = Label("lockedScreenGemAmount", win.Transform, "", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(420f, 36f), 24f, Blue);
         win.SetActive(false);
         menu.lockedHouseWindow = win;
     }

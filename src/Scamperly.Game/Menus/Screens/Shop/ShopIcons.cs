@@ -13,6 +13,8 @@ public static class ShopIcons
     private static readonly Color Clear = new(0f, 0f, 0f, 0f);
     private static readonly Dictionary<string, Texture> s_Drawn = new();
 
+    internal static void ResetStatics() => s_Drawn.Clear();
+
     public static Texture Coin => Get("shop-coin", (x, y) =>
     {
         float d = Dist(x, y, 0.5f, 0.5f);
