@@ -111,7 +111,7 @@ public static class MenuHousesBuilder
         panel.coinSprite = ShopIcons.Coin;
         panel.hammerSprite = ShopIcons.Hammer;
         SceneObject done = Panel("upgradesCompleteImage", box.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(160f, 84f), Orange);
-        Label("Caption", done.Transform, "COMPLETE!", centre, Vector2.Zero, new Vector2(150f, 60f), 30f, Color.White, outline: true);
+        Label("Caption", done.Transform, "COMPLETE!", centre, Vector2.Zero, new Vector2(154f, 60f), 26f, Color.White, outline: true).Wrap = false;
         done.SetActive(false);
         panel.upgradesCompleteImage = done;
         return panel;
