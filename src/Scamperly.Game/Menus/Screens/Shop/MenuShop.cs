@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
 using Scamperly.Game.Core.Audio;
@@ -123,11 +124,11 @@ public sealed class MenuShop : IMenu
 
     public void BackButtonOnClick() => LeaveThen(() => Menus?.ClearToMainMenu());
 
-    public void PetClick() => LeaveThen(() => Menus?.DisplayCharSelectPrototype());
+    public void PetClick() => LeaveFor(m => m.m_MenuCharacterSelect, m => m.DisplayCharSelectPrototype());
 
-    public void PrizeClick() => LeaveThen(() => Menus?.DisplayPrizeMenu());
+    public void PrizeClick() => LeaveFor(m => m.m_MenuPrizes, m => m.DisplayPrizeMenu());
 
-    public void FreeCoinsClick() => LeaveThen(() => Menus?.DisplayFreeCoinsGemsMenu());
+    public void FreeCoinsClick() => LeaveFor(m => m.m_MenuFreeCoinGem, m => m.DisplayFreeCoinsGemsMenu());
 
     /// <summary>Buys one gift box for 750 coins and opens it once the shop has slid away.</summary>
     public void PrizeBuyClick()
@@ -171,6 +172,19 @@ public sealed class MenuShop : IMenu
         powerUp2?.SetType(PowerUpType.DoubleJump);
         powerUp3?.SetType(PowerUpType.DoubleScore);
         powerUp4?.SetType(PowerUpType.CoinBoost);
+    }
+
+    // A link to a screen the scene does not have would slide the shop away onto nothing.
+    private void LeaveFor(Func<NMenuManager, IMenu?> target, Action<NMenuManager> open)
+    {
+        NMenuManager? menus = Menus;
+        if (menus == null || target(menus) == null)
+        {
+            Log.Info("MenuShop: that screen is not part of this scene");
+            return;
+        }
+
+        LeaveThen(() => open(menus));
     }
 
     private void LeaveThen(Action followUp)
