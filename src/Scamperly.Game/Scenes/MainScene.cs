@@ -108,8 +108,10 @@ public static class MainScene
         runner.FallbackPetTemplate = RunnerTemplates.Pet;
         runner.BasketTemplate = RunnerTemplates.Basket;
         runner.MagnetHelmetTemplate = RunnerTemplates.MagnetHelmet;
+        RunnerEffects.Attach(runner);
 
-        BuildMenus(controller, cameraObject, eventSystem, petModels);
+        MenuPlay hud = BuildMenus(controller, cameraObject, eventSystem, petModels);
+        runner.HUD = hud.Panel ?? hud.Object;
     }
 
     /// <summary>
@@ -117,7 +119,7 @@ public static class MainScene
     /// backdrop behind the screens that ask for it, and the menu manager that stacks them. The manager
     /// shows the first screen at start.
     /// </summary>
-    private static void BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem, DovrelCharaceBikeManager petModels)
+    private static MenuPlay BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem, DovrelCharaceBikeManager petModels)
     {
         var ui = new SceneObject("UI");
         ui.AddComponent<Canvas>();
@@ -156,9 +158,12 @@ public static class MainScene
         // The bar lies over the screens, the post-run overlay over everything but the message box.
         MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);
         PostRunLoadingBuilder.Build(ui.Transform);
+        StartupOverlayBuilder.Build(ui.Transform, controller);
         foreach (IMenu screen in ui.GetComponentsInChildren<IMenu>(includeInactive: true))
         {
             screen.topBar = topBar;
         }
+
+        return play;
     }
 }

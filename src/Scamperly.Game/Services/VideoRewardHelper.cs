@@ -1,5 +1,6 @@
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Platform;
+using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 
 namespace Scamperly.Game.Services;
@@ -77,9 +78,12 @@ public sealed class VideoRewardHelper
 
         if (!Application.NetworkAllowed)
         {
-            // The message box "Video Advert" / "No Internet Connection" joins here once the shared
-            // message box exists; until then the refusal is only logged.
             Log.Warning("VideoRewardHelper: Video Advert - No Internet Connection");
+            if (!QMMsgBox.IsShowingDialog())
+            {
+                QMMsgBox.Show("Video Advert", "No Internet Connection", QMMsgBoxType.OK);
+            }
+
             return;
         }
 

@@ -97,7 +97,17 @@ public sealed partial class GamePlayer
 
     public IEnumerator WaitForResurrection()
     {
-        m_Smoke?.Play();
+        if (m_Smoke != null)
+        {
+            // The smoke rides with the pet, which the revive then carries onto the new track.
+            if (PlayerTransform != null)
+            {
+                m_Smoke.Transform.SetParent(PlayerTransform);
+                m_Smoke.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+            }
+
+            m_Smoke.Play();
+        }
         yield return RunTime.Wait(ResurrectionTime);
         if (!RunTime.IsLive || !HasRun)
         {
@@ -269,6 +279,7 @@ public sealed partial class GamePlayer
     public void CleanupPlayerObjects()
     {
         trailEmmiter?.Transform.SetParent(null);
+        m_Smoke?.Transform.SetParent(null);
         if (m_PlayerShadow != null)
         {
             PoolingManager.Recycle(m_PlayerShadow);

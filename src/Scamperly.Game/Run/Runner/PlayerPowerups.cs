@@ -5,6 +5,7 @@ using Scamperly.Game.Core.Audio;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Pets;
+using Scamperly.Game.Menus.Screens.InRun;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Rewards;
 using Scamperly.Game.Run.LevelData;
@@ -143,13 +144,13 @@ public sealed class PlayerPowerups
                 case PowerUpType.MysteryBox:
                     GameAudioController.PlayPowerUp();
                     SaveData.UnopenedBoxes += 1;
-                    RunnerMenuSeam.SendNotification("Gift Box", "You found a gift box!");
+                    RunnerMenuSeam.SendNotification("Gift Box", "You found a gift box!", notificationImage.giftBox);
                     Mission.AddProgressToMissions(MissionType.CollectMysteryBoxes, 1f);
                     break;
                 case PowerUpType.MegaMysteryBox:
                     GameAudioController.PlayPowerUp();
                     SaveData.UnopenedMegaBoxes += 1;
-                    RunnerMenuSeam.SendNotification("Mega Gift Box", "You found a mega gift box!");
+                    RunnerMenuSeam.SendNotification("Mega Gift Box", "You found a mega gift box!", notificationImage.giftBox);
                     break;
                 case PowerUpType.DoubleJump:
                     GameAudioController.PlayPowerUp();
@@ -164,7 +165,7 @@ public sealed class PlayerPowerups
                     CheckForTokenAnalytics();
                     if (MTH != null)
                     {
-                        RunnerMenuSeam.SendNotification("Ladybird Hunt", MTH.GetTokens() + "/" + MTH.GetTokenLimit() + " ladybird hunt tokens collected!");
+                        RunnerMenuSeam.SendNotification("Ladybird Hunt", MTH.GetTokens() + "/" + MTH.GetTokenLimit() + " ladybird hunt tokens collected!", notificationImage.ladybird);
                     }
 
                     csBramblo.tokensSpawned = 0;

@@ -65,12 +65,12 @@ public static class RunnerMenuSeam
         Log.Info("RunnerMenuSeam: the score multiplier would show x" + TempData.ScoreMultiplier);
     }
 
-    public static void SendNotification(string title, string description)
+    public static void SendNotification(string title, string description, notificationImage icon = notificationImage.star)
     {
         NMenuManager? menus = Menus;
         if (menus?.NotificationSink != null)
         {
-            menus.SendNotification(title, description, 0);
+            menus.SendNotification(title, description, (int)icon);
             return;
         }
 

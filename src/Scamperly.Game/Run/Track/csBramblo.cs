@@ -15,7 +15,9 @@ using Scamperly.Game.Core.Audio;
 using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
+using Scamperly.Engine.UI;
 using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Menus.Screens.Front;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Rewards;
 using Scamperly.Game.Run.LevelData;
@@ -293,6 +295,7 @@ public sealed partial class csBramblo : Component
     {
         yield return Wait.RealSeconds(3f);
         Transform? logoTransform = logo?.Transform;
+        UIImage? overlayImage = fauxLoadingPanel?.GetComponent<UIImage>();
         float t = 0f;
         while (t < 1f)
         {
@@ -322,6 +325,11 @@ public sealed partial class csBramblo : Component
             }
 
             fauxLoadingFillAmount = Mathx.Clamp01(1f - t);
+            if (overlayImage != null)
+            {
+                overlayImage.FillAmount = fauxLoadingFillAmount;
+            }
+
             yield return Wait.EndOfFrame;
         }
 
@@ -342,6 +350,7 @@ public sealed partial class csBramblo : Component
             Log.Info("csBramblo:: Creating Ads");
             PluginInterface.IronSourceInstance.Create();
             PluginInterface.GoogleAdsInstance.Create();
+            LoadGame.adsAreCreated = true;
             Log.Info("csBramblo:: Created Ads");
         }
     }

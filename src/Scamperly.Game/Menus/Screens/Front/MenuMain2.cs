@@ -106,8 +106,15 @@ public sealed class MenuMain2 : IMenu
     /// <summary>Starts the scroll from one view to another; the houses screen takes this over when it exists.</summary>
     public Action<int, int> animateToHouse = (from, to) => SaveData.WhichHouseShowing = to;
 
-    /// <summary>Puts the game behind the other apps after the quit question; it does not exit.</summary>
-    public static Action SendToBackground = () => Log.Info("MenuMain2: the game is sent to the background");
+    /// <summary>
+    /// What YES to the quit question does. A phone puts the game behind the other apps; a desktop
+    /// window has nothing to go behind, so the game closes (saves were flushed before the question).
+    /// </summary>
+    public static Action SendToBackground = () =>
+    {
+        Log.Info("MenuMain2: quitting after the quit question");
+        Application.Quit();
+    };
 
     /// <summary>Whether an award waits to be collected; the rewards hub's award panel answers once it is in the scene.</summary>
     public Func<bool> awardReadyToCollect = () => false;

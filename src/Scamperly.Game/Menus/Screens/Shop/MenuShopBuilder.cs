@@ -2,7 +2,7 @@ using System.Numerics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
-using static Scamperly.Game.Menus.Screens.Front.FrontWidgets;
+using Scamperly.Game.Menus.Framework;
 
 namespace Scamperly.Game.Menus.Screens.Shop;
 
@@ -20,14 +20,14 @@ public static class MenuShopBuilder
         MenuShop menu = root.AddComponent<MenuShop>();
         menu.showTopBar = true;
         menu.title = "SHOP";
-        SceneObject panel = FullScreen("Panel", root.Transform, Color.FromHex("#8fd3f4"));
+        SceneObject panel = MenuKit.FullWindow("Panel", root.Transform, Color.FromHex("#8fd3f4")).Object;
         menu.Panel = panel;
 
         var centre = new Vector2(0.5f, 0.5f);
-        SceneObject main = Panel("mainPanel", panel.Transform, centre, new Vector2(0f, -10f), new Vector2(600f, 720f), Cream);
+        SceneObject main = MenuKit.Panel("mainPanel", panel.Transform, centre, new Vector2(0f, -10f), new Vector2(600f, 720f), MenuPalette.Cream).Object;
         menu.mainPanel = main;
 
-        SceneObject view = Panel("scrollView", main.Transform, centre, new Vector2(-20f, 0f), new Vector2(550f, 690f), new Color(0f, 0f, 0f, 0.06f));
+        SceneObject view = MenuKit.Panel("scrollView", main.Transform, centre, new Vector2(-20f, 0f), new Vector2(550f, 690f), new Color(0f, 0f, 0f, 0.06f)).Object;
         view.AddComponent<RectMask>();
         var content = new SceneObject("Content", view.Transform);
         RectTransform contentRect = RectTransform.Of(content);
@@ -46,14 +46,13 @@ public static class MenuShopBuilder
         menu.scrollView = scroll;
 
         Transform c = content.Transform;
-        SceneObject gift = Panel("GiftBoxRow", c, centre, Vector2.Zero, ShopRows.RowSize, Color.FromHex("#fff1c4"));
-        SceneObject giftIcon = Panel("Icon", gift.Transform, new Vector2(0f, 0.5f), new Vector2(17f, 0f), new Vector2(96f, 96f), Color.White);
-        giftIcon.GetComponent<UIImage>()!.Texture = ShopIcons.GiftBox;
-        Label("Title", gift.Transform, "GIFT BOX", new Vector2(0f, 0.5f), new Vector2(132f, 42f), new Vector2(256f, 40f), 30f, Purple).Alignment = TextAnchor.MiddleLeft;
-        Label("Description", gift.Transform, "A surprise for your pet inside!", new Vector2(0f, 0.5f), new Vector2(132f, 2f), new Vector2(256f, 40f), 19f).Alignment = TextAnchor.MiddleLeft;
-        menu.prizeViewButton = Button("prizeViewButton", gift.Transform, "PRIZES", new Vector2(0f, 0.5f), new Vector2(132f, -46f), new Vector2(150f, 40f), Blue, 22f);
-        menu.prizeBuyButton = Button("prizeBuyButton", gift.Transform, "", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(130f, 80f), Green);
-        Label("Cost", menu.prizeBuyButton.Transform, "750", centre, new Vector2(14f, 0f), new Vector2(90f, 50f), 30f, Color.White, outline: true);
+        SceneObject gift = MenuKit.Panel("GiftBoxRow", c, centre, Vector2.Zero, ShopRows.RowSize, Color.FromHex("#fff1c4")).Object;
+        MenuKit.Icon("Icon", gift.Transform, MenuIcon.GiftBox, new Vector2(0f, 0.5f), new Vector2(17f, 0f), new Vector2(96f, 96f));
+        MenuKit.Label("Title", gift.Transform, new Vector2(0f, 0.5f), new Vector2(132f, 42f), new Vector2(256f, 40f), "GIFT BOX", 30f, MenuPalette.Purple, false).Alignment = TextAnchor.MiddleLeft;
+        MenuKit.Label("Description", gift.Transform, new Vector2(0f, 0.5f), new Vector2(132f, 2f), new Vector2(256f, 40f), "A surprise for your pet inside!", 19f, null, false).Alignment = TextAnchor.MiddleLeft;
+        menu.prizeViewButton = MenuKit.Button("prizeViewButton", gift.Transform, new Vector2(0f, 0.5f), new Vector2(132f, -46f), new Vector2(150f, 40f), MenuPalette.Blue, "PRIZES", null, 22f);
+        menu.prizeBuyButton = MenuKit.Button("prizeBuyButton", gift.Transform, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(130f, 80f), MenuPalette.Green, "", null, MenuFonts.Button);
+        MenuKit.Label("Cost", menu.prizeBuyButton.Transform, centre, new Vector2(14f, 0f), new Vector2(90f, 50f), "750", 30f, Color.White, true);
         ShopRows.CoinIcon(menu.prizeBuyButton.Transform, new Vector2(-46f, 0f));
 
         menu.booster1 = ShopRows.BoosterRow("booster1", c);
@@ -63,18 +62,18 @@ public static class MenuShopBuilder
         menu.powerUp3 = ShopRows.PowerUpRow("powerUp3", c);
         menu.powerUp4 = ShopRows.PowerUpRow("powerUp4", c);
 
-        SceneObject videos = Panel("VideoRow", c, centre, Vector2.Zero, ShopRows.RowSize, Color.FromHex("#e6f4ff"));
-        Label("Title", videos.Transform, "FREE STUFF", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(400f, 36f), 28f, Green);
-        menu.coinVideoButton = Button("coinVideoButton", videos.Transform, "WATCH: COINS", centre, new Vector2(-135f, -20f), new Vector2(240f, 70f), Yellow, 24f);
-        menu.gemVideoButton = Button("gemVideoButton", videos.Transform, "WATCH: GEM", centre, new Vector2(135f, -20f), new Vector2(240f, 70f), Pink, 24f);
+        SceneObject videos = MenuKit.Panel("VideoRow", c, centre, Vector2.Zero, ShopRows.RowSize, Color.FromHex("#e6f4ff")).Object;
+        MenuKit.Label("Title", videos.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(400f, 36f), "FREE STUFF", 28f, MenuPalette.Green, false);
+        menu.coinVideoButton = MenuKit.Button("coinVideoButton", videos.Transform, centre, new Vector2(-135f, -20f), new Vector2(240f, 70f), MenuPalette.Gold, "WATCH: COINS", null, 24f);
+        menu.gemVideoButton = MenuKit.Button("gemVideoButton", videos.Transform, centre, new Vector2(135f, -20f), new Vector2(240f, 70f), MenuPalette.Pink, "WATCH: GEM", null, 24f);
 
-        menu.upArrowButton = Button("upArrowButton", main.Transform, "^", new Vector2(1f, 0.5f), new Vector2(0f, 120f), new Vector2(36f, 90f), Orange, 30f);
-        menu.downArrowButton = Button("downArrowButton", main.Transform, "v", new Vector2(1f, 0.5f), new Vector2(0f, -120f), new Vector2(36f, 90f), Orange, 30f);
+        menu.upArrowButton = MenuKit.IconButton("upArrowButton", main.Transform, MenuIcon.ArrowUp, new Vector2(1f, 0.5f), new Vector2(0f, 120f), 56f, MenuPalette.Orange);
+        menu.downArrowButton = MenuKit.IconButton("downArrowButton", main.Transform, MenuIcon.ArrowDown, new Vector2(1f, 0.5f), new Vector2(0f, -120f), 56f, MenuPalette.Orange);
 
-        SceneObject bottom = Panel("bottomPanel", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(640f, 100f), Cream);
-        menu.backButton = Button("backButton", bottom.Transform, "BACK", centre, new Vector2(-205f, 0f), new Vector2(180f, 80f), Blue, 30f);
-        menu.petButton = Button("petButton", bottom.Transform, "PETS", centre, new Vector2(0f, 0f), new Vector2(180f, 80f), Orange, 30f);
-        menu.freeCoinsButton = Button("freeCoinsButton", bottom.Transform, "FREE COINS", centre, new Vector2(205f, 0f), new Vector2(180f, 80f), Green, 26f);
+        SceneObject bottom = MenuKit.Panel("bottomPanel", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(640f, 100f), MenuPalette.Cream).Object;
+        menu.backButton = MenuKit.Button("backButton", bottom.Transform, centre, new Vector2(-205f, 0f), new Vector2(180f, 80f), MenuPalette.Blue, "BACK", null, 30f);
+        menu.petButton = MenuKit.Button("petButton", bottom.Transform, centre, new Vector2(0f, 0f), new Vector2(180f, 80f), MenuPalette.Orange, "PETS", null, 30f);
+        menu.freeCoinsButton = MenuKit.Button("freeCoinsButton", bottom.Transform, centre, new Vector2(205f, 0f), new Vector2(180f, 80f), MenuPalette.Green, "FREE COINS", null, 26f);
         panel.SetActive(false);
         return menu;
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
-using static Scamperly.Game.Menus.Screens.Front.FrontWidgets;
+using Scamperly.Game.Menus.Framework;
 
 namespace Scamperly.Game.Menus.Screens.Shop;
 
@@ -19,7 +19,7 @@ public static class MenuUpgradePopUpBuilder
         RectTransform.Of(root).Stretch();
         MenuUpgradePopUp menu = root.AddComponent<MenuUpgradePopUp>();
         menu.showTopBar = true;
-        SceneObject panel = FullScreen("Panel", root.Transform, Dim);
+        SceneObject panel = MenuKit.FullWindow("Panel", root.Transform, MenuPalette.Dim).Object;
         menu.Panel = panel;
         var centre = new Vector2(0.5f, 0.5f);
 
@@ -37,22 +37,21 @@ public static class MenuUpgradePopUpBuilder
         menu.consumablesWindow = consumable;
 
         SceneObject pet = Window("petWindow", panel.Transform, "NEW FRIEND!", "Give this pet a home:", menu, 2);
-        SceneObject badge = Panel("petIcon", pet.Transform, centre, new Vector2(0f, 10f), new Vector2(170f, 170f), Orange);
-        badge.GetComponent<UIImage>()!.Texture = ShopIcons.Round;
-        menu.petIcon = badge.GetComponent<UIImage>();
-        menu.petNameText = Label("petName", badge.Transform, "", centre, Vector2.Zero, new Vector2(160f, 60f), 36f, Color.White, outline: true);
-        menu.buyPetButton = Button("buyPetButton", pet.Transform, "", centre, new Vector2(0f, -160f), new Vector2(240f, 90f), Green);
-        menu.petCostText = Label("petCost", menu.buyPetButton.Transform, "0", centre, new Vector2(18f, 0f), new Vector2(170f, 60f), 34f, Color.White, outline: true);
+        UIImage badge = MenuKit.Disc("petIcon", pet.Transform, centre, new Vector2(0f, 10f), new Vector2(170f, 170f), MenuPalette.Orange);
+        MenuKit.Icon("Paw", badge.Transform, MenuIcon.Paw, centre, new Vector2(0f, 28f), new Vector2(70f, 70f));
+        menu.petIcon = badge;
+        menu.petNameText = MenuKit.Label("petName", badge.Transform, centre, new Vector2(0f, -36f), new Vector2(160f, 50f), "", 36f, Color.White, true);
+        menu.buyPetButton = MenuKit.Button("buyPetButton", pet.Transform, centre, new Vector2(0f, -160f), new Vector2(240f, 90f), MenuPalette.Green, "", null, MenuFonts.Button);
+        menu.petCostText = MenuKit.Label("petCost", menu.buyPetButton.Transform, centre, new Vector2(18f, 0f), new Vector2(170f, 60f), "0", 34f, Color.White, true);
         menu.petCostCurrency = ShopRows.CoinIcon(menu.buyPetButton.Transform, new Vector2(-85f, 0f), 40f);
         menu.petWindow = pet;
 
         SceneObject gift = Window("giftBoxWindow", panel.Transform, "GIFT BOX!", "What will be inside?", menu, 3);
-        SceneObject box = Panel("GiftBox", gift.Transform, centre, new Vector2(0f, 20f), new Vector2(170f, 170f), Color.White);
-        box.GetComponent<UIImage>()!.Texture = ShopIcons.GiftBox;
-        menu.buyGiftBoxButton = Button("buyGiftBoxButton", gift.Transform, "", centre, new Vector2(-115f, -160f), new Vector2(200f, 90f), Green);
-        Label("Cost", menu.buyGiftBoxButton.Transform, "750", centre, new Vector2(18f, 0f), new Vector2(120f, 60f), 34f, Color.White, outline: true);
+        MenuKit.Icon("GiftBox", gift.Transform, MenuIcon.GiftBox, centre, new Vector2(0f, 20f), new Vector2(170f, 170f));
+        menu.buyGiftBoxButton = MenuKit.Button("buyGiftBoxButton", gift.Transform, centre, new Vector2(-115f, -160f), new Vector2(200f, 90f), MenuPalette.Green, "", null, MenuFonts.Button);
+        MenuKit.Label("Cost", menu.buyGiftBoxButton.Transform, centre, new Vector2(18f, 0f), new Vector2(120f, 60f), "750", 34f, Color.White, true);
         ShopRows.CoinIcon(menu.buyGiftBoxButton.Transform, new Vector2(-62f, 0f), 40f);
-        menu.watchGiftBoxButton = Button("watchGiftBoxButton", gift.Transform, "FREE VIDEO", centre, new Vector2(115f, -160f), new Vector2(200f, 90f), Pink, 28f);
+        menu.watchGiftBoxButton = MenuKit.Button("watchGiftBoxButton", gift.Transform, centre, new Vector2(115f, -160f), new Vector2(200f, 90f), MenuPalette.Pink, "FREE VIDEO", null, 28f);
         menu.giftBoxWindow = gift;
 
         panel.SetActive(false);
@@ -62,11 +61,11 @@ public static class MenuUpgradePopUpBuilder
     private static SceneObject Window(string name, Transform parent, string title, string caption, MenuUpgradePopUp menu, int index)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        SceneObject window = Panel(name, parent, centre, new Vector2(0f, 20f), new Vector2(580f, 520f), Cream);
-        Panel("Header", window.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(580f, 90f), Purple);
-        Label("Title", window.Transform, title, new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(460f, 70f), 48f, Color.White, outline: true);
-        Label("Caption", window.Transform, caption, new Vector2(0.5f, 1f), new Vector2(0f, -125f), new Vector2(520f, 40f), 26f);
-        menu.closeButtons[index] = Button("closeButton", window.Transform, "X", new Vector2(1f, 1f), new Vector2(-40f, -45f), new Vector2(64f, 64f), Red, 36f);
+        SceneObject window = MenuKit.Panel(name, parent, centre, new Vector2(0f, 20f), new Vector2(580f, 520f), MenuPalette.Cream).Object;
+        MenuKit.Panel("Header", window.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(580f, 90f), MenuPalette.Purple);
+        MenuKit.Label("Title", window.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(460f, 70f), title, 48f, Color.White, true);
+        MenuKit.Label("Caption", window.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -125f), new Vector2(520f, 40f), caption, 26f, null, false);
+        menu.closeButtons[index] = MenuKit.IconButton("closeButton", window.Transform, MenuIcon.Close, new Vector2(1f, 1f), new Vector2(-40f, -45f), 64f, MenuPalette.Red);
         window.SetActive(false);
         return window;
     }

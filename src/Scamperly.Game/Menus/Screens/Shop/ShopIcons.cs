@@ -1,11 +1,11 @@
 using Scamperly.Engine.Rendering;
+using Scamperly.Game.Menus.Framework;
 
 namespace Scamperly.Game.Menus.Screens.Shop;
 
 /// <summary>
-/// The pictures of the shop, the offer pop-up and the houses screen, drawn once in code on first use
-/// and shared: the coin, hammer and gem of prices, the four upgrades, the two consumables and the
-/// gift box. Nothing here is drawn per frame.
+/// The shop's own pictures beside the kit's icon set, drawn once in code on first use and shared:
+/// the four upgrades and the headstart. Nothing here is drawn per frame.
 /// </summary>
 public static class ShopIcons
 {
@@ -14,33 +14,6 @@ public static class ShopIcons
     private static readonly Dictionary<string, Texture> s_Drawn = new();
 
     internal static void ResetStatics() => s_Drawn.Clear();
-
-    public static Texture Coin => Get("shop-coin", (x, y) =>
-    {
-        float d = Dist(x, y, 0.5f, 0.5f);
-        if (d > 0.46f)
-        {
-            return Clear;
-        }
-
-        bool mark = MathF.Abs(x - 0.5f) < 0.06f && MathF.Abs(y - 0.5f) < 0.22f;
-        return d > 0.36f ? Color.FromHex("#e09b00") : mark ? Color.FromHex("#e09b00") : Color.FromHex("#ffd23f");
-    });
-
-    public static Texture Hammer => Get("shop-hammer", (x, y) =>
-    {
-        bool head = y > 0.62f && y < 0.88f && x > 0.18f && x < 0.82f;
-        bool handle = x > 0.44f && x < 0.56f && y > 0.08f && y <= 0.62f;
-        return head ? Color.FromHex("#8d99a6") : handle ? Color.FromHex("#a0683a") : Clear;
-    });
-
-    public static Texture Gem => Get("shop-gem", (x, y) =>
-    {
-        float top = 0.72f;
-        bool upper = y >= top && y < 0.86f && MathF.Abs(x - 0.5f) < 0.3f - (y - top) * 0.9f;
-        bool lower = y < top && y > 0.12f && MathF.Abs(x - 0.5f) < (y - 0.12f) * 0.5f;
-        return upper ? Color.FromHex("#7fd8ff") : lower ? Color.FromHex("#2fa8e0") : Clear;
-    });
 
     public static Texture Magnet => Get("shop-magnet", (x, y) =>
     {
@@ -80,35 +53,11 @@ public static class ShopIcons
         return flame ? Color.FromHex("#ff8a2a") : body || nose ? Color.FromHex("#f4f1e6") : fins ? Color.FromHex("#e53935") : Clear;
     });
 
-    public static Texture Shield => Get("shop-shield", (x, y) =>
-    {
-        float d = Dist(x, y, 0.5f, 0.3f);
-        if (d > 0.55f || d < 0.25f || y < 0.3f)
-        {
-            return Clear;
-        }
-
-        Color[] bands = [Color.FromHex("#e53935"), Color.FromHex("#ff8a2a"), Color.FromHex("#ffd23f"), Color.FromHex("#5cbf4f"), Color.FromHex("#3f9fe0"), Color.FromHex("#8a63d2")];
-        return bands[Math.Clamp((int)((0.55f - d) / 0.05f), 0, bands.Length - 1)];
-    });
-
-    public static Texture GiftBox => Get("shop-giftbox", (x, y) =>
-    {
-        bool box = x > 0.14f && x < 0.86f && y > 0.1f && y < 0.7f;
-        bool lid = x > 0.08f && x < 0.92f && y >= 0.7f && y < 0.82f;
-        bool ribbon = MathF.Abs(x - 0.5f) < 0.07f && y < 0.82f && y > 0.1f;
-        bool bow = y >= 0.82f && (Dist(x, y, 0.4f, 0.88f) < 0.08f || Dist(x, y, 0.6f, 0.88f) < 0.08f);
-        return ribbon || bow ? Color.FromHex("#ffd23f") : box || lid ? Color.FromHex("#ef6f9a") : Clear;
-    });
-
-    /// <summary>A white disc, for round badges tinted by their image colour.</summary>
-    public static Texture Round => Get("shop-round", (x, y) => Dist(x, y, 0.5f, 0.5f) < 0.48f ? Color.White : Clear);
-
     /// <summary>The upgrade pictures in <see cref="MenuShop.PowerUpType"/> order.</summary>
     public static Texture[] Upgrades => [CoinBoost, Magnet, DoubleJump, DoubleScore];
 
     /// <summary>The consumable pictures in <see cref="MenuShop.ItemType"/> order.</summary>
-    public static Texture[] Consumables => [Headstart, Shield];
+    public static Texture[] Consumables => [Headstart, MenuIcons.Get(MenuIcon.Shield)];
 
     private static bool Chevron(float x, float y, float tipY)
     {
