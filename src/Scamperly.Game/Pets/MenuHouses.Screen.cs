@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Scamperly.Engine;
+using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
@@ -152,6 +153,7 @@ public sealed partial class MenuHouses
     public override void Show()
     {
         EnsureStarted();
+        SnapToOpenHouse();
         int w = Math.Clamp(SaveData.WhichHouseShowing, 0, 3);
         if (window != null)
         {
@@ -433,6 +435,30 @@ public sealed partial class MenuHouses
             h_Tut_Img.Color = new Color(0f, 0f, 0f, 0.8f * t);
             yield return Wait.NextFrame;
         }
+    }
+
+    // The screen offers the items of an open house only; opened elsewhere (the building site, a
+    // locked house) it moves the street to the nearest open house below.
+    private void SnapToOpenHouse()
+    {
+        UpdateArrays();
+        int view = Math.Clamp(SaveData.WhichHouseShowing, 0, BuildingSite);
+        int open = Math.Min(view, 3);
+        while (open > 0 && !housesUnlocked[open])
+        {
+            open--;
+        }
+
+        if (open == view)
+        {
+            return;
+        }
+
+        Log.Info("MenuHouses: opened on view " + view + "; showing open house " + open);
+        SaveData.WhichHouseShowing = open;
+        PlaceStreetAt(open);
+        lockedHouseWindow?.SetActive(false);
+        b_and_wScript?.SetEffect(false);
     }
 
     // The panels on show stand side by side in the middle of the window, however many there are.

@@ -31,6 +31,9 @@ public sealed partial class MenuHouses
     public SceneObject? prizeWheel;
     public BlackAndWhite? b_and_wScript;
 
+    /// <summary>The locked-house and new-pet windows, which show only while the street is in view.</summary>
+    public SceneObject? streetOverlays;
+
     /// <summary>Item models by house, panel and level (an entry may be empty).</summary>
     public SceneObject?[][][] itemModels = [];
 
@@ -52,6 +55,18 @@ public sealed partial class MenuHouses
     private Vector3 m_LockedWindowPos;
     private Vector3 m_LockedButtonPos;
     private Vector3 m_LockedTextPos;
+
+    protected override void LateStep()
+    {
+        // Another screen over the title hides the street; its windows and wash go with it.
+        bool inView = housesCamera != null && housesCamera.ActiveInHierarchy;
+        if (streetOverlays != null && streetOverlays.ActiveSelf != inView)
+        {
+            streetOverlays.SetActive(inView);
+        }
+
+        b_and_wScript?.SetInView(inView);
+    }
 
     /// <summary>For the title: starts the scroll from one view to another.</summary>
     public void AnimateToHouse(int currentHouse, int houseToGoTo)
@@ -255,9 +270,10 @@ public sealed partial class MenuHouses
             topBarWindow.Transform.LocalPosition = TopBarHidden;
         }
 
+        // Paid and opened before the screen shows, so that it shows an open house.
+        PayAndUnlock(whichHouseShowing);
         Menus?.DisplayHousesMenu();
         CloseLatches();
-        PayAndUnlock(whichHouseShowing);
         if (lockedWindowAnimate != null)
         {
             StopRoutine(lockedWindowAnimate);

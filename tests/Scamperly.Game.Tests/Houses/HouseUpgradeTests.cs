@@ -23,6 +23,18 @@ public sealed class HouseUpgradeTests
         return scene;
     }
 
+    /// <summary>The title on view <paramref name="view"/>, the houses screen not open.</summary>
+    private static HouseScene AtTitle(Action? before, int view)
+    {
+        var scene = new HouseScene(() =>
+        {
+            SaveData.WhichHouseShowing = view;
+            before?.Invoke();
+        }, AmazonSwitchType.AMAZON_FREE);
+        scene.Settle(3f);
+        return scene;
+    }
+
     private static void FinishTutorials()
     {
         SaveData.CompletedTutorial = true;
@@ -179,7 +191,7 @@ public sealed class HouseUpgradeTests
     public void A_house_opened_with_gems_is_not_opened_again_when_the_one_before_it_is_finished()
     {
         using var log = new LogCapture();
-        HouseScene scene = Open(() =>
+        HouseScene scene = AtTitle(() =>
         {
             FinishTutorials();
             SaveData.House1House = 4;
@@ -188,8 +200,6 @@ public sealed class HouseUpgradeTests
             SaveData.Gems = 60;
         }, view: 1);
         HouseScene.AnalyticsReady();
-        scene.Manager.PopMenu();
-        scene.Settle(3f);
 
         // On the locked house: open it for gems.
         Assert.True(scene.Houses.lockedHouseWindow!.ActiveSelf);
@@ -248,9 +258,8 @@ public sealed class HouseUpgradeTests
     [Fact]
     public void Opening_a_house_short_of_gems_says_so_and_changes_nothing()
     {
-        HouseScene scene = Open(() => { FinishTutorials(); SaveData.Gems = 49; }, view: 2);
-        scene.Manager.PopMenu();
-        scene.Settle(2f);
+        HouseScene scene = AtTitle(() => { FinishTutorials(); SaveData.Gems = 49; }, view: 2);
+        Assert.True(scene.Houses.lockedHouseWindow!.ActiveInHierarchy);
 
         scene.Houses.UnlockHouseNowClick();
         scene.Host.RunFrame();
@@ -280,5 +289,29 @@ public sealed class HouseUpgradeTests
         Assert.True(SaveData.CompletedHouseTutorial);
         Assert.Same(scene.Manager.m_MenuPlay, scene.Manager.TopMenu);
         Assert.Equal(1, SaveData.HouseMultiplier);
+    }
+
+    [Fact]
+    public void The_locked_house_window_shows_only_with_the_street_and_the_screen_opens_on_an_open_house()
+    {
+        HouseScene scene = AtTitle(FinishTutorials, view: 2);
+        Assert.True(scene.Houses.lockedHouseWindow!.ActiveInHierarchy);
+        Assert.True(scene.Houses.b_and_wScript!.overlay!.ActiveSelf);
+
+        scene.Manager.DisplayShopMenu();
+        scene.Settle(1f);
+        Assert.False(scene.Houses.lockedHouseWindow.ActiveInHierarchy);
+        Assert.False(scene.Houses.b_and_wScript.overlay.ActiveSelf);
+
+        scene.Manager.ClearToMainMenu();
+        scene.Settle(1f);
+        Assert.True(scene.Houses.lockedHouseWindow.ActiveInHierarchy);
+
+        scene.Manager.DisplayHousesMenu();
+        scene.Settle(1f);
+        Assert.Equal(0, SaveData.WhichHouseShowing);
+        Assert.False(scene.Houses.lockedHouseWindow.ActiveInHierarchy);
+        Assert.False(scene.Houses.go_HUPanel[2]!.ActiveSelf);
+        Assert.Equal(scene.Houses.houseHolderPosition[0], scene.Houses.housesHolder!.Transform.LocalPosition);
     }
 }

@@ -40,8 +40,7 @@ public static class MenuHousesBuilder
         SceneObject panel = MenuKit.Stretched("Panel", root.Transform);
         menu.Panel = panel;
         Transform p = panel.Transform;
-        SceneObject background = MenuKit.FullWindow("backgroundButton", p, new Color(0f, 0f, 0f, 0f)).Object;
-        menu.backgroundButton = background.AddComponent<Button>();
+        menu.backgroundButton = MenuKit.Backdrop("backgroundButton", p, new Color(0f, 0f, 0f, 0f));
 
         SceneObject mask = MenuKit.FullWindow("h_Tut_Img", p, new Color(0f, 0f, 0f, 0f)).Object;
         mask.GetComponent<UIImage>()!.RaycastTarget = false;
@@ -78,8 +77,11 @@ public static class MenuHousesBuilder
         }
 
         BuildHammerWindow(menu, p);
-        BuildLockedWindow(menu, root.Transform);
-        BuildUnlockedWindow(menu, root.Transform);
+        // Shown with the street, over the title as well as over this screen.
+        SceneObject overlays = MenuKit.Stretched("StreetOverlays", root.Transform);
+        menu.streetOverlays = overlays;
+        BuildLockedWindow(menu, overlays.Transform);
+        BuildUnlockedWindow(menu, overlays.Transform);
         panel.SetActive(false);
         return menu;
     }
@@ -160,7 +162,8 @@ public static class MenuHousesBuilder
     private static void BuildUnlockedWindow(MenuHouses menu, Transform parent)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        SceneObject win = MenuKit.FullWindow("houseUnlockedWindow", parent, MenuPalette.Dim).Object;
+        SceneObject win = MenuKit.Stretched("houseUnlockedWindow", parent);
+        MenuKit.Backdrop("Backdrop", win.Transform);
         SceneObject box = MenuKit.Panel("Window", win.Transform, centre, Vector2.Zero, new Vector2(540f, 520f), MenuPalette.Cream).Object;
         MenuKit.Panel("Header", box.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(540f, 90f), MenuPalette.Green);
         MenuKit.Label("Title", box.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(480f, 70f), "HOUSE COMPLETE!", 44f, Color.White, true);

@@ -20,14 +20,15 @@ public static class MenuShopBuilder
         MenuShop menu = root.AddComponent<MenuShop>();
         menu.showTopBar = true;
         menu.title = "SHOP";
-        SceneObject panel = MenuKit.FullWindow("Panel", root.Transform, Color.FromHex("#8fd3f4")).Object;
+        SceneObject panel = MenuKit.Stretched("Panel", root.Transform);
+        MenuKit.FullWindow("Background", panel.Transform, MenuPalette.Sky);
         menu.Panel = panel;
 
         var centre = new Vector2(0.5f, 0.5f);
-        SceneObject main = MenuKit.Panel("mainPanel", panel.Transform, centre, new Vector2(0f, -10f), new Vector2(600f, 720f), MenuPalette.Cream).Object;
+        SceneObject main = MenuKit.Panel("mainPanel", panel.Transform, centre, new Vector2(0f, 12f), new Vector2(600f, 664f), MenuPalette.Cream).Object;
         menu.mainPanel = main;
 
-        SceneObject view = MenuKit.Panel("scrollView", main.Transform, centre, new Vector2(-20f, 0f), new Vector2(550f, 690f), new Color(0f, 0f, 0f, 0.06f)).Object;
+        SceneObject view = MenuKit.Panel("scrollView", main.Transform, centre, new Vector2(-20f, 0f), new Vector2(550f, 636f), new Color(0f, 0f, 0f, 0.06f)).Object;
         view.AddComponent<RectMask>();
         var content = new SceneObject("Content", view.Transform);
         RectTransform contentRect = RectTransform.Of(content);

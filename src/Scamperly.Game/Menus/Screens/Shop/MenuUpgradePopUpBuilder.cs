@@ -19,7 +19,10 @@ public static class MenuUpgradePopUpBuilder
         RectTransform.Of(root).Stretch();
         MenuUpgradePopUp menu = root.AddComponent<MenuUpgradePopUp>();
         menu.showTopBar = true;
-        SceneObject panel = MenuKit.FullWindow("Panel", root.Transform, MenuPalette.Dim).Object;
+        SceneObject panel = MenuKit.Stretched("Panel", root.Transform);
+
+        // The dim takes every tap, so the results behind cannot be pressed through the offer.
+        MenuKit.Backdrop("Backdrop", panel.Transform);
         menu.Panel = panel;
         var centre = new Vector2(0.5f, 0.5f);
 
