@@ -19,6 +19,7 @@ internal static class CoreState
 
     public static void FreshInstall(AmazonSwitchType edition = AmazonSwitchType.NOT_AMAZON)
     {
+        GameState.ResetAll();
         Prefs.UseInMemory();
         MainThread.Clear();
         GameClock.Freeze(Tuesday);

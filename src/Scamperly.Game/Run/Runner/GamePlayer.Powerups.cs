@@ -36,8 +36,8 @@ public sealed partial class GamePlayer
             return;
         }
 
-        var tile = TempData.PlayerCurrentCell?.TileDefinition;
-        string name = tile?.Name ?? string.Empty;
+        stCell? cell = TempData.PlayerCurrentCell;
+        string name = stCell.TutorialNameOf(cell);
         if (name.StartsWith("Tutorial", StringComparison.Ordinal))
         {
             if (!name.EndsWith("Invincibility", StringComparison.Ordinal))
@@ -45,7 +45,7 @@ public sealed partial class GamePlayer
                 return;
             }
 
-            tile!.Name = string.Empty;
+            cell!.TutorialLessonDone = true;
         }
         else
         {

@@ -499,14 +499,17 @@ public sealed partial class GamePlayer : Component
         int n = QMUtility.RoundFloatToInt(frameTime / 0.016f);
         if (n <= 0)
         {
+            m_MagnetOnThisProbe = true;
             ProbeAt(m_PreviousPositionForCoinCalc);
         }
         else
         {
-            float inc = 1f / n;
-            for (float s = 0f; s < 1f; s += inc)
+            for (int i = 0; i < n; i++)
             {
-                ProbeAt(Vector3.Lerp(m_PreviousPositionForCoinCalc, p1, s));
+                // The magnet pulls once a frame, scaled by the frame time, whatever the number of
+                // probe points, so its strength does not depend on the frame rate.
+                m_MagnetOnThisProbe = i == n - 1;
+                ProbeAt(Vector3.Lerp(m_PreviousPositionForCoinCalc, p1, (float)i / n));
                 if (PlayerTransform == null)
                 {
                     return;
@@ -524,7 +527,8 @@ public sealed partial class GamePlayer : Component
         stCell? cell = TempData.PlayerCurrentCell;
         if (TempData.PlayerTimer >= 1f && cell != null)
         {
-            TempData.AddDistanceToRun(GameConstants.DistancePerTile);
+            TempData.AddDistanceToRun(GameConstants.DistancePerTile - m_DistanceCountedOnCell);
+            m_DistanceCountedOnCell = 0;
             TempData.PlayerTimer = 0f;
             if (cell.RezUsedOnCell)
             {
@@ -572,6 +576,9 @@ public sealed partial class GamePlayer : Component
             adsCreated = true;
         }
     }
+
+    // Set on the one probe point of a frame at which the magnet pulls.
+    private bool m_MagnetOnThisProbe = true;
 
     private void ProbeAt(Vector3 p)
     {

@@ -15,6 +15,7 @@ using Scamperly.Game.Core.Audio;
 using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
+using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Rewards;
 using Scamperly.Game.Run.LevelData;
@@ -304,8 +305,9 @@ public sealed partial class csBramblo : Component
             yield return Wait.EndOfFrame;
         }
 
-        // A new player is sent straight into a first run, but never onto a street that failed to load.
-        if (!SaveData.ExistingUser && LevelDataLoaded)
+        // A new player is sent straight into a first run, but never onto a street that failed to load,
+        // nor when the launch asked for one screen to be opened instead.
+        if (!SaveData.ExistingUser && LevelDataLoaded && ScreenOpener.Requested == null)
         {
             RunnerMenuSeam.TapToPlayOnClick();
         }

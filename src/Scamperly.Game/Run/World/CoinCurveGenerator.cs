@@ -21,9 +21,9 @@ public static class CoinCurveGenerator
     // The one table of arc shapes: height, length factor, start trim and end trim by jump kind.
     private static readonly ArcShape[] JumpTable =
     {
-        new(GameConstants.CoinCurveHeightJump, 1f, 0f, 0f),
-        new(GameConstants.CoinCurveHeightSpring, GameConstants.CoinCurveLengthSpring, 0.2f, 0.2f),
-        new(GameConstants.CoinCurveHeightRamp, GameConstants.CoinCurveLengthRamp, 0.1f, 0.1f),
+        new(GameConstants.CoinCurveHeightJump, GameConstants.CoinCurveLengthJump, 0f, 0f),
+        new(GameConstants.CoinCurveHeightSpring, GameConstants.CoinCurveLengthSpring, GameConstants.CoinCurveOffsetStartSpring, GameConstants.CoinCurveOffsetEndSpring),
+        new(GameConstants.CoinCurveHeightRamp, GameConstants.CoinCurveLengthRamp, GameConstants.CoinCurveOffsetStartRamp, GameConstants.CoinCurveOffsetEndRamp),
     };
 
     private static readonly Vector3[] ControlPoints = new Vector3[4];

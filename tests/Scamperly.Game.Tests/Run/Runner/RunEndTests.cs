@@ -152,6 +152,44 @@ public sealed class RunEndTests
         Assert.False(TempData.IsResurrectionActive);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AReviveCountsEachMetreOfTheCrashCellOnce(int crashes)
+    {
+        (var host, csBramblo track, GamePlayer runner) = RunnerTestState.StartRun();
+        RunnerMenuSeam.ResurrectionMenu = () => runner.OnMenuResurrect();
+        TempData.PlayerTimer = 0.5f;
+        int before = TempData.DistanceThisRun;
+        for (int i = 0; i < crashes; i++)
+        {
+            runner.KillPlayer(false, null, false);
+            host.RunSeconds(2.3f);
+            Assert.Equal(PlayerState.Running, runner.currentPlayerState);
+        }
+
+        stCell reviveCell = track.m_cells[0];
+        host.RunUntil(() => TempData.PlayerCurrentCell != reviveCell, 600);
+
+        Assert.Equal(before + GameConstants.DistancePerTile, TempData.DistanceThisRun);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARunEndingUnderTheScoreDoublerLeavesTheMultiplierAtOne(bool forced)
+    {
+        (var host, _, GamePlayer runner) = RunnerTestState.StartRun();
+        RunnerMenuSeam.ScreensBypassed = true;
+        TempData.ScoreMultiplierTimeRemaining = 10f;
+        TempData.InnerScoreMultiplier = 2;
+
+        runner.KillPlayer(forced, null, false);
+        host.RunSeconds(2.5f);
+
+        Assert.Equal(1, TempData.InnerScoreMultiplier);
+    }
+
     [Fact]
     public void AFreeShieldThatWasNotUsedIsTakenBackAtTheRunsEnd()
     {

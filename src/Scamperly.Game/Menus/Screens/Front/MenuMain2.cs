@@ -225,7 +225,7 @@ public sealed class MenuMain2 : IMenu
 
     private static void Bind(Button? button, Action action) => button?.OnClick.AddListener(action);
 
-    private static void Gated(Action action)
+    private void Gated(Action action)
     {
         NMenuManager? menus = Menus;
         if (menus != null)
@@ -239,6 +239,11 @@ public sealed class MenuMain2 : IMenu
         }
 
         action();
+        if (menus != null && menus.TopMenu == this && !m_Animating)
+        {
+            // Nothing opened (the screen is not in this scene): the title stays usable.
+            menus.canNavigate = true;
+        }
     }
 
     private void GatedAfterHide(Action action)
@@ -268,6 +273,26 @@ public sealed class MenuMain2 : IMenu
         yield return Wait.Seconds(TWEEN_POSITION_TIME);
         action();
         m_Animating = false;
+        NMenuManager? menus = Menus;
+        if (menus != null && menus.TopMenu == this)
+        {
+            // The screen could not be opened: bring back what was slid away for it, and the latch.
+            RestoreAfterFailedOpen(tapGroup);
+            menus.canNavigate = true;
+        }
+    }
+
+    private void RestoreAfterFailedOpen(CanvasGroup? tapGroup)
+    {
+        if (tapGroup != null)
+        {
+            Tween.AlphaTo(tapGroup, 1f, TWEEN_POSITION_TIME);
+        }
+
+        if (bottomPanel != null)
+        {
+            QMUtility.TweenPositionEaseInOut(bottomPanel, TWEEN_POSITION_TIME, origBottomPanelPos);
+        }
     }
 
     public override void Show()
@@ -561,8 +586,16 @@ public sealed class MenuMain2 : IMenu
             menus.PushMegaGiftBoxMenu(true);
         }
 
-        SaveData.UnopenedBoxes = 0;
-        SaveData.UnopenedMegaBoxes = 0;
+        // Boxes with no screen to open them in stay stored for a later try.
+        if (menus.m_MenuGiftBox != null)
+        {
+            SaveData.UnopenedBoxes = 0;
+        }
+
+        if (menus.m_MenuMegaGiftBox != null)
+        {
+            SaveData.UnopenedMegaBoxes = 0;
+        }
     }
 
     public override void OnBackButtonPressed()

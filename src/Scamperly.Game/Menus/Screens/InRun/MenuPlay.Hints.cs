@@ -57,13 +57,12 @@ public sealed partial class MenuPlay
         }
 
         tutorial?.SetActive(false);
-        QMTile? tile = TempData.PlayerCurrentCell?.TileDefinition;
-        if (tile == null)
+        if (TempData.PlayerCurrentCell?.TileDefinition == null)
         {
             return;
         }
 
-        string name = tile.Name ?? string.Empty;
+        string name = TempData.PlayerCurrentCell.TutorialName;
         if (name.Length == 0 || !name.StartsWith(TutorialPrefix, StringComparison.Ordinal))
         {
             tutorialArrow?.Object.SetActive(false);

@@ -100,6 +100,7 @@ public sealed partial class MenuPlay : IMenu
         manager.HideStartingConsumablesSink = ShowPause;
         manager.IsBuyBoostWindowOpen = () => buyBoostWindow != null && buyBoostWindow.ActiveSelf;
         manager.ResumeCountdown = () => StartRoutine(WaitForPauseResume());
+        manager.IsResumeCountdownRunning = () => IsCountingDown;
     }
 
     protected override void OnDestroy()
