@@ -270,11 +270,8 @@ public sealed class MenuDailyEvent : IMenu
     {
         base.Show();
         PluginInterface.FirebaseInstance.LogPageView("DailyEvent");
-        if (mainPanel != null)
-        {
-            Panel ??= mainPanel;
-            SlideIn();
-        }
+        Panel ??= mainPanel;
+        SlideIn();
 
         getWeek();
         canRunTimeLeft = true;

@@ -311,7 +311,7 @@ public sealed class MenuTreasureHunt : IMenu
         int week = currentWeek;
         if (timeLeftClockFill != null)
         {
-            StartRoutine(ClockDial.Run(timeLeftClockFill, 0.87f, () => mainPanel?.ActiveInHierarchy ?? IsPanelShowing()));
+            StartRoutine(ClockDial.Run(timeLeftClockFill, 0.87f, IsPanelShowing));
         }
 
         canRunTimeLeft = true;

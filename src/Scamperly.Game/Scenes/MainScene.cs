@@ -10,6 +10,7 @@ using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.Front;
 using Scamperly.Game.Menus.Screens.InRun;
 using Scamperly.Game.Menus.Screens.RunEnd;
+using Scamperly.Game.Rewards;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Run.Runner;
@@ -146,6 +147,13 @@ public static class MainScene
         menus.m_MenuResurrection = MenuResurrectionBuilder.Build(ui.Transform);
         menus.IsResurrectionMenuOpen = () => MenuResurrection.InResMenu;
         menus.m_MenuDeath = MenuDeathBuilder.Build(ui.Transform);
+        menus.m_MenuEvents = MenuDailyEventBuilder.BuildEventsMenu(ui.Transform);
+        menus.m_MenuDailyEvent = MenuDailyEventBuilder.Build(ui.Transform);
+        menus.m_MenuWheelSpin = MenuWheelSpinBuilder.Build(ui.Transform);
+        menus.m_MenuTrophies = MenuTrophiesBuilder.Build(ui.Transform);
+        MenuTreasureHunt hunt = MenuTreasureHuntBuilder.Build(ui.Transform);
+        menus.m_MenuTreasureHunt = hunt;
+        controller.MTH = hunt;
 
         // The bar lies over the screens, the post-run overlay over everything but the message box.
         MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);
