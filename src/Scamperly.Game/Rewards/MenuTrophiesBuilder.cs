@@ -49,7 +49,7 @@ public static class MenuTrophiesBuilder
         Panel("Glass", cab, centre, new Vector2(0f, -6f), new Vector2(500f, 472f), Glass);
         for (int tier = 0; tier < 4; tier++)
         {
-            float y = 176f - (tier * 118f);
+            float y = 150f - (tier * 112f);
             Panel("Shelf" + (tier + 1), cab, centre, new Vector2(0f, y - 50f), new Vector2(500f, 12f), WoodDark);
             for (int slot = 0; slot < 4; slot++)
             {
@@ -58,10 +58,10 @@ public static class MenuTrophiesBuilder
                 Button plinth = Button("Trophy" + (id + 1), cab, "", centre, new Vector2(x, y - 30f), new Vector2(92f, 28f), Color.FromHex("#d9b07a"));
                 menu.trophyButtons[id] = plinth;
                 // An empty slot shows the trophy's veiled outline; the trophy itself shows once won.
-                UIImage outline = MenuWheelSpinBuilder.Picture("Outline", plinth.Transform, RewardSprites.DefaultTrophy, 76f, new Color(1f, 1f, 1f, 0.3f));
-                outline.Transform.LocalPosition = new Vector3(0f, 50f, 0f);
-                UIImage trophy = MenuWheelSpinBuilder.Picture("Model", plinth.Transform, RewardSprites.Trophy(id), 86f, Color.White);
-                trophy.Transform.LocalPosition = new Vector3(0f, 52f, 0f);
+                UIImage outline = MenuWheelSpinBuilder.Picture("Outline", plinth.Transform, RewardSprites.DefaultTrophy, 72f, new Color(1f, 1f, 1f, 0.3f));
+                outline.Transform.LocalPosition = new Vector3(0f, 48f, 0f);
+                UIImage trophy = MenuWheelSpinBuilder.Picture("Model", plinth.Transform, RewardSprites.Trophy(id), 80f, Color.White);
+                trophy.Transform.LocalPosition = new Vector3(0f, 48f, 0f);
                 menu.trophyMaterials[id] = trophy;
                 menu.trophySprites[id] = RewardSprites.Trophy(id);
 
