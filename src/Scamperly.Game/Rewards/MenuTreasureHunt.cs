@@ -560,7 +560,7 @@ public sealed class MenuTreasureHunt : IMenu
         if (objectiveCompletionFill != null)
         {
             objectiveCompletionFill.FillAmount = Math.Clamp(amount, 0f, 1f);
-            objectiveCompletionFill.Color = new Color(1f, 1f, 1f, alpha);
+            objectiveCompletionFill.Color = objectiveCompletionFill.Color with { A = alpha };
         }
     }
 

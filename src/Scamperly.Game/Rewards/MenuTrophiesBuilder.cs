@@ -3,7 +3,7 @@ using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
 using Scamperly.Game.Core.Save;
-using static Scamperly.Game.Menus.Screens.Front.FrontWidgets;
+using Scamperly.Game.Menus.Framework;
 
 namespace Scamperly.Game.Rewards;
 
@@ -25,16 +25,17 @@ public static class MenuTrophiesBuilder
         MenuTrophies menu = root.AddComponent<MenuTrophies>();
         menu.showTopBar = true;
         menu.title = "TROPHY ROOM";
-        SceneObject panel = FullScreen("Panel", root.Transform, Color.FromHex("#f6d7b0"));
+        SceneObject panel = MenuKit.Stretched("Panel", root.Transform);
+        MenuKit.FullWindow("Wallpaper", panel.Transform, Color.FromHex("#f6d7b0"));
         menu.Panel = panel;
         Transform p = panel.Transform;
         var centre = new Vector2(0.5f, 0.5f);
         for (int i = 0; i < 8; i++)
         {
-            Panel("Stripe" + i, p, new Vector2(0f, 0.5f), new Vector2(40f + (i * 80f), 0f), new Vector2(36f, 960f), Color.FromHex("#f0caa0")).GetComponent<UIImage>()!.RaycastTarget = false;
+            MenuKit.Image("Stripe" + i, p, new Vector2(0f, 0.5f), new Vector2(40f + (i * 80f), 0f), new Vector2(36f, 960f), Color.FromHex("#f0caa0")).Object.GetComponent<UIImage>()!.RaycastTarget = false;
         }
 
-        Panel("Floor", p, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(640f, 300f), Color.FromHex("#c98f5a")).GetComponent<UIImage>()!.RaycastTarget = false;
+        MenuKit.Image("Floor", p, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(640f, 300f), Color.FromHex("#c98f5a")).Object.GetComponent<UIImage>()!.RaycastTarget = false;
 
         UIImage shadow = MenuWheelSpinBuilder.Picture("shadow", p, RewardSprites.Disc, 1f, new Color(0f, 0f, 0f, 0.25f));
         RectTransform.Of(shadow.Object).SizeDelta = new Vector2(560f, 44f);
@@ -42,20 +43,20 @@ public static class MenuTrophiesBuilder
         shadow.Transform.LocalPosition = new Vector3(0f, -165f, 0f);
         menu.shadow = shadow.Object;
 
-        SceneObject cabinet = Panel("Cabinet", p, centre, new Vector2(0f, 100f), new Vector2(540f, 520f), Wood);
+        SceneObject cabinet = MenuKit.Image("Cabinet", p, centre, new Vector2(0f, 100f), new Vector2(540f, 520f), Wood).Object;
         menu.cabinet = cabinet.AddComponent<TrophyCabinet>();
         Transform cab = cabinet.Transform;
-        Panel("Crown", cab, new Vector2(0.5f, 1f), new Vector2(0f, 12f), new Vector2(580f, 40f), WoodDark);
-        Panel("Glass", cab, centre, new Vector2(0f, -6f), new Vector2(500f, 472f), Glass);
+        MenuKit.Image("Crown", cab, new Vector2(0.5f, 1f), new Vector2(0f, 12f), new Vector2(580f, 40f), WoodDark);
+        MenuKit.Image("Glass", cab, centre, new Vector2(0f, -6f), new Vector2(500f, 472f), Glass);
         for (int tier = 0; tier < 4; tier++)
         {
             float y = 150f - (tier * 112f);
-            Panel("Shelf" + (tier + 1), cab, centre, new Vector2(0f, y - 50f), new Vector2(500f, 12f), WoodDark);
+            MenuKit.Image("Shelf" + (tier + 1), cab, centre, new Vector2(0f, y - 50f), new Vector2(500f, 12f), WoodDark);
             for (int slot = 0; slot < 4; slot++)
             {
                 int id = (tier * 4) + slot;
                 float x = -186f + (slot * 124f);
-                Button plinth = Button("Trophy" + (id + 1), cab, "", centre, new Vector2(x, y - 30f), new Vector2(92f, 28f), Color.FromHex("#d9b07a"));
+                Button plinth = MenuKit.Button("Trophy" + (id + 1), cab, centre, new Vector2(x, y - 30f), new Vector2(92f, 28f), Color.FromHex("#d9b07a"), "");
                 menu.trophyButtons[id] = plinth;
                 // An empty slot shows the trophy's veiled outline; the trophy itself shows once won.
                 UIImage outline = MenuWheelSpinBuilder.Picture("Outline", plinth.Transform, RewardSprites.DefaultTrophy, 72f, new Color(1f, 1f, 1f, 0.3f));
@@ -75,16 +76,16 @@ public static class MenuTrophiesBuilder
         }
 
         menu.defaultTrophy = RewardSprites.DefaultTrophy;
-        menu.openPinatasButton = Button("openPinatasButton", p, "WIN TROPHIES IN PINATAS!", new Vector2(0.5f, 0f), new Vector2(0f, 215f), new Vector2(440f, 72f), Pink, 28f);
+        menu.openPinatasButton = MenuKit.Button("openPinatasButton", p, new Vector2(0.5f, 0f), new Vector2(0f, 215f), new Vector2(440f, 72f), MenuPalette.Pink, "WIN TROPHIES IN PINATAS!", null, 28f);
 
-        SceneObject window = Panel("trophyDescWindow", p, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(580f, 190f), Cream);
+        SceneObject window = MenuKit.Panel("trophyDescWindow", p, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(580f, 190f)).Object;
         menu.trophyDescWindow = window;
         Transform w = window.Transform;
         menu.trophyDescImage = MenuWheelSpinBuilder.Picture("trophyDescImage", w, RewardSprites.DefaultTrophy, 140f, Color.White);
         menu.trophyDescImage.Transform.LocalPosition = new Vector3(-195f, 0f, 0f);
-        menu.trophyDescName = Label("trophyDescName", w, "", centre, new Vector2(70f, 30f), new Vector2(380f, 60f), 34f, Blue);
-        menu.trophyDescDate = Label("trophyDescDate", w, "", centre, new Vector2(70f, -35f), new Vector2(380f, 40f), 26f);
-        menu.closeButton = Button("closeButton", w, "X", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(48f, 48f), Red, 30f);
+        menu.trophyDescName = MenuKit.Label("trophyDescName", w, centre, new Vector2(70f, 30f), new Vector2(380f, 60f), "", 34f, MenuPalette.Blue);
+        menu.trophyDescDate = MenuKit.Label("trophyDescDate", w, centre, new Vector2(70f, -35f), new Vector2(380f, 40f), "", 26f);
+        menu.closeButton = MenuKit.IconButton("closeButton", w, MenuIcon.Close, new Vector2(1f, 1f), new Vector2(-14f, -14f), 56f, MenuPalette.Red);
 
         panel.SetActive(false);
         return menu;

@@ -56,6 +56,9 @@ public sealed class MenuWheelSpin : IMenu
         return last + FreeSpinWait - GameClock.Now;
     }
 
+    /// <summary>Whether the premium edition's free spin is offered: under a second of the wait is left.</summary>
+    public static bool FreeSpinDue() => FreeSpinLeft().TotalSeconds < 1.0;
+
     protected override void Wake()
     {
         m_InputManager ??= SceneObject.FindComponent<InputManager>();
@@ -116,7 +119,7 @@ public sealed class MenuWheelSpin : IMenu
         }
 
         spinButton?.Object.SetActive(false);
-        if (FreeSpinLeft() > TimeSpan.Zero)
+        if (!FreeSpinDue())
         {
             nextSpinText?.Object.SetActive(true);
             spinWheelButton?.Object.SetActive(false);
@@ -226,7 +229,7 @@ public sealed class MenuWheelSpin : IMenu
         while (IsPanelShowing())
         {
             TimeSpan left = FreeSpinLeft();
-            if (left.TotalSeconds < 1.0)
+            if (FreeSpinDue())
             {
                 m_SpinTimer = null;
                 ResetData(false);

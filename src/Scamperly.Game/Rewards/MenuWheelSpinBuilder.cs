@@ -3,7 +3,7 @@ using Scamperly.Engine.Physics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
-using static Scamperly.Game.Menus.Screens.Front.FrontWidgets;
+using Scamperly.Game.Menus.Framework;
 
 namespace Scamperly.Game.Rewards;
 
@@ -15,7 +15,7 @@ namespace Scamperly.Game.Rewards;
 /// </summary>
 public static class MenuWheelSpinBuilder
 {
-    private const float WheelSize = 440f;
+    private const float WheelSize = 420f;
     private const int BulbCount = 20;
 
     public static MenuWheelSpin Build(Transform canvasRoot)
@@ -25,7 +25,9 @@ public static class MenuWheelSpinBuilder
         MenuWheelSpin menu = root.AddComponent<MenuWheelSpin>();
         menu.showTopBar = true;
         menu.title = "PRIZE WHEEL";
-        SceneObject panel = FullScreen("Panel", root.Transform, Color.FromHex("#5ec8f2"));
+        menu.showPlusButtons = false;
+        SceneObject panel = MenuKit.Stretched("Panel", root.Transform);
+        MenuKit.FullWindow("Sky", panel.Transform, Color.FromHex("#5ec8f2"));
         menu.Panel = panel;
         Transform p = panel.Transform;
         var centre = new Vector2(0.5f, 0.5f);
@@ -33,17 +35,17 @@ public static class MenuWheelSpinBuilder
         // Soft rays behind the wheel.
         for (int i = 0; i < 12; i++)
         {
-            SceneObject ray = Panel("Ray" + i, p, centre, new Vector2(0f, 60f), new Vector2(140f, 1400f), new Color(1f, 1f, 1f, 0.08f));
+            SceneObject ray = MenuKit.Image("Ray" + i, p, centre, new Vector2(0f, 60f), new Vector2(140f, 1400f), new Color(1f, 1f, 1f, 0.08f)).Object;
             ray.Transform.LocalRotation = Engine.Mathematics.Rotations.Euler(0f, 0f, i * 15f);
             ray.GetComponent<UIImage>()!.RaycastTarget = false;
         }
 
-        Label("Heading", p, "SPIN TO WIN!", new Vector2(0.5f, 1f), new Vector2(0f, -165f), new Vector2(560f, 80f), 56f, Color.White, outline: true);
+        MenuKit.Label("Heading", p, new Vector2(0.5f, 1f), new Vector2(0f, -165f), new Vector2(560f, 80f), "SPIN TO WIN!", 56f, Color.White, outline: true);
 
-        SceneObject wheelRoot = Panel("Wheel", p, centre, new Vector2(0f, -10f), new Vector2(WheelSize + 60f, WheelSize + 60f));
+        SceneObject wheelRoot = MenuKit.Node("Wheel", p, centre, new Vector2(0f, -10f), new Vector2(WheelSize + 60f, WheelSize + 60f));
         Transform w = wheelRoot.Transform;
         Picture("Rim", w, RewardSprites.Disc, WheelSize + 60f, Color.FromHex("#8a3fd1"));
-        SceneObject lights = Panel("Lights", w, centre, Vector2.Zero, new Vector2(WheelSize + 60f, WheelSize + 60f));
+        SceneObject lights = MenuKit.Node("Lights", w, centre, Vector2.Zero, new Vector2(WheelSize + 60f, WheelSize + 60f));
         for (int i = 0; i < BulbCount; i++)
         {
             float a = i * MathF.PI * 2f / BulbCount;
@@ -56,23 +58,23 @@ public static class MenuWheelSpinBuilder
         SceneObject face = faceImage.Object;
         face.AddComponent<Body2D>();
 
-        SceneObject templates = Panel("Templates", w, centre, Vector2.Zero, new Vector2(10f, 10f));
+        SceneObject templates = MenuKit.Node("Templates", w, centre, Vector2.Zero, new Vector2(10f, 10f));
         SceneObject piece = Sector("prizeCirclePiece", templates.Transform);
         Sector("Highlight", piece.Transform).GetComponent<UIImage>()!.Color = new Color(1f, 1f, 1f, 0.5f);
 
         // A point-sized holder at the wheel's centre, so the bar and the peg turn about the centre
         // and the peg's collider sits exactly where it is drawn.
-        SceneObject line = Panel("prizeLine", templates.Transform, centre, Vector2.Zero, Vector2.Zero);
-        Panel("Bar", line.Transform, centre, new Vector2(0f, WheelSize / 4f), new Vector2(5f, WheelSize / 2f), Color.White);
+        SceneObject line = MenuKit.Node("prizeLine", templates.Transform, centre, Vector2.Zero, Vector2.Zero);
+        MenuKit.Image("Bar", line.Transform, centre, new Vector2(0f, WheelSize / 4f), new Vector2(5f, WheelSize / 2f), Color.White);
         UIImage peg = Picture("Peg", line.Transform, RewardSprites.Bulb, 16f, Color.FromHex("#fff3d9"));
         peg.Transform.LocalPosition = new Vector3(0f, (WheelSize / 2f) - 12f, 0f);
         peg.Object.AddComponent<CircleCollider2D>().Radius = 8f;
 
-        SceneObject label = Panel("prizeObjectTemplate", templates.Transform, centre, Vector2.Zero, new Vector2(10f, 10f));
+        SceneObject label = MenuKit.Node("prizeObjectTemplate", templates.Transform, centre, Vector2.Zero, new Vector2(10f, 10f));
         PrizeObject prizeObject = label.AddComponent<PrizeObject>();
         prizeObject.img = Picture("Icon", label.Transform, null, 64f, Color.White);
         prizeObject.img.Transform.LocalPosition = new Vector3(0f, 155f, 0f);
-        prizeObject.text = Label("Amount", label.Transform, "0", centre, new Vector2(0f, 100f), new Vector2(72f, 36f), 30f, Color.White, outline: true);
+        prizeObject.text = MenuKit.Label("Amount", label.Transform, centre, new Vector2(0f, 100f), new Vector2(72f, 36f), "0", 30f, Color.White, outline: true);
         prizeObject.text.Wrap = false;
         templates.SetActive(false);
 
@@ -112,11 +114,11 @@ public static class MenuWheelSpinBuilder
         wheel.wheelSpinMenu = menu;
         menu.prizeWheel = wheel;
 
-        menu.spinButton = Button("spinButton", p, "WATCH A VIDEO TO SPIN", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(440f, 96f), Green, 32f);
-        menu.spinWheelButton = Button("spinWheelButton", p, "SPIN!", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(320f, 104f), Pink, 52f);
-        menu.nextSpinText = Label("nextSpinText", p, "", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(500f, 110f), 34f, Color.White, outline: true);
+        menu.spinButton = MenuKit.Button("spinButton", p, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(440f, 96f), MenuPalette.Green, "WATCH A VIDEO TO SPIN", null, 32f);
+        menu.spinWheelButton = MenuKit.Button("spinWheelButton", p, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(320f, 104f), MenuPalette.Pink, "SPIN!", null, 52f);
+        menu.nextSpinText = MenuKit.Label("nextSpinText", p, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(500f, 110f), "", 34f, Color.White, outline: true);
         menu.nextSpinText.Object.SetActive(false);
-        Label("Hint", p, "Swipe the wheel or press spin!", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(500f, 40f), 24f, Color.White);
+        MenuKit.Label("Hint", p, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(500f, 40f), "Swipe the wheel or press spin!", 24f, Color.White);
 
         wheel.moneyPopUp = BuildPopUp(p);
         panel.SetActive(false);
@@ -125,25 +127,25 @@ public static class MenuWheelSpinBuilder
 
     private static MoneyGainPopUp BuildPopUp(Transform parent)
     {
-        SceneObject obj = FullScreen("MoneyGainPopUp", parent, Dim);
+        SceneObject obj = MenuKit.Stretched("MoneyGainPopUp", parent);
         MoneyGainPopUp popUp = obj.AddComponent<MoneyGainPopUp>();
-        popUp.closeBtn = obj.AddComponent<Button>();
+        popUp.closeBtn = MenuKit.Backdrop("Dim", obj.Transform);
         var centre = new Vector2(0.5f, 0.5f);
 
-        SceneObject normal = Panel("normalWindow", obj.Transform, centre, Vector2.Zero, new Vector2(440f, 420f), Cream);
-        Label("Won", normal.Transform, "YOU WON!", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(400f, 70f), 50f, Pink, outline: false);
+        SceneObject normal = MenuKit.Panel("normalWindow", obj.Transform, centre, Vector2.Zero, new Vector2(440f, 420f)).Object;
+        MenuKit.Label("Won", normal.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(400f, 70f), "YOU WON!", 50f, MenuPalette.Pink, outline: false);
         popUp.img = Picture("img", normal.Transform, null, 150f, Color.White);
         popUp.img.Transform.LocalPosition = new Vector3(0f, 10f, 0f);
-        popUp.prizeValue = Label("prizeValue", normal.Transform, "x0", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 70f), 54f, Blue);
-        Label("Tap", normal.Transform, "Tap to close", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 30f), 22f);
+        popUp.prizeValue = MenuKit.Label("prizeValue", normal.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 70f), "x0", 54f, MenuPalette.Blue);
+        MenuKit.Label("Tap", normal.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 30f), "Tap to close", 22f);
         popUp.normalWindow = normal;
 
-        SceneObject jackpot = Panel("jackpotWindow", obj.Transform, centre, Vector2.Zero, new Vector2(480f, 480f), Color.FromHex("#fff0b3"));
-        Label("Jackpot", jackpot.Transform, "JACKPOT!", new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(440f, 80f), 62f, Orange, outline: false);
+        SceneObject jackpot = MenuKit.Panel("jackpotWindow", obj.Transform, centre, Vector2.Zero, new Vector2(480f, 480f), Color.FromHex("#fff0b3")).Object;
+        MenuKit.Label("Jackpot", jackpot.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(440f, 80f), "JACKPOT!", 62f, MenuPalette.Orange, outline: false);
         UIImage star = Picture("Star", jackpot.Transform, RewardSprites.Jackpot, 150f, Color.White);
         star.Transform.LocalPosition = new Vector3(0f, 40f, 0f);
-        Label("Bundle", jackpot.Transform, "20 hammers, 2,000 coins, 3 gems,\n1 super food and 1 super toy!", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(440f, 90f), 28f);
-        Label("Tap", jackpot.Transform, "Tap to close", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(300f, 30f), 22f);
+        MenuKit.Label("Bundle", jackpot.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(440f, 90f), "20 hammers, 2,000 coins, 3 gems,\n1 super food and 1 super toy!", 28f);
+        MenuKit.Label("Tap", jackpot.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(300f, 30f), "Tap to close", 22f);
         popUp.jackpotWindow = jackpot;
 
         normal.SetActive(false);
