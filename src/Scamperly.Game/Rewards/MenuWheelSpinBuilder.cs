@@ -144,7 +144,7 @@ public static class MenuWheelSpinBuilder
         MenuKit.Label("Jackpot", jackpot.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(440f, 80f), "JACKPOT!", 62f, MenuPalette.Orange, outline: false);
         UIImage star = Picture("Star", jackpot.Transform, RewardSprites.Jackpot, 150f, Color.White);
         star.Transform.LocalPosition = new Vector3(0f, 40f, 0f);
-        MenuKit.Label("Bundle", jackpot.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(440f, 90f), "20 hammers, 2,000 coins, 3 gems,\n1 super food and 1 super toy!", 28f);
+        MenuKit.Label("Bundle", jackpot.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(440f, 90f), "20 hammers, 2,000 coins, 3 gems, 1 super food and 1 super toy!", 28f);
         MenuKit.Label("Tap", jackpot.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(300f, 30f), "Tap to close", 22f);
         popUp.jackpotWindow = jackpot;
 
