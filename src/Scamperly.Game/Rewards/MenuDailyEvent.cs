@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Globalization;
 using Scamperly.Engine;
 using Scamperly.Engine.Core;
@@ -37,25 +38,25 @@ public sealed class MenuDailyEvent : IMenu
     public static readonly DateTime startDate = new(2018, 5, 14, 0, 1, 0);
 
     /// <summary>The pets' names by pet id.</summary>
-    public static readonly string[] characterList =
+    public static readonly ImmutableArray<string> characterList =
     [
         "Lucky", "Snowball", "Coco", "Ginger", "Sky", "Paws", "Hopper", "Dasher",
         "Rudy", "Blaze", "Donkey", "Penelope", "Duckie", "Lucy", "Prince",
     ];
 
-    public static readonly string[] eventName =
+    public static readonly ImmutableArray<string> eventName =
     [
         "No event today!", "Manic Monday!", "Top Notch Tuesday!", "Wacky Wednesday!",
         "Tryout Thursday!", "Funky Friday!", "Super Saturday!", "Super Sunday!",
     ];
 
-    public static readonly string[] eventSubtitle =
+    public static readonly ImmutableArray<string> eventSubtitle =
     [
         "Next event soon!", "Multiplier Madness!", "2 For Tuesday!", "Jackpot Joy!",
         "Play as ", "Mega Mystery!", "Coin Party!", "Find Mega Gift Boxes!",
     ];
 
-    public static readonly string[] eventDescription =
+    public static readonly ImmutableArray<string> eventDescription =
     [
         "Get ready for the next event coming tomorrow!",
         "Multiplier +5 to ",

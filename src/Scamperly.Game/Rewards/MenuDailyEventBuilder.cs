@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
@@ -15,7 +16,7 @@ namespace Scamperly.Game.Rewards;
 /// </summary>
 public static class MenuDailyEventBuilder
 {
-    private static readonly string[] DayLetters = ["M", "T", "W", "T", "F", "S", "S"];
+    private static readonly ImmutableArray<string> DayLetters = ["M", "T", "W", "T", "F", "S", "S"];
 
     public static MenuDailyEvent Build(Transform canvasRoot)
     {

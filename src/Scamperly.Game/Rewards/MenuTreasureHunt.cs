@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Scamperly.Engine;
 using Scamperly.Engine.Core;
@@ -30,7 +31,7 @@ public sealed class MenuTreasureHunt : IMenu
     public static readonly DateTime startDate = new(2018, 5, 14, 0, 1, 0);
 
     /// <summary>What each reward set pays for weeks 1, 2 and 3 (week 4 shares week 3's).</summary>
-    public static readonly HuntReward[][] RewardSets =
+    public static readonly ImmutableArray<ImmutableArray<HuntReward>> RewardSets =
     [
         [new(HuntReward.Kind.Coins, 2500, "2,500 coins!"), new(HuntReward.Kind.MegaGiftBoxes, 1, "A Mega Gift Box!"), new(HuntReward.Kind.Gems, 10, "10 Gems!")],
         [new(HuntReward.Kind.Shields, 5, "5 Rainbow Shields!"), new(HuntReward.Kind.Boosts, 3, "3 Boosts!"), new(HuntReward.Kind.MegaGiftBoxes, 1, "A Mega Gift Box!")],

@@ -33,12 +33,7 @@ public static class MenuWheelSpinBuilder
         var centre = new Vector2(0.5f, 0.5f);
 
         // Soft rays behind the wheel.
-        for (int i = 0; i < 12; i++)
-        {
-            SceneObject ray = MenuKit.Image("Ray" + i, p, centre, new Vector2(0f, 60f), new Vector2(140f, 1400f), new Color(1f, 1f, 1f, 0.08f)).Object;
-            ray.Transform.LocalRotation = Engine.Mathematics.Rotations.Euler(0f, 0f, i * 15f);
-            ray.GetComponent<UIImage>()!.RaycastTarget = false;
-        }
+        MenuKit.Image("Rays", p, centre, new Vector2(0f, -10f), new Vector2(900f, 900f), Color.White, RewardSprites.Sunburst);
 
         MenuKit.Label("Heading", p, new Vector2(0.5f, 1f), new Vector2(0f, -165f), new Vector2(560f, 80f), "SPIN TO WIN!", 56f, Color.White, outline: true);
 

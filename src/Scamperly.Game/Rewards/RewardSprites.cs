@@ -8,7 +8,7 @@ namespace Scamperly.Game.Rewards;
 /// pet, the day-of-week event pictures, the prize icons of the wheel and the hunt, sixteen trophies
 /// and a veiled one, and the parts of the wheel (a disc, bulbs, pegs and the pointer). Coordinates
 /// run from 0 to 1 with y downwards; each picture is a stack of filled shapes, the last on top.
-/// The cache holds finished pictures only, never game state, so a reset of the game keeps it.
+/// The cache is emptied by the game's reset, like the menu kit's, and refilled on first use.
 /// </summary>
 public static class RewardSprites
 {
@@ -28,6 +28,14 @@ public static class RewardSprites
     {
         float d = Dist(x, y, 0.5f, 0.5f);
         return d < 0.5f && d > 0.44f ? Color.White : null;
+    }), 256);
+
+    public static Texture Sunburst => Get("rw-sunburst", Layers((x, y) =>
+    {
+        float a = MathF.Atan2(y - 0.5f, x - 0.5f);
+        int wedge = (int)MathF.Floor((a + MathF.PI) / (MathF.PI / 12f));
+        float fade = 1f - Math.Clamp(Dist(x, y, 0.5f, 0.5f) / 0.5f, 0f, 1f);
+        return wedge % 2 == 0 ? new Color(1f, 1f, 1f, 0.16f * fade) : null;
     }), 256);
 
     public static Texture Bulb => Get("rw-bulb", Layers(
@@ -121,6 +129,8 @@ public static class RewardSprites
         (x, y) => In(Circle(x, y, 0.5f, 0.5f, 0.46f), Color.White),
         (x, y) => In(Circle(x, y, 0.5f, 0.5f, 0.46f) && !Circle(x, y, 0.5f, 0.5f, 0.38f), Ink),
         (x, y) => In(Segment(x, y, 0.5f, 0.5f, 0.5f, 0.22f, 0.04f) || Segment(x, y, 0.5f, 0.5f, 0.7f, 0.5f, 0.04f), Ink)));
+
+    internal static void ResetStatics() => Cache.Clear();
 
     /// <summary>The veiled trophy of the description window for a trophy not yet won.</summary>
     public static Texture DefaultTrophy => Get("rw-trophy-unknown", Layers(
