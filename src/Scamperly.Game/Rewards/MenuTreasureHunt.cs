@@ -305,7 +305,7 @@ public sealed class MenuTreasureHunt : IMenu
         base.Show();
         PluginInterface.FirebaseInstance.LogPageView("TreasureHunt");
         SlideInPanels();
-        awardsExclamationMark?.SetActive(new AwardsPanel().AwardReadyToCollect());
+        awardsExclamationMark?.SetActive((AwardsPanel.Manager ?? new AwardsPanel()).AwardReadyToCollect());
 
         rewardSet = SaveData.RewardSet;
         getWeek();
@@ -487,25 +487,31 @@ public sealed class MenuTreasureHunt : IMenu
             m_BottomRest);
     }
 
-    public void DailyTaskOnClick()
-    {
-        NMenuManager? menus = NMenuManager.Manager;
-        menus?.PopMenu(false);
-        menus?.DisplayMissionsMenu();
-    }
+    /// <summary>Back to the hub, on its daily-word tab.</summary>
+    public void DailyTaskOnClick() => BackToHub(0, hub => hub.goToTaskTab = true);
 
-    public void MissionsOnClick()
-    {
-        NMenuManager? menus = NMenuManager.Manager;
-        menus?.PopMenu(false);
-        menus?.DisplayMissionsMenu();
-    }
+    /// <summary>Back to the hub, on its missions tab.</summary>
+    public void MissionsOnClick() => BackToHub(1, hub => hub.goToMissionsTab = true);
 
     public void AwardsOnClick()
     {
+        MenuMissions.lastOpenTab = 3;
         NMenuManager? menus = NMenuManager.Manager;
         menus?.PopMenu(false);
         menus?.DisplayAwardsMenu();
+    }
+
+    private static void BackToHub(int tab, Action<MenuMissions> request)
+    {
+        NMenuManager? menus = NMenuManager.Manager;
+        menus?.PopMenu(false);
+        MenuMissions.lastOpenTab = tab;
+        if (menus?.m_MenuMissions is MenuMissions hub)
+        {
+            request(hub);
+        }
+
+        menus?.DisplayMissionsMenu();
     }
 
     private int TargetOf(int week, int otherwise) => week switch

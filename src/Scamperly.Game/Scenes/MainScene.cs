@@ -1,4 +1,5 @@
 using Scamperly.Engine.Audio;
+using Scamperly.Engine.Content;
 using Scamperly.Engine.Mathematics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
@@ -11,6 +12,7 @@ using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.Front;
 using Scamperly.Game.Menus.Screens.InRun;
 using Scamperly.Game.Menus.Screens.RunEnd;
+using Scamperly.Game.Progression;
 using Scamperly.Game.Rewards;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
@@ -110,6 +112,10 @@ public static class MainScene
         runner.MagnetHelmetTemplate = RunnerTemplates.MagnetHelmet;
         RunnerEffects.Attach(runner);
 
+        LetterModels.RegisterAll();
+        DailyTaskManager dailyWord = new SceneObject("DailyTaskManager").AddComponent<DailyTaskManager>();
+        dailyWord.LetterTemplate = Resources.Templates.Load<SceneObject>(LetterPaths.Model);
+
         MenuPlay hud = BuildMenus(controller, cameraObject, eventSystem);
         runner.HUD = hud.Panel ?? hud.Object;
     }
@@ -150,6 +156,8 @@ public static class MainScene
         menus.m_MenuResurrection = MenuResurrectionBuilder.Build(ui.Transform);
         menus.IsResurrectionMenuOpen = () => MenuResurrection.InResMenu;
         menus.m_MenuDeath = MenuDeathBuilder.Build(ui.Transform);
+        menus.m_MenuMissions = MenuMissionsBuilder.Build(ui.Transform);
+        menus.m_MenuAwards = MenuAwardsBuilder.Build(ui.Transform);
         menus.m_MenuEvents = MenuDailyEventBuilder.BuildEventsMenu(ui.Transform);
         menus.m_MenuDailyEvent = MenuDailyEventBuilder.Build(ui.Transform);
         menus.m_MenuWheelSpin = MenuWheelSpinBuilder.Build(ui.Transform);
