@@ -24,6 +24,8 @@ public sealed class MenuTrophies : IMenu
     public const string datePattern = DateText.TrophyFormat;
 
     public readonly UIImage?[] trophyMaterials = new UIImage?[SaveKeys.TrophyCount];
+    /// <summary>The veiled outline in each empty slot, shown until its trophy is won.</summary>
+    public readonly UIImage?[] emptySlots = new UIImage?[SaveKeys.TrophyCount];
     public readonly Texture?[] trophySprites = new Texture?[SaveKeys.TrophyCount];
     public Texture? defaultTrophy;
     public readonly Button?[] trophyButtons = new Button?[SaveKeys.TrophyCount];
@@ -126,6 +128,11 @@ public sealed class MenuTrophies : IMenu
             if (trophyMaterials[i] is { } trophy)
             {
                 trophy.Color = new Color(1f, 1f, 1f, trophiesCollected[i] == 1 ? 1f : 0f);
+            }
+
+            if (emptySlots[i] is { } slot)
+            {
+                slot.Object.SetActive(trophiesCollected[i] != 1);
             }
         }
 

@@ -61,6 +61,7 @@ public static class MenuTrophiesBuilder
                 // An empty slot shows the trophy's veiled outline; the trophy itself shows once won.
                 UIImage outline = MenuWheelSpinBuilder.Picture("Outline", plinth.Transform, RewardSprites.DefaultTrophy, 72f, new Color(1f, 1f, 1f, 0.3f));
                 outline.Transform.LocalPosition = new Vector3(0f, 48f, 0f);
+                menu.emptySlots[id] = outline;
                 UIImage trophy = MenuWheelSpinBuilder.Picture("Model", plinth.Transform, RewardSprites.Trophy(id), 80f, Color.White);
                 trophy.Transform.LocalPosition = new Vector3(0f, 48f, 0f);
                 menu.trophyMaterials[id] = trophy;

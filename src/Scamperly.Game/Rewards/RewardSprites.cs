@@ -169,7 +169,7 @@ public static class RewardSprites
         bool pointed = !longEars && !roundEars && !look.FloppyEars;
         var layers = new List<Shade>
         {
-            (x, y) => In(Circle(x, y, 0.5f, 0.5f, 0.49f), Color.FromHex("#fff3d9")),
+            (x, y) => In(Circle(x, y, 0.5f, 0.5f, 0.49f), Color.FromHex("#bfe6ff")),
         };
         if (look.Species == PetSpecies.Lion)
         {

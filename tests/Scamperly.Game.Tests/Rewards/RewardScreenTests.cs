@@ -140,6 +140,8 @@ public sealed class RewardScreenTests : IDisposable
 
         Assert.Equal(1f, room.trophyMaterials[6]!.Color.A);
         Assert.All(Enumerable.Range(0, 16).Where(i => i != 6), i => Assert.Equal(0f, room.trophyMaterials[i]!.Color.A));
+        Assert.False(room.emptySlots[6]!.Object.ActiveSelf);
+        Assert.True(room.emptySlots[5]!.Object.ActiveSelf);
 
         room.trophyButtons[6]!.Press();
         host.RunSeconds(0.3f);
