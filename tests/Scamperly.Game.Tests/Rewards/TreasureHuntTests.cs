@@ -193,4 +193,17 @@ public sealed class TreasureHuntTests : IDisposable
     [Fact]
     public void Reward_sets_outside_1_to_5_pay_nothing() =>
         Assert.Equal((null, null), (MenuTreasureHunt.RewardFor(0, 1), MenuTreasureHunt.RewardFor(6, 2)));
+
+    [Theory]
+    // year, month, day -> month of the week's last day, week of the cycle, that day, cycle
+    [InlineData(2018, 5, 14, 5, 1, 20, 1)]
+    [InlineData(2018, 5, 31, 6, 3, 3, 1)]
+    [InlineData(2018, 6, 11, 6, 1, 17, 2)]
+    [InlineData(2018, 8, 31, 9, 4, 2, 4)]
+    [InlineData(2018, 5, 13, 5, 4, 13, 0)]
+    [InlineData(2018, 9, 1, 99, 99, 99, 0)]
+    [InlineData(2018, 6, 31, 99, 99, 99, 0)]
+    [InlineData(2019, 6, 1, 0, 0, 0, 0)]
+    public void The_first_summers_calendar_names_each_weeks_last_day(int year, int month, int day, int endMonth, int week, int endDay, int cycle) =>
+        Assert.Equal(new System.Numerics.Vector4(endMonth, week, endDay, cycle), TreasureHuntDates.EndDates(year, month, day));
 }
