@@ -423,9 +423,11 @@ public sealed class MenuDailyEvent : IMenu
     /// <summary>One frame of the day clock and the tryout countdown.</summary>
     public void TryoutClock(float deltaTime)
     {
-        if (canRunTimeLeft && timeLeftText != null)
+        // The texts are only written while they can be seen, so a run under the card formats nothing.
+        bool seen = timeLeftText != null && IsPanelShowing();
+        if (canRunTimeLeft && seen)
         {
-            timeLeftText.Text = TimeLeft();
+            timeLeftText!.Text = TimeLeft();
         }
 
         if (!isTryoutThursday())
@@ -433,9 +435,9 @@ public sealed class MenuDailyEvent : IMenu
             return;
         }
 
-        if (canStartTryoutTimer && timeLeftText != null)
+        if (canStartTryoutTimer && seen)
         {
-            timeLeftText.Text = tryoutThursdayTimer <= 0f ? string.Empty : TryoutTimeLeft();
+            timeLeftText!.Text = tryoutThursdayTimer <= 0f ? string.Empty : TryoutTimeLeft();
         }
 
         if (tryoutThursdayTimer > 0f && tryoutThursdayTimer < TryoutSeconds)

@@ -289,6 +289,12 @@ public sealed class MenuTreasureHunt : IMenu
         EnsureStarted();
     }
 
+    public override void Hide()
+    {
+        base.Hide();
+        canRunTimeLeft = false;
+    }
+
     protected override void Step()
     {
         if (canRunTimeLeft && timeLeftText != null)
