@@ -114,7 +114,6 @@ public sealed class MenuMain2 : IMenu
 
     private Routine? playButtonMaskWait;
     private Routine? outlineFlash;
-    private bool m_Started;
     private int m_QuitAskedFrame = int.MinValue / 2;
 
     private static readonly int[] BribeTable = { 300, 400, 500, 600, 750, 900, 1000, 1250, 1500, 1750 };
@@ -132,21 +131,9 @@ public sealed class MenuMain2 : IMenu
         m_InputManager = SceneObject.FindComponent<InputManager>();
     }
 
-    protected override void Start()
-    {
-        base.Start();
-        EnsureStarted();
-    }
-
     /// <summary>Binds the buttons and records the rest positions once; a show before start does it too.</summary>
-    private void EnsureStarted()
+    protected override void StartOnce()
     {
-        if (m_Started)
-        {
-            return;
-        }
-
-        m_Started = true;
         Bind(tapToPlayButton, () => Gated(TapToPlayOnClick));
         Bind(playButton, () => Gated(TapToPlayOnClick));
         Bind(settingsButton, () => GatedAfterHide(() => Menus?.DisplaySettingsMenu()));

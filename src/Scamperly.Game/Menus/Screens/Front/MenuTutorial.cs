@@ -31,26 +31,13 @@ public sealed class MenuTutorial : IMenu
     public Vector3 origMainPanelPos;
 
     private Routine? m_HandAnimation;
-    private bool m_Started;
     private bool m_Closing;
 
     /// <summary>Which of the hand's frames shows (0 to 2).</summary>
     public int TapFrame { get; private set; }
 
-    protected override void Start()
+    protected override void StartOnce()
     {
-        base.Start();
-        EnsureStarted();
-    }
-
-    private void EnsureStarted()
-    {
-        if (m_Started)
-        {
-            return;
-        }
-
-        m_Started = true;
         backgroundButton?.OnClick.AddListener(Close);
         closeButton?.OnClick.AddListener(Close);
         playButton?.OnClick.AddListener(Play);
