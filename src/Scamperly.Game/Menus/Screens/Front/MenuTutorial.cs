@@ -25,9 +25,9 @@ public sealed class MenuTutorial : IMenu
     public Button? playButton;
     public SceneObject? mainPanel;
     public UIImage? tapImage;
-    public Color tap1 = Color.FromHex("#ffffff");
-    public Color tap2 = Color.FromHex("#ffe08a");
-    public Color tap3 = Color.FromHex("#ffc93c");
+    public Color tap1 = MenuPalette.White;
+    public Color tap2 = MenuPalette.Lighter(MenuPalette.Gold, 0.5f);
+    public Color tap3 = MenuPalette.Gold;
     public Vector3 origMainPanelPos;
 
     private Routine? m_HandAnimation;

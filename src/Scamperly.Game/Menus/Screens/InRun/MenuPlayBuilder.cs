@@ -68,12 +68,10 @@ public static class MenuPlayBuilder
         play.PauseButton.Object.SetActive(false);
 
         SceneObject meter = Node("CoinBoostMeter", panel, MenuAnchors.TopLeft, new Vector2(112f, -56f), new Vector2(200f, 30f), new Vector2(0f, 0.5f));
-        Pill("MeterBack", meter.Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(200f, 30f), MenuPalette.Shade, MenuAnchors.Centre);
-        UIImage fill = Image("StaminaBar", meter.Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(192f, 22f), MenuPalette.Gold, pivot: MenuAnchors.Centre);
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
+        UIImage fill = Bar("MeterBack", meter.Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(200f, 30f), MenuPalette.Gold, MenuAnchors.Centre);
+        fill.Object.Name = "StaminaBar";
         play.staminaBar = fill;
-        UIImage sparkle = Image("StarBar", meter.Transform, new Vector2(1f, 0.5f), new Vector2(6f, 0f), new Vector2(44f, 44f), Color.White, HudSprites.Star, pivot: MenuAnchors.Centre);
+        UIImage sparkle = Icon("StarBar", meter.Transform, MenuIcon.Star, MenuAnchors.Right, new Vector2(6f, 0f), new Vector2(48f, 48f), MenuAnchors.Centre);
         play.StarBar = sparkle.Object;
         sparkle.Object.SetActive(false);
         UIText caption = Label("CoinBoostTxt", meter.Transform, new Vector2(0f, 0f), new Vector2(100f, -22f), new Vector2(200f, 34f), "COIN BOOST!", 26f, MenuPalette.Gold, outline: true, pivot: MenuAnchors.Centre);
@@ -100,13 +98,13 @@ public static class MenuPlayBuilder
         SceneObject obj = Node("PowerBar" + (index + 1), panel, MenuAnchors.TopRight, new Vector2(-16f, -232f - (index * 62f)), new Vector2(230f, 52f), MenuAnchors.TopRight);
         Pill("Back", obj.Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(230f, 52f), MenuPalette.Shade, MenuAnchors.Centre);
         PowerBar bar = obj.AddComponent<PowerBar>();
-        bar.Magnet = PowerIcon(obj, "Magnet", MenuPalette.Red, "M");
-        bar.Shield = PowerIcon(obj, "Shield", Color.FromHex("#b388ff"), "S");
-        bar.DoubleJump = PowerIcon(obj, "DoubleJump", MenuPalette.Green, "J");
-        bar.X2 = PowerIcon(obj, "X2", MenuPalette.Orange, "x2");
+        bar.Magnet = PowerIcon(obj, "Magnet", MenuPalette.Red, "M", null);
+        bar.Shield = PowerIcon(obj, "Shield", MenuPalette.Purple, string.Empty, MenuIcon.Shield);
+        bar.DoubleJump = PowerIcon(obj, "DoubleJump", MenuPalette.Green, string.Empty, MenuIcon.ArrowUp);
+        bar.X2 = PowerIcon(obj, "X2", MenuPalette.Orange, "x2", null);
         for (int s = 0; s < 5; s++)
         {
-            UIImage segment = Image("Segment" + s, obj.Transform, new Vector2(0f, 0.5f), new Vector2(68f + (s * 31f), 0f), new Vector2(26f, 26f), MenuPalette.Gold, pivot: MenuAnchors.Centre);
+            UIImage segment = Pill("Segment" + s, obj.Transform, MenuAnchors.Left, new Vector2(68f + (s * 31f), 0f), new Vector2(26f, 26f), MenuPalette.Gold, MenuAnchors.Centre);
             bar.bars.Add(segment.Object);
         }
 
@@ -114,12 +112,17 @@ public static class MenuPlayBuilder
         return bar;
     }
 
-    private static SceneObject PowerIcon(SceneObject bar, string name, Color color, string mark)
+    /// <summary>A power-up's round badge: its icon where the kit has one, else its letter.</summary>
+    private static SceneObject PowerIcon(SceneObject bar, string name, Color color, string mark, MenuIcon? icon)
     {
-        UIImage icon = Image(name, bar.Transform, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(44f, 44f), color, HudSprites.Round, pivot: MenuAnchors.Centre);
-        Label("Mark", icon.Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(44f, 44f), mark, 24f, Color.White, outline: true, pivot: MenuAnchors.Centre);
-        icon.Object.SetActive(false);
-        return icon.Object;
+        UIImage badge = Badge(name, bar.Transform, MenuAnchors.Left, new Vector2(28f, 0f), 46f, color, mark);
+        if (icon.HasValue)
+        {
+            Icon("Icon", badge.Transform, icon.Value, MenuAnchors.Centre, new Vector2(0f, 1f), new Vector2(30f, 30f));
+        }
+
+        badge.Object.SetActive(false);
+        return badge.Object;
     }
 
     private static void BuildNotes(MenuPlay play, Transform panel)
@@ -166,7 +169,7 @@ public static class MenuPlayBuilder
         RectTransform.Of(boostIcon.Object).Place(MenuAnchors.Centre, new Vector2(0f, 22f), new Vector2(70f, 70f), MenuAnchors.Centre);
         Label("Caption", play.SuperBoostButton.Transform, MenuAnchors.Centre, new Vector2(0f, -34f), new Vector2(120f, 40f), "BOOST", MenuFonts.Button, MenuPalette.White, outline: true);
         play.SuperBoostButton.Object.SetActive(false);
-        UIImage smoke = Image("Smoke", panel, MenuAnchors.BottomLeft, new Vector2(100f, 150f), new Vector2(200f, 200f), new Color(1f, 1f, 1f, 0.6f), HudSprites.Round, pivot: MenuAnchors.Centre);
+        UIImage smoke = Disc("Smoke", panel, MenuAnchors.BottomLeft, new Vector2(100f, 150f), new Vector2(200f, 200f), new Color(1f, 1f, 1f, 0.6f), MenuAnchors.Centre);
         play.m_Smoke = smoke.Object;
         smoke.Object.SetActive(false);
 
@@ -227,7 +230,7 @@ public static class MenuPlayBuilder
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector2(i % 2 == 0 ? -48f : 48f, i < 2 ? 10f : -78f);
-            UIImage holder = Image("PinataHolder" + i, window.Transform, MenuAnchors.Centre, at, new Vector2(80f, 80f), new Color(0f, 0f, 0f, 0.15f), HudSprites.Round, pivot: MenuAnchors.Centre);
+            UIImage holder = Disc("PinataHolder" + i, window.Transform, MenuAnchors.Centre, at, new Vector2(80f, 80f), new Color(0f, 0f, 0f, 0.15f), MenuAnchors.Centre);
             UIImage pinata = Image("Pinata", holder.Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(46f, 46f), Color.White, HudSprites.Pinata, pivot: MenuAnchors.Centre);
             pinata.Object.AddComponent<ScaleBounce>().Enabled = false;
             pinata.Object.SetActive(false);
@@ -235,7 +238,7 @@ public static class MenuPlayBuilder
             play.pinatas[i] = pinata.Object;
         }
 
-        UIImage sparks = Image("HolderSparks", window.Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(110f, 110f), MenuPalette.Gold.WithAlpha(0.8f), HudSprites.Star, pivot: MenuAnchors.Centre);
+        UIImage sparks = Image("HolderSparks", window.Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(110f, 110f), MenuPalette.Gold.WithAlpha(0.8f), MenuIcons.Get(MenuIcon.Star), pivot: MenuAnchors.Centre);
         play.holderSparks = sparks.Object;
         sparks.Object.SetActive(false);
         window.SetActive(false);
