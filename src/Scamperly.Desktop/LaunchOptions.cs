@@ -12,7 +12,10 @@ public sealed class LaunchOptions
           --seed N            seed the game's random draws
           --data-dir DIR      keep saves and logs in DIR
           --offline           behave as if there were no network
-          --screenshot FILE   write a PNG of the window after the last frame (default 120 frames)
+          --screenshot FILE   write a PNG of the window after the last frame (default 120 frames;
+                              with --open, once the screen is on show)
+          --open NAME         open the screen NAME (its class name, e.g. MenuOptions) over the title;
+                              the save is read but never written
           --help              show this text
         """;
 
@@ -29,6 +32,9 @@ public sealed class LaunchOptions
     public string? ScreenshotPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The class name of the screen to open once the main scene is ready.</summary>
+    public string? OpenScreen { get; private set; }
 
     /// <summary>Parses the arguments; returns null with a message for anything it does not understand.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -85,6 +91,15 @@ public sealed class LaunchOptions
                     }
 
                     options.ScreenshotPath = file;
+                    break;
+                case "--open":
+                    if (!TryText(args, ref i, out string screen))
+                    {
+                        error = "--open needs a screen name (e.g. MenuOptions)";
+                        return null;
+                    }
+
+                    options.OpenScreen = screen;
                     break;
                 default:
                     error = $"unknown option '{arg}'";

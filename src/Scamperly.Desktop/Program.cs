@@ -6,6 +6,7 @@ using Scamperly.Engine.Raylib.Hosting;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.Storage;
 using Scamperly.Engine.Threading;
+using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Scenes;
 
 namespace Scamperly.Desktop;
@@ -18,6 +19,9 @@ public static class Program
 {
     private const int DefaultHeadlessFrames = 600;
     private const int DefaultScreenshotFrames = 120;
+
+    /// <summary>About a minute at 60 frames a second: the picture is taken then even if the screen never settled.</summary>
+    private const int OpenScreenshotFrameLimit = 3600;
 
     public static int Main(string[] args)
     {
@@ -36,10 +40,19 @@ public static class Program
         }
 
         MainThread.Claim();
+        if (options.OpenScreen != null && !IsKnownScreen(options.OpenScreen))
+        {
+            return 2;
+        }
+
         DataFolder.Path = DataFolder.Resolve(options.DataDir);
         Log.OpenFile(DataFolder.File("scamperly.log"));
         Log.Info($"Scamperly {Application.Version} starting; data folder {DataFolder.Path}");
-        Prefs.Store = PreferenceStore.Open(DataFolder.File("preferences.json"));
+        PreferenceStore save = PreferenceStore.Open(DataFolder.File("preferences.json"));
+
+        // A screen opened for a look may take a run to reach; that run must not count in the save.
+        Prefs.Store = options.OpenScreen == null ? save : ReadOnlyCopy(save);
+        ScreenOpener.Requested = options.OpenScreen;
         Application.NetworkAllowed = !options.Offline;
         if (options.Seed.HasValue)
         {
@@ -71,12 +84,67 @@ public static class Program
 
     private static int RunWindow(LaunchOptions options)
     {
+        // A picture of an opened screen waits for the screen, whatever the loading and the run take.
+        bool waitForScreen = options.OpenScreen != null && options.ScreenshotPath != null && options.Frames == null;
         var host = new RaylibHost(new RaylibHostOptions
         {
             ScreenshotPath = options.ScreenshotPath,
-            Frames = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : null),
+            Frames = waitForScreen ? OpenScreenshotFrameLimit : options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : null),
+            ScreenshotWhen = waitForScreen ? () => ScreenOpener.IsSettled : null,
             ScreenshotFolder = Path.Combine(DataFolder.Path, "screenshots"),
         });
         return host.Run(() => SceneManager.LoadNow(GameScenes.Loading));
+    }
+
+    /// <summary>Whether the main scene has the screen; if not, says which screens it has.</summary>
+    private static bool IsKnownScreen(string name)
+    {
+        bool console = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        IReadOnlyList<string> known;
+        try
+        {
+            GameScenes.RegisterAll();
+            known = ScreenOpener.MainSceneScreens();
+        }
+        finally
+        {
+            Log.ConsoleEnabled = console;
+        }
+
+        if (known.Contains(name, StringComparer.Ordinal))
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine($"Scamperly: there is no screen called '{name}'. The screens are:");
+        foreach (string screen in known)
+        {
+            Console.Error.WriteLine("  " + screen);
+        }
+
+        return false;
+    }
+
+    private static PreferenceStore ReadOnlyCopy(PreferenceStore save)
+    {
+        PreferenceStore copy = PreferenceStore.InMemory();
+        foreach (string key in save.Keys())
+        {
+            switch (save.KindOf(key))
+            {
+                case PrefValueKind.Int:
+                    copy.SetInt(key, save.GetInt(key));
+                    break;
+                case PrefValueKind.Float:
+                    copy.SetFloat(key, save.GetFloat(key));
+                    break;
+                case PrefValueKind.Text:
+                    copy.SetString(key, save.GetString(key));
+                    break;
+            }
+        }
+
+        return copy;
     }
 }

@@ -118,7 +118,8 @@ public sealed class RaylibHost
         }
 
         // The back buffer is read before the swap, so the picture is the frame just drawn.
-        bool lastFrame = _options.Frames.HasValue && Frames + 1 >= _options.Frames.Value;
+        bool lastFrame = (_options.Frames.HasValue && Frames + 1 >= _options.Frames.Value)
+            || (_options.ScreenshotWhen != null && _options.ScreenshotWhen());
         if (lastFrame && _options.ScreenshotPath != null)
         {
             SaveScreenshot(_options.ScreenshotPath);

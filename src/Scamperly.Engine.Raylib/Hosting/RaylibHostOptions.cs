@@ -11,6 +11,12 @@ public sealed class RaylibHostOptions
     /// <summary>Quit after this many frames (with the screenshot, if one is asked for).</summary>
     public int? Frames { get; set; }
 
+    /// <summary>
+    /// When set, the screenshot is taken (and the window closes) on the first frame for which this
+    /// answers true; <see cref="Frames"/> is then only the limit at which it is taken regardless.
+    /// </summary>
+    public Func<bool>? ScreenshotWhen { get; set; }
+
     /// <summary>Folder for the F12 screenshots.</summary>
     public string ScreenshotFolder { get; set; } = "screenshots";
 

@@ -8,7 +8,18 @@ public sealed class FixedClock : IClock
         Now = now;
     }
 
+    /// <summary>The date and time; setting it (even backwards) leaves <see cref="Elapsed"/> alone.</summary>
     public DateTime Now { get; set; }
 
-    public void Advance(TimeSpan span) => Now += span;
+    public TimeSpan Elapsed { get; private set; }
+
+    /// <summary>Moves the date and, for a forward move, the steady time.</summary>
+    public void Advance(TimeSpan span)
+    {
+        Now += span;
+        if (span > TimeSpan.Zero)
+        {
+            Elapsed += span;
+        }
+    }
 }

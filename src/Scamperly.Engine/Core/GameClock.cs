@@ -18,6 +18,9 @@ public static class GameClock
 
     public static DateTime Today => _source.Now.Date;
 
+    /// <summary>The steady time of the clock in use: never moves back when the date does.</summary>
+    public static TimeSpan Elapsed => _source.Elapsed;
+
     /// <summary>Sets a fixed clock at <paramref name="now"/> and returns it.</summary>
     public static FixedClock Freeze(DateTime now)
     {

@@ -1,10 +1,10 @@
 namespace Scamperly.Game.Editor;
 
 /// <summary>
-/// The level editor's main controller. For now it holds only the test-run values the run reads:
-/// the seam the level editor fills when it starts a test run on a device. They start cleared at
-/// launch; once the editor sets <see cref="IsInTestingMode"/> it stays set for the rest of the
-/// application run, and the level loaders then read the editor's temporary documents.
+/// The level editor's main controller, as far as the run sees it: the test-run values the editor
+/// sets when it starts a test run. They start cleared at launch; once <see cref="IsInTestingMode"/>
+/// is set it stays set for the rest of the application run, and the level loaders then read the
+/// editor's temporary documents.
 /// </summary>
 public class REMain
 {
@@ -16,4 +16,11 @@ public class REMain
 
     /// <summary>In a test run without the ramp, the fixed run speed in cells per second.</summary>
     public static float TestingSpeed = 0.3f;
+
+    internal static void ResetStatics()
+    {
+        IsInTestingMode = false;
+        IsIncrementingSpeed = false;
+        TestingSpeed = 0.3f;
+    }
 }

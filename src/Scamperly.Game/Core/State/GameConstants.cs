@@ -97,6 +97,21 @@ public static class GameConstants
     /// <summary>Height of the coin arc over a jump.</summary>
     public const float CoinCurveHeightJump = 1.25f;
 
+    /// <summary>Length factor of the arc over a jump.</summary>
+    public const float CoinCurveLengthJump = 1f;
+
+    /// <summary>Share of the spring arc left out at its start.</summary>
+    public const float CoinCurveOffsetStartSpring = 0.2f;
+
+    /// <summary>Share of the spring arc left out at its end.</summary>
+    public const float CoinCurveOffsetEndSpring = 0.2f;
+
+    /// <summary>Share of the ramp arc left out at its start.</summary>
+    public const float CoinCurveOffsetStartRamp = 0.1f;
+
+    /// <summary>Share of the ramp arc left out at its end.</summary>
+    public const float CoinCurveOffsetEndRamp = 0.1f;
+
     /// <summary>Height of the arc after a ramp.</summary>
     public const float CoinCurveHeightRamp = 1.95f;
 

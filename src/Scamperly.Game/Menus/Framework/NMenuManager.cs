@@ -29,6 +29,8 @@ public class NMenuManager : IMenuManager
     /// <summary>The scene's manager, set when the scene wakes.</summary>
     public static NMenuManager? Manager;
 
+    internal static void ResetStatics() => Manager = null;
+
     public AudioLowPassFilter? lowPassFilter;
     public readonly Stack<IMenu> MenuStack = new();
     public csBramblo? gRun;
@@ -90,6 +92,9 @@ public class NMenuManager : IMenuManager
     /// <summary>Whether the heads-up display's buy window is open.</summary>
     public Func<bool> IsBuyBoostWindowOpen = () => false;
 
+    /// <summary>Whether the heads-up display is counting a paused run back in (the 3-2-1).</summary>
+    public Func<bool> IsResumeCountdownRunning = () => false;
+
     /// <summary>Starts the heads-up display's 3-2-1 resume countdown; set when the display joins the scene.</summary>
     public Action? ResumeCountdown;
 
@@ -117,6 +122,11 @@ public class NMenuManager : IMenuManager
         else
         {
             DisplayMainMenu();
+        }
+
+        if (ScreenOpener.Requested is string requested)
+        {
+            StartRoutine(ScreenOpener.Open(this, requested));
         }
     }
 
@@ -151,7 +161,8 @@ public class NMenuManager : IMenuManager
             return;
         }
 
-        if (!IsBuyBoostWindowOpen())
+        // The 3-2-1 lets the run go at its own end; focus coming back in the middle of it must not.
+        if (!IsBuyBoostWindowOpen() && !IsResumeCountdownRunning())
         {
             TempData.IsPaused = false;
         }
@@ -243,6 +254,13 @@ public class NMenuManager : IMenuManager
     public void PushConsentForm()
     {
         Log.Info("Stacking consent form");
+        if (m_consentForm == null)
+        {
+            // No form to answer: nothing may wait for its answer.
+            Log.Warning("NMenuManager: PushConsentForm() - no consent form in this scene; nothing stacked");
+            return;
+        }
+
         ShowingConsentForm = true;
         PushHidden(m_consentForm);
     }
@@ -335,6 +353,12 @@ public class NMenuManager : IMenuManager
     public void DisplayConsentForm(bool fromDeathMenu)
     {
         FromDeathMenu = fromDeathMenu;
+        if (m_consentForm == null)
+        {
+            Log.Warning("NMenuManager: DisplayConsentForm() - no consent form in this scene; nothing shown");
+            return;
+        }
+
         ShowingConsentForm = true;
         PushMenu(m_consentForm);
     }
@@ -450,8 +474,15 @@ public class NMenuManager : IMenuManager
 
     // ---- Currencies ----
 
+    // A negative price would credit the balance: no purchase costs less than nothing.
     public PurchaseResult CanSpendAmountAndPurchase(int moneyVal)
     {
+        if (moneyVal < 0)
+        {
+            Log.Warning("NMenuManager: a purchase for a negative amount of coins (" + moneyVal + ") is refused");
+            return PurchaseResult.NO_CURRENCY;
+        }
+
         if (SaveData.Coins >= moneyVal)
         {
             SaveData.Coins -= moneyVal;
@@ -464,6 +495,12 @@ public class NMenuManager : IMenuManager
 
     public PurchaseResult CanSpendGemAmountAndPurchase(int gemVal)
     {
+        if (gemVal < 0)
+        {
+            Log.Warning("NMenuManager: a purchase for a negative amount of gems (" + gemVal + ") is refused");
+            return PurchaseResult.NO_CURRENCY;
+        }
+
         if (SaveData.Gems >= gemVal)
         {
             SaveData.Gems -= gemVal;

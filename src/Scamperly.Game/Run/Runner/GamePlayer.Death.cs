@@ -23,6 +23,9 @@ public sealed partial class GamePlayer
 
     private bool m_DeathPending;
 
+    // Metres of the current cell already added to the run by a crash on it.
+    private int m_DistanceCountedOnCell;
+
     public void KillPlayer(bool forceDeath, Transform? hitObject, bool instantKill)
     {
         // One crash per run at a time: a second probe inside the same obstacle, or a second landing
@@ -32,7 +35,11 @@ public sealed partial class GamePlayer
             return;
         }
 
-        TempData.AddDistanceToRun((int)(GameConstants.DistancePerTile * TempData.PlayerTimer));
+        // The part of the cell covered counts now; a revive goes on from the same progress on a
+        // fresh cell, whose completion then adds only the rest of it.
+        int covered = Math.Clamp((int)(GameConstants.DistancePerTile * TempData.PlayerTimer), 0, GameConstants.DistancePerTile);
+        TempData.AddDistanceToRun(Math.Max(0, covered - m_DistanceCountedOnCell));
+        m_DistanceCountedOnCell = Math.Max(m_DistanceCountedOnCell, covered);
         if (TempData.DistanceThisRun <= 100)
         {
             Mission.AddProgressToMissions(MissionType.DieBefore100, 1f);
@@ -83,14 +90,24 @@ public sealed partial class GamePlayer
     public void OpenResurrectionPrompt()
     {
         m_IsInResurrectionMenu = true;
-        RunnerMenuSeam.OpenResurrectionMenu();
+        RunnerScreenCalls.OpenResurrectionMenu();
     }
 
     public void OnMenuResurrect() => StartRoutine(WaitForResurrection());
 
     public IEnumerator WaitForResurrection()
     {
-        m_Smoke?.Play();
+        if (m_Smoke != null)
+        {
+            // The smoke rides with the pet, which the revive then carries onto the new track.
+            if (PlayerTransform != null)
+            {
+                m_Smoke.Transform.SetParent(PlayerTransform);
+                m_Smoke.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+            }
+
+            m_Smoke.Play();
+        }
         yield return RunTime.Wait(ResurrectionTime);
         if (!RunTime.IsLive || !HasRun)
         {
@@ -170,7 +187,7 @@ public sealed partial class GamePlayer
         SavePlayerData();
         SaveData.SaveAll();
         Mission.AddProgressToMissions(MissionType.PlayGame, 1f);
-        StartRoutine(RunnerMenuSeam.LoadingScreen(SaveData.TotalRuns <= 0));
+        StartRoutine(RunnerScreenCalls.LoadingScreen(SaveData.TotalRuns <= 0));
     }
 
     public void SavePlayerData()
@@ -191,7 +208,7 @@ public sealed partial class GamePlayer
         TempData.MaxTimeWithoutJumping = MathF.Max(TempData.MaxTimeWithoutJumping, TempData.CurrentTimeWithoutJumping);
         TempData.MaxTimeInSingleLane = MathF.Max(TempData.MaxTimeInSingleLane, TempData.CurrentTimeInSingleLane);
 
-        AwardsPanel? awards = RunnerMenuSeam.AwardPanel;
+        AwardsPanel? awards = RunnerScreenCalls.AwardPanel;
         if (awards != null)
         {
             awards.CheckCompletion(2, distance);
@@ -238,6 +255,9 @@ public sealed partial class GamePlayer
         TempData.SprintTimeRemaining = 0f;
         TempData.CoinMultiplierTimeRemaining = 0f;
         TempData.ScoreMultiplierTimeRemaining = 0f;
+
+        // The doubler ends with the run, or the title would show its x2 until the next run.
+        TempData.InnerScoreMultiplier = 1;
         TempData.CoinSprint = 0;
         TempData.IsSuperBoosting = false;
         if (playerMovement != null)
@@ -252,12 +272,14 @@ public sealed partial class GamePlayer
         TempData.FreeResurrectionsThisRun = 0;
         m_IsInResurrectionMenu = false;
         m_DeathPending = false;
+        m_DistanceCountedOnCell = 0;
         currentPlayerState = PlayerState.Running;
     }
 
     public void CleanupPlayerObjects()
     {
         trailEmmiter?.Transform.SetParent(null);
+        m_Smoke?.Transform.SetParent(null);
         if (m_PlayerShadow != null)
         {
             PoolingManager.Recycle(m_PlayerShadow);

@@ -60,7 +60,7 @@ public sealed partial class GamePlayer
         bool grounded = IsOnGround();
         if (grounded || (playerPowerups != null && playerPowerups.CanDoubleJump && canDoubleJump))
         {
-            GameAudioController.PlayJump();
+            // The jump sound comes with the force, so a jump refused in a no-jump zone stays silent.
             TempData.ResetTimeWithoutJumping = true;
             EndTrail();
             if (NoJumpZone.IsInNoJumpZone(PlayerTransform?.Position ?? Position))

@@ -65,8 +65,7 @@ public sealed partial class GamePlayer
         }
 
         stCell? cell = TempData.PlayerCurrentCell;
-        QMTile? tile = cell?.TileDefinition;
-        string name = tile?.Name ?? string.Empty;
+        string name = stCell.TutorialNameOf(cell);
         bool left, right, down, up;
         if (SaveData.CompletedTutorial || TempData.CoinSprintTime > 0f)
         {
@@ -120,7 +119,7 @@ public sealed partial class GamePlayer
                 moved = true;
                 if (tutorialTile && EndsWith(name, "Swipe Left", "Swipe Left 2"))
                 {
-                    tile!.Name = string.Empty;
+                    cell!.TutorialLessonDone = true;
                 }
             }
             else if (s == Swipe.SwipeDirection.Right && right && !inPipe && !onSlide)
@@ -133,7 +132,7 @@ public sealed partial class GamePlayer
                 moved = true;
                 if (tutorialTile && EndsWith(name, "Swipe Right"))
                 {
-                    tile!.Name = string.Empty;
+                    cell!.TutorialLessonDone = true;
                 }
             }
 
@@ -154,7 +153,7 @@ public sealed partial class GamePlayer
             movement.OnSlide(playerAnim, false);
             if (tutorialTile && EndsWith(name, "Sliding", "Sliding 2"))
             {
-                tile!.Name = string.Empty;
+                cell!.TutorialLessonDone = true;
             }
         }
         else if (s == Swipe.SwipeDirection.Up && up)
@@ -162,7 +161,7 @@ public sealed partial class GamePlayer
             OnJump();
             if (tutorialTile && EndsWith(name, "Jumping", "Jumping 2"))
             {
-                tile!.Name = string.Empty;
+                cell!.TutorialLessonDone = true;
             }
         }
     }
@@ -198,7 +197,7 @@ public sealed partial class GamePlayer
 
     public void UpdateTutorial()
     {
-        string name = TempData.PlayerCurrentCell?.TileDefinition?.Name ?? string.Empty;
+        string name = stCell.TutorialNameOf(TempData.PlayerCurrentCell);
         if (name.StartsWith("Tutorial Slow", StringComparison.Ordinal))
         {
             float t = TempData.PlayerTimer;

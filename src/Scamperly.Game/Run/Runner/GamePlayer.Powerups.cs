@@ -31,13 +31,13 @@ public sealed partial class GamePlayer
     {
         bool hudShown = HUD == null || HUD.ActiveInHierarchy;
         if (TempData.DistanceThisRun <= 5 || TempData.InvincibilityTimeRemaining > 0f || TempData.SuperBoostTime > 0f
-            || currentPlayerState == PlayerState.Dead || !hudShown || RunnerMenuSeam.IsSuperBoostButtonShown || playerPowerups == null)
+            || currentPlayerState == PlayerState.Dead || !hudShown || RunnerScreenCalls.IsSuperBoostButtonShown || playerPowerups == null)
         {
             return;
         }
 
-        var tile = TempData.PlayerCurrentCell?.TileDefinition;
-        string name = tile?.Name ?? string.Empty;
+        stCell? cell = TempData.PlayerCurrentCell;
+        string name = stCell.TutorialNameOf(cell);
         if (name.StartsWith("Tutorial", StringComparison.Ordinal))
         {
             if (!name.EndsWith("Invincibility", StringComparison.Ordinal))
@@ -45,7 +45,7 @@ public sealed partial class GamePlayer
                 return;
             }
 
-            tile!.Name = string.Empty;
+            cell!.TutorialLessonDone = true;
         }
         else
         {

@@ -15,6 +15,9 @@ namespace Scamperly.Game.Run.Runner;
 // The probes along the path covered in a frame: coins, coin rings and obstacles.
 public sealed partial class GamePlayer
 {
+    /// <summary>How near ahead an object counts as touching the runner's front.</summary>
+    public const float FrontContactDistance = 0.2f;
+
     public const string PipeTag = "Pipe", SlideStartTag = "SlideStart", HarmlessTag = "HarmlessObstacle", GrindTag = "Grind";
 
     public void UpdateCoins(Vector3 p)
@@ -57,7 +60,7 @@ public sealed partial class GamePlayer
                 && MathF.Abs(p.Y - c.Y) <= GameConstants.CoinPickupDistanceY && (!grounded || p.Y <= c.Y))
             {
                 TempData.AddCoinsToRun(coin.MonetaryValue, coin.isShiny);
-                RunnerMenuSeam.UpdateCoinDisplay();
+                RunnerScreenCalls.UpdateCoinDisplay();
                 TempData.AddScoreToRun(TempData.ScoreMultiplier * 10f);
                 coins.RemoveAt(i);
                 bool boostCoin = (p.Z > TempData.FirstCoinBoostCellPos.Z && TempData.CoinSprintEnabled)
@@ -80,7 +83,7 @@ public sealed partial class GamePlayer
                 continue;
             }
 
-            if (TempData.MagnetTimeRemaining > 0f && MathF.Abs(p.X - c.X) <= GameConstants.MagnetDistance
+            if (m_MagnetOnThisProbe && TempData.MagnetTimeRemaining > 0f && MathF.Abs(p.X - c.X) <= GameConstants.MagnetDistance
                 && MathF.Abs(p.Y - c.Y) <= GameConstants.MagnetDistance && MathF.Abs(p.Z - c.Z) <= GameConstants.MagnetDistance)
             {
                 Transform coinTransform = coin.m_ObjectTransform ?? coin.Transform;
@@ -137,7 +140,10 @@ public sealed partial class GamePlayer
             if (TempData.MagnetTimeRemaining > 0f && MathF.Abs(p.X - r.X) <= GameConstants.MagnetDistance
                 && MathF.Abs(p.Y - r.Y) <= GameConstants.MagnetDistance && MathF.Abs(p.Z - r.Z) <= GameConstants.MagnetDistance)
             {
-                ring.ApplyMagnet(p);
+                if (m_MagnetOnThisProbe)
+                {
+                    ring.ApplyMagnet(p);
+                }
             }
             else if (MathF.Abs(p.X - r.X) <= GameConstants.RingCheckDistance && MathF.Abs(p.Z - r.Z) <= GameConstants.RingCheckDistanceZ
                 && MathF.Abs(p.Y - r.Y) <= GameConstants.RingCheckDistanceY)
@@ -170,10 +176,14 @@ public sealed partial class GamePlayer
 
         if (currentPlayerState == PlayerState.SuperBoost || TempData.InvincibilityTimeRemaining > 0f || TempData.SprintTimeRemaining > 0f)
         {
+            // Only a chute the probe actually reaches (touching, or passed between two probe points)
+            // starts a slide; one far down the street must wait until the runner gets there.
+            Vector3 from = previousPlayerPos == Vector3.Zero ? p : previousPlayerPos;
+            float reach = Vector3.Distance(from, p) + FrontContactDistance;
             previousPlayerPos = p;
             Vector3 front = p + PLAYER_RAY_OFFSET + raise;
             Transform? h = track?.CheckIfCollides(front);
-            if (h == null && Physics.Raycast(front, Vec3Forward, out RaycastHit ahead, 1000f, mask))
+            if (h == null && Physics.Raycast(from + PLAYER_RAY_OFFSET + raise, Vec3Forward, out RaycastHit ahead, 1000f, mask) && ahead.Distance <= reach)
             {
                 h = ahead.Transform;
             }
@@ -207,7 +217,7 @@ public sealed partial class GamePlayer
         else if (Physics.Raycast(previousPlayerPos + PLAYER_RAY_OFFSET + raise, Vec3Forward, out m_FrontRayCast, 1000f, mask))
         {
             float passed = Vector3.Distance(previousPlayerPos, probe);
-            if (m_FrontRayCast.Distance < 0.2f || Vector3.Distance(m_FrontRayCast.Point, probe) < passed)
+            if (m_FrontRayCast.Distance < FrontContactDistance || Vector3.Distance(m_FrontRayCast.Point, probe) < passed)
             {
                 if (m_FrontRayCast.Transform is { } hitTransform)
                 {

@@ -57,6 +57,13 @@ public sealed partial class GamePlayer : Component
     public static GamePlayer? m_GamePlayer;
     public static bool adsCreated;
 
+    internal static void ResetStatics()
+    {
+        Manager = null;
+        m_GamePlayer = null;
+        adsCreated = false;
+    }
+
     public float timeInAir;
     public bool canJumpLand;
     public bool canDoubleJump = true;
@@ -152,7 +159,7 @@ public sealed partial class GamePlayer : Component
 
     protected override void Start()
     {
-        RunnerMenuSeam.CheckForInternetReachability();
+        RunnerScreenCalls.CheckForInternetReachability();
         m_CameraSmoothFollow ??= Camera.Main?.GetComponent<csSmoothFollow>();
         m_CoinParticlesTransform = CoinParticles?.Transform;
         m_InputManager ??= InputManager.Instance;
@@ -232,6 +239,11 @@ public sealed partial class GamePlayer : Component
             magnetController.Setup(m_MagnetHelmet, PlayerTransform);
         }
 
+        if (rainbowMaterial != null && PlayerTransform != null)
+        {
+            RunnerEffects.AddShieldBubble(PlayerTransform, rainbowMaterial);
+        }
+
         playerPowerups.Start(magnetController, rainbowMaterial);
 
         track?.ApplyInstantCameraTransform(CutsceneCameraTransform.KZR2_MAINMENU, false);
@@ -308,7 +320,7 @@ public sealed partial class GamePlayer : Component
         csSmoothFollow? follow = m_CameraSmoothFollow;
         if (TempData.DistanceThisRun >= 30)
         {
-            RunnerMenuSeam.OnHideStartingConsumables();
+            RunnerScreenCalls.OnHideStartingConsumables();
             if (follow != null)
             {
                 follow.rotationDamping = 5f;
@@ -499,14 +511,17 @@ public sealed partial class GamePlayer : Component
         int n = QMUtility.RoundFloatToInt(frameTime / 0.016f);
         if (n <= 0)
         {
+            m_MagnetOnThisProbe = true;
             ProbeAt(m_PreviousPositionForCoinCalc);
         }
         else
         {
-            float inc = 1f / n;
-            for (float s = 0f; s < 1f; s += inc)
+            for (int i = 0; i < n; i++)
             {
-                ProbeAt(Vector3.Lerp(m_PreviousPositionForCoinCalc, p1, s));
+                // The magnet pulls once a frame, scaled by the frame time, whatever the number of
+                // probe points, so its strength does not depend on the frame rate.
+                m_MagnetOnThisProbe = i == n - 1;
+                ProbeAt(Vector3.Lerp(m_PreviousPositionForCoinCalc, p1, (float)i / n));
                 if (PlayerTransform == null)
                 {
                     return;
@@ -524,7 +539,8 @@ public sealed partial class GamePlayer : Component
         stCell? cell = TempData.PlayerCurrentCell;
         if (TempData.PlayerTimer >= 1f && cell != null)
         {
-            TempData.AddDistanceToRun(GameConstants.DistancePerTile);
+            TempData.AddDistanceToRun(GameConstants.DistancePerTile - m_DistanceCountedOnCell);
+            m_DistanceCountedOnCell = 0;
             TempData.PlayerTimer = 0f;
             if (cell.RezUsedOnCell)
             {
@@ -566,12 +582,16 @@ public sealed partial class GamePlayer : Component
     /// <summary>Fetches house ads and, when asked, creates the ad managers.</summary>
     public void AdvertCreations(bool createAllAds)
     {
-        RunnerMenuSeam.AdvertCreations(createAllAds);
+        RunnerScreenCalls.AdvertCreations(createAllAds);
         if (createAllAds)
         {
             adsCreated = true;
+            Menus.Screens.Front.LoadGame.adsAreCreated = true;
         }
     }
+
+    // Set on the one probe point of a frame at which the magnet pulls.
+    private bool m_MagnetOnThisProbe = true;
 
     private void ProbeAt(Vector3 p)
     {

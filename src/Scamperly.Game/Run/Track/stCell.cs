@@ -38,6 +38,13 @@ public sealed class stCell
     public KZBreakableObject[] Breakables = Array.Empty<KZBreakableObject>();
     public bool Visited;
     public bool RezUsedOnCell;
+
+    /// <summary>
+    /// The tutorial lesson of this cell has been done. Kept on the cell, never on the tile record
+    /// the cell shares with every other cell built from the same tile, so a lesson drawn again (or
+    /// met again on the track laid after a revive) is taught and allowed again.
+    /// </summary>
+    public bool TutorialLessonDone;
     public bool HasInitialized, HasInitializedObstacles, HasInitializedPowerups;
 
     private QMManagedObject? m_CellModel;
@@ -78,6 +85,12 @@ public sealed class stCell
     public QMCoinCurveDefinition[] TileCoinCurves => TileDefinition?.CoinCurves ?? Array.Empty<QMCoinCurveDefinition>();
 
     public QMPowerupDefinition[] TilePowerups => TileDefinition?.Powerups ?? Array.Empty<QMPowerupDefinition>();
+
+    /// <summary>The tile's name as the tutorial reads it: empty once this cell's lesson is done.</summary>
+    public string TutorialName => TutorialLessonDone ? string.Empty : TileDefinition?.Name ?? string.Empty;
+
+    /// <summary>The tutorial name of a cell, empty for no cell.</summary>
+    public static string TutorialNameOf(stCell? cell) => cell?.TutorialName ?? string.Empty;
 
     /// <summary>The world rotation of a cell's contents by its direction of travel.</summary>
     public static Quaternion DirectionRotation(enCellDir direction) => direction switch
@@ -307,6 +320,7 @@ public sealed class stCell
 
         HasInitialized = false;
         HasInitializedObstacles = false;
+        TutorialLessonDone = false;
     }
 
     /// <summary>Whether a pinata waits on the cell (a collected one has left the list), with or without a model.</summary>

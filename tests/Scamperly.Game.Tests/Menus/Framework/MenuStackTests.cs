@@ -209,4 +209,25 @@ public sealed class StartScreenTests
 
         Assert.Equal(new IMenu[] { f.Title }, f.Stack);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithoutAConsentFormNothingWaitsForItsAnswer(bool stacked)
+    {
+        var f = new MenuFixture();
+        f.Manager.m_consentForm = null;
+
+        if (stacked)
+        {
+            f.Manager.PushConsentForm();
+        }
+        else
+        {
+            f.Manager.DisplayConsentForm(true);
+        }
+
+        Assert.False(f.Manager.ShowingConsentForm);
+        Assert.Equal(new IMenu[] { f.Title }, f.Stack);
+    }
 }

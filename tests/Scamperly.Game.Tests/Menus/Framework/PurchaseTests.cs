@@ -9,6 +9,7 @@ public sealed class PurchaseTests
     [InlineData(100, 100, PurchaseResult.HAS_ENOUGH_GOLD, 0)]
     [InlineData(100, 40, PurchaseResult.HAS_ENOUGH_GOLD, 60)]
     [InlineData(99, 100, PurchaseResult.NO_CURRENCY, 99)]
+    [InlineData(50, -100, PurchaseResult.NO_CURRENCY, 50)]
     public void CoinsAreSpentOnlyWhenThereAreEnough(int owned, int price, PurchaseResult expected, int left)
     {
         var f = new MenuFixture();
@@ -21,6 +22,7 @@ public sealed class PurchaseTests
     [Theory]
     [InlineData(5, 5, PurchaseResult.HAS_ENOUGH_GEMS, 0)]
     [InlineData(0, 1, PurchaseResult.NO_CURRENCY, 0)]
+    [InlineData(3, -7, PurchaseResult.NO_CURRENCY, 3)]
     public void GemsAreSpentOnlyWhenThereAreEnough(int owned, int price, PurchaseResult expected, int left)
     {
         var f = new MenuFixture();

@@ -22,6 +22,31 @@ public sealed class MenuMain2Tests
     }
 
     [Fact]
+    public void AButtonWhoseScreenIsMissingLeavesTheTitleAsItWas()
+    {
+        FrontScene scene = Boot(() => SaveData.CompletedTutorial = true);
+        SaveData.CompletedTutorial = true;
+        SaveData.UnopenedBoxes = 2;
+        scene.Host.RunSeconds(1f);
+        System.Numerics.Vector3 panelRest = _title.bottomPanel!.Transform.LocalPosition;
+
+        _title.shopButton!.Press();
+        scene.Host.RunSeconds(1.5f);
+        Assert.True(scene.Manager.canNavigate);
+        Assert.Same(_title, scene.Manager.TopMenu);
+        Assert.Equal(panelRest, _title.bottomPanel.Transform.LocalPosition);
+
+        _title.unopenedGiftBoxButton!.Press();
+        scene.Host.RunSeconds(1.5f);
+        Assert.Equal(2, SaveData.UnopenedBoxes);
+        Assert.True(scene.Manager.canNavigate);
+
+        _title.playButton!.Press();
+        scene.Host.RunSeconds(0.7f);
+        Assert.Same(scene.Play, scene.Manager.TopMenu);
+    }
+
+    [Fact]
     public void PlayStartsOneRunHalfWayThroughTheHouseFrontSweep()
     {
         FrontScene scene = Boot();
@@ -167,6 +192,18 @@ public sealed class MenuMain2Tests
         {
             MenuMain2.SendToBackground = before;
         }
+    }
+
+    [Fact]
+    public void YesToTheQuitQuestionClosesTheDesktopGame()
+    {
+        FrontScene scene = Boot(() => SaveData.CompletedTutorial = SaveData.CompletedHouseTutorial = SaveData.CompletedPinataTutorial = true);
+        _title.OnBackButtonPressed();
+        scene.Host.RunFrame();
+        scene.MsgBox.ButtonYes_OnClick();
+
+        // The next host's engine reset clears the request again.
+        Assert.True(Engine.Platform.Application.QuitRequested);
     }
 
     [Theory]

@@ -148,4 +148,51 @@ public sealed class SuperBoostTests
         f.RunSeconds(2.5f);
         Assert.False(TempData.IsPaused);
     }
+
+    [Fact]
+    public void ATapBeyondLevelThreeIsRefusedAndTheCountdownDoesNotOfferTheButtonAgain()
+    {
+        SaveData.SuperBoost = 9;
+        f.StartRun(0);
+        TempData.SuperBoostLevel = 3;
+        f.Play.SuperBoostButton!.Object.SetActive(true);
+        Tap(1);
+        Assert.Equal(3, TempData.SuperBoostLevel);
+        Assert.Equal(9, SaveData.SuperBoost);
+
+        TempData.IsPaused = true;
+        f.Manager.SetPlayResumeCountdown();
+        f.RunSeconds(2.5f);
+        Assert.False(TempData.IsPaused);
+        Assert.False(f.Play.IsSuperBoostButtonShown);
+    }
+
+    [Fact]
+    public void SettingTheClockBackDoesNotSwallowTheNextTap()
+    {
+        SaveData.SuperBoost = 5;
+        f.StartRun(0);
+        Tap(1);
+        f.Clock.Now -= TimeSpan.FromHours(1);
+        Tap(0.5);
+        Assert.Equal(2, TempData.SuperBoostLevel);
+    }
+
+    [Fact]
+    public void FocusComingBackDuringTheCountdownAfterTheBuyWindowKeepsTheRunStopped()
+    {
+        SaveData.SuperBoost = 0;
+        f.StartRun(25);
+        Tap(1);
+        f.Play.closeBoostWindow!.Press();
+        f.Host.RunFrame();
+        Assert.True(f.Play.IsCountingDown);
+
+        f.Manager.ApplicationFocusChanged(false);
+        f.Manager.ApplicationFocusChanged(true);
+        Assert.True(TempData.IsPaused);
+
+        f.RunSeconds(2.5f);
+        Assert.False(TempData.IsPaused);
+    }
 }

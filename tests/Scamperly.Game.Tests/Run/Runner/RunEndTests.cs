@@ -16,7 +16,7 @@ public sealed class RunEndTests
     public void ACrashWithoutMenusDeclinesTheReviveWritesTheStatisticsAndReturnsToTheTitle()
     {
         (var host, csBramblo track, GamePlayer runner) = RunnerTestState.StartRun();
-        RunnerMenuSeam.ScreensBypassed = true;
+        RunnerScreenCalls.ScreensBypassed = true;
         host.RunSeconds(3f);
         int distance = TempData.DistanceThisRun;
         RunnerTestState.Wall(runner, 1.5f);
@@ -40,7 +40,7 @@ public sealed class RunEndTests
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
 
         // The title can start the next run on the new start track.
-        RunnerMenuSeam.TapToPlayOnClick();
+        RunnerScreenCalls.TapToPlayOnClick();
         host.RunSeconds(2f);
         Assert.Equal(PlayerState.Running, runner.currentPlayerState);
         Assert.True(TempData.PlayerTimer > 0.348f);
@@ -52,7 +52,7 @@ public sealed class RunEndTests
         (_, _, GamePlayer runner) = RunnerTestState.StartRun();
         TempData.DistanceThisRun = 50;
         TempData.PlayerTimer = 0.8f;
-        RunnerMenuSeam.ResurrectionMenu = () => { };
+        RunnerScreenCalls.ResurrectionMenu = () => { };
 
         runner.KillPlayer(false, null, false);
         runner.KillPlayer(false, null, false);
@@ -106,7 +106,7 @@ public sealed class RunEndTests
     {
         (var host, csBramblo track, GamePlayer runner) = RunnerTestState.StartRun();
         int offers = 0;
-        RunnerMenuSeam.ResurrectionMenu = () => offers++;
+        RunnerScreenCalls.ResurrectionMenu = () => offers++;
         host.RunSeconds(1f);
         TempData.IsResurrectionActive = true;
         TempData.PlayerTimer = 0.6f;
@@ -134,7 +134,7 @@ public sealed class RunEndTests
     {
         (var host, _, GamePlayer runner) = RunnerTestState.StartRun();
         int offers = 0;
-        RunnerMenuSeam.ResurrectionMenu = () => { offers++; runner.OnMenuResurrect(); };
+        RunnerScreenCalls.ResurrectionMenu = () => { offers++; runner.OnMenuResurrect(); };
         TempData.PlayerTimer = 0.5f;
         runner.KillPlayer(false, null, false);
         host.RunSeconds(2.3f);
@@ -152,11 +152,49 @@ public sealed class RunEndTests
         Assert.False(TempData.IsResurrectionActive);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AReviveCountsEachMetreOfTheCrashCellOnce(int crashes)
+    {
+        (var host, csBramblo track, GamePlayer runner) = RunnerTestState.StartRun();
+        RunnerScreenCalls.ResurrectionMenu = () => runner.OnMenuResurrect();
+        TempData.PlayerTimer = 0.5f;
+        int before = TempData.DistanceThisRun;
+        for (int i = 0; i < crashes; i++)
+        {
+            runner.KillPlayer(false, null, false);
+            host.RunSeconds(2.3f);
+            Assert.Equal(PlayerState.Running, runner.currentPlayerState);
+        }
+
+        stCell reviveCell = track.m_cells[0];
+        host.RunUntil(() => TempData.PlayerCurrentCell != reviveCell, 600);
+
+        Assert.Equal(before + GameConstants.DistancePerTile, TempData.DistanceThisRun);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARunEndingUnderTheScoreDoublerLeavesTheMultiplierAtOne(bool forced)
+    {
+        (var host, _, GamePlayer runner) = RunnerTestState.StartRun();
+        RunnerScreenCalls.ScreensBypassed = true;
+        TempData.ScoreMultiplierTimeRemaining = 10f;
+        TempData.InnerScoreMultiplier = 2;
+
+        runner.KillPlayer(forced, null, false);
+        host.RunSeconds(2.5f);
+
+        Assert.Equal(1, TempData.InnerScoreMultiplier);
+    }
+
     [Fact]
     public void AFreeShieldThatWasNotUsedIsTakenBackAtTheRunsEnd()
     {
         (var host, _, GamePlayer runner) = RunnerTestState.StartRun();
-        RunnerMenuSeam.ScreensBypassed = true;
+        RunnerScreenCalls.ScreensBypassed = true;
         int helmets = SaveData.Helmet;
         TempData.GivenFreeConsumable = TempData.FreeConsumable.SHIELD;
         SaveData.Helmet = helmets + 1;
@@ -183,7 +221,7 @@ public sealed class RunEndTests
     public void ALongAutopilotRunAdvancesCellAfterCellWithoutErrors()
     {
         (var host, csBramblo track, GamePlayer runner) = RunnerTestState.StartRun();
-        RunnerMenuSeam.ScreensBypassed = true;
+        RunnerScreenCalls.ScreensBypassed = true;
         using var log = new LogCapture();
         var autopilot = new RunnerAutopilot();
         int runs = 1;

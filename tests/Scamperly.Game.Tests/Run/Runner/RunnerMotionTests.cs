@@ -1,3 +1,4 @@
+using Scamperly.Engine.Hosting;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Editor;
 using Scamperly.Game.Run.Runner;
@@ -252,7 +253,50 @@ public sealed class RunnerMotionTests
         runner.OnSwipeReceived(this, Swipe.SwipeDirection.Up);
 
         Assert.Equal(jumps, runner.playerMovement!.m_PlayerJumpVelocity > 0f);
-        Assert.Equal(jumps ? string.Empty : "Tutorial Slow Jumping", tile.Name);
+        Assert.Equal(jumps, cell.TutorialLessonDone);
+        Assert.Equal("Tutorial Slow Jumping", tile.Name);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATutorialLessonDoneOnceCanBeDoneAgainOnTheSameTileLaterOrAfterARevive(bool revive)
+    {
+        (HeadlessHost host, csBramblo track, GamePlayer runner) = RunnerTestState.StartRun();
+        Game.Core.Save.SaveData.CompletedTutorial = false;
+        var tile = new Game.Run.LevelData.QMTile { Name = "Tutorial Slow Jumping" };
+        stCell first = track.m_cells[1];
+        first.TileDefinition = tile;
+        TempData.PlayerCurrentCell = first;
+        TempData.PlayerTimer = 0.4f;
+        runner.OnSwipeReceived(this, Swipe.SwipeDirection.Up);
+        Assert.True(first.TutorialLessonDone);
+
+        // Land, then meet the same lesson again: on the next cell built from the tile, or on the
+        // straight track that a revive lays.
+        runner.playerMovement!.ResetHeight();
+        stCell again;
+        if (revive)
+        {
+            track.CreateResurrectionCells();
+            again = TempData.PlayerCurrentCell!;
+        }
+        else
+        {
+            again = track.m_cells[2];
+        }
+
+        again.TileDefinition = tile;
+        TempData.PlayerCurrentCell = again;
+        TempData.PlayerTimer = 0.45f;
+        runner.UpdateTutorial();
+        Assert.Equal(0f, TempData.TutorialSpeed);
+
+        runner.OnSwipeReceived(this, Swipe.SwipeDirection.Up);
+
+        Assert.True(runner.playerMovement.m_PlayerJumpVelocity > 0f);
+        Assert.True(again.TutorialLessonDone);
+        host.RunFrame();
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Run.Runner;
 using Scamperly.Game.Run.Track;
@@ -66,5 +67,79 @@ public sealed class RunnerProbeTests
 
         host.RunSeconds(0.6f);
         Assert.True(runner.canSpring);
+    }
+
+    [Theory]
+    [InlineData(60f, false)]
+    [InlineData(0.1f, true)]
+    public void UnderTheShieldOnlyAChuteWithinTheProbesReachStartsASlide(float ahead, bool slides)
+    {
+        (var host, _, GamePlayer runner) = RunnerTestState.StartRun();
+        host.RunFrame();
+        TempData.InvincibilityTimeRemaining = 5f;
+        SceneObject chute = RunnerTestState.Wall(runner, ahead);
+        chute.Transform.Parent!.Object.Tag = GamePlayer.SlideStartTag;
+        chute.Transform.Position = new Vector3(0f, 0.5f, runner.PlayerTransform!.Position.Z + GamePlayer.PLAYER_RAY_OFFSET.Z + ahead);
+
+        runner.CalculateForwardCollisionForPosition(runner.PlayerTransform.Position);
+
+        Assert.Equal(slides, runner.playerMovement!.m_PlayerSlide > 0f);
+    }
+
+    [Fact]
+    public void TheMagnetPullsAsFarAt30FramesPerSecondAsAt60()
+    {
+        float Pull(float step)
+        {
+            (var host, _, GamePlayer runner) = RunnerTestState.StartRun(step);
+            TempData.MagnetTimeRemaining = 10f;
+            Vector3 at = runner.PlayerTransform!.Position;
+            Coin coin = GameCoinManager.m_Instance!.SpawnCoin(at + new Vector3(6f, 0.3f, 8f));
+            TempData.PlayerCurrentCell!.m_Coins.Add(coin);
+            Vector3 start = coin.Position;
+            host.RunSeconds(0.2f);
+            return Vector3.Distance(start, coin.Position);
+        }
+
+        float at60 = Pull(1f / 60f), at30 = Pull(1f / 30f);
+
+        Assert.InRange(at60, 1.5f, 2.5f);
+        Assert.InRange(at30, at60 * 0.85f, at60 * 1.15f);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void AJumpPlaysItsSoundOnceAndARefusedOneNone(bool inNoJumpZone, int sounds)
+    {
+        (var host, _, GamePlayer runner) = RunnerTestState.StartRun();
+        Game.Core.Audio.GameAudioController.Instance!.Jumps = new[] { Engine.Audio.AudioClip.FromSamples("Jumps_Test", new float[44100]) };
+        if (inNoJumpZone)
+        {
+            var zone = new SceneObject("NoJump");
+            zone.AddComponent<NoJumpZone>().Radius = 5f;
+            zone.Transform.Position = runner.PlayerTransform!.Position;
+            host.RunFrame();
+            zone.Transform.Position = runner.PlayerTransform.Position;
+        }
+
+        foreach (var source in Game.Core.Audio.AudioManager.Manager!.Pool)
+        {
+            source.Stop();
+        }
+
+        runner.OnJump();
+        Assert.Equal(!inNoJumpZone, runner.playerMovement!.m_PlayerJumpVelocity > 0f);
+
+        int playing = 0;
+        foreach (var source in Game.Core.Audio.AudioManager.Manager.Pool)
+        {
+            if (source.IsPlaying && source.Clip!.Name.StartsWith("Jumps_", StringComparison.Ordinal))
+            {
+                playing++;
+            }
+        }
+
+        Assert.Equal(sounds, playing);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Scamperly.Engine;
@@ -106,8 +107,19 @@ public sealed class MenuMain2 : IMenu
     /// <summary>Starts the scroll from one view to another; the houses screen takes this over when it exists.</summary>
     public Action<int, int> animateToHouse = (from, to) => SaveData.WhichHouseShowing = to;
 
-    /// <summary>Puts the game behind the other apps after the quit question; it does not exit.</summary>
-    public static Action SendToBackground = () => Log.Info("MenuMain2: the game is sent to the background");
+    /// <summary>
+    /// What YES to the quit question does. A phone puts the game behind the other apps; a desktop
+    /// window has nothing to go behind, so the game closes (saves were flushed before the question).
+    /// </summary>
+    public static Action SendToBackground = QuitAfterQuestion;
+
+    internal static void ResetStatics() => SendToBackground = QuitAfterQuestion;
+
+    private static void QuitAfterQuestion()
+    {
+        Log.Info("MenuMain2: quitting after the quit question");
+        Application.Quit();
+    }
 
     /// <summary>Whether an award waits to be collected; the rewards hub's award panel answers once it is in the scene.</summary>
     public Func<bool> awardReadyToCollect = () => false;
@@ -116,7 +128,7 @@ public sealed class MenuMain2 : IMenu
     private Routine? outlineFlash;
     private int m_QuitAskedFrame = int.MinValue / 2;
 
-    private static readonly int[] BribeTable = { 300, 400, 500, 600, 750, 900, 1000, 1250, 1500, 1750 };
+    private static readonly ImmutableArray<int> BribeTable = [ 300, 400, 500, 600, 750, 900, 1000, 1250, 1500, 1750 ];
 
     /// <summary>Coins offered to a player back after <paramref name="daysGone"/> whole days.</summary>
     public static int GetBribeAmount(int daysGone) =>
@@ -212,7 +224,7 @@ public sealed class MenuMain2 : IMenu
 
     private static void Bind(Button? button, Action action) => button?.OnClick.AddListener(action);
 
-    private static void Gated(Action action)
+    private void Gated(Action action)
     {
         NMenuManager? menus = Menus;
         if (menus != null)
@@ -226,6 +238,11 @@ public sealed class MenuMain2 : IMenu
         }
 
         action();
+        if (menus != null && menus.TopMenu == this && !m_Animating)
+        {
+            // Nothing opened (the screen is not in this scene): the title stays usable.
+            menus.canNavigate = true;
+        }
     }
 
     private void GatedAfterHide(Action action)
@@ -255,6 +272,26 @@ public sealed class MenuMain2 : IMenu
         yield return Wait.Seconds(TWEEN_POSITION_TIME);
         action();
         m_Animating = false;
+        NMenuManager? menus = Menus;
+        if (menus != null && menus.TopMenu == this)
+        {
+            // The screen could not be opened: bring back what was slid away for it, and the latch.
+            RestoreAfterFailedOpen(tapGroup);
+            menus.canNavigate = true;
+        }
+    }
+
+    private void RestoreAfterFailedOpen(CanvasGroup? tapGroup)
+    {
+        if (tapGroup != null)
+        {
+            Tween.AlphaTo(tapGroup, 1f, TWEEN_POSITION_TIME);
+        }
+
+        if (bottomPanel != null)
+        {
+            QMUtility.TweenPositionEaseInOut(bottomPanel, TWEEN_POSITION_TIME, origBottomPanelPos);
+        }
     }
 
     public override void Show()
@@ -548,8 +585,16 @@ public sealed class MenuMain2 : IMenu
             menus.PushMegaGiftBoxMenu(true);
         }
 
-        SaveData.UnopenedBoxes = 0;
-        SaveData.UnopenedMegaBoxes = 0;
+        // Boxes with no screen to open them in stay stored for a later try.
+        if (menus.m_MenuGiftBox != null)
+        {
+            SaveData.UnopenedBoxes = 0;
+        }
+
+        if (menus.m_MenuMegaGiftBox != null)
+        {
+            SaveData.UnopenedMegaBoxes = 0;
+        }
     }
 
     public override void OnBackButtonPressed()

@@ -45,7 +45,7 @@ public sealed partial class MenuPlay
     public Texture? boost3;
     public Texture?[] boostArray = Array.Empty<Texture?>();
     public SceneObject? boostTxt;
-    public double lastClick;
+    public double lastClick = double.NegativeInfinity;
     public readonly float[] arrowPositions = { -71.7f, 0f, 71.7f };
 
     /// <summary>Whether the super boost button is on show; the runner refuses the shield meanwhile.</summary>
@@ -53,8 +53,9 @@ public sealed partial class MenuPlay
 
     public void SuperBoostButtonOnClick()
     {
-        double now = (GameClock.Now.ToUniversalTime() - DateTime.UnixEpoch).TotalSeconds;
-        if (now <= lastClick + TapSpacingSeconds)
+        // The steady clock: setting the date back must not swallow taps, nor a jump forward double one.
+        double now = GameClock.Elapsed.TotalSeconds;
+        if (now <= lastClick + TapSpacingSeconds || TempData.SuperBoostLevel >= MaxSuperBoostLevel)
         {
             return;
         }
@@ -224,7 +225,8 @@ public sealed partial class MenuPlay
 
     /// <summary>On show and after a countdown: the button is offered for the first 30 m once the tutorial is done.</summary>
     private void SetSuperBoostButtonForRunStart() =>
-        SuperBoostButton?.Object.SetActive(SaveData.CompletedTutorial && TempData.DistanceThisRun <= SuperBoostDistance);
+        SuperBoostButton?.Object.SetActive(SaveData.CompletedTutorial && TempData.DistanceThisRun <= SuperBoostDistance
+            && TempData.SuperBoostLevel < MaxSuperBoostLevel);
 
     private void StepSuperBoostButton()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Globalization;
 using Scamperly.Engine;
 using Scamperly.Engine.Scenes;
@@ -65,6 +66,8 @@ public sealed partial class MenuPlay : IMenu
     /// <summary>The screen on show in the main scene, for the menu manager's forwarding and for tests.</summary>
     public static MenuPlay? Instance { get; private set; }
 
+    internal static void ResetStatics() => Instance = null;
+
     protected override void Wake()
     {
         base.Wake();
@@ -99,6 +102,7 @@ public sealed partial class MenuPlay : IMenu
         manager.HideStartingConsumablesSink = ShowPause;
         manager.IsBuyBoostWindowOpen = () => buyBoostWindow != null && buyBoostWindow.ActiveSelf;
         manager.ResumeCountdown = () => StartRoutine(WaitForPauseResume());
+        manager.IsResumeCountdownRunning = () => IsCountingDown;
     }
 
     protected override void OnDestroy()
@@ -327,7 +331,7 @@ public sealed partial class MenuPlay : IMenu
     }
 
     // A level read from a damaged save must not throw in the middle of a run.
-    private static float LevelOf(float[] table, int level) => table.Length == 0 ? 0f : table[Math.Clamp(level, 0, table.Length - 1)];
+    private static float LevelOf(ImmutableArray<float> table, int level) => table.Length == 0 ? 0f : table[Math.Clamp(level, 0, table.Length - 1)];
 
     private void ShowAbilityNote()
     {

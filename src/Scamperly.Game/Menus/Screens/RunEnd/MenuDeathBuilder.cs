@@ -22,6 +22,8 @@ public static class MenuDeathBuilder
         Vector2 bottom = MenuAnchors.Bottom;
         SceneObject root = Stretched("MenuDeath", canvasRoot);
         MenuDeath menu = root.AddComponent<MenuDeath>();
+        menu.showTopBar = true;
+        menu.RequiresShadowBackground = true;
         SceneObject panel = Stretched("Panel", root.Transform);
         FullWindow("Sky", panel.Transform, MenuPalette.Sky with { A = 0.35f });
         menu.Panel = panel;
