@@ -10,7 +10,7 @@ public sealed class StreakTests
     public void EachStreakKeepsItsLongestAndABreakOfOneLeavesTheOtherRunning()
     {
         (var host, _, GamePlayer _) = RunnerTestState.StartRun();
-        RunnerMenuSeam.ScreensBypassed = true;
+        RunnerScreenCalls.ScreensBypassed = true;
         TempData.MaxTimeInSingleLane = TempData.MaxTimeWithoutJumping = 0f;
         TempData.CurrentTimeInSingleLane = TempData.CurrentTimeWithoutJumping = 0f;
 
