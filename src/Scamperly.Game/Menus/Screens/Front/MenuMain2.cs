@@ -311,6 +311,9 @@ public sealed class MenuMain2 : IMenu
         houseCamera?.SetActive(true);
 
         base.Show();
+        // The title is the bottom of the stack: the bar's close button would lead nowhere here, and its
+        // corner holds the settings button.
+        topBar?.closeButton?.Object.SetActive(false);
         CanvasGroup? tapGroup = TapToPlayObject?.GetComponent<CanvasGroup>();
         if (tapGroup != null)
         {
