@@ -35,8 +35,7 @@ public static class MenuPauseBuilder
         {
             UIImage row = Pill("Mission" + i, main.Transform, MenuAnchors.Top, new Vector2(0f, -200f - (i * 70f)), new Vector2(480f, 60f), MenuPalette.Well, MenuAnchors.Centre);
             Icon("Star", row.Transform, MenuIcon.Star, MenuAnchors.Left, new Vector2(34f, 0f), new Vector2(46f, 46f), MenuAnchors.Centre);
-            pause.missionTexts[i] = Label("Text", row.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(400f, 56f), string.Empty, MenuFonts.Body, MenuPalette.Ink, outline: false, alignment: TextAnchor.MiddleLeft, pivot: MenuAnchors.Centre);
-            RectTransform.Of(pause.missionTexts[i]!.Object).Pivot = new Vector2(0f, 0.5f);
+            pause.missionTexts[i] = Label("Text", row.Transform, MenuAnchors.Left, new Vector2(70f, 0f), new Vector2(400f, 56f), string.Empty, MenuFonts.Body, MenuPalette.Ink, outline: false, alignment: TextAnchor.MiddleLeft, pivot: MenuAnchors.Left);
         }
 
         Label("WordTitle", main.Transform, MenuAnchors.Bottom, new Vector2(0f, 120f), new Vector2(480f, 40f), "Daily Word", MenuFonts.Button, MenuPalette.Ink, outline: false, pivot: MenuAnchors.Centre);
