@@ -121,10 +121,10 @@ public sealed class VideoRewardHelper
         switch (whichVideoType)
         {
             case FreeCoinsVideo:
-                SaveData.Coins += FreeCoinsReward;
+                SaveData.Coins = Saturating.Add(SaveData.Coins, FreeCoinsReward);
                 break;
             case FreeGemVideo:
-                SaveData.Gems += FreeGemReward;
+                SaveData.Gems = Saturating.Add(SaveData.Gems, FreeGemReward);
                 break;
             default:
                 return;

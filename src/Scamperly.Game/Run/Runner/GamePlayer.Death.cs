@@ -177,7 +177,14 @@ public sealed partial class GamePlayer
             return;
         }
 
-        SaveData.TotalRuns += 1;
+        SaveData.TotalRuns = Saturating.Add(SaveData.TotalRuns, 1);
+
+        // Whoever has finished a run is an existing player, whether or not a consent form ever
+        // came up to say so: the next launch opens on the title instead of a run.
+        if (!SaveData.ExistingUser)
+        {
+            SaveData.ExistingUser = true;
+        }
         csBramblo.Instance?.StopObstacleSounds();
         Mission.ResetOneRunMissions();
         ResetPlayerData();
@@ -193,8 +200,8 @@ public sealed partial class GamePlayer
     public void SavePlayerData()
     {
         int distance = TempData.DistanceThisRun, coins = TempData.CoinsCollectedOnRun;
-        SaveData.TotalDistance += distance;
-        SaveData.TotalCoins += coins;
+        SaveData.TotalDistance = Saturating.Add(SaveData.TotalDistance, distance);
+        SaveData.TotalCoins = Saturating.Add(SaveData.TotalCoins, coins);
         if (SaveData.MostCoins < coins)
         {
             SaveData.MostCoins = coins;
@@ -220,8 +227,8 @@ public sealed partial class GamePlayer
             CheckExactCompletion(awards, coins);
         }
 
-        SaveData.Coins += coins;
-        SaveData.CoinsCollected += coins;
+        SaveData.Coins = Saturating.Add(SaveData.Coins, coins);
+        SaveData.CoinsCollected = Saturating.Add(SaveData.CoinsCollected, coins);
         if (TempData.GivenFreeConsumable != TempData.FreeConsumable.NONE && TempData.UsedFreeConsumable == TempData.FreeConsumable.NONE)
         {
             if (TempData.GivenFreeConsumable == TempData.FreeConsumable.SHIELD)
@@ -315,25 +322,5 @@ public sealed partial class GamePlayer
         playerAnim = null;
     }
 
-    private static void CheckExactCompletion(AwardsPanel awards, int coins)
-    {
-        Vector3 flags = awards.GetAwardComplete(10);
-        Vector3 conditions = awards.GetLevelCondition(10);
-        if (flags.X == 0f && (int)conditions.X == coins)
-        {
-            flags.X = 1f;
-        }
-
-        if (flags.Y == 0f && (int)conditions.Y == coins)
-        {
-            flags.Y = 1f;
-        }
-
-        if (flags.Z == 0f && (int)conditions.Z == coins)
-        {
-            flags.Z = 1f;
-        }
-
-        awards.SetAwardComplete(10, flags);
-    }
+    private static void CheckExactCompletion(AwardsPanel awards, int coins) => awards.CheckExactCompletion(10, coins);
 }

@@ -27,8 +27,8 @@ public static class RunnerScreenCalls
     /// <summary>Answers the Save Me offer in place of the screen when set (tests accept or decline through it).</summary>
     public static Action? ResurrectionMenu;
 
-    /// <summary>The award panel of the awards screen.</summary>
-    public static AwardsPanel AwardPanel => s_Awards;
+    /// <summary>The award panel of the awards screen; the awards keep their state in the store, so a scene without the screen evaluates them all the same.</summary>
+    public static AwardsPanel AwardPanel => AwardsPanel.Manager ?? s_Awards;
 
     /// <summary>Whether the heads-up display shows its super-boost button (it refuses the shield then).</summary>
     public static bool IsSuperBoostButtonShown => Menus?.m_MenuPlay is MenuPlay display && display.IsSuperBoostButtonShown;
@@ -142,6 +142,16 @@ public static class RunnerScreenCalls
 
         csBramblo.Instance?.EndGame();
         TempData.GameState = GameState.MainMenu;
+    }
+
+    /// <summary>True unless the player has opened another screen over the title (or the scene has no menus).</summary>
+    public static bool TitleIsUpFront
+    {
+        get
+        {
+            NMenuManager? menus = Menus;
+            return menus == null || menus.TopMenu == null || ReferenceEquals(menus.TopMenu, menus.m_MenuMain2);
+        }
     }
 
     /// <summary>The title's play button: starts a run on the start track, through the title when the scene has it.</summary>

@@ -122,7 +122,9 @@ public sealed partial class csBramblo : Component
 
     protected override void Start()
     {
-        if (!Prefs.HasKey(SaveData.ExistingUserKey))
+        // A player who has finished a run is not new, also when an older save holds "not yet"
+        // (written before the first run ended): such a player must never be thrown into a run.
+        if (!Prefs.HasKey(SaveData.ExistingUserKey) || (!SaveData.ExistingUser && SaveData.TotalRuns > 0))
         {
             SaveData.ExistingUser = SaveData.TotalRuns > 0;
         }
@@ -316,9 +318,10 @@ public sealed partial class csBramblo : Component
             yield return Wait.EndOfFrame;
         }
 
-        // A new player is sent straight into a first run, but never onto a street that failed to load,
-        // nor when the launch asked for one screen to be opened instead.
-        if (!SaveData.ExistingUser && LevelDataLoaded && ScreenOpener.Requested == null)
+        // A new player is sent straight into a first run, but never onto a street that failed to
+        // load, nor out of a screen the player opened over the title meanwhile, nor when the launch
+        // asked for one screen to be opened instead.
+        if (!SaveData.ExistingUser && LevelDataLoaded && RunnerScreenCalls.TitleIsUpFront && ScreenOpener.Requested == null)
         {
             RunnerScreenCalls.TapToPlayOnClick();
         }

@@ -15,6 +15,7 @@ using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Menus.Effects;
 using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Progression;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Rewards;
 using Scamperly.Game.Run.Runner;
@@ -98,6 +99,9 @@ public sealed class MenuMain2 : IMenu
     public bool hasOpenedPetSelect;
     public int bribeAmount;
     public Vector3 origBottomPanelPos;
+    private const float HouseFrontOverlap = 40f;
+    private static readonly Vector2 HouseFrontMinSize = new(900f, 1400f);
+
     public Vector3 houseFrontTransitionOrigPos;
     public Vector3 houseFrontTransitionEndPos;
     public Vector3 houseFrontTransitionCentrePos;
@@ -121,8 +125,8 @@ public sealed class MenuMain2 : IMenu
         Application.Quit();
     }
 
-    /// <summary>Whether an award waits to be collected; the rewards hub's award panel answers once it is in the scene.</summary>
-    public Func<bool> awardReadyToCollect = () => false;
+    /// <summary>Whether an award waits to be collected, as the awards screen's panel evaluates it.</summary>
+    public Func<bool> awardReadyToCollect = () => (AwardsPanel.Manager ?? new AwardsPanel()).AwardReadyToCollect();
 
     private Routine? playButtonMaskWait;
     private Routine? outlineFlash;
@@ -143,14 +147,29 @@ public sealed class MenuMain2 : IMenu
         m_InputManager = SceneObject.FindComponent<InputManager>();
     }
 
+    /// <summary>The rewards button: with an award waiting, the hub opens on the awards.</summary>
+    public void DailyButtonOnClick()
+    {
+        if (awardsExclamationMark?.ActiveSelf == true)
+        {
+            MenuMissions.lastOpenTab = 3;
+        }
+
+        GatedAfterHide(() => Menus?.DisplayMissionsMenu());
+    }
+
     /// <summary>Binds the buttons and records the rest positions once; a show before start does it too.</summary>
     protected override void StartOnce()
     {
         Bind(tapToPlayButton, () => Gated(TapToPlayOnClick));
         Bind(playButton, () => Gated(TapToPlayOnClick));
         Bind(settingsButton, () => GatedAfterHide(() => Menus?.DisplaySettingsMenu()));
-        Bind(rewardsButton, () => GatedAfterHide(() => Menus?.DisplayMissionsMenu()));
-        Bind(highscoreMissionsButton, () => GatedAfterHide(() => Menus?.DisplayMissionsMenu()));
+        Bind(rewardsButton, DailyButtonOnClick);
+        Bind(highscoreMissionsButton, () => GatedAfterHide(() =>
+        {
+            MenuMissions.lastOpenTab = 1;
+            Menus?.DisplayMissionsMenu();
+        }));
         Bind(petsButton, () => GatedAfterHide(() =>
         {
             hasOpenedPetSelect = true;
@@ -472,6 +491,35 @@ public sealed class MenuMain2 : IMenu
         {
             shieldText.Text = SaveData.Helmet.ToString(CultureInfo.InvariantCulture);
         }
+
+        if (!transitioningToGame && houseFrontTransition != null)
+        {
+            // Parked beside the window whatever its shape, so no edge of it ever shows at rest.
+            FitHouseFrontTransition();
+            bool parkedLeft = houseFrontTransition.Transform.LocalPosition.X < 0f;
+            houseFrontTransition.Transform.LocalPosition = parkedLeft ? houseFrontTransitionOrigPos : houseFrontTransitionEndPos;
+        }
+    }
+
+    /// <summary>
+    /// Sizes the sweeping house front to cover the whole window (a wide window too) and sets its
+    /// start and end just beyond the window's left and right edges.
+    /// </summary>
+    private void FitHouseFrontTransition()
+    {
+        Canvas? canvas = houseFrontTransition?.GetComponentInParent<Canvas>();
+        if (houseFrontTransition == null || canvas == null)
+        {
+            return;
+        }
+
+        Vector2 window = canvas.RootCanvas.Size;
+        RectTransform front = RectTransform.Of(houseFrontTransition);
+        float width = MathF.Max(HouseFrontMinSize.X, window.X + HouseFrontOverlap);
+        front.SizeDelta = new Vector2(width, MathF.Max(HouseFrontMinSize.Y, window.Y + HouseFrontOverlap));
+        float parked = ((window.X + width) / 2f) + HouseFrontOverlap;
+        houseFrontTransitionOrigPos = new Vector3(-parked, 0f, 0f);
+        houseFrontTransitionEndPos = new Vector3(parked, 0f, 0f);
     }
 
     /// <summary>Starts the slide of the house front and, half-way, the run; only while the title is on show.</summary>
@@ -487,6 +535,7 @@ public sealed class MenuMain2 : IMenu
 
     private IEnumerator PlayTransition()
     {
+        FitHouseFrontTransition();
         transitioningToGame = true;
         float p = 0f;
         bool started = false;
@@ -677,7 +726,7 @@ public sealed class MenuMain2 : IMenu
     public void ClaimBribe()
     {
         GameAudioController.PlayStandardUIClick();
-        SaveData.Coins += bribeAmount;
+        SaveData.Coins = Saturating.Add(SaveData.Coins, bribeAmount);
         bribeAmount = 0;
         bribeWindow?.SetActive(false);
     }
