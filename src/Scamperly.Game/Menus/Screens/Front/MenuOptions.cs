@@ -49,7 +49,6 @@ public sealed class MenuOptions : IMenu
     public UIImage? sfxIcon;
 
     private readonly Dictionary<SceneObject, Vector3> m_FullSizes = new();
-    private bool m_Started;
 
     public static string VersionPlatform => AmazonSwitcheroo.AmazonSwitch switch
     {
@@ -59,20 +58,8 @@ public sealed class MenuOptions : IMenu
         _ => "_Unknown",
     };
 
-    protected override void Start()
+    protected override void StartOnce()
     {
-        base.Start();
-        EnsureStarted();
-    }
-
-    private void EnsureStarted()
-    {
-        if (m_Started)
-        {
-            return;
-        }
-
-        m_Started = true;
         if (AudioManager.MusicSource is { } music)
         {
             music.Volume = SaveData.Music;
