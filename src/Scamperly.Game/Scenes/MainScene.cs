@@ -1,4 +1,5 @@
 using Scamperly.Engine.Audio;
+using Scamperly.Engine.Content;
 using Scamperly.Engine.Mathematics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
@@ -12,6 +13,7 @@ using Scamperly.Game.Menus.Screens.Front;
 using Scamperly.Game.Menus.Screens.InRun;
 using Scamperly.Game.Menus.Screens.RunEnd;
 using Scamperly.Game.Pets;
+using Scamperly.Game.Progression;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Run.Runner;
@@ -110,6 +112,10 @@ public static class MainScene
         runner.MagnetHelmetTemplate = RunnerTemplates.MagnetHelmet;
         RunnerEffects.Attach(runner);
 
+        LetterModels.RegisterAll();
+        DailyTaskManager dailyWord = new SceneObject("DailyTaskManager").AddComponent<DailyTaskManager>();
+        dailyWord.LetterTemplate = Resources.Templates.Load<SceneObject>(LetterPaths.Model);
+
         MenuPlay hud = BuildMenus(controller, cameraObject, eventSystem, input);
         runner.HUD = hud.Panel ?? hud.Object;
     }
@@ -160,6 +166,8 @@ public static class MainScene
         MenuDeath results = MenuDeathBuilder.Build(ui.Transform);
         results.petModelFactory = () => PetShowcase.Create(cameraObject, petMenuModels, new System.Numerics.Vector3(0f, -0.42f, 2.2f), 0.55f);
         menus.m_MenuDeath = results;
+        menus.m_MenuMissions = MenuMissionsBuilder.Build(ui.Transform);
+        menus.m_MenuAwards = MenuAwardsBuilder.Build(ui.Transform);
         menus.m_MenuCharacterSelect = MenuCharacterSelectBuilder.Build(ui.Transform, cameraObject, petMenuModels, input);
 
         // The bar lies over the screens, the post-run overlay over everything but the message box.

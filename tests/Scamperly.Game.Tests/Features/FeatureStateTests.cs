@@ -128,10 +128,11 @@ public sealed class FeatureStateTests
     }
 
     [Fact]
-    public void Award_tier_states_are_kept_in_their_stored_text_and_no_award_is_ready_yet()
+    public void Award_tier_states_are_kept_in_their_stored_text_and_a_reached_level_is_ready()
     {
         var panel = new AwardsPanel();
 
+        Assert.False(panel.AwardReadyToCollect());
         Assert.Equal(Vector3.Zero, panel.GetAwardComplete(10));
         panel.SetAwardComplete(10, new Vector3(1, 0, 0));
         panel.SetAwardComplete(19, new Vector3(1, 1, 1));
@@ -139,7 +140,7 @@ public sealed class FeatureStateTests
         Assert.Equal("(1.0, 0.0, 0.0)", Prefs.GetString("Award11Complete"));
         Assert.Equal(new Vector3(1, 0, 0), panel.GetAwardComplete(10));
         Assert.False(Prefs.HasKey("Award20Complete"));
-        Assert.False(panel.AwardReadyToCollect());
+        Assert.True(panel.AwardReadyToCollect());
     }
 
     [Theory]

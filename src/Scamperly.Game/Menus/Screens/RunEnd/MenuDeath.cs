@@ -11,6 +11,7 @@ using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Progression;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Rewards;
 using Scamperly.Game.Run.Track;
@@ -175,7 +176,11 @@ public sealed class MenuDeath : IMenu
 
     public void HousesButtonOnClick() => Leave(m => m.m_MenuHouses, m => m.DisplayHousesMenu(), pop: true, hideWorld: false);
 
-    public void MissionsButtonOnClick() => Leave(m => m.m_MenuMissions, m => m.DisplayMissionsMenu(), pop: false, hideWorld: false);
+    public void MissionsButtonOnClick() => Leave(m => m.m_MenuMissions, m =>
+    {
+        MenuMissions.lastOpenTab = 1;
+        m.DisplayMissionsMenu();
+    }, pop: false, hideWorld: false);
 
     public void PinataButtonOnClick() => Leave(m => m.m_MenuPinata, m => m.DisplayPinataMenu(), pop: true, hideWorld: false);
 
