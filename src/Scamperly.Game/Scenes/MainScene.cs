@@ -12,8 +12,8 @@ using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.Front;
 using Scamperly.Game.Menus.Screens.InRun;
 using Scamperly.Game.Menus.Screens.RunEnd;
-using Scamperly.Game.Pets;
 using Scamperly.Game.Progression;
+using Scamperly.Game.Pets;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Run.Runner;
@@ -166,9 +166,9 @@ public static class MainScene
         MenuDeath results = MenuDeathBuilder.Build(ui.Transform);
         results.petModelFactory = () => PetShowcase.Create(cameraObject, petMenuModels, new System.Numerics.Vector3(0f, -0.42f, 2.2f), 0.55f);
         menus.m_MenuDeath = results;
+        menus.m_MenuCharacterSelect = MenuCharacterSelectBuilder.Build(ui.Transform, cameraObject, petMenuModels, input);
         menus.m_MenuMissions = MenuMissionsBuilder.Build(ui.Transform);
         menus.m_MenuAwards = MenuAwardsBuilder.Build(ui.Transform);
-        menus.m_MenuCharacterSelect = MenuCharacterSelectBuilder.Build(ui.Transform, cameraObject, petMenuModels, input);
 
         // The bar lies over the screens, the post-run overlay over everything but the message box.
         MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);
