@@ -68,6 +68,7 @@ public sealed class FeatureStateTests
         int view, int coins, int hammers, AmazonSwitchType edition, bool expected)
     {
         AmazonSwitcheroo.AmazonSwitch = edition;
+        SaveData.CompletedHouseTutorial = true; // before it, the first step is free
         SaveData.WhichHouseShowing = view;
         SaveData.Coins = coins;
         SaveData.Hammers = hammers;
