@@ -38,15 +38,28 @@ public sealed class RunnerShadowTests
         Assert.Equal(groundAlpha, ShadowAlpha(runner), 2);
     }
 
-    [Fact]
-    public void AfterAReviveTheShadowIsUnderThePetAtOnce()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the revive screen holds the run still until its countdown ends
+    public void AfterAReviveTheShadowIsUnderThePetAtOnce(bool heldStill)
     {
         (var host, _, GamePlayer runner) = RunnerTestState.StartRun();
-        RunnerMenuSeam.ResurrectionMenu = () => runner.OnMenuResurrect();
-        host.RunSeconds(1f);
+        RunnerMenuSeam.ResurrectionMenu = () =>
+        {
+            TempData.IsPaused = heldStill;
+            runner.OnMenuResurrect();
+        };
+        host.RunSeconds(3f);
 
         runner.KillPlayer(false, null, false);
         Assert.True(host.RunUntil(() => runner.currentPlayerState == PlayerState.Running, 600));
+        host.RunFrame();
+        Transform early = runner.PlayerShadowTransform!;
+        Vector3 petNow = runner.PlayerTransform!.Position;
+        Assert.True(early.Object.ActiveInHierarchy);
+        Assert.True(Vector2.Distance(new Vector2(petNow.X, petNow.Z), new Vector2(early.Position.X, early.Position.Z)) < 0.5f,
+            $"while held still the shadow is at {early.Position}, the pet at {petNow}");
+        TempData.IsPaused = false;
 
         Transform shadow = runner.PlayerShadowTransform!;
         Assert.True(shadow.Object.ActiveInHierarchy);
