@@ -7,7 +7,8 @@ namespace Scamperly.Engine.UI;
 /// A coloured rectangle, optionally textured (all of a texture or a sub-rectangle of it, as a
 /// sprite of an atlas), optionally filled only in part: a strip from one edge or a sector about
 /// the centre, for meters and rings. The fill clips both the shape and the texture, so a bar at
-/// 60 % shows the first 60 % of its picture rather than a squeezed whole.
+/// 60 % shows the first 60 % of its picture rather than a squeezed whole. A sliced image keeps the
+/// corners of its texture at a fixed size and stretches only edges and middle (rounded panels).
 ///
 /// Life cycle: see <see cref="Graphic"/>; its geometry is rebuilt from its properties every time
 /// its canvas is drawn, so changing any property shows on the next frame.
@@ -17,6 +18,17 @@ public sealed class UIImage : Graphic
     private float _fillAmount = 1f;
 
     public Texture? Texture { get; set; }
+
+    public ImageType Type { get; set; }
+
+    /// <summary>For a sliced image: the fixed edges in texture pixels (x left, y bottom, z right, w top).</summary>
+    public Vector4 Border { get; set; }
+
+    /// <summary>For a sliced image: canvas units per texture pixel of the fixed edges (0.5 draws a 2x texture at its design size).</summary>
+    public float BorderScale { get; set; } = 1f;
+
+    /// <summary>For a sliced image: how far its picture reaches beyond the rectangle on each side, in canvas units (room for a shadow that takes no hits).</summary>
+    public float Outset { get; set; }
 
     /// <summary>The part of the texture shown, as fractions of it (x from the left, y from the top).</summary>
     public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
@@ -67,6 +79,12 @@ public sealed class UIImage : Graphic
             return;
         }
 
+        if (Type == ImageType.Sliced && Texture != null)
+        {
+            AddSliced(list, Filled(r), color, toCanvas);
+            return;
+        }
+
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
@@ -91,6 +109,66 @@ public sealed class UIImage : Graphic
             default:
                 AddQuad(list, r, new Rect(0f, 0f, 1f, 1f), color, toCanvas);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// A sliced image filled by a strip shortens instead of being clipped, so a progress bar keeps
+    /// its rounded ends at every fill; a sector fill does not apply to it.
+    /// </summary>
+    private Rect Filled(Rect r) => FillMethod switch
+    {
+        FillMethod.Horizontal => FillOrigin == 1
+            ? new Rect(r.XMax - (r.Width * _fillAmount), r.Y, r.Width * _fillAmount, r.Height)
+            : new Rect(r.X, r.Y, r.Width * _fillAmount, r.Height),
+        FillMethod.Vertical => FillOrigin == 1
+            ? new Rect(r.X, r.YMax - (r.Height * _fillAmount), r.Width, r.Height * _fillAmount)
+            : new Rect(r.X, r.Y, r.Width, r.Height * _fillAmount),
+        _ => r,
+    };
+
+    /// <summary>
+    /// The nine quads of a sliced image. When the rectangle is smaller than its two fixed edges
+    /// together, both shrink in proportion, so a short button stays a pill rather than folding over.
+    /// </summary>
+    private void AddSliced(UIDrawList list, Rect r, Color color, Matrix3x2 m)
+    {
+        Texture texture = Texture!;
+        float o = MathF.Max(0f, Outset);
+        r = new Rect(r.X - o, r.Y - o, r.Width + (2f * o), r.Height + (2f * o));
+        Vector4 b = Vector4.Max(Border, Vector4.Zero) * MathF.Max(0f, BorderScale);
+        float kx = b.X + b.Z > r.Width ? r.Width / (b.X + b.Z) : 1f;
+        float ky = b.Y + b.W > r.Height ? r.Height / (b.Y + b.W) : 1f;
+        Span<float> xs = stackalloc float[] { r.X, r.X + (b.X * kx), r.XMax - (b.Z * kx), r.XMax };
+        Span<float> ys = stackalloc float[] { r.Y, r.Y + (b.Y * ky), r.YMax - (b.W * ky), r.YMax };
+
+        // Texture coordinates run from the top, so the bottom edge of the picture is the largest v.
+        Rect uv = UvRect;
+        float pw = texture.Width > 0 ? uv.Width / texture.Width : 0f;
+        float ph = texture.Height > 0 ? uv.Height / texture.Height : 0f;
+        Span<float> us = stackalloc float[] { uv.X, uv.X + (Border.X * pw), uv.XMax - (Border.Z * pw), uv.XMax };
+        Span<float> vs = stackalloc float[] { uv.YMax, uv.YMax - (Border.Y * ph), uv.Y + (Border.W * ph), uv.Y };
+        for (int j = 0; j < 3; j++)
+        {
+            if (ys[j + 1] - ys[j] <= 0f)
+            {
+                continue;
+            }
+
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] - xs[i] <= 0f)
+                {
+                    continue;
+                }
+
+                UIVertex bl = Vertex(new Vector2(xs[i], ys[j]), new Vector2(us[i], vs[j]), color, m);
+                UIVertex tl = Vertex(new Vector2(xs[i], ys[j + 1]), new Vector2(us[i], vs[j + 1]), color, m);
+                UIVertex tr = Vertex(new Vector2(xs[i + 1], ys[j + 1]), new Vector2(us[i + 1], vs[j + 1]), color, m);
+                UIVertex br = Vertex(new Vector2(xs[i + 1], ys[j]), new Vector2(us[i + 1], vs[j]), color, m);
+                list.AddTriangle(texture, bl, tl, tr);
+                list.AddTriangle(texture, bl, tr, br);
+            }
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
+using Scamperly.Game.Menus.Framework;
 
 namespace Scamperly.Game.Core.Library;
 
@@ -18,12 +19,6 @@ public static class QMMsgBoxView
 
     private static readonly Vector2 WindowSize = new(540f, 380f);
     private static readonly Vector2 ButtonSize = new(200f, 84f);
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color Window = Color.FromHex("#fff8ec");
-    private static readonly Color Ink = Color.FromHex("#3b2a1e");
-    private static readonly Color Yes = Color.FromHex("#5cbf4f");
-    private static readonly Color No = Color.FromHex("#e0604a");
-    private static readonly Color Ok = Color.FromHex("#3f9fe0");
 
     public static QMMsgBox Create(Transform? parent = null)
     {
@@ -34,50 +29,28 @@ public static class QMMsgBoxView
         Canvas canvas = panel.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
         canvas.OverrideSorting = true;
-        UIImage backdrop = new SceneObject("Backdrop", panel.Transform).AddComponent<UIImage>();
-        backdrop.Color = Backdrop;
-        backdrop.RectTransform.Stretch();
+        MenuKit.FullWindow("Backdrop", panel.Transform, MenuPalette.Dim).RaycastTarget = true;
 
-        var scale = new SceneObject("ScaleParent", panel.Transform);
-        RectTransform.Of(scale).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, WindowSize);
-        UIImage window = scale.AddComponent<UIImage>();
-        window.Color = Window;
+        UIImage window = MenuKit.Panel("ScaleParent", panel.Transform, MenuAnchors.Centre, Vector2.Zero, WindowSize);
+        SceneObject scale = window.Object;
 
-        var text = new SceneObject("MainTextLabel", scale.Transform);
-        UIText label = text.AddComponent<UIText>();
-        label.Color = Ink;
-        label.FontSize = 34f;
+        UIText label = MenuKit.Label("MainTextLabel", scale.Transform, MenuAnchors.Top, new Vector2(0f, -30f), new Vector2(WindowSize.X - 60f, 220f), string.Empty, MenuFonts.Button);
+        label.Bold = false;
         label.Wrap = true;
-        label.BestFit = true;
-        label.Alignment = TextAnchor.MiddleCenter;
-        RectTransform.Of(text).Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(WindowSize.X - 60f, 220f), new Vector2(0.5f, 1f));
-        box.MainTextLabel = text.AddComponent<QMMsgBoxLabel>();
+        box.MainTextLabel = label.Object.AddComponent<QMMsgBoxLabel>();
 
         box.PanelParent = panel;
         box.ScaleParent = scale.Transform;
-        box.ButtonYes = NewButton(scale, "ButtonYes", "YES", Yes, -130f);
-        box.ButtonNo = NewButton(scale, "ButtonNo", "NO", No, 130f);
-        box.ButtonOk = NewButton(scale, "ButtonOk", "OK", Ok, 0f);
+        box.ButtonYes = NewButton(scale, "ButtonYes", "YES", MenuPalette.Green, MenuIcon.Check, -130f);
+        box.ButtonNo = NewButton(scale, "ButtonNo", "NO", MenuPalette.Red, MenuIcon.Close, 130f);
+        box.ButtonOk = NewButton(scale, "ButtonOk", "OK", MenuPalette.Blue, MenuIcon.Check, 0f);
         panel.SetActive(false);
         return box;
     }
 
-    private static QMMsgBoxButton NewButton(SceneObject parent, string name, string caption, Color color, float x)
+    private static QMMsgBoxButton NewButton(SceneObject parent, string name, string caption, Color color, MenuIcon icon, float x)
     {
-        var obj = new SceneObject(name, parent.Transform);
-        RectTransform.Of(obj).Place(new Vector2(0.5f, 0f), new Vector2(x, 40f), ButtonSize, new Vector2(0.5f, 0f));
-        UIImage image = obj.AddComponent<UIImage>();
-        image.Color = color;
-        obj.AddComponent<Button>();
-
-        var captionObject = new SceneObject("Caption", obj.Transform);
-        UIText text = captionObject.AddComponent<UIText>();
-        text.Text = caption;
-        text.FontSize = 36f;
-        text.Bold = true;
-        text.Color = Color.White;
-        text.RaycastTarget = false;
-        RectTransform.Of(captionObject).Stretch();
-        return obj.AddComponent<QMMsgBoxButton>();
+        Button button = MenuKit.Button(name, parent.Transform, MenuAnchors.Bottom, new Vector2(x, 40f), ButtonSize, color, caption, icon, MenuFonts.Heading);
+        return button.Object.AddComponent<QMMsgBoxButton>();
     }
 }

@@ -25,31 +25,42 @@ public sealed class ScaleBounce : Component
 
     protected override void OnDisable() => StopAllRoutines();
 
-    private IEnumerator Bounce()
+    /// <summary>
+    /// One bounce of <paramref name="target"/>: from <paramref name="normal"/> up to
+    /// <paramref name="large"/>, down past normal to <paramref name="small"/>, and back to normal in
+    /// half the time. Buttons play it on a press, in real time so it runs under a pause.
+    /// </summary>
+    public static IEnumerator Once(Transform target, Vector3 small, Vector3 normal, Vector3 large, float time, bool realTime)
     {
         float t = 0f;
-        while (t < bounceTime)
+        while (t < time)
         {
-            t = MathF.Min(t + Time.DeltaTime, bounceTime);
-            Transform.LocalScale = Vector3.Lerp(normalScale, largeScale, t / bounceTime);
+            t = MathF.Min(t + Step(realTime), time);
+            target.LocalScale = Vector3.Lerp(normal, large, t / time);
             yield return null;
         }
 
         while (t > 0f)
         {
-            t = MathF.Max(t - Time.DeltaTime, 0f);
-            Transform.LocalScale = Vector3.Lerp(smallScale, largeScale, t / bounceTime);
+            t = MathF.Max(t - Step(realTime), 0f);
+            target.LocalScale = Vector3.Lerp(small, large, t / time);
             yield return null;
         }
 
-        float half = bounceTime / 2f;
+        float half = time / 2f;
         while (t < half)
         {
-            t = MathF.Min(t + Time.DeltaTime, half);
-            Transform.LocalScale = Vector3.Lerp(smallScale, normalScale, 2f * t / bounceTime);
+            t = MathF.Min(t + Step(realTime), half);
+            target.LocalScale = Vector3.Lerp(small, normal, 2f * t / time);
             yield return null;
         }
+    }
 
+    private static float Step(bool realTime) => realTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+
+    private IEnumerator Bounce()
+    {
+        yield return Once(Transform, smallScale, normalScale, largeScale, bounceTime, realTime: false);
         yield return Wait.RealSeconds(waitTime);
         StartRoutine(Bounce());
     }

@@ -90,14 +90,24 @@ public sealed partial class GamePlayer
     public void OpenResurrectionPrompt()
     {
         m_IsInResurrectionMenu = true;
-        RunnerMenuSeam.OpenResurrectionMenu();
+        RunnerScreenCalls.OpenResurrectionMenu();
     }
 
     public void OnMenuResurrect() => StartRoutine(WaitForResurrection());
 
     public IEnumerator WaitForResurrection()
     {
-        m_Smoke?.Play();
+        if (m_Smoke != null)
+        {
+            // The smoke rides with the pet, which the revive then carries onto the new track.
+            if (PlayerTransform != null)
+            {
+                m_Smoke.Transform.SetParent(PlayerTransform);
+                m_Smoke.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+            }
+
+            m_Smoke.Play();
+        }
         yield return RunTime.Wait(ResurrectionTime);
         if (!RunTime.IsLive || !HasRun)
         {
@@ -184,7 +194,7 @@ public sealed partial class GamePlayer
         SavePlayerData();
         SaveData.SaveAll();
         Mission.AddProgressToMissions(MissionType.PlayGame, 1f);
-        StartRoutine(RunnerMenuSeam.LoadingScreen(SaveData.TotalRuns <= 0));
+        StartRoutine(RunnerScreenCalls.LoadingScreen(SaveData.TotalRuns <= 0));
     }
 
     public void SavePlayerData()
@@ -205,7 +215,7 @@ public sealed partial class GamePlayer
         TempData.MaxTimeWithoutJumping = MathF.Max(TempData.MaxTimeWithoutJumping, TempData.CurrentTimeWithoutJumping);
         TempData.MaxTimeInSingleLane = MathF.Max(TempData.MaxTimeInSingleLane, TempData.CurrentTimeInSingleLane);
 
-        AwardsPanel? awards = RunnerMenuSeam.AwardPanel;
+        AwardsPanel? awards = RunnerScreenCalls.AwardPanel;
         if (awards != null)
         {
             awards.CheckCompletion(2, distance);
@@ -276,6 +286,7 @@ public sealed partial class GamePlayer
     public void CleanupPlayerObjects()
     {
         trailEmmiter?.Transform.SetParent(null);
+        m_Smoke?.Transform.SetParent(null);
         if (m_PlayerShadow != null)
         {
             PoolingManager.Recycle(m_PlayerShadow);

@@ -67,6 +67,13 @@ public sealed partial class GamePlayer : Component
     public static GamePlayer? m_GamePlayer;
     public static bool adsCreated;
 
+    internal static void ResetStatics()
+    {
+        Manager = null;
+        m_GamePlayer = null;
+        adsCreated = false;
+    }
+
     public float timeInAir;
     public bool canJumpLand;
     public bool canDoubleJump = true;
@@ -164,7 +171,7 @@ public sealed partial class GamePlayer : Component
 
     protected override void Start()
     {
-        RunnerMenuSeam.CheckForInternetReachability();
+        RunnerScreenCalls.CheckForInternetReachability();
         m_CameraSmoothFollow ??= Camera.Main?.GetComponent<csSmoothFollow>();
         m_CoinParticlesTransform = CoinParticles?.Transform;
         m_InputManager ??= InputManager.Instance;
@@ -245,6 +252,11 @@ public sealed partial class GamePlayer : Component
             magnetController.Setup(m_MagnetHelmet, PlayerTransform);
         }
 
+        if (rainbowMaterial != null && PlayerTransform != null)
+        {
+            RunnerEffects.AddShieldBubble(PlayerTransform, rainbowMaterial);
+        }
+
         playerPowerups.Start(magnetController, rainbowMaterial);
 
         track?.ApplyInstantCameraTransform(CutsceneCameraTransform.KZR2_MAINMENU, false);
@@ -321,7 +333,7 @@ public sealed partial class GamePlayer : Component
         csSmoothFollow? follow = m_CameraSmoothFollow;
         if (TempData.DistanceThisRun >= 30)
         {
-            RunnerMenuSeam.OnHideStartingConsumables();
+            RunnerScreenCalls.OnHideStartingConsumables();
             if (follow != null)
             {
                 follow.rotationDamping = 5f;
@@ -583,10 +595,11 @@ public sealed partial class GamePlayer : Component
     /// <summary>Fetches house ads and, when asked, creates the ad managers.</summary>
     public void AdvertCreations(bool createAllAds)
     {
-        RunnerMenuSeam.AdvertCreations(createAllAds);
+        RunnerScreenCalls.AdvertCreations(createAllAds);
         if (createAllAds)
         {
             adsCreated = true;
+            Menus.Screens.Front.LoadGame.adsAreCreated = true;
         }
     }
 

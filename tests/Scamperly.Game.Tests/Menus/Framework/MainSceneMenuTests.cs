@@ -99,7 +99,7 @@ public sealed class MainSceneMenuTests
         host.RunSeconds(4f);
         NMenuManager menus = NMenuManager.Manager!;
 
-        RunnerMenuSeam.TapToPlayOnClick();
+        RunnerScreenCalls.TapToPlayOnClick();
         Assert.True(host.RunUntil(() => TempData.GameState == GameState.Playing, maxFrames: 120));
         host.RunSeconds(1f);
         Assert.Same(menus.m_MenuPlay, menus.TopMenu);

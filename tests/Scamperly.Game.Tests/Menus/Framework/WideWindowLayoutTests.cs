@@ -37,7 +37,9 @@ public sealed class WideWindowLayoutTests : IDisposable
         Device.ScreenWidth = Device.DesignWidth;
         Device.ScreenHeight = Device.DesignHeight;
         _host.Boot(MainScene.Build, MainScene.Name);
-        _host.RunFrames(2);
+
+        // Past the title's slide-in, so what sits below the window is hidden for good, not on its way in.
+        _host.RunSeconds(1f);
         UIImage[] images = UiRoot().GetComponentsInChildren<UIImage>(includeInactive: true);
         Rect portrait = WindowRect();
         UIImage[] full = images.Where(i => Covers(RectTransform.Of(i.Object).WorldRect, portrait)).ToArray();

@@ -195,6 +195,18 @@ public sealed class MenuMain2Tests
         }
     }
 
+    [Fact]
+    public void YesToTheQuitQuestionClosesTheDesktopGame()
+    {
+        FrontScene scene = Boot(() => SaveData.CompletedTutorial = SaveData.CompletedHouseTutorial = SaveData.CompletedPinataTutorial = true);
+        _title.OnBackButtonPressed();
+        scene.Host.RunFrame();
+        scene.MsgBox.ButtonYes_OnClick();
+
+        // The next host's engine reset clears the request again.
+        Assert.True(Engine.Platform.Application.QuitRequested);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

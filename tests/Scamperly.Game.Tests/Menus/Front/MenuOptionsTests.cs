@@ -2,6 +2,7 @@ using Scamperly.Engine.Platform;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Audio;
 using Scamperly.Game.Core.Save;
+using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.Front;
 using Scamperly.Game.Services;
 
@@ -51,6 +52,23 @@ public sealed class MenuOptionsTests
         Assert.False(SaveData.GetBoolSecure(AudioManager.MUSIC_MUTED, true));
         Assert.False(SaveData.GetBoolSecure(AudioManager.SOUND_MUTED, true));
         Assert.Equal(_settings.soundOnSprite, _settings.sfxPicture!.Color);
+    }
+
+    [Fact]
+    public void EachToggleShowsItsOwnOnAndOffIcon()
+    {
+        Boot();
+        Assert.Same(MenuIcons.Get(MenuIcon.MusicNote), _settings.musicIcon!.Texture);
+        Assert.Same(MenuIcons.Get(MenuIcon.Speaker), _settings.sfxIcon!.Texture);
+
+        _settings.musicButton!.Press();
+        Assert.Same(MenuIcons.Get(MenuIcon.MusicOff), _settings.musicIcon.Texture);
+        Assert.Same(MenuIcons.Get(MenuIcon.Speaker), _settings.sfxIcon.Texture);
+
+        _settings.sfxButton!.Press();
+        _settings.musicButton.Press();
+        Assert.Same(MenuIcons.Get(MenuIcon.MusicNote), _settings.musicIcon.Texture);
+        Assert.Same(MenuIcons.Get(MenuIcon.SpeakerMuted), _settings.sfxIcon.Texture);
     }
 
     [Theory]

@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
+using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Services;
-using static Scamperly.Game.Menus.Screens.Front.FrontWidgets;
+using static Scamperly.Game.Menus.Framework.MenuKit;
 
 namespace Scamperly.Game.Menus.Screens.Front;
 
@@ -14,27 +16,33 @@ public static class MenuFreeCoinGemBuilder
 {
     public static MenuFreeCoinGem Build(Transform canvasRoot)
     {
-        var root = new SceneObject("MenuFreeCoinGem", canvasRoot);
-        RectTransform.Of(root).Stretch();
+        SceneObject root = Stretched("MenuFreeCoinGem", canvasRoot);
         MenuFreeCoinGem menu = root.AddComponent<MenuFreeCoinGem>();
-        SceneObject panel = FullScreen("Panel", root.Transform, Dim);
+        SceneObject panel = Stretched("Panel", root.Transform);
+        FullWindow("Dim", panel.Transform, MenuPalette.Dim);
+        menu.showTopBar = true;
         menu.Panel = panel;
 
-        var centre = new Vector2(0.5f, 0.5f);
-        SceneObject main = Panel("mainPanel", panel.Transform, centre, new Vector2(0f, 60f), new Vector2(560f, 560f), Cream);
-        menu.mainPanel = main;
+        Vector2 centre = MenuAnchors.Centre;
+        UIImage main = Panel("mainPanel", panel.Transform, centre, new Vector2(0f, 60f), new Vector2(560f, 560f));
+        menu.mainPanel = main.Object;
         Transform m = main.Transform;
-        Label("Title", m, "FREE STUFF!", new Vector2(0.5f, 1f), new Vector2(0f, -55f), new Vector2(500f, 70f), 50f, Green);
-        Label("CoinsOffer", m, "Watch a video for " + VideoRewardHelper.FreeCoinsReward.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " coins", centre, new Vector2(0f, 120f), new Vector2(480f, 50f), 30f);
-        menu.WatchVideo = Button("WatchVideo", m, "FREE COINS", centre, new Vector2(0f, 50f), new Vector2(340f, 90f), Yellow, 36f);
-        Label("GemOffer", m, "Watch a video for " + VideoRewardHelper.FreeGemReward + " gem", centre, new Vector2(0f, -60f), new Vector2(480f, 50f), 30f);
-        menu.WatchVideoGems = Button("WatchVideoGems", m, "FREE GEM", centre, new Vector2(0f, -130f), new Vector2(340f, 90f), Pink, 36f);
+        Label("Title", m, MenuAnchors.Top, new Vector2(0f, -55f), new Vector2(500f, 70f), "FREE STUFF!", MenuFonts.Title, MenuPalette.Green, outline: true);
 
-        SceneObject bottom = Panel("bottomPanel", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 75f), new Vector2(640f, 150f), Cream);
-        menu.bottomPanel = bottom;
-        menu.Home = Button("Home", bottom.Transform, "HOME", centre, new Vector2(-200f, 0f), new Vector2(170f, 100f), Blue, 32f);
-        menu.Pets = Button("Pets", bottom.Transform, "PETS", centre, new Vector2(0f, 0f), new Vector2(170f, 100f), Orange, 32f);
-        menu.Shop = Button("Shop", bottom.Transform, "SHOP", centre, new Vector2(200f, 0f), new Vector2(170f, 100f), Purple, 32f);
+        Icon("CoinIcon", m, MenuIcon.Coin, centre, new Vector2(-200f, 120f), new Vector2(56f, 56f));
+        Label("CoinsOffer", m, centre, new Vector2(30f, 120f), new Vector2(400f, 50f), "Watch a video for " + VideoRewardHelper.FreeCoinsReward.ToString("N0", CultureInfo.InvariantCulture) + " coins", MenuFonts.Body);
+        menu.WatchVideo = Button("WatchVideo", m, centre, new Vector2(0f, 45f), new Vector2(340f, 90f), MenuPalette.Gold, "FREE COINS", MenuIcon.Video);
+        Icon("GemIcon", m, MenuIcon.Gem, centre, new Vector2(-200f, -65f), new Vector2(56f, 56f));
+        Label("GemOffer", m, centre, new Vector2(30f, -65f), new Vector2(400f, 50f), "Watch a video for " + VideoRewardHelper.FreeGemReward + " gem", MenuFonts.Body);
+        menu.WatchVideoGems = Button("WatchVideoGems", m, centre, new Vector2(0f, -140f), new Vector2(340f, 90f), MenuPalette.Pink, "FREE GEM", MenuIcon.Video);
+
+        UIImage bottom = Panel("bottomPanel", panel.Transform, MenuAnchors.Bottom, new Vector2(0f, 75f), new Vector2(636f, 150f));
+        menu.bottomPanel = bottom.Object;
+        var tile = new Vector2(170f, 110f);
+        menu.Home = Tile("Home", bottom.Transform, centre, new Vector2(-200f, 0f), tile, MenuPalette.Blue, "HOME", MenuIcon.Home);
+        menu.Pets = Tile("Pets", bottom.Transform, centre, Vector2.Zero, tile, MenuPalette.Orange, "PETS", MenuIcon.Paw);
+        menu.Shop = Tile("Shop", bottom.Transform, centre, new Vector2(200f, 0f), tile, MenuPalette.Purple, "SHOP", MenuIcon.Cart);
+
         panel.SetActive(false);
         return menu;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Scamperly.Engine;
@@ -109,8 +110,19 @@ public sealed class MenuMain2 : IMenu
     /// <summary>Starts the scroll from one view to another; the houses screen takes this over when it exists.</summary>
     public Action<int, int> animateToHouse = (from, to) => SaveData.WhichHouseShowing = to;
 
-    /// <summary>Puts the game behind the other apps after the quit question; it does not exit.</summary>
-    public static Action SendToBackground = () => Log.Info("MenuMain2: the game is sent to the background");
+    /// <summary>
+    /// What YES to the quit question does. A phone puts the game behind the other apps; a desktop
+    /// window has nothing to go behind, so the game closes (saves were flushed before the question).
+    /// </summary>
+    public static Action SendToBackground = QuitAfterQuestion;
+
+    internal static void ResetStatics() => SendToBackground = QuitAfterQuestion;
+
+    private static void QuitAfterQuestion()
+    {
+        Log.Info("MenuMain2: quitting after the quit question");
+        Application.Quit();
+    }
 
     /// <summary>Whether an award waits to be collected; the rewards hub's award panel answers once it is in the scene.</summary>
     public Func<bool> awardReadyToCollect = () => false;
@@ -120,7 +132,7 @@ public sealed class MenuMain2 : IMenu
     private bool m_Started;
     private int m_QuitAskedFrame = int.MinValue / 2;
 
-    private static readonly int[] BribeTable = { 300, 400, 500, 600, 750, 900, 1000, 1250, 1500, 1750 };
+    private static readonly ImmutableArray<int> BribeTable = [ 300, 400, 500, 600, 750, 900, 1000, 1250, 1500, 1750 ];
 
     /// <summary>Coins offered to a player back after <paramref name="daysGone"/> whole days.</summary>
     public static int GetBribeAmount(int daysGone) =>

@@ -41,8 +41,12 @@ public sealed class MenuOptions : IMenu
     public UIText? sfxText;
     public UIImage? musicPicture;
     public UIImage? sfxPicture;
-    public Engine.Rendering.Color soundOnSprite = Engine.Rendering.Color.FromHex("#5cbf4f");
-    public Engine.Rendering.Color soundOffSprite = Engine.Rendering.Color.FromHex("#9a9a9a");
+    public Engine.Rendering.Color soundOnSprite = MenuPalette.Green;
+    public Engine.Rendering.Color soundOffSprite = MenuPalette.Grey;
+
+    /// <summary>The toggles' icons: a music note or a crossed note, a speaker or a muted speaker.</summary>
+    public UIImage? musicIcon;
+    public UIImage? sfxIcon;
 
     private readonly Dictionary<SceneObject, Vector3> m_FullSizes = new();
     private bool m_Started;
@@ -270,6 +274,9 @@ public sealed class MenuOptions : IMenu
         {
             sfxPicture.Color = AudioManager.SFXMuted ? soundOffSprite : soundOnSprite;
         }
+
+        musicIcon?.SetSprite(MenuIcons.Get(AudioManager.MusicMuted ? MenuIcon.MusicOff : MenuIcon.MusicNote));
+        sfxIcon?.SetSprite(MenuIcons.Get(AudioManager.SFXMuted ? MenuIcon.SpeakerMuted : MenuIcon.Speaker));
 
         if (musicText != null)
         {

@@ -2,7 +2,8 @@ using System.Numerics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
-using static Scamperly.Game.Menus.Screens.InRun.InRunWidgets;
+using Scamperly.Game.Menus.Framework;
+using static Scamperly.Game.Menus.Framework.MenuKit;
 
 namespace Scamperly.Game.Menus.Screens.InRun;
 
@@ -13,51 +14,43 @@ namespace Scamperly.Game.Menus.Screens.InRun;
 /// </summary>
 public static class MenuPauseBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-
     public static MenuPause Build(Transform canvasRoot)
     {
         SceneObject root = Stretched("MenuPause", canvasRoot);
         MenuPause pause = root.AddComponent<MenuPause>();
         pause.RequiresAudioFilter = true;
         pause.ShouldPlayMusic = false;
+        pause.RequiresShadowBackground = true;
         SceneObject panel = Stretched("Panel", root.Transform);
         pause.Panel = panel;
 
-        UIImage backdrop = panel.AddComponent<UIImage>();
-        backdrop.Color = new Color(0.05f, 0.08f, 0.2f, 0.55f);
-        Button background = panel.AddComponent<Button>();
-        background.TargetGraphic = backdrop;
-        pause.backgroundButton = background;
+        pause.backgroundButton = Backdrop("Backdrop", panel.Transform);
 
-        SceneObject main = Node("MainPanel", panel.Transform, Centre, Vector2.Zero, new Vector2(540f, 560f));
-        UIImage card = main.AddComponent<UIImage>();
-        card.Color = Cream;
-        Image("Header", main.Transform, Top, new Vector2(0f, -50f), new Vector2(540f, 100f), Orange);
-        Text("Title", main.Transform, Top, new Vector2(0f, -50f), new Vector2(500f, 90f), "PAUSED", 64f, Color.White);
-        Text("MissionsTitle", main.Transform, Top, new Vector2(0f, -140f), new Vector2(480f, 44f), "Missions", 36f, Ink, outline: false);
+        UIImage card = Panel("MainPanel", panel.Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(540f, 560f));
+        SceneObject main = card.Object;
+        Panel("Header", main.Transform, MenuAnchors.Top, new Vector2(0f, -52f), new Vector2(524f, 92f), MenuPalette.Orange, MenuAnchors.Centre);
+        Label("Title", main.Transform, MenuAnchors.Top, new Vector2(0f, -50f), new Vector2(500f, 90f), "PAUSED", MenuFonts.Title, Color.White, outline: true, pivot: MenuAnchors.Centre);
+        Label("MissionsTitle", main.Transform, MenuAnchors.Top, new Vector2(0f, -140f), new Vector2(480f, 44f), "Missions", MenuFonts.Button, MenuPalette.Ink, outline: false, pivot: MenuAnchors.Centre);
         for (int i = 0; i < 3; i++)
         {
-            UIImage row = Image("Mission" + i, main.Transform, Top, new Vector2(0f, -200f - (i * 70f)), new Vector2(480f, 60f), new Color(1f, 0.82f, 0.25f, 0.35f));
-            Image("Star", row.Transform, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(44f, 44f), Color.White, HudSprites.Star);
-            pause.missionTexts[i] = Text("Text", row.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(400f, 56f), string.Empty, 26f, Ink, TextAnchor.MiddleLeft, outline: false);
+            UIImage row = Pill("Mission" + i, main.Transform, MenuAnchors.Top, new Vector2(0f, -200f - (i * 70f)), new Vector2(480f, 60f), MenuPalette.Well, MenuAnchors.Centre);
+            Icon("Star", row.Transform, MenuIcon.Star, MenuAnchors.Left, new Vector2(34f, 0f), new Vector2(46f, 46f), MenuAnchors.Centre);
+            pause.missionTexts[i] = Label("Text", row.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(400f, 56f), string.Empty, MenuFonts.Body, MenuPalette.Ink, outline: false, alignment: TextAnchor.MiddleLeft, pivot: MenuAnchors.Centre);
             RectTransform.Of(pause.missionTexts[i]!.Object).Pivot = new Vector2(0f, 0.5f);
         }
 
-        Text("WordTitle", main.Transform, Bottom, new Vector2(0f, 120f), new Vector2(480f, 40f), "Daily Word", 32f, Ink, outline: false);
-        pause.wordBack = Text("WordBack", main.Transform, Bottom, new Vector2(0f, 60f), new Vector2(480f, 64f), string.Empty, 52f, new Color(0.23f, 0.16f, 0.12f, 0.3f), outline: false);
-        pause.wordFront = Text("WordFront", pause.wordBack.Transform, Centre, Vector2.Zero, new Vector2(480f, 64f), string.Empty, 52f, Orange, outline: false);
-        pause.wordComplete = Text("WordComplete", main.Transform, Bottom, new Vector2(0f, 60f), new Vector2(480f, 64f), "Word complete!", 40f, Grass, outline: false).Object;
+        Label("WordTitle", main.Transform, MenuAnchors.Bottom, new Vector2(0f, 120f), new Vector2(480f, 40f), "Daily Word", MenuFonts.Button, MenuPalette.Ink, outline: false, pivot: MenuAnchors.Centre);
+        pause.wordBack = Label("WordBack", main.Transform, MenuAnchors.Bottom, new Vector2(0f, 60f), new Vector2(480f, 64f), string.Empty, MenuFonts.Title, new Color(0.23f, 0.16f, 0.12f, 0.3f), outline: false, pivot: MenuAnchors.Centre);
+        pause.wordFront = Label("WordFront", pause.wordBack.Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(480f, 64f), string.Empty, MenuFonts.Title, MenuPalette.Orange, outline: false, pivot: MenuAnchors.Centre);
+        pause.wordComplete = Label("WordComplete", main.Transform, MenuAnchors.Bottom, new Vector2(0f, 60f), new Vector2(480f, 64f), "Word complete!", MenuFonts.Heading, MenuPalette.Green, outline: false, pivot: MenuAnchors.Centre).Object;
         pause.wordComplete.SetActive(false);
         pause.mainPanel = main;
 
-        SceneObject bottom = Node("BottomPanel", panel.Transform, Bottom, new Vector2(0f, 110f), new Vector2(600f, 130f));
-        pause.ResumeButton = Button("ResumeButton", bottom.Transform, Centre, new Vector2(0f, 0f), new Vector2(240f, 110f), Grass, "RESUME", 40f);
-        pause.HomeButton = Button("HomeButton", bottom.Transform, Centre, new Vector2(-200f, 0f), new Vector2(110f, 110f), Sky, "HOME", 26f, HudSprites.Round);
-        pause.SettingsButton = Button("SettingsButton", bottom.Transform, Centre, new Vector2(200f, 0f), new Vector2(110f, 110f), Orange, "SET", 28f, HudSprites.Round);
-        pause.tutorialButton = Button("TutorialButton", main.Transform, new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(70f, 70f), Sky, "?", 40f, HudSprites.Round);
+        SceneObject bottom = Node("BottomPanel", panel.Transform, MenuAnchors.Bottom, new Vector2(0f, 110f), new Vector2(600f, 130f), MenuAnchors.Centre);
+        pause.ResumeButton = Button("ResumeButton", bottom.Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(250f, 110f), MenuPalette.Green, "RESUME", MenuIcon.Play, MenuFonts.Button);
+        pause.HomeButton = IconButton("HomeButton", bottom.Transform, MenuIcon.Home, MenuAnchors.Centre, new Vector2(-200f, 0f), 110f, MenuPalette.Blue);
+        pause.SettingsButton = IconButton("SettingsButton", bottom.Transform, MenuIcon.Gear, MenuAnchors.Centre, new Vector2(200f, 0f), 110f, MenuPalette.Orange);
+        pause.tutorialButton = IconButton("TutorialButton", main.Transform, MenuIcon.Question, MenuAnchors.TopRight, new Vector2(-52f, -52f), 70f, MenuPalette.Blue, MenuAnchors.Centre);
         pause.bottomPanel = bottom;
 
         panel.SetActive(false);

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
-using static Scamperly.Game.Menus.Screens.RunEnd.RunEndWidgets;
+using Scamperly.Game.Menus.Framework;
+using static Scamperly.Game.Menus.Framework.MenuKit;
 
 namespace Scamperly.Game.Menus.Screens.RunEnd;
 
@@ -20,22 +20,13 @@ public static class PostRunLoadingBuilder
 
         SceneObject panel = Stretched("loadingPanel", root.Transform);
         UIImage fill = panel.AddComponent<UIImage>();
-        fill.Color = Sky;
+        fill.Color = MenuPalette.Sky;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = 0;
         fill.FillAmount = 0f;
         screen.loadingPanel = fill;
 
-        UIImage logo = Image("logo", panel.Transform, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(420f, 420f), Gold);
-        logo.FillMethod = FillMethod.Radial360;
-        logo.FillAmount = 1f;
-        logo.RaycastTarget = false;
-        UIImage face = Image("Face", logo.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(380f, 380f), Orange);
-        face.FillMethod = FillMethod.Radial360;
-        face.FillAmount = 1f;
-        face.RaycastTarget = false;
-        Label("Name", logo.Transform, new Vector2(0.5f), new Vector2(0f, 10f), new Vector2(360f, 110f), "Scamperly", 80f, Color.White, bold: true).Effect = TextEffect.Outline;
-        Label("Paw", logo.Transform, new Vector2(0.5f), new Vector2(0f, -80f), new Vector2(300f, 60f), "loading...", 36f, Color.White).Effect = TextEffect.Shadow;
+        UIImage logo = MenuLogo.Build(panel.Transform, new Vector2(0f, 40f), "loading...");
         logo.Transform.LocalScale = Vector3.Zero;
         screen.logo = logo;
 

@@ -1,0 +1,36 @@
+namespace Scamperly.Game.Menus.Framework;
+
+/// <summary>The pictures of the menus' icon set (see <see cref="MenuIcons"/>).</summary>
+public enum MenuIcon
+{
+    Gear,
+    MusicNote,
+    MusicOff,
+    Speaker,
+    SpeakerMuted,
+    Pause,
+    Play,
+    Home,
+    Question,
+    Close,
+    ArrowLeft,
+    ArrowRight,
+    ArrowUp,
+    ArrowDown,
+    Coin,
+    Gem,
+    Hammer,
+    Shield,
+    Video,
+    Lock,
+    Star,
+    GiftBox,
+    Trophy,
+    Heart,
+    Paw,
+    Cart,
+    Calendar,
+    Wheel,
+    Check,
+    Plus,
+}
