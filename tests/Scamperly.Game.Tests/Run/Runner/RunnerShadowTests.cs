@@ -44,7 +44,7 @@ public sealed class RunnerShadowTests
     public void AfterAReviveTheShadowIsUnderThePetAtOnce(bool heldStill)
     {
         (var host, _, GamePlayer runner) = RunnerTestState.StartRun();
-        RunnerMenuSeam.ResurrectionMenu = () =>
+        RunnerScreenCalls.ResurrectionMenu = () =>
         {
             TempData.IsPaused = heldStill;
             runner.OnMenuResurrect();
