@@ -86,20 +86,15 @@ public sealed class ScreenOpenerTests : IDisposable
         var error = new StringWriter();
         Console.SetError(error);
         int code;
-
-        // A folder of its own: the player's data folder may be held by a running copy of the game.
-        string data = Path.Combine(Path.GetTempPath(), "scamperly-open-" + Guid.NewGuid().ToString("N"));
         try
         {
-            code = Scamperly.Desktop.Program.Main(["--open", "Nope", "--data-dir", data]);
+            // A folder of its own: another test process may hold the default data folder's lock.
+            string folder = Path.Combine(Path.GetTempPath(), "scamperly-open-" + Guid.NewGuid().ToString("N"));
+            code = Scamperly.Desktop.Program.Main(["--open", "Nope", "--data-dir", folder]);
         }
         finally
         {
             Console.SetError(saved);
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
         }
 
         Assert.Equal(2, code);
