@@ -8,6 +8,7 @@ using Scamperly.Engine.Storage;
 using Scamperly.Engine.Threading;
 using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Scenes;
+using Scamperly.Game.Services;
 
 namespace Scamperly.Desktop;
 
@@ -42,6 +43,10 @@ public static class Program
         }
 
         MainThread.Claim();
+
+        // The edition decides what every component does when it wakes, so it is settled first.
+        AmazonSwitcheroo.AmazonSwitch = options.Edition ?? AmazonSwitcheroo.BuildEdition;
+        PluginInterface.AdsDisabled = options.NoAds;
 
         // An unknown screen name is a mistake on the command line, told at once, whatever the folder.
         if (options.OpenScreen != null && !IsKnownScreen(options.OpenScreen))

@@ -28,4 +28,26 @@ public sealed class LaunchOptionsTests
         Assert.Null(LaunchOptions.Parse(args, out string error));
         Assert.Contains("--window", error);
     }
+
+    [Theory]
+    [InlineData("amazon_premium", Scamperly.Game.Services.AmazonSwitchType.AMAZON_PREMIUM)]
+    [InlineData("NOT_AMAZON", Scamperly.Game.Services.AmazonSwitchType.NOT_AMAZON)]
+    [InlineData("2", null)]
+    [InlineData("7", null)]
+    [InlineData("PLAYSTORE", null)]
+    public void AnEditionIsReadByNameOnly(string text, Scamperly.Game.Services.AmazonSwitchType? expected)
+    {
+        LaunchOptions? options = LaunchOptions.Parse(new[] { "--edition", text, "--no-ads" }, out string error);
+
+        if (expected == null)
+        {
+            Assert.Null(options);
+            Assert.Contains("--edition", error);
+            return;
+        }
+
+        Assert.True(options != null, error);
+        Assert.Equal(expected, options.Edition);
+        Assert.True(options.NoAds);
+    }
 }

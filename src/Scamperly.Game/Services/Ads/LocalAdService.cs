@@ -13,7 +13,8 @@ namespace Scamperly.Game.Services.Ads;
 /// player closes it (or <see cref="EndedAutoCloseSeconds"/> pass). Closing earlier forfeits the
 /// reward. An interstitial can be closed once <see cref="InterstitialSeconds"/> have passed. No
 /// advert is ready while ads are switched off (<see cref="PluginInterface.AdsDisabled"/>), the game
-/// is offline, the back end is not initialised or no overlay is attached.
+/// is offline, the back end is not initialised or no overlay is attached. Game time stands still
+/// while an advert covers the game, as it does on a phone while an advert plays.
 /// </summary>
 public sealed class LocalAdService : IAdService
 {
@@ -30,6 +31,7 @@ public sealed class LocalAdService : IAdService
     private bool _interstitialLoaded;
     private bool _paused;
     private float _elapsed;
+    private float _timeScaleBefore = 1f;
 
     public event Action? RewardedOpened;
 
@@ -152,6 +154,7 @@ public sealed class LocalAdService : IAdService
 
         AdvertKind kind = Showing!.Value;
         Showing = null;
+        Time.TimeScale = _timeScaleBefore;
         if (kind == AdvertKind.RewardedVideo)
         {
             RewardedClosed?.Invoke();
@@ -164,6 +167,8 @@ public sealed class LocalAdService : IAdService
 
     private void Begin(AdvertKind kind)
     {
+        _timeScaleBefore = Time.TimeScale;
+        Time.TimeScale = 0f;
         Showing = kind;
         Earned = false;
         _elapsed = 0f;
