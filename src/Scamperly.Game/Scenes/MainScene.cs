@@ -93,6 +93,7 @@ public static class MainScene
         eventSystem.AddComponent<EventSystem>();
         QMMsgBoxView.Create().Object.AddComponent<SaveProblemNotice>();
         AdvertOverlayBuilder.Build();
+        BannerStrip.Build();
         InputManager input = new SceneObject("Input").AddComponent<InputManager>();
         GameSounds.AddMusicSource(cameraObject);
         GameSounds.CreateSoundPlayer();
