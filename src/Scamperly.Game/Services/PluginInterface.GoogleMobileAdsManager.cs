@@ -41,6 +41,8 @@ public static partial class PluginInterface
         /// <summary>Pixels at the bottom of the screen outside the safe area (a notch or a gesture bar); 0 on a desktop.</summary>
         public static float SafeAreaBottomInset { get; set; }
 
+        internal static void ResetStatics() => SafeAreaBottomInset = 0f;
+
         /// <summary>Outside the premium edition, sets up the banner service and creates the banner.</summary>
         public void Create()
         {
