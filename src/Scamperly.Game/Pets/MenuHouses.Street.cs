@@ -7,6 +7,7 @@ using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
 using Scamperly.Game.Core.Audio;
 using Scamperly.Game.Core.Save;
+using Scamperly.Game.Menus.Effects;
 using Scamperly.Game.Pets.Houses;
 
 namespace Scamperly.Game.Pets;

@@ -296,12 +296,12 @@ public sealed class HouseUpgradeTests
     {
         HouseScene scene = AtTitle(FinishTutorials, view: 2);
         Assert.True(scene.Houses.lockedHouseWindow!.ActiveInHierarchy);
-        Assert.True(scene.Houses.b_and_wScript!.overlay!.ActiveSelf);
+        Assert.True(scene.Houses.b_and_wScript!.IsShowing);
 
         scene.Manager.DisplayShopMenu();
         scene.Settle(1f);
         Assert.False(scene.Houses.lockedHouseWindow.ActiveInHierarchy);
-        Assert.False(scene.Houses.b_and_wScript.overlay.ActiveSelf);
+        Assert.False(scene.Houses.b_and_wScript.IsShowing);
 
         scene.Manager.ClearToMainMenu();
         scene.Settle(1f);

@@ -3,6 +3,7 @@ using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
 using Scamperly.Game.Menus.Screens.Shop;
+using Scamperly.Game.Menus.Effects;
 using Scamperly.Game.Menus.Framework;
 
 namespace Scamperly.Game.Pets.Houses;
@@ -26,13 +27,11 @@ public static class MenuHousesBuilder
         menu.title = "HOUSES";
         petHolders = HouseStreet.Build(menu);
 
-        // Under every screen, so the title's buttons stay bright over a greyed house.
-        SceneObject wash = MenuKit.FullWindow("BlackAndWhite", canvasRoot, new Color(0.35f, 0.35f, 0.38f, 0.55f)).Object;
-        wash.GetComponent<UIImage>()!.RaycastTarget = false;
-        wash.Transform.SetAsFirstSibling();
-        wash.SetActive(false);
+        // Only the street's own camera goes grey, so the title's buttons stay bright over it.
         BlackAndWhite grey = root.AddComponent<BlackAndWhite>();
-        grey.overlay = wash;
+        grey.BlackWhiteMaterial = new Material("BlackWhite", Color.White);
+        grey.TargetCamera = menu.housesCamera?.GetComponent<Camera>();
+        grey.SetEffect(false);
         menu.b_and_wScript = grey;
 
         var centre = new Vector2(0.5f, 0.5f);
