@@ -1,4 +1,5 @@
 using Scamperly.Engine.Hosting;
+using Scamperly.Engine.Storage;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Menus.Framework;
@@ -77,6 +78,33 @@ public sealed class ScreenOpenerTests : IDisposable
 
         // Only the run the screen needs was played, never a second, automatic one.
         Assert.Equal(expected == GameState.Death ? 1 : 0, SaveData.TotalRuns);
+    }
+
+    [Fact]
+    public void AScreenOpenedFromTheCommandLineLeavesThePlayersSaveAsItWas()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "scamperly-open-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string file = Path.Combine(dir, "preferences.json");
+            PreferenceStore save = PreferenceStore.Open(file);
+            save.SetInt("Coins", 4321);
+            save.SetString("LastGameOpenDate", "2026-12-01T10:00:00");
+            Assert.True(save.Flush());
+            byte[] before = File.ReadAllBytes(file);
+
+            // The results need a whole run played to the end, which a plain launch would save.
+            int code = Scamperly.Desktop.Program.Main(["--headless", "--frames", "2400", "--data-dir", dir, "--open", "MenuDeath"]);
+
+            Assert.Equal(0, code);
+            Assert.True(ScreenOpener.IsSettled);
+            Assert.Equal(before, File.ReadAllBytes(file));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]
