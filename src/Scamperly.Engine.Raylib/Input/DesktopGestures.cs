@@ -24,13 +24,14 @@ public static class DesktopGestures
 
     public static KeyGestures Gestures { get; } = new();
 
-    public static void Feed()
+    /// <summary>Plays this frame's part of the gestures, for the keys pressed since the last frame (however briefly).</summary>
+    public static void Feed(IReadOnlyCollection<KeyboardKey> pressed)
     {
         if (!EditorGui.HasKeyboardFocus && DesktopKeys.MakeGestures)
         {
             foreach ((KeyboardKey raylibKey, Key key) in Keys)
             {
-                if (Raylib_cs.Raylib.IsKeyPressed(raylibKey))
+                if (pressed.Contains(raylibKey))
                 {
                     Gestures.Press(key);
                 }

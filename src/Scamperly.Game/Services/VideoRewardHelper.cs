@@ -80,7 +80,11 @@ public sealed class VideoRewardHelper
         if (!Application.NetworkAllowed)
         {
             Log.Warning("VideoRewardHelper: Video Advert - No Internet Connection");
-            QMMsgBox.Show("Video Advert", "No Internet Connection", QMMsgBoxType.OK);
+            if (!QMMsgBox.IsShowingDialog())
+            {
+                QMMsgBox.Show("Video Advert", "No Internet Connection", QMMsgBoxType.OK);
+            }
+
             return;
         }
 
@@ -117,10 +121,10 @@ public sealed class VideoRewardHelper
         switch (whichVideoType)
         {
             case FreeCoinsVideo:
-                SaveData.Coins += FreeCoinsReward;
+                SaveData.Coins = Saturating.Add(SaveData.Coins, FreeCoinsReward);
                 break;
             case FreeGemVideo:
-                SaveData.Gems += FreeGemReward;
+                SaveData.Gems = Saturating.Add(SaveData.Gems, FreeGemReward);
                 break;
             default:
                 return;

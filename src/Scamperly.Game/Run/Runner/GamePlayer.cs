@@ -239,6 +239,11 @@ public sealed partial class GamePlayer : Component
             magnetController.Setup(m_MagnetHelmet, PlayerTransform);
         }
 
+        if (rainbowMaterial != null && PlayerTransform != null)
+        {
+            RunnerEffects.AddShieldBubble(PlayerTransform, rainbowMaterial);
+        }
+
         playerPowerups.Start(magnetController, rainbowMaterial);
 
         track?.ApplyInstantCameraTransform(CutsceneCameraTransform.KZR2_MAINMENU, false);
@@ -581,6 +586,7 @@ public sealed partial class GamePlayer : Component
         if (createAllAds)
         {
             adsCreated = true;
+            Menus.Screens.Front.LoadGame.adsAreCreated = true;
         }
     }
 

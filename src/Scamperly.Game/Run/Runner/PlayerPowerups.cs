@@ -6,6 +6,7 @@ using Scamperly.Game.Core.Audio;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Pets;
+using Scamperly.Game.Menus.Screens.InRun;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Rewards;
 using Scamperly.Game.Run.LevelData;
@@ -144,13 +145,13 @@ public sealed class PlayerPowerups
                 case PowerUpType.MysteryBox:
                     GameAudioController.PlayPowerUp();
                     SaveData.UnopenedBoxes += 1;
-                    RunnerScreenCalls.SendNotification("Gift Box", "You found a gift box!");
+                    RunnerScreenCalls.SendNotification("Gift Box", "You found a gift box!", notificationImage.giftBox);
                     Mission.AddProgressToMissions(MissionType.CollectMysteryBoxes, 1f);
                     break;
                 case PowerUpType.MegaMysteryBox:
                     GameAudioController.PlayPowerUp();
                     SaveData.UnopenedMegaBoxes += 1;
-                    RunnerScreenCalls.SendNotification("Mega Gift Box", "You found a mega gift box!");
+                    RunnerScreenCalls.SendNotification("Mega Gift Box", "You found a mega gift box!", notificationImage.giftBox);
                     break;
                 case PowerUpType.DoubleJump:
                     GameAudioController.PlayPowerUp();
@@ -165,7 +166,7 @@ public sealed class PlayerPowerups
                     CheckForTokenAnalytics();
                     if (MTH != null)
                     {
-                        RunnerScreenCalls.SendNotification("Ladybird Hunt", MTH.GetTokens() + "/" + MTH.GetTokenLimit() + " ladybird hunt tokens collected!");
+                        RunnerScreenCalls.SendNotification("Ladybird Hunt", MTH.GetTokens() + "/" + MTH.GetTokenLimit() + " ladybird hunt tokens collected!", notificationImage.ladybird);
                     }
 
                     csBramblo.tokensSpawned = 0;

@@ -67,12 +67,12 @@ public static class RunnerScreenCalls
         Log.Info("RunnerScreenCalls: the score multiplier would show x" + TempData.ScoreMultiplier);
     }
 
-    public static void SendNotification(string title, string description)
+    public static void SendNotification(string title, string description, notificationImage icon = notificationImage.star)
     {
         NMenuManager? menus = Menus;
         if (menus?.NotificationSink != null)
         {
-            menus.SendNotification(title, description, 0);
+            menus.SendNotification(title, description, (int)icon);
             return;
         }
 
@@ -142,6 +142,16 @@ public static class RunnerScreenCalls
 
         csBramblo.Instance?.EndGame();
         TempData.GameState = GameState.MainMenu;
+    }
+
+    /// <summary>True unless the player has opened another screen over the title (or the scene has no menus).</summary>
+    public static bool TitleIsUpFront
+    {
+        get
+        {
+            NMenuManager? menus = Menus;
+            return menus == null || menus.TopMenu == null || ReferenceEquals(menus.TopMenu, menus.m_MenuMain2);
+        }
     }
 
     /// <summary>The title's play button: starts a run on the start track, through the title when the scene has it.</summary>

@@ -16,7 +16,9 @@ using Scamperly.Game.Core.Audio;
 using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
+using Scamperly.Engine.UI;
 using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Menus.Screens.Front;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Rewards;
 using Scamperly.Game.Run.LevelData;
@@ -120,7 +122,9 @@ public sealed partial class csBramblo : Component
 
     protected override void Start()
     {
-        if (!Prefs.HasKey(SaveData.ExistingUserKey))
+        // A player who has finished a run is not new, also when an older save holds "not yet"
+        // (written before the first run ended): such a player must never be thrown into a run.
+        if (!Prefs.HasKey(SaveData.ExistingUserKey) || (!SaveData.ExistingUser && SaveData.TotalRuns > 0))
         {
             SaveData.ExistingUser = SaveData.TotalRuns > 0;
         }
@@ -301,6 +305,7 @@ public sealed partial class csBramblo : Component
     {
         yield return Wait.RealSeconds(3f);
         Transform? logoTransform = logo?.Transform;
+        UIImage? overlayImage = fauxLoadingPanel?.GetComponent<UIImage>();
         float t = 0f;
         while (t < 1f)
         {
@@ -313,9 +318,10 @@ public sealed partial class csBramblo : Component
             yield return Wait.EndOfFrame;
         }
 
-        // A new player is sent straight into a first run, but never onto a street that failed to load,
-        // nor when the launch asked for one screen to be opened instead.
-        if (!SaveData.ExistingUser && LevelDataLoaded && ScreenOpener.Requested == null)
+        // A new player is sent straight into a first run, but never onto a street that failed to
+        // load, nor out of a screen the player opened over the title meanwhile, nor when the launch
+        // asked for one screen to be opened instead.
+        if (!SaveData.ExistingUser && LevelDataLoaded && RunnerScreenCalls.TitleIsUpFront && ScreenOpener.Requested == null)
         {
             RunnerScreenCalls.TapToPlayOnClick();
         }
@@ -330,6 +336,11 @@ public sealed partial class csBramblo : Component
             }
 
             fauxLoadingFillAmount = Mathx.Clamp01(1f - t);
+            if (overlayImage != null)
+            {
+                overlayImage.FillAmount = fauxLoadingFillAmount;
+            }
+
             yield return Wait.EndOfFrame;
         }
 
@@ -350,6 +361,7 @@ public sealed partial class csBramblo : Component
             Log.Info("csBramblo:: Creating Ads");
             PluginInterface.IronSourceInstance.Create();
             PluginInterface.GoogleAdsInstance.Create();
+            LoadGame.adsAreCreated = true;
             Log.Info("csBramblo:: Created Ads");
         }
     }

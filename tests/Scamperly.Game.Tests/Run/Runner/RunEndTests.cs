@@ -47,6 +47,25 @@ public sealed class RunEndTests
     }
 
     [Fact]
+    public void BalancesAndTotalsNearTheLimitStopAtItInsteadOfWrapping()
+    {
+        (_, _, GamePlayer runner) = RunnerTestState.StartRun();
+        SaveData.Coins = int.MaxValue - 3;
+        SaveData.TotalCoins = int.MaxValue - 3;
+        SaveData.CoinsCollected = int.MaxValue - 3;
+        SaveData.TotalDistance = int.MaxValue - 3;
+        TempData.CoinsCollectedOnRun = 10;
+        TempData.DistanceThisRun = 10;
+
+        runner.SavePlayerData();
+
+        Assert.Equal(int.MaxValue, SaveData.Coins);
+        Assert.Equal(int.MaxValue, SaveData.TotalCoins);
+        Assert.Equal(int.MaxValue, SaveData.CoinsCollected);
+        Assert.Equal(int.MaxValue, SaveData.TotalDistance);
+    }
+
+    [Fact]
     public void ACrashAddsThePartOfTheCellCoveredToTheDistanceOnce()
     {
         (_, _, GamePlayer runner) = RunnerTestState.StartRun();
