@@ -123,12 +123,12 @@ public sealed class ScreenOpenerTests : IDisposable
             Console.SetError(saved);
         }
 
-        Assert.Equal(2, code);
         string text = error.ToString();
-        Assert.Contains("'Nope'", text);
+        Assert.True(code == 2, text);
+        Assert.True(text.Contains("'Nope'", StringComparison.Ordinal), text);
         foreach (string screen in ScreenOpener.MainSceneScreens())
         {
-            Assert.Contains(screen, text);
+            Assert.True(text.Contains(screen, StringComparison.Ordinal), $"{screen} missing from: {text}");
         }
     }
 }
