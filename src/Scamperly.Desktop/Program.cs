@@ -41,6 +41,12 @@ public static class Program
             return 0;
         }
 
+        // An unknown screen is refused before the data folder is touched, let alone locked.
+        if (options.OpenScreen != null && !IsKnownScreen(options.OpenScreen))
+        {
+            return 2;
+        }
+
         string? folder = DataFolder.Resolve(options.DataDir, out error);
         if (folder == null || !DataFolder.TryCreate(folder, out error))
         {
@@ -57,11 +63,6 @@ public static class Program
         }
 
         MainThread.Claim();
-        if (options.OpenScreen != null && !IsKnownScreen(options.OpenScreen))
-        {
-            return 2;
-        }
-
         DataFolder.Path = folder;
         Log.OpenFile(DataFolder.File("scamperly.log"));
         Log.Info($"Scamperly {Application.Version} starting; data folder {DataFolder.Path}");
