@@ -7,6 +7,7 @@ using Scamperly.Engine.Scenes;
 using Scamperly.Engine.Storage;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Run.Runner;
+using Scamperly.Game.Run.Track;
 using Scamperly.Game.Scenes;
 
 namespace Scamperly.Game.Menus.Framework;
@@ -101,8 +102,10 @@ public static class ScreenOpener
     {
         IsSettled = false;
 
-        // Every component of the scene starts in the first frame; the street is laid by then.
+        // Every component of the scene starts in the first frame; the street is laid by then. The
+        // start-up overlay covers every screen until it has faded.
         yield return Wait.NextFrame;
+        yield return WaitFor(() => csBramblo.Instance is not { IsOverlayShowing: true }, "the end of the start-up overlay");
         IMenu? target = Find(menus, name);
         if (target == null)
         {
