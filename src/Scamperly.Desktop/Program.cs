@@ -41,7 +41,9 @@ public static class Program
             return 0;
         }
 
-        // An unknown screen is refused before the data folder is touched, let alone locked.
+        MainThread.Claim();
+
+        // An unknown screen name is a mistake on the command line, told at once, whatever the folder.
         if (options.OpenScreen != null && !IsKnownScreen(options.OpenScreen))
         {
             return 2;
@@ -62,7 +64,6 @@ public static class Program
             return 2;
         }
 
-        MainThread.Claim();
         DataFolder.Path = folder;
         Log.OpenFile(DataFolder.File("scamperly.log"));
         Log.Info($"Scamperly {Application.Version} starting; data folder {DataFolder.Path}");
