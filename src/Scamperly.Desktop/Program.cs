@@ -134,8 +134,12 @@ public static class Program
         IReadOnlyList<string> known;
         try
         {
-            GameScenes.RegisterAll();
             known = ScreenOpener.MainSceneScreens();
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine($"Scamperly: the screens could not be listed, {ex.Message}");
+            return false;
         }
         finally
         {

@@ -28,4 +28,24 @@ public sealed class LaunchOptionsTests
         Assert.Null(LaunchOptions.Parse(args, out string error));
         Assert.Contains("--window", error);
     }
+
+    [Fact]
+    public void AScreenToOpenIsTakenByItsClassName()
+    {
+        LaunchOptions? options = LaunchOptions.Parse(new[] { "--open", "MenuOptions", "--screenshot", "x.png" }, out string error);
+
+        Assert.True(options != null, error);
+        Assert.Equal("MenuOptions", options.OpenScreen);
+        Assert.Equal("x.png", options.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData("--open")]
+    [InlineData("--open", "--headless")]
+    [InlineData("--open", "")]
+    public void AScreenToOpenNeedsAName(params string[] args)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out string error));
+        Assert.Contains("--open", error);
+    }
 }
