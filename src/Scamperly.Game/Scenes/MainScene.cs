@@ -109,10 +109,6 @@ public static class MainScene
         runner.BasketTemplate = RunnerTemplates.Basket;
         runner.MagnetHelmetTemplate = RunnerTemplates.MagnetHelmet;
 
-        LetterModels.RegisterAll();
-        DailyTaskManager dailyWord = new SceneObject("DailyTaskManager").AddComponent<DailyTaskManager>();
-        dailyWord.LetterTemplate = Resources.Templates.Load<SceneObject>(LetterPaths.Model);
-
         BuildMenus(controller, cameraObject, eventSystem);
     }
 
@@ -154,10 +150,14 @@ public static class MainScene
         menus.m_MenuDeath = MenuDeathBuilder.Build(ui.Transform);
         menus.m_MenuMissions = MenuMissionsBuilder.Build(ui.Transform);
         menus.m_MenuAwards = MenuAwardsBuilder.Build(ui.Transform);
+        LetterModels.RegisterAll();
+        DailyTaskManager dailyWord = new SceneObject("DailyTaskManager").AddComponent<DailyTaskManager>();
+        dailyWord.LetterTemplate = Resources.Templates.Load<SceneObject>(LetterPaths.Model);
 
         // The bar lies over the screens, the post-run overlay over everything but the message box.
         MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);
         PostRunLoadingBuilder.Build(ui.Transform);
+        SaveStreakPanelBuilder.Build(ui.Transform, dailyWord);
         foreach (IMenu screen in ui.GetComponentsInChildren<IMenu>(includeInactive: true))
         {
             screen.topBar = topBar;
