@@ -33,7 +33,10 @@ public sealed unsafe class ScenePass : IRenderPass
     private Shader _skyShader;
     private Raylib_cs.Material _skyMaterial;
     private bool _skyCompiled;
-    private int _skyTopLoc, _skyHorizonLoc, _skyBottomLoc, _skyExponentLoc;
+    private int _skyTopLoc, _skyHorizonLoc, _skyBottomLoc, _skyExponentLoc, _skySaturationLoc;
+
+    // The colour left in the picture of the camera being drawn: 1 full colour, 0 black and white.
+    private static float _saturation = 1f;
     private Texture2D _white;
     private Matrix4x4[] _instanceMatrices = new Matrix4x4[64];
     private int _framesSinceSweep;
@@ -64,6 +67,7 @@ public sealed unsafe class ScenePass : IRenderPass
         _skyHorizonLoc = Raylib_cs.Raylib.GetShaderLocation(_skyShader, "skyHorizon");
         _skyBottomLoc = Raylib_cs.Raylib.GetShaderLocation(_skyShader, "skyBottom");
         _skyExponentLoc = Raylib_cs.Raylib.GetShaderLocation(_skyShader, "skyExponent");
+        _skySaturationLoc = Raylib_cs.Raylib.GetShaderLocation(_skyShader, "saturation");
     }
 
     public void Draw(RenderContext context)
@@ -84,6 +88,7 @@ public sealed unsafe class ScenePass : IRenderPass
             Projection = CameraProjection.Perspective,
         };
 
+        _saturation = Math.Clamp(camera.Saturation, 0f, 1f);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib_cs.Raylib.BeginMode3D(view);
         if (camera.UseSkybox)
@@ -149,6 +154,7 @@ public sealed unsafe class ScenePass : IRenderPass
 
     private static void SetFrameUniforms(in SurfaceShader s, Vector3 eye, bool fog)
     {
+        Raylib_cs.Raylib.SetShaderValue(s.Shader, s.Saturation, _saturation, ShaderUniformDataType.Float);
         Light? light = Light.Main;
         Vector3 direction = light != null ? light.Direction : FallbackLightDirection;
         Vector3 colour = light != null ? ToVector(light.Color) * light.Intensity : new Vector3(0.75f, 0.72f, 0.68f);
@@ -198,6 +204,7 @@ public sealed unsafe class ScenePass : IRenderPass
             Raylib_cs.Raylib.SetShaderValue(_skyShader, _skyHorizonLoc, ToVector(gradient.Horizon), ShaderUniformDataType.Vec3);
             Raylib_cs.Raylib.SetShaderValue(_skyShader, _skyBottomLoc, ToVector(gradient.Bottom), ShaderUniformDataType.Vec3);
             Raylib_cs.Raylib.SetShaderValue(_skyShader, _skyExponentLoc, gradient.Exponent > 0f ? gradient.Exponent : 1f, ShaderUniformDataType.Float);
+            Raylib_cs.Raylib.SetShaderValue(_skyShader, _skySaturationLoc, _saturation, ShaderUniformDataType.Float);
             Raylib_cs.Raylib.DrawMesh(sphere, _skyMaterial, Handedness.ModelMatrix(world));
         }
 
@@ -293,7 +300,7 @@ public sealed unsafe class ScenePass : IRenderPass
         public bool Compiled;
         public Shader Shader;
         public Raylib_cs.Material Material;
-        public int LightDir, LightColor, Ambient, Lit, Emission, UvTransform, ViewPos, FogColor, FogParams;
+        public int LightDir, LightColor, Ambient, Lit, Emission, UvTransform, ViewPos, FogColor, FogParams, Saturation;
 
         public static SurfaceShader Load(string vertex, string fragment, bool instanced)
         {
@@ -333,6 +340,7 @@ public sealed unsafe class ScenePass : IRenderPass
                 ViewPos = Raylib_cs.Raylib.GetShaderLocation(shader, "viewPos"),
                 FogColor = Raylib_cs.Raylib.GetShaderLocation(shader, "fogColor"),
                 FogParams = Raylib_cs.Raylib.GetShaderLocation(shader, "fogParams"),
+                Saturation = Raylib_cs.Raylib.GetShaderLocation(shader, "saturation"),
             };
         }
     }

@@ -71,6 +71,7 @@ public static class SceneShaders
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec4 fogParams;
+        uniform float saturation;
         out vec4 finalColor;
         void main()
         {
@@ -86,7 +87,9 @@ public static class SceneShaders
             if (fogParams.x > 0.5 && fogParams.x < 1.5) f = clamp((d - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
             else if (fogParams.x > 1.5 && fogParams.x < 2.5) f = 1.0 - exp(-fogParams.w * d);
             else if (fogParams.x > 2.5) f = 1.0 - exp(-(fogParams.w * d) * (fogParams.w * d));
-            finalColor = vec4(mix(color, fogColor, f), base.a);
+            vec3 fogged = mix(color, fogColor, f);
+            float luma = dot(fogged, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(vec3(luma), fogged, saturation), base.a);
         }
         """;
 
@@ -109,6 +112,7 @@ public static class SceneShaders
         uniform vec3 skyHorizon;
         uniform vec3 skyBottom;
         uniform float skyExponent;
+        uniform float saturation;
         out vec4 finalColor;
         void main()
         {
@@ -116,7 +120,8 @@ public static class SceneShaders
             vec3 c = y >= 0.0
                 ? mix(skyHorizon, skyTop, pow(y, 1.0 / skyExponent))
                 : mix(skyHorizon, skyBottom, pow(-y, 1.0 / skyExponent));
-            finalColor = vec4(c, 1.0);
+            float luma = dot(c, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(vec3(luma), c, saturation), 1.0);
         }
         """;
 }

@@ -27,6 +27,15 @@ public sealed class Camera : Component
     /// <summary>Draw the scene's skybox instead of the clear colour.</summary>
     public bool UseSkybox { get; set; } = true;
 
+    /// <summary>
+    /// Whether see-through surfaces are ordered by their depth along the view direction rather than
+    /// by their distance from the eye (for flat layers side by side, such as a row of menu models).
+    /// </summary>
+    public bool OrthographicTransparencySort { get; set; }
+
+    /// <summary>How much colour the picture keeps: 1 full colour, 0 black and white.</summary>
+    public float Saturation { get; set; } = 1f;
+
     public float Depth { get; set; }
 
     public static IReadOnlyList<Camera> All => Live;

@@ -29,6 +29,7 @@ public sealed class ParticleSystem : Component
     private int _count;
     private int _maxParticles = 100;
     private float _emitDebt;
+    private float _playedFor;
     private uint _random = (uint)Interlocked.Increment(ref _seedCounter) * 2654435761u;
 
     /// <summary>Pool size; a burst beyond it is cut short. Changing it clears the live particles.</summary>
@@ -118,7 +119,28 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    public void Play() => Emitting = true;
+    /// <summary>
+    /// Particles a play lets out at once, for one-shot effects such as a puff of smoke or a splash;
+    /// 0 for effects that only emit at their rate.
+    /// </summary>
+    public int BurstCount { get; set; }
+
+    /// <summary>
+    /// Seconds a play emits at the rate before stopping by itself; 0 or less emits until stopped.
+    /// </summary>
+    public float Duration { get; set; }
+
+    /// <summary>Starts the effect: the burst at once, then emission at the rate for the duration.</summary>
+    public void Play()
+    {
+        if (BurstCount > 0)
+        {
+            Emit(BurstCount);
+        }
+
+        Emitting = true;
+        _playedFor = 0f;
+    }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)
@@ -166,6 +188,15 @@ public sealed class ParticleSystem : Component
             p.Velocity = (p.Velocity + (gravity * dt)) * keep;
             p.Position += p.Velocity * dt;
             i++;
+        }
+
+        if (Emitting && Duration > 0f)
+        {
+            _playedFor += dt;
+            if (_playedFor >= Duration)
+            {
+                Emitting = false;
+            }
         }
 
         if (Emitting && EmissionRate > 0f)

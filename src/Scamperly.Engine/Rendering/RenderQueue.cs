@@ -21,6 +21,7 @@ public sealed class RenderQueue
     private readonly List<RenderBatch> _allBatches = new();
     private readonly List<RenderBatch> _opaque = new();
     private readonly List<RenderItem> _transparent = new();
+    private Vector3? _sortAlong;
     private readonly Comparison<RenderItem> _farFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
     /// <summary>Batches with at least one renderer this frame, in first-seen order.</summary>
@@ -50,6 +51,7 @@ public sealed class RenderQueue
 
         var frustum = new ViewFrustum(camera, aspect);
         Vector3 eye = camera.Transform.Position;
+        _sortAlong = camera.OrthographicTransparencySort ? camera.Transform.Forward : null;
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.All;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -76,7 +78,7 @@ public sealed class RenderQueue
             Drawn++;
             if (material.Transparent || material.DrawnAlpha < 1f)
             {
-                _transparent.Add(new RenderItem(mesh, material, world, Vector3.DistanceSquared(eye, world.Translation)));
+                _transparent.Add(new RenderItem(mesh, material, world, SortKey(eye, world.Translation)));
                 continue;
             }
 
@@ -115,6 +117,19 @@ public sealed class RenderQueue
         PruneIdleBatches();
     }
 
+    // Farther surfaces get larger keys: the squared distance from the eye, or with a camera that
+    // sorts orthographically, the signed square of the depth along its view direction.
+    private float SortKey(Vector3 eye, Vector3 point)
+    {
+        if (_sortAlong is Vector3 forward)
+        {
+            float depth = Vector3.Dot(point - eye, forward);
+            return depth * MathF.Abs(depth);
+        }
+
+        return Vector3.DistanceSquared(eye, point);
+    }
+
     private void AddDynamic(Mesh mesh, Material material, Vector3 eye, in ViewFrustum frustum)
     {
         if (!frustum.SeesBox(mesh.Bounds, Matrix4x4.Identity))
@@ -127,7 +142,7 @@ public sealed class RenderQueue
         if (material.Transparent || material.DrawnAlpha < 1f)
         {
             (Vector3 min, Vector3 max) = mesh.Bounds;
-            _transparent.Add(new RenderItem(mesh, material, Matrix4x4.Identity, Vector3.DistanceSquared(eye, (min + max) * 0.5f)));
+            _transparent.Add(new RenderItem(mesh, material, Matrix4x4.Identity, SortKey(eye, (min + max) * 0.5f)));
         }
         else
         {

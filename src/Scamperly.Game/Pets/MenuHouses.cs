@@ -1,12 +1,12 @@
+using System.Collections.Immutable;
 using Scamperly.Game.Core.Save;
 
 namespace Scamperly.Game.Pets;
 
 /// <summary>
 /// The house screen's shared values: the house multiplier, the unlock flags and the upgrade check
-/// behind the title's house badge. Seam of the pets subsystem: the screen, its camera scroll and
-/// the upgrades are filled in there; it loads <see cref="houseMultiplier"/> from the store when it
-/// starts. Until then the multiplier stays 0 and nothing animates.
+/// behind the title's house badge. A house screen loads <see cref="houseMultiplier"/> from the store
+/// when it starts; without one the multiplier stays 0 and nothing animates.
 /// </summary>
 public sealed class MenuHouses
 {
@@ -22,14 +22,22 @@ public sealed class MenuHouses
     /// <summary>Non-empty while a house scroll or upgrade animation runs.</summary>
     public static readonly List<object> l_animating = new();
 
+    internal static void ResetStatics()
+    {
+        houseMultiplier = 0;
+        housesUnlocked[0] = true;
+        Array.Fill(housesUnlocked, false, 1, housesUnlocked.Length - 1);
+        l_animating.Clear();
+    }
+
     // Each house's items: its stored level and its price table.
-    private static readonly HouseItem[][] Items =
-    [
-        [new(() => SaveData.House1House, () => SaveData.House1HouseCost), new(() => SaveData.House1Garden, () => SaveData.House1GardenCost)],
-        [new(() => SaveData.House2House, () => SaveData.House2HouseCost), new(() => SaveData.House2Trampoline, () => SaveData.House2TrampolineCost), new(() => SaveData.House2Garden, () => SaveData.House2GardenCost)],
-        [new(() => SaveData.House3House, () => SaveData.House3HouseCost), new(() => SaveData.House3Chair, () => SaveData.House3ChairCost), new(() => SaveData.House3Garden, () => SaveData.House3GardenCost)],
-        [new(() => SaveData.House4House, () => SaveData.House4HouseCost), new(() => SaveData.House4Pool, () => SaveData.House4PoolCost), new(() => SaveData.House4BBQ, () => SaveData.House4BBQCost)],
-    ];
+    private static readonly ImmutableArray<ImmutableArray<HouseItem>> Items =
+    ImmutableArray.Create(
+        ImmutableArray.Create<HouseItem>(new HouseItem(() => SaveData.House1House, () => SaveData.House1HouseCost), new HouseItem(() => SaveData.House1Garden, () => SaveData.House1GardenCost)),
+        ImmutableArray.Create<HouseItem>(new HouseItem(() => SaveData.House2House, () => SaveData.House2HouseCost), new HouseItem(() => SaveData.House2Trampoline, () => SaveData.House2TrampolineCost), new HouseItem(() => SaveData.House2Garden, () => SaveData.House2GardenCost)),
+        ImmutableArray.Create<HouseItem>(new HouseItem(() => SaveData.House3House, () => SaveData.House3HouseCost), new HouseItem(() => SaveData.House3Chair, () => SaveData.House3ChairCost), new HouseItem(() => SaveData.House3Garden, () => SaveData.House3GardenCost)),
+        ImmutableArray.Create<HouseItem>(new HouseItem(() => SaveData.House4House, () => SaveData.House4HouseCost), new HouseItem(() => SaveData.House4Pool, () => SaveData.House4PoolCost), new HouseItem(() => SaveData.House4BBQ, () => SaveData.House4BBQCost))
+    );
 
     /// <summary>Rebuilds <see cref="housesUnlocked"/> from the store.</summary>
     public static void UpdateArrays()

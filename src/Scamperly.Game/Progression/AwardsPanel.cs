@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Scamperly.Engine.Diagnostics;
@@ -32,8 +33,8 @@ public sealed class AwardsPanel : Component
     public static AwardsPanel? Manager;
 
     // Name, thresholds, numbers shown per level, the level-1 text and the text of levels 2 and 3.
-    private static readonly AwardInfo[] Table =
-    {
+    private static readonly ImmutableArray<AwardInfo> Table =
+    [
         new("Regular Runner", new(100, 600, 5600), new(100, 500, 5000), "Run {0} times", "Run another {0} times"),
         new("Coin Collector", new(10000, 60000, 310000), new(10000, 50000, 250000), "Collect {0} coins", "Collect another {0} coins"),
         new("Long Distance", new(4000, 10000, 40000), new(4000, 10000, 40000), "Run {0} metres in one run", null),
@@ -55,10 +56,10 @@ public sealed class AwardsPanel : Component
         new("Coin Boost Bounty", new(200, 800, 1400), new(200, 800, 1400), "Collect {0} coins from coin boost in one run", null),
         new("Mega Magic Mysteries", new(5, 30, 130), new(5, 25, 100), "Open {0} Mega Gift Boxes", "Open another {0} Mega Gift Boxes"),
         new("Trophy Collector", new(4, 4, 4), new(4, 4, 4), "Collect {0} trophies", null),
-    };
+    ];
 
     /// <summary>The awards that measure one run; the run's end evaluates them.</summary>
-    private static readonly bool[] IsRunAward = Enumerable.Range(0, SaveKeys.AwardCount).Select(n => n is 2 or 6 or 7 or 10 or 13 or 15 or 16).ToArray();
+    private static readonly ImmutableArray<bool> IsRunAward = Enumerable.Range(0, SaveKeys.AwardCount).Select(n => n is 2 or 6 or 7 or 10 or 13 or 15 or 16).ToImmutableArray();
 
     /// <summary>One row per award, in award order (scene settings).</summary>
     public AwardTab?[] awardTabArray = new AwardTab?[SaveKeys.AwardCount];

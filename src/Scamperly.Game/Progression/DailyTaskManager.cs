@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Scamperly.Engine.Core;
 using Scamperly.Engine.Diagnostics;
@@ -49,20 +50,20 @@ public sealed class DailyTaskManager : Component
     public static QMManagedObject? LetterObject;
 
     /// <summary>Not read by the game; the ladder below is what pays.</summary>
-    public static readonly int[] Rewards = { 500, 750, 1050, 1500, 0 };
+    public static readonly ImmutableArray<int> Rewards = [500, 750, 1050, 1500, 0];
 
     /// <summary>The word list.</summary>
-    public static readonly string[] Words =
-    {
+    public static readonly ImmutableArray<string> Words =
+    [
         "Cat", "Cow", "Dog", "Fox", "Fur", "Owl", "Pet", "Pig", "Pug", "Rat", "Wow", "Bark", "Bear", "Bird", "Bone",
         "Cute", "Doge", "Duck", "Fish", "Frog", "Goat", "Hare", "Lamb", "Lion", "Meow", "Milk", "Pony", "Purr", "Woof",
         "Wolf", "Feed", "Girl", "Boy", "Good", "Cool", "Toy", "Gift", "Sun", "Swim", "Roar", "Run", "Mice", "Tail",
         "Wild", "Jump", "Ants", "Fun", "Nice", "Love", "New", "Soda", "Pop", "Tap", "Skip", "Game",
-    };
+    ];
 
     // The ladder, step 0 to 29: coins, gems, headstarts, shields and the text of the notice.
-    private static readonly (int Coins, int Gems, int Headstarts, int Shields, string Text)[] Ladder =
-    {
+    private static readonly ImmutableArray<(int Coins, int Gems, int Headstarts, int Shields, string Text)> Ladder =
+    [
         (300, 0, 0, 0, "300 coins"), (350, 0, 0, 0, "350 coins"), (400, 0, 0, 0, "400 coins"),
         (500, 1, 0, 0, "500 coins, 1 gem"), (600, 0, 0, 0, "600 coins"), (0, 0, 1, 0, "1 headstart"),
         (650, 0, 0, 0, "650 coins"), (0, 0, 0, 5, "5 shields"), (700, 0, 0, 0, "700 coins"),
@@ -73,7 +74,7 @@ public sealed class DailyTaskManager : Component
         (0, 0, 2, 0, "2 headstarts"), (1250, 0, 0, 0, "1250 coins"), (1300, 0, 0, 7, "1300 coins, 7 shields"),
         (1350, 0, 0, 0, "1350 coins"), (0, 3, 0, 0, "3 gems"), (1400, 0, 0, 0, "1400 coins"),
         (1450, 0, 3, 0, "1450 coins, 3 headstarts"), (1500, 0, 0, 0, "1500 coins"), (2000, 5, 0, 0, "2000 coins, 5 gems"),
-    };
+    ];
 
     /// <summary>What the streak check does with a given streak.</summary>
     public enum StreakDecision

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Scamperly.Engine.Core;
 using Scamperly.Engine.Diagnostics;
@@ -29,8 +30,8 @@ public sealed class DailyTaskPanel2 : Component
     }
 
     // Day n (1 to 29) at index n - 1: first reward, then the second of the double days.
-    private static readonly (RewardKind Kind, int Amount, RewardKind Kind2, int Amount2)[] Days =
-    {
+    private static readonly ImmutableArray<(RewardKind Kind, int Amount, RewardKind Kind2, int Amount2)> Days =
+    [
         (RewardKind.Coin, 300, RewardKind.None, 0), (RewardKind.Coin, 350, RewardKind.None, 0), (RewardKind.Coin, 400, RewardKind.None, 0),
         (RewardKind.Coin, 500, RewardKind.Gem, 1), (RewardKind.Coin, 600, RewardKind.None, 0), (RewardKind.Headstart, 1, RewardKind.None, 0),
         (RewardKind.Coin, 650, RewardKind.None, 0), (RewardKind.Shield, 5, RewardKind.None, 0), (RewardKind.Coin, 700, RewardKind.None, 0),
@@ -41,7 +42,7 @@ public sealed class DailyTaskPanel2 : Component
         (RewardKind.Headstart, 2, RewardKind.None, 0), (RewardKind.Coin, 1250, RewardKind.None, 0), (RewardKind.Coin, 1300, RewardKind.Shield, 7),
         (RewardKind.Coin, 1350, RewardKind.None, 0), (RewardKind.Gem, 3, RewardKind.None, 0), (RewardKind.Coin, 1400, RewardKind.None, 0),
         (RewardKind.Coin, 1450, RewardKind.Headstart, 3), (RewardKind.Coin, 1500, RewardKind.None, 0),
-    };
+    ];
 
     /// <summary>One day tab of the strip.</summary>
     public sealed class DayTab

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
@@ -15,7 +16,7 @@ namespace Scamperly.Game.Progression;
 /// </summary>
 public static class MenuMissionsBuilder
 {
-    private static readonly float[] DayX = { -207f, -69f, 69f, 207f };
+    private static readonly ImmutableArray<float> DayX = [-207f, -69f, 69f, 207f];
 
     public static MenuMissions Build(Transform canvasRoot)
     {

@@ -7,6 +7,7 @@ using Scamperly.Engine.UI;
 using Scamperly.Game.Content.Models;
 using Scamperly.Game.Content.Sounds;
 using Scamperly.Game.Core.Library;
+using Scamperly.Game.Core.Save;
 using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.Front;
 using Scamperly.Game.Menus.Screens.InRun;
@@ -85,7 +86,7 @@ public static class MainScene
 
         var eventSystem = new SceneObject("EventSystem");
         eventSystem.AddComponent<EventSystem>();
-        QMMsgBoxView.Create();
+        QMMsgBoxView.Create().Object.AddComponent<SaveProblemNotice>();
         InputManager input = new SceneObject("Input").AddComponent<InputManager>();
         GameSounds.AddMusicSource(cameraObject);
         GameSounds.CreateSoundPlayer();
@@ -108,8 +109,10 @@ public static class MainScene
         runner.FallbackPetTemplate = RunnerTemplates.Pet;
         runner.BasketTemplate = RunnerTemplates.Basket;
         runner.MagnetHelmetTemplate = RunnerTemplates.MagnetHelmet;
+        RunnerEffects.Attach(runner);
 
-        BuildMenus(controller, cameraObject, eventSystem);
+        MenuPlay hud = BuildMenus(controller, cameraObject, eventSystem);
+        runner.HUD = hud.Panel ?? hud.Object;
     }
 
     /// <summary>
@@ -117,7 +120,7 @@ public static class MainScene
     /// backdrop behind the screens that ask for it, and the menu manager that stacks them. The manager
     /// shows the first screen at start.
     /// </summary>
-    private static void BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem)
+    private static MenuPlay BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem)
     {
         var ui = new SceneObject("UI");
         ui.AddComponent<Canvas>();
@@ -158,9 +161,12 @@ public static class MainScene
         MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);
         PostRunLoadingBuilder.Build(ui.Transform);
         SaveStreakPanelBuilder.Build(ui.Transform, dailyWord);
+        StartupOverlayBuilder.Build(ui.Transform, controller);
         foreach (IMenu screen in ui.GetComponentsInChildren<IMenu>(includeInactive: true))
         {
             screen.topBar = topBar;
         }
+
+        return play;
     }
 }

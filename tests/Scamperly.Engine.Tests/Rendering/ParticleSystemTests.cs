@@ -19,6 +19,34 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void AOneShotPlayLetsOutItsBurstThenStopsAfterItsDuration()
+    {
+        ParticleSystem ps = Make(p =>
+        {
+            p.Emitting = false;
+            p.BurstCount = 12;
+            p.Duration = 0.5f;
+            p.EmissionRate = 10f;
+            p.StartLifetime = 10f;
+        });
+
+        ps.Play();
+        Assert.Equal(12, ps.ParticleCount);
+        ps.Simulate(0.4f);
+        Assert.True(ps.Emitting);
+        ps.Simulate(0.2f);
+        Assert.False(ps.Emitting);
+        int count = ps.ParticleCount;
+        ps.Simulate(1f);
+        Assert.Equal(count, ps.ParticleCount);
+
+        // Played again, it runs its whole duration again.
+        ps.Play();
+        ps.Simulate(0.4f);
+        Assert.True(ps.Emitting);
+    }
+
+    [Fact]
     public void ParticlesDieAtTheEndOfTheirLifetime()
     {
         ParticleSystem ps = Make(p => p.StartLifetime = 0.5f);

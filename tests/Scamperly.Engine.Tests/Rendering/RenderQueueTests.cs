@@ -85,6 +85,25 @@ public sealed class RenderQueueTests
         Assert.Equal(new[] { 30f, 15f, 5f }, queue.Transparent.Select(t => t.LocalToWorld.Translation.Z));
     }
 
+    [Theory]
+    [InlineData(false, new[] { 3f, 0f })]
+    [InlineData(true, new[] { 0f, 3f })]
+    public void AnOrthographicSortOrdersSeeThroughSurfacesByDepthNotDistance(bool ortho, float[] order)
+    {
+        // Off to the side and farther from the eye, but less deep than the one straight ahead.
+        var glass = new Material("glass", Color.White) { Transparent = true };
+        Build(() =>
+        {
+            Put(MeshFactory.Box(), glass, new Vector3(0f, 0f, 10f));
+            Put(MeshFactory.Box(), glass, new Vector3(3f, 0f, 9.8f));
+        });
+        _camera!.OrthographicTransparencySort = ortho;
+
+        RenderQueue queue = BuildQueue();
+
+        Assert.Equal(order, queue.Transparent.Select(t => t.LocalToWorld.Translation.X));
+    }
+
     [Fact]
     public void ParticlesAndTrailsJoinTheTransparentDraws()
     {

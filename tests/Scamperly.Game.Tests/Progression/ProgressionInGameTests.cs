@@ -34,7 +34,7 @@ public sealed class ProgressionInGameTests
     /// <summary>Starts a run from the title and keeps the runner unhurt, so the street goes by.</summary>
     private static void Play(HeadlessHost host)
     {
-        RunnerMenuSeam.TapToPlayOnClick();
+        RunnerScreenCalls.TapToPlayOnClick();
         Assert.True(host.RunUntil(() => TempData.GameState == GameState.Playing, maxFrames: 240));
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Scamperly.Game.Content.Textures;
 
 /// <summary>
@@ -10,8 +11,8 @@ public static class LetterGlyphs
     public const int Width = 5;
     public const int Height = 7;
 
-    private static readonly string[] UpperRows =
-    {
+    private static readonly ImmutableArray<string> UpperRows =
+    [
         ".###.|#...#|#...#|#####|#...#|#...#|#...#", // A
         "####.|#...#|#...#|####.|#...#|#...#|####.", // B
         ".###.|#...#|#....|#....|#....|#...#|.###.", // C
@@ -38,10 +39,10 @@ public static class LetterGlyphs
         "#...#|#...#|.#.#.|..#..|.#.#.|#...#|#...#", // X
         "#...#|#...#|.#.#.|..#..|..#..|..#..|..#..", // Y
         "#####|....#|...#.|..#..|.#...|#....|#####", // Z
-    };
+    ];
 
-    private static readonly string[] LowerRows =
-    {
+    private static readonly ImmutableArray<string> LowerRows =
+    [
         ".....|.....|.###.|....#|.####|#...#|.####", // a
         "#....|#....|#.##.|##..#|#...#|#...#|####.", // b
         ".....|.....|.###.|#....|#....|#...#|.###.", // c
@@ -68,7 +69,7 @@ public static class LetterGlyphs
         ".....|.....|#...#|.#.#.|..#..|.#.#.|#...#", // x
         ".....|#...#|#...#|#...#|.####|....#|.###.", // y
         ".....|.....|#####|...#.|..#..|.#...|#####", // z
-    };
+    ];
 
     /// <summary>Whether the glyph of <paramref name="letter"/> has ink at column x, row y (row 0 at the top); false for other characters.</summary>
     public static bool Ink(char letter, int x, int y)

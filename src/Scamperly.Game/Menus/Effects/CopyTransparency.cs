@@ -27,6 +27,8 @@ public sealed class CopyTransparency : Component
         parentImage = Transform.Parent?.Object.GetComponent<UIImage>();
     }
 
+    private bool m_Reported;
+
     protected override void Step()
     {
         if (!Object.ActiveInHierarchy)
@@ -36,6 +38,14 @@ public sealed class CopyTransparency : Component
 
         if (img == null && txt == null)
         {
+            // Said once: the object will not grow the component by itself, and a line every frame
+            // would bury the rest of the log.
+            if (m_Reported)
+            {
+                return;
+            }
+
+            m_Reported = true;
             Log.Error("CopyTransparency: " + Object.Name + " has no image or text component");
             var types = new StringBuilder();
             foreach (Component c in Object.GetComponents<Component>())

@@ -14,7 +14,6 @@ public sealed class EffectTests
     public EffectTests()
     {
         CoreState.FreshInstall();
-        TempData.ResetLaunchState();
     }
 
     [Theory]
@@ -128,5 +127,16 @@ public sealed class EffectTests
         bar.DoubleJump = new SceneObject("DoubleJump", obj.Transform);
         bar.X2 = new SceneObject("X2", obj.Transform);
         return bar;
+    }
+
+    [Fact]
+    public void ACopyOfTransparencyWithNothingToColourSaysSoOnce()
+    {
+        using var log = new Engine.Diagnostics.LogCapture();
+        m_Host.Boot(_ => new SceneObject("Bare").AddComponent<CopyTransparency>());
+
+        m_Host.RunFrames(5);
+
+        Assert.Equal(1, log.Count(Engine.Diagnostics.LogLevel.Error));
     }
 }

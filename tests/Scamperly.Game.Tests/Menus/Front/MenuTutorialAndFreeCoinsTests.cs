@@ -92,4 +92,24 @@ public sealed class MenuTutorialAndFreeCoinsTests
         scene.Host.RunSeconds(1f);
         Assert.Equal(new object[] { _pets, _title }, scene.Manager.MenuStack.ToArray());
     }
+
+    [Fact]
+    public void AFreeCoinsVideoOfflineTellsThePlayerAndReleasesTheRequest()
+    {
+        FrontScene scene = Boot();
+        scene.Manager.DisplayFreeCoinsGemsMenu();
+        Engine.Platform.Application.NetworkAllowed = false;
+        try
+        {
+            _free.WatchVideo!.Press();
+            scene.Host.RunFrame();
+
+            Assert.True(Game.Core.Library.QMMsgBox.IsShowingDialog());
+            Assert.Equal(Game.Services.VideoRewardHelper.NoVideo, Game.Services.VideoRewardHelper.Instance.whichVideoType);
+        }
+        finally
+        {
+            Engine.Platform.Application.NetworkAllowed = true;
+        }
+    }
 }

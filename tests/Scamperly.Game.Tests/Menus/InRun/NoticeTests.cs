@@ -76,6 +76,30 @@ public sealed class NoticeTests
         Assert.Equal(65f, NoticeY, 2);
     }
 
+    [Fact]
+    public void ANoticeAfterTheDisplayShowsAgainIsNotCutShortByTheOldChain()
+    {
+        f.StartRun();
+        f.Play.ShowNotification("Old", "a", notificationImage.star);
+        f.RunSeconds(1f);
+        f.Play.Show();
+        f.Play.ShowNotification("New", "b", notificationImage.coin);
+
+        // The old chain would have slid its notice away two seconds later, taking the new one with it.
+        f.RunSeconds(2.7f);
+        Assert.Equal("New", f.Play.NotificationTitle!.Text);
+        Assert.Equal(MenuPlay.NoticeShownY, NoticeY, 2);
+        Assert.True(f.Play.currentlyShowingNotification);
+    }
+
+    [Fact]
+    public void APickedUpGiftBoxOrTokenNoticeCarriesItsOwnIcon()
+    {
+        f.StartRun();
+        Game.Run.Runner.RunnerScreenCalls.SendNotification("Gift Box", "You found a gift box!", notificationImage.giftBox);
+        Assert.Same(f.Play.giftBoxSprite, f.Play.notificationImage!.Texture);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(4)]

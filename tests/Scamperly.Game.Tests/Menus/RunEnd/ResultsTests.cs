@@ -176,4 +176,39 @@ public sealed class ResultsTests
         Assert.True(_f.Results.coinsDoubledText!.Object.ActiveSelf);
         Assert.Equal(VideoRewardHelper.NoVideo, VideoRewardHelper.Instance.whichVideoType);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_double_coins_offer_belongs_to_the_run_not_to_each_show(bool watched)
+    {
+        EndRun(50f, 40);
+        _f.Host.RunSeconds(3f);
+        _f.Results.DoubleUpScore();
+        if (watched)
+        {
+            VideoRewardHelper.Instance.whichVideoType = VideoRewardHelper.DoubleCoinsVideo;
+            PluginInterface.IronSourceInstance.RaiseRewardedVideoWatched("deathScreenDoubleUp");
+        }
+
+        // A screen over the results closes, and the results show again.
+        _f.Results.Hide();
+        _f.Results.Show();
+        _f.Host.RunSeconds(3f);
+
+        Assert.Equal(watched ? 580 : 540, SaveData.Coins);
+        // An offer whose video never came can be tried again; a paid one is gone.
+        Assert.Equal(!watched, _f.Results.doubleScoreButton!.Object.ActiveSelf);
+        Assert.Equal(watched, _f.Results.coinsDoubledText!.Object.ActiveSelf);
+        Assert.Equal(watched ? "+80" : "+40", _f.Results.CoinsValue!.Text);
+
+        // The next run offers it again.
+        EndRun(10f, 5);
+        SaveData.TotalRuns = 2;
+        _f.Results.Hide();
+        _f.Results.Show();
+        _f.Host.RunSeconds(3f);
+        Assert.True(_f.Results.doubleScoreButton.Object.ActiveSelf);
+        Assert.False(_f.Results.coinsDoubledText.Object.ActiveSelf);
+    }
 }

@@ -16,11 +16,11 @@ public sealed class RunnerHandoverTests
     private readonly HeadlessHost _host;
     private readonly GamePlayer _runner;
     private readonly MenuResurrection _saveMe;
+    private readonly SceneObject _wall;
 
     public RunnerHandoverTests()
     {
         (_host, _, _runner) = RunnerTestState.StartRun();
-        MenuResurrection.InResMenu = false;
         SaveData.CompletedResTutorial = true;
         NMenuManager manager = NMenuManager.Manager ?? new SceneObject("Menus").AddComponent<NMenuManager>();
         if (manager.m_MenuResurrection is MenuResurrection built)
@@ -33,11 +33,11 @@ public sealed class RunnerHandoverTests
             canvas.AddComponent<Canvas>();
             _saveMe = MenuResurrectionBuilder.Build(canvas.Transform);
             manager.m_MenuResurrection = _saveMe;
-            RunnerMenuSeam.ResurrectionMenu = manager.OpenResurrectionMenu;
+            RunnerScreenCalls.ResurrectionMenu = manager.OpenResurrectionMenu;
         }
 
         _host.RunSeconds(1f);
-        RunnerTestState.Wall(_runner, 1.5f);
+        _wall = RunnerTestState.Wall(_runner, 1.5f);
         _host.RunSeconds(2.2f);
     }
 
@@ -68,5 +68,32 @@ public sealed class RunnerHandoverTests
         Assert.NotEqual(GameState.Playing, TempData.GameState);
         Assert.Equal(1, SaveData.TotalRuns);
         Assert.False(_runner.HasRun);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_revive_counts_once_in_the_runs_revives_whether_watched_or_paid(bool video)
+    {
+        Assert.True(_saveMe.IsOfferOpen);
+        SceneObject.Destroy(_wall.Transform.Parent!.Object);
+        TempData.PlayerTimer = 0.5f;
+        if (video)
+        {
+            Game.Services.VideoRewardHelper.Instance.whichVideoType = Game.Services.VideoRewardHelper.ReviveVideo;
+            Game.Services.PluginInterface.IronSourceInstance.RaiseRewardedVideoWatched("rewardedVideo");
+        }
+        else
+        {
+            SaveData.Gems = 3;
+            _saveMe.ButtonSaveMe!.Press();
+        }
+
+        _host.RunSeconds(1f);
+        Assert.Equal(PlayerState.Running, _runner.currentPlayerState);
+        Game.Run.Track.stCell reviveCell = TempData.PlayerCurrentCell!;
+        _host.RunUntil(() => TempData.PlayerCurrentCell != reviveCell, 600);
+
+        Assert.Equal(1, TempData.ResurrectionsThisRun);
     }
 }

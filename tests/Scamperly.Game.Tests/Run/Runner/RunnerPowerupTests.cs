@@ -14,6 +14,8 @@ public sealed class RunnerPowerupTests
     public void ADoubleTapRaisesTheShieldOnlyPastFiveMetresOutsideItsCooldownAndWithAHelmet(int distance, float cooldown, int helmets, bool raised)
     {
         (_, _, GamePlayer runner) = RunnerTestState.StartRun();
+        Game.Menus.Framework.NMenuManager.Manager!.DisplayPlayMenu();
+        ((Game.Menus.Screens.InRun.MenuPlay)Game.Menus.Framework.NMenuManager.Manager.m_MenuPlay!).SuperBoostButton?.Object.SetActive(false);
         TempData.DistanceThisRun = distance;
         TempData.InvincibilityCooldown = cooldown;
         SaveData.Helmet = helmets;
@@ -22,6 +24,32 @@ public sealed class RunnerPowerupTests
 
         Assert.Equal(raised, TempData.InvincibilityTimeRemaining > 0f);
         Assert.Equal(raised ? helmets - 1 : helmets, SaveData.Helmet);
+    }
+
+    [Fact]
+    public void TheShieldIsRefusedWhileTheHeadsUpDisplayIsHidden()
+    {
+        (_, _, GamePlayer runner) = RunnerTestState.StartRun();
+        TempData.DistanceThisRun = 10;
+        SaveData.Helmet = 1;
+        Assert.False(runner.HUD!.ActiveInHierarchy);
+
+        runner.OnDoubleTap(this, default);
+
+        Assert.Equal(1, SaveData.Helmet);
+    }
+
+    [Fact]
+    public void TheShieldShowsAsABubbleRoundThePet()
+    {
+        (_, _, GamePlayer runner) = RunnerTestState.StartRun();
+        Engine.Scenes.SceneObject? bubble = Game.Core.Library.FindExtension.FindObject(runner.m_PlayerObject, RunnerEffects.ShieldBubbleName);
+        Assert.NotNull(bubble);
+        Assert.Equal(0f, runner.rainbowMaterial!.DrawnAlpha);
+
+        runner.playerPowerups!.StartShield();
+
+        Assert.True(runner.rainbowMaterial.DrawnAlpha > 0.5f);
     }
 
     [Fact]

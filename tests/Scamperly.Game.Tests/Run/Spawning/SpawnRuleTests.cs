@@ -30,10 +30,11 @@ public sealed class SpawnRuleTests : IDisposable
         TempData.CurrentTimeWithoutSpawningLadyBird = 0f;
         TempData.CurrentTimeWithoutSpawningPinata = 0f;
         TempData.CoinSprintEnabled = false;
-        DailyTaskManager.Manager = null;
-        MenuCharacterSelect.Manager = null;
         _track.MTH = null;
         _track.canStartSpawningObjects = true;
+
+        // Today's word is done, so its letters stay out of the rules these cases check.
+        DailyTaskManager.SpawningLetters = false;
     }
 
     public void Dispose() => GameClock.UseSystemClock();

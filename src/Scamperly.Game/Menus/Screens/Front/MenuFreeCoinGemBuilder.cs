@@ -20,6 +20,7 @@ public static class MenuFreeCoinGemBuilder
         MenuFreeCoinGem menu = root.AddComponent<MenuFreeCoinGem>();
         SceneObject panel = Stretched("Panel", root.Transform);
         FullWindow("Dim", panel.Transform, MenuPalette.Dim);
+        menu.showTopBar = true;
         menu.Panel = panel;
 
         Vector2 centre = MenuAnchors.Centre;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Scamperly.Engine;
@@ -98,6 +99,9 @@ public sealed class MenuMain2 : IMenu
     public bool hasOpenedPetSelect;
     public int bribeAmount;
     public Vector3 origBottomPanelPos;
+    private const float HouseFrontOverlap = 40f;
+    private static readonly Vector2 HouseFrontMinSize = new(900f, 1400f);
+
     public Vector3 houseFrontTransitionOrigPos;
     public Vector3 houseFrontTransitionEndPos;
     public Vector3 houseFrontTransitionCentrePos;
@@ -107,8 +111,19 @@ public sealed class MenuMain2 : IMenu
     /// <summary>Starts the scroll from one view to another; the houses screen takes this over when it exists.</summary>
     public Action<int, int> animateToHouse = (from, to) => SaveData.WhichHouseShowing = to;
 
-    /// <summary>Puts the game behind the other apps after the quit question; it does not exit.</summary>
-    public static Action SendToBackground = () => Log.Info("MenuMain2: the game is sent to the background");
+    /// <summary>
+    /// What YES to the quit question does. A phone puts the game behind the other apps; a desktop
+    /// window has nothing to go behind, so the game closes (saves were flushed before the question).
+    /// </summary>
+    public static Action SendToBackground = QuitAfterQuestion;
+
+    internal static void ResetStatics() => SendToBackground = QuitAfterQuestion;
+
+    private static void QuitAfterQuestion()
+    {
+        Log.Info("MenuMain2: quitting after the quit question");
+        Application.Quit();
+    }
 
     /// <summary>Whether an award waits to be collected, as the awards screen's panel evaluates it.</summary>
     public Func<bool> awardReadyToCollect = () => (AwardsPanel.Manager ?? new AwardsPanel()).AwardReadyToCollect();
@@ -118,7 +133,7 @@ public sealed class MenuMain2 : IMenu
     private bool m_Started;
     private int m_QuitAskedFrame = int.MinValue / 2;
 
-    private static readonly int[] BribeTable = { 300, 400, 500, 600, 750, 900, 1000, 1250, 1500, 1750 };
+    private static readonly ImmutableArray<int> BribeTable = [ 300, 400, 500, 600, 750, 900, 1000, 1250, 1500, 1750 ];
 
     /// <summary>Coins offered to a player back after <paramref name="daysGone"/> whole days.</summary>
     public static int GetBribeAmount(int daysGone) =>
@@ -486,6 +501,35 @@ public sealed class MenuMain2 : IMenu
         {
             shieldText.Text = SaveData.Helmet.ToString(CultureInfo.InvariantCulture);
         }
+
+        if (!transitioningToGame && houseFrontTransition != null)
+        {
+            // Parked beside the window whatever its shape, so no edge of it ever shows at rest.
+            FitHouseFrontTransition();
+            bool parkedLeft = houseFrontTransition.Transform.LocalPosition.X < 0f;
+            houseFrontTransition.Transform.LocalPosition = parkedLeft ? houseFrontTransitionOrigPos : houseFrontTransitionEndPos;
+        }
+    }
+
+    /// <summary>
+    /// Sizes the sweeping house front to cover the whole window (a wide window too) and sets its
+    /// start and end just beyond the window's left and right edges.
+    /// </summary>
+    private void FitHouseFrontTransition()
+    {
+        Canvas? canvas = houseFrontTransition?.GetComponentInParent<Canvas>();
+        if (houseFrontTransition == null || canvas == null)
+        {
+            return;
+        }
+
+        Vector2 window = canvas.RootCanvas.Size;
+        RectTransform front = RectTransform.Of(houseFrontTransition);
+        float width = MathF.Max(HouseFrontMinSize.X, window.X + HouseFrontOverlap);
+        front.SizeDelta = new Vector2(width, MathF.Max(HouseFrontMinSize.Y, window.Y + HouseFrontOverlap));
+        float parked = ((window.X + width) / 2f) + HouseFrontOverlap;
+        houseFrontTransitionOrigPos = new Vector3(-parked, 0f, 0f);
+        houseFrontTransitionEndPos = new Vector3(parked, 0f, 0f);
     }
 
     /// <summary>Starts the slide of the house front and, half-way, the run; only while the title is on show.</summary>
@@ -501,6 +545,7 @@ public sealed class MenuMain2 : IMenu
 
     private IEnumerator PlayTransition()
     {
+        FitHouseFrontTransition();
         transitioningToGame = true;
         float p = 0f;
         bool started = false;
@@ -691,7 +736,7 @@ public sealed class MenuMain2 : IMenu
     public void ClaimBribe()
     {
         GameAudioController.PlayStandardUIClick();
-        SaveData.Coins += bribeAmount;
+        SaveData.Coins = Saturating.Add(SaveData.Coins, bribeAmount);
         bribeAmount = 0;
         bribeWindow?.SetActive(false);
     }

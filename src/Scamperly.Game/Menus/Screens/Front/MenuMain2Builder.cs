@@ -22,6 +22,9 @@ public static class MenuMain2Builder
         MenuMain2 menu = root.AddComponent<MenuMain2>();
 
         SceneObject panel = Stretched("Panel", root.Transform);
+        // The balances over the street, with no bar behind them.
+        menu.showTopBar = true;
+        menu.showBarBackPanel = false;
         menu.Panel = panel;
         Transform p = panel.Transform;
         Vector2 top = MenuAnchors.Top;

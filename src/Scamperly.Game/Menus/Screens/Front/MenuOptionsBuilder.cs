@@ -18,6 +18,7 @@ public static class MenuOptionsBuilder
         SceneObject root = Stretched("MenuOptions", canvasRoot);
         MenuOptions menu = root.AddComponent<MenuOptions>();
         SceneObject panel = Stretched("Panel", root.Transform);
+        menu.showTopBar = true;
         menu.Panel = panel;
         menu.backgroudButton = Backdrop("backgroudButton", panel.Transform);
 

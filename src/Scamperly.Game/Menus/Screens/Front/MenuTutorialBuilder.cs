@@ -18,6 +18,7 @@ public static class MenuTutorialBuilder
         SceneObject root = Stretched("MenuTutorial", canvasRoot);
         MenuTutorial menu = root.AddComponent<MenuTutorial>();
         SceneObject panel = Stretched("Panel", root.Transform);
+        menu.showTopBar = true;
         menu.Panel = panel;
         menu.backgroundButton = Backdrop("backgroundButton", panel.Transform);
 

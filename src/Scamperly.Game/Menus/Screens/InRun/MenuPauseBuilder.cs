@@ -21,6 +21,7 @@ public static class MenuPauseBuilder
         MenuPause pause = root.AddComponent<MenuPause>();
         pause.RequiresAudioFilter = true;
         pause.ShouldPlayMusic = false;
+        pause.RequiresShadowBackground = true;
         SceneObject panel = Stretched("Panel", root.Transform);
         pause.Panel = panel;
 

@@ -102,8 +102,14 @@ public sealed partial class MenuPlay
         }
     }
 
+    private Routine? m_NoticeChain;
+    private Routine? m_NoticeSlide;
+
     private void ResetNotices()
     {
+        // A chain left running from before the display was last hidden would slide its notice
+        // over the next one: it ends here with the queue.
+        StopNoticeRoutines();
         if (notiRT != null)
         {
             notiRT.AnchoredPosition = new Vector2(OrigNotificationPos.X, OrigNotificationPos.Y);
@@ -119,7 +125,22 @@ public sealed partial class MenuPlay
         {
             // Marked at once so a second notice of the same frame waits instead of starting a second chain.
             currentlyShowingNotification = true;
-            StartRoutine(NoticeQueue());
+            m_NoticeChain = StartRoutine(NoticeQueue());
+        }
+    }
+
+    private void StopNoticeRoutines()
+    {
+        if (m_NoticeChain != null)
+        {
+            StopRoutine(m_NoticeChain);
+            m_NoticeChain = null;
+        }
+
+        if (m_NoticeSlide != null)
+        {
+            StopRoutine(m_NoticeSlide);
+            m_NoticeSlide = null;
         }
     }
 
@@ -156,14 +177,15 @@ public sealed partial class MenuPlay
                 notificationImage.SetSprite(notificationSprite[icon]);
             }
 
-            StartRoutine(SlideNotice(NoticeHiddenY, NoticeShownY));
+            m_NoticeSlide = StartRoutine(SlideNotice(NoticeHiddenY, NoticeShownY));
             currentlyShowingNotification = true;
             yield return Wait.Seconds(NoticeStaySeconds);
-            StartRoutine(SlideNotice(NoticeShownY, NoticeHiddenY));
+            m_NoticeSlide = StartRoutine(SlideNotice(NoticeShownY, NoticeHiddenY));
             yield return Wait.Seconds(NoticeLeaveSeconds);
         }
 
         currentlyShowingNotification = false;
+        m_NoticeChain = null;
     }
 
     private IEnumerator SlideNotice(float from, float to)

@@ -95,6 +95,11 @@ public sealed class MenuDeath : IMenu
         }
     }
 
+    // The finished-run count of the run each of these last happened for.
+    private int m_ShownForRun = -1;
+    private int m_DoubleTakenForRun = -1;
+    private int m_DoubledForRun = -1;
+
     public override void Show()
     {
         // The panels stay hidden while an interstitial may still be coming.
@@ -190,6 +195,7 @@ public sealed class MenuDeath : IMenu
 
     public void DoubleUpScore()
     {
+        m_DoubleTakenForRun = SaveData.TotalRuns;
         videoID = RewardVideoID.deathScreenDoubleUp.ToString();
         VideoRewardHelper.Instance.whichVideoType = VideoRewardHelper.DoubleCoinsVideo;
         doubleScoreButton?.Object.SetActive(false);
@@ -205,7 +211,8 @@ public sealed class MenuDeath : IMenu
 
         VideoRewardHelper.Instance.whichVideoType = VideoRewardHelper.NoVideo;
         TempData.HasWatchedRewardedVideo = true;
-        SaveData.Coins += TempData.CoinsCollectedOnRun;
+        SaveData.Coins = Saturating.Add(SaveData.Coins, TempData.CoinsCollectedOnRun);
+        m_DoubledForRun = SaveData.TotalRuns;
         SetText(CoinsValue, "+" + Thousands(TempData.CoinsCollectedOnRun * 2));
         coinsDoubledText?.Object.SetActive(true);
     }
@@ -218,6 +225,7 @@ public sealed class MenuDeath : IMenu
         }
 
         VideoRewardHelper.Instance.whichVideoType = VideoRewardHelper.NoVideo;
+        m_DoubleTakenForRun = -1;
         doubleScoreButton?.Object.SetActive(true);
         QMMsgBox.Show("Double Coins No Video", "No videos currently available, sorry", QMMsgBoxType.OK);
     }
@@ -227,9 +235,14 @@ public sealed class MenuDeath : IMenu
     private IEnumerator IShow()
     {
         AmazonSwitchType edition = AmazonSwitcheroo.AmazonSwitch;
+
+        // The screen shows again when a screen over it closes; the run's interstitial and its
+        // double-coins offer belong to the run, not to each show.
+        bool firstShowOfRun = m_ShownForRun != SaveData.TotalRuns;
+        m_ShownForRun = SaveData.TotalRuns;
         if (SaveData.TotalRuns >= 3 && edition != AmazonSwitchType.AMAZON_PREMIUM)
         {
-            if (ShouldRequestInterstitial(SaveData.TotalRuns, edition, TempData.HasWatchedRewardedVideo))
+            if (firstShowOfRun && ShouldRequestInterstitial(SaveData.TotalRuns, edition, TempData.HasWatchedRewardedVideo))
             {
                 PluginInterface.IronSourceInstance.ShowInterstitial();
             }
@@ -243,8 +256,8 @@ public sealed class MenuDeath : IMenu
 
         base.Show();
         bool premium = edition == AmazonSwitchType.AMAZON_PREMIUM;
-        doubleScoreButton?.Object.SetActive(!premium);
-        coinsDoubledText?.Object.SetActive(false);
+        doubleScoreButton?.Object.SetActive(CanOfferDoubleCoins(premium));
+        coinsDoubledText?.Object.SetActive(m_DoubledForRun == SaveData.TotalRuns);
         NMenuManager? manager = NMenuManager.Manager;
         if (manager != null)
         {
@@ -264,6 +277,9 @@ public sealed class MenuDeath : IMenu
         StartRoutine(SlideIn());
     }
 
+    private bool CanOfferDoubleCoins(bool premium) =>
+        !premium && m_DoubleTakenForRun != SaveData.TotalRuns && m_DoubledForRun != SaveData.TotalRuns;
+
     private void ApplyTutorialLayout(bool premium)
     {
         bool house = SaveData.CompletedHouseTutorial, pinata = SaveData.CompletedPinataTutorial;
@@ -272,7 +288,7 @@ public sealed class MenuDeath : IMenu
             houseAdWindow?.SetActive(!premium);
             SetClose(true);
             SetShown(true, PlayButton, addCharactersButton, ShopButton, highscoreMissionsButton, pinataButton, housesButton);
-            doubleScoreButton?.Object.SetActive(!premium);
+            doubleScoreButton?.Object.SetActive(CanOfferDoubleCoins(premium));
             return;
         }
 
@@ -351,7 +367,8 @@ public sealed class MenuDeath : IMenu
         else
         {
             SetText(ScoreValue, Thousands((long)TempData.ScoreThisRun));
-            SetText(CoinsValue, "+" + Thousands(TempData.CoinsCollectedOnRun));
+            int shown = m_DoubledForRun == SaveData.TotalRuns ? TempData.CoinsCollectedOnRun * 2 : TempData.CoinsCollectedOnRun;
+            SetText(CoinsValue, "+" + Thousands(shown));
         }
     }
 

@@ -22,6 +22,8 @@ public static class MenuDeathBuilder
         Vector2 bottom = MenuAnchors.Bottom;
         SceneObject root = Stretched("MenuDeath", canvasRoot);
         MenuDeath menu = root.AddComponent<MenuDeath>();
+        menu.showTopBar = true;
+        menu.RequiresShadowBackground = true;
         SceneObject panel = Stretched("Panel", root.Transform);
         FullWindow("Sky", panel.Transform, MenuPalette.Sky with { A = 0.35f });
         menu.Panel = panel;
@@ -49,7 +51,7 @@ public static class MenuDeathBuilder
         menu.petHolder = Node("petHolder", panel.Transform, centre, new Vector2(0f, -20f), new Vector2(200f, 120f));
 
         // The tutorial mask, under the button panel, so the one button left shows bright.
-        UIImage mask = Image("Tut_Img", panel.Transform, centre, Vector2.Zero, new Vector2(640f, 960f), Color.Clear);
+        UIImage mask = FullWindow("Tut_Img", panel.Transform, Color.Clear); // the whole window, however wide
         mask.Object.SetActive(false);
         menu.Tut_Img = mask;
         menu.houseMask = new SceneObject("houseMask", mask.Transform);

@@ -31,6 +31,8 @@ public sealed class MenuResurrection : IMenu
     /// <summary>True while the screen is open; focus loss does not pause the run meanwhile.</summary>
     public static bool InResMenu;
 
+    internal static void ResetStatics() => InResMenu = false;
+
     public UIText? GemsCostTextFront;
     public UIText? CurrentGems;
     public UIImage? timerFill;
@@ -207,8 +209,8 @@ public sealed class MenuResurrection : IMenu
             return;
         }
 
+        // The run's revive count grows when the revive cell is finished, as for every revive.
         VideoRewardHelper.Instance.whichVideoType = VideoRewardHelper.NoVideo;
-        TempData.ResurrectionsThisRun += 1;
         TempData.BoughtResurrectionsThisRun += 1;
         TempData.FreeResurrectionsThisRun += 1;
         TempData.HasWatchedRewardedVideo = true;

@@ -26,17 +26,7 @@ public static class PostRunLoadingBuilder
         fill.FillAmount = 0f;
         screen.loadingPanel = fill;
 
-        UIImage logo = Disc("logo", panel.Transform, MenuAnchors.Centre, new Vector2(0f, 40f), new Vector2(420f, 420f), MenuPalette.Gold);
-        logo.FillMethod = FillMethod.Radial360;
-        logo.FillAmount = 1f;
-        logo.RaycastTarget = false;
-        UIImage face = Disc("Face", logo.Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(380f, 380f), MenuPalette.Orange);
-        face.FillMethod = FillMethod.Radial360;
-        face.FillAmount = 1f;
-        face.RaycastTarget = false;
-        Icon("PawIcon", logo.Transform, MenuIcon.Paw, MenuAnchors.Centre, new Vector2(0f, 110f), new Vector2(100f, 100f));
-        Label("Name", logo.Transform, MenuAnchors.Centre, new Vector2(0f, 10f), new Vector2(340f, 110f), "Scamperly", MenuFonts.Display, MenuPalette.White, outline: true);
-        Label("Paw", logo.Transform, MenuAnchors.Centre, new Vector2(0f, -80f), new Vector2(300f, 60f), "loading...", MenuFonts.Button, MenuPalette.White, outline: true);
+        UIImage logo = MenuLogo.Build(panel.Transform, new Vector2(0f, 40f), "loading...");
         logo.Transform.LocalScale = Vector3.Zero;
         screen.logo = logo;
 
