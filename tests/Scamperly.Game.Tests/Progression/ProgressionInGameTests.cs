@@ -87,7 +87,10 @@ public sealed class ProgressionInGameTests
         csBramblo.Instance!.canStartSpawningObjects = true;
         Assert.True(host.RunUntil(() => Unhurt(() => DailyTaskManager.LetterObject != null), maxFrames: 60 * 30));
 
-        LetterMaterial? face = DailyTaskManager.LetterObject!.Object.GetComponentInChildren<LetterMaterial>(includeInactive: true);
+        Scamperly.Engine.Scenes.SceneObject letter = DailyTaskManager.LetterObject!.Object;
+        Assert.True(letter.ActiveInHierarchy);
+        Assert.Equal(2, letter.GetComponentsInChildren<MeshRenderer>().Count(r => r.Visible && r.Object.ActiveInHierarchy));
+        LetterMaterial? face = letter.GetComponentInChildren<LetterMaterial>(includeInactive: true);
         Texture expected = Resources.Textures.Load<Texture>(LetterPaths.Texture(today[0]))!;
         Assert.Same(expected, face!.letterMat!.Texture);
         Assert.NotSame(expected, Resources.Textures.Load<Texture>(LetterPaths.Texture(char.ToLowerInvariant(today[0]))));
