@@ -33,8 +33,8 @@ public sealed class SpawnRuleTests : IDisposable
         _track.MTH = null;
         _track.canStartSpawningObjects = true;
 
-        // Today's word is done, so its letters stay out of the rules these cases check.
-        DailyTaskManager.SpawningLetters = false;
+        // The daily word's letters have their own tests; here they would take the slots first.
+        Game.Progression.DailyTaskManager.SpawningLetters = false;
     }
 
     public void Dispose() => GameClock.UseSystemClock();
