@@ -141,4 +141,21 @@ public sealed class ProgressionInGameTests
         Assert.Same(hub, menus.TopMenu);
         Assert.Equal(1, hub.ShownTab);
     }
+
+    [Fact]
+    public void A_hub_asked_for_a_screen_the_scene_lacks_stays_open_on_the_daily_word()
+    {
+        (HeadlessHost host, NMenuManager menus) = Boot();
+        var hub = (MenuMissions)menus.m_MenuMissions!;
+        menus.m_MenuTreasureHunt = null;
+        MenuMissions.lastOpenTab = 2;
+
+        menus.DisplayMissionsMenu();
+        host.RunFrame();
+
+        Assert.Same(hub, menus.TopMenu);
+        Assert.True(hub.IsPanelShowing());
+        Assert.Equal(0, hub.ShownTab);
+        Assert.True(menus.canNavigate);
+    }
 }
