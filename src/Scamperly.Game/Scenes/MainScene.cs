@@ -14,6 +14,9 @@ using Scamperly.Game.Menus.Screens.InRun;
 using Scamperly.Game.Menus.Screens.RunEnd;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Pets;
+using Scamperly.Game.Menus.Screens.Shop;
+using Scamperly.Game.Pets.Houses;
+using Scamperly.Game.Rewards;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Run.Runner;
@@ -112,7 +115,7 @@ public static class MainScene
         runner.MagnetHelmetTemplate = RunnerTemplates.MagnetHelmet;
         RunnerEffects.Attach(runner);
 
-        MenuPlay hud = BuildMenus(controller, cameraObject, eventSystem, input);
+        MenuPlay hud = BuildMenus(controller, cameraObject, eventSystem, input, petModels);
         runner.HUD = hud.Panel ?? hud.Object;
     }
 
@@ -121,7 +124,7 @@ public static class MainScene
     /// backdrop behind the screens that ask for it, and the menu manager that stacks them. The manager
     /// shows the first screen at start.
     /// </summary>
-    private static MenuPlay BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem, InputManager input)
+    private static MenuPlay BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem, InputManager input, DovrelCharaceBikeManager petModels)
     {
         var ui = new SceneObject("UI");
         ui.AddComponent<Canvas>();
@@ -168,6 +171,17 @@ public static class MainScene
         LetterModels.RegisterAll();
         DailyTaskManager dailyWord = new SceneObject("DailyTaskManager").AddComponent<DailyTaskManager>();
         dailyWord.LetterTemplate = Resources.Templates.Load<SceneObject>(LetterPaths.Model);
+        menus.m_MenuShop = MenuShopBuilder.Build(ui.Transform);
+        menus.m_MenuHouses = MenuHousesBuilder.Build(ui.Transform, out SceneObject[] petHolders);
+        menus.m_MenuUpgradePopUp = MenuUpgradePopUpBuilder.Build(ui.Transform);
+        HouseWiring.Connect(menus, petHolders, petModels);
+        menus.m_MenuEvents = MenuDailyEventBuilder.BuildEventsMenu(ui.Transform);
+        menus.m_MenuDailyEvent = MenuDailyEventBuilder.Build(ui.Transform);
+        menus.m_MenuWheelSpin = MenuWheelSpinBuilder.Build(ui.Transform);
+        menus.m_MenuTrophies = MenuTrophiesBuilder.Build(ui.Transform);
+        MenuTreasureHunt hunt = MenuTreasureHuntBuilder.Build(ui.Transform);
+        menus.m_MenuTreasureHunt = hunt;
+        controller.MTH = hunt;
 
         // The bar lies over the screens, the post-run overlay over everything but the message box.
         MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);

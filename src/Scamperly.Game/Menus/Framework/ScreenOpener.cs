@@ -7,6 +7,7 @@ using Scamperly.Engine.Scenes;
 using Scamperly.Engine.Storage;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Run.Runner;
+using Scamperly.Game.Run.Track;
 using Scamperly.Game.Scenes;
 
 namespace Scamperly.Game.Menus.Framework;
@@ -121,6 +122,9 @@ public static class ScreenOpener
 
         yield return WaitFor(() => menus.TopMenu == target && target.IsPanelShowing(), name);
         yield return Wait.RealSeconds(target == menus.m_MenuDeath ? ResultsTime : EntranceTime);
+
+        // The start-up overlay covers every screen for its first seconds.
+        yield return WaitFor(() => csBramblo.Instance == null || !csBramblo.Instance.IsOverlayShowing, name);
         IsSettled = true;
     }
 

@@ -343,6 +343,9 @@ public sealed class MenuMain2 : IMenu
         houseCamera?.SetActive(true);
 
         base.Show();
+
+        // The title is the bottom of the stack: there is nothing for the bar's close button to close.
+        topBar?.closeButton?.Object.SetActive(false);
         CanvasGroup? tapGroup = TapToPlayObject?.GetComponent<CanvasGroup>();
         if (tapGroup != null)
         {

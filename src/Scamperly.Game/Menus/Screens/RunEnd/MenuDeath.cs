@@ -126,6 +126,12 @@ public sealed class MenuDeath : IMenu
         IMenu? popUp = NMenuManager.Manager?.m_MenuUpgradePopUp;
         if (popUp != null && popUp.IsPanelShowing())
         {
+            if (popUp is Shop.MenuUpgradePopUp offer)
+            {
+                offer.CloseUpgradePopUpMenu(true);
+                return;
+            }
+
             popUp.Hide();
             ResetDeathTopBar();
             return;

@@ -30,7 +30,7 @@ public static class MenuDeathBuilder
         menu.worldSpacePanel = Stretched("worldSpacePanel", panel.Transform);
 
         // The upper window with the figures.
-        UIImage upper = Panel("MainPanelParent", panel.Transform, centre, new Vector2(0f, 230f), new Vector2(560f, 400f));
+        UIImage upper = Panel("MainPanelParent", panel.Transform, centre, new Vector2(0f, 180f), new Vector2(560f, 390f));
         menu.MainPanelParent = upper.Object;
         Transform u = upper.Transform;
         Label("Heading", u, top, new Vector2(0f, -26f), new Vector2(440f, 70f), "RUN OVER", MenuFonts.Title, MenuPalette.Orange, outline: true);
