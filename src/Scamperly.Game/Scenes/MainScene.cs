@@ -115,10 +115,6 @@ public static class MainScene
         runner.MagnetHelmetTemplate = RunnerTemplates.MagnetHelmet;
         RunnerEffects.Attach(runner);
 
-        LetterModels.RegisterAll();
-        DailyTaskManager dailyWord = new SceneObject("DailyTaskManager").AddComponent<DailyTaskManager>();
-        dailyWord.LetterTemplate = Resources.Templates.Load<SceneObject>(LetterPaths.Model);
-
         MenuPlay hud = BuildMenus(controller, cameraObject, eventSystem, input, petModels);
         runner.HUD = hud.Panel ?? hud.Object;
     }
@@ -172,6 +168,9 @@ public static class MainScene
         menus.m_MenuCharacterSelect = MenuCharacterSelectBuilder.Build(ui.Transform, cameraObject, petMenuModels, input);
         menus.m_MenuMissions = MenuMissionsBuilder.Build(ui.Transform);
         menus.m_MenuAwards = MenuAwardsBuilder.Build(ui.Transform);
+        LetterModels.RegisterAll();
+        DailyTaskManager dailyWord = new SceneObject("DailyTaskManager").AddComponent<DailyTaskManager>();
+        dailyWord.LetterTemplate = Resources.Templates.Load<SceneObject>(LetterPaths.Model);
         menus.m_MenuShop = MenuShopBuilder.Build(ui.Transform);
         menus.m_MenuHouses = MenuHousesBuilder.Build(ui.Transform, out SceneObject[] petHolders);
         menus.m_MenuUpgradePopUp = MenuUpgradePopUpBuilder.Build(ui.Transform);
@@ -187,6 +186,7 @@ public static class MainScene
         // The bar lies over the screens, the post-run overlay over everything but the message box.
         MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);
         PostRunLoadingBuilder.Build(ui.Transform);
+        SaveStreakPanelBuilder.Build(ui.Transform, dailyWord);
         StartupOverlayBuilder.Build(ui.Transform, controller);
         foreach (IMenu screen in ui.GetComponentsInChildren<IMenu>(includeInactive: true))
         {
