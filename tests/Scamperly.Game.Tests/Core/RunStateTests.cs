@@ -124,9 +124,7 @@ public sealed class RunStateTests
             CoreState.CompleteGateTutorials();
         }
 
-        float[] happy = Enumerable.Repeat(100f, 15).ToArray();
-        happy[pet] = happiness;
-        SaveData.PetHappiness = happy;
+        MenuCharacterSelect.Happiness.Values[pet] = happiness;
         SaveData.CurrentCharacter = pet;
         SaveData.ManicMondayCharacter = featuredPet;
         Mission.CurrentRank = rank;

@@ -40,7 +40,7 @@ public sealed class FeatureStateTests
     [InlineData(true, 46f, true, false)]
     [InlineData(true, 45f, false, false)]
     [InlineData(true, 86f, true, true)]
-    public void Ability_and_trail_gates_read_the_tutorials_and_the_stored_happiness(
+    public void Ability_and_trail_gates_read_the_tutorials_and_the_held_happiness(
         bool tutorialsDone, float happiness, bool ability, bool trail)
     {
         if (tutorialsDone)
@@ -48,9 +48,7 @@ public sealed class FeatureStateTests
             CoreState.CompleteGateTutorials();
         }
 
-        float[] happy = Enumerable.Repeat(100f, 15).ToArray();
-        happy[4] = happiness;
-        SaveData.PetHappiness = happy;
+        MenuCharacterSelect.Happiness.Values[4] = happiness;
 
         Assert.Equal(ability, MenuCharacterSelect.CanUseAbility(4));
         Assert.Equal(trail, MenuCharacterSelect.CanUseTrail(4));
@@ -70,6 +68,7 @@ public sealed class FeatureStateTests
         int view, int coins, int hammers, AmazonSwitchType edition, bool expected)
     {
         AmazonSwitcheroo.AmazonSwitch = edition;
+        SaveData.CompletedHouseTutorial = true; // before it, the first step is free
         SaveData.WhichHouseShowing = view;
         SaveData.Coins = coins;
         SaveData.Hammers = hammers;

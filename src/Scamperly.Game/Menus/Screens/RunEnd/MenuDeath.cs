@@ -40,6 +40,9 @@ public sealed class MenuDeath : IMenu
     public SceneObject? ButtonPanel;
     public SceneObject? petHolder;
     public SceneObject? worldSpacePanel;
+
+    /// <summary>Makes the equipped pet's menu model where the results show it; the main scene sets it.</summary>
+    public Func<SceneObject?>? petModelFactory;
     public UIImage? Tut_Img;
     public SceneObject? houseMask, pinataMask;
     public SceneObject? houseExclamationmark, pinataExclamationMark;
@@ -123,6 +126,12 @@ public sealed class MenuDeath : IMenu
         IMenu? popUp = NMenuManager.Manager?.m_MenuUpgradePopUp;
         if (popUp != null && popUp.IsPanelShowing())
         {
+            if (popUp is Shop.MenuUpgradePopUp offer)
+            {
+                offer.CloseUpgradePopUpMenu(true);
+                return;
+            }
+
             popUp.Hide();
             ResetDeathTopBar();
             return;
@@ -140,9 +149,11 @@ public sealed class MenuDeath : IMenu
     public void CreateCharacterModels()
     {
         DestroyPetModel();
-
-        // The menu pet models belong to the pet screens; until they join the scene the holder stays empty.
-        Log.Info($"MenuDeath: no menu model for pet {SaveData.CurrentCharacter} yet");
+        m_PetObject = petModelFactory?.Invoke();
+        if (m_PetObject == null)
+        {
+            Log.Info($"MenuDeath: no menu model for pet {SaveData.CurrentCharacter}");
+        }
     }
 
     public void PlayButtonOnClick()
