@@ -80,6 +80,11 @@ public static class Program
         }
 
         GameScenes.RegisterAll();
+        if (options.Editor)
+        {
+            Scamperly.Game.Editor.REMain.DocumentFolder = DataFolder.File(Scamperly.Game.Editor.REEditorScene.DocumentFolderName);
+        }
+
         int code = options.Headless ? RunHeadless(options) : RunWindow(options);
         Log.Info("Scamperly stopped");
         Log.CloseFile();

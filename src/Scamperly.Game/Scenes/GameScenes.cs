@@ -22,8 +22,15 @@ public static class GameScenes
     {
         GameSounds.RegisterAll();
         SceneManager.Register(Loading, BuildLoading);
-        SceneManager.Register(MainScene.Name, MainScene.Build, PrepareMainScene());
-        SceneManager.Register(Editor, Scamperly.Game.Editor.REEditorScene.Build);
+        SceneManager.Register(MainScene.Name, BuildMain, PrepareMainScene());
+        SceneManager.Register(Editor, Scamperly.Game.Editor.REEditorScene.BuildDesktop);
+    }
+
+    /// <summary>The main scene; a test run started from the level editor also gets its way back there.</summary>
+    private static void BuildMain(Scene scene)
+    {
+        MainScene.Build(scene);
+        Scamperly.Game.Editor.REEditorScene.AddTestReturn();
     }
 
     /// <summary>
