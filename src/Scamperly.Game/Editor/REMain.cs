@@ -1088,6 +1088,9 @@ public class REMain : Component
         s_WorkspaceAtTest.AddRange(m_WorkspaceSegments.Select(seg => (false, seg.Name ?? string.Empty)));
         s_WorkspaceAtTest.AddRange(m_WorkspaceTiles.Select(tile => (true, tile.data.Name ?? string.Empty)));
         KZSegmentManager.EditorReset();
+
+        // The speed chosen now holds, even if no speed label was drawn since it changed.
+        IsIncrementingSpeed = TestingSpeed <= MinTestingSpeed;
         REDataStore.Instance.ClearHandlers();
         Save(TempFileName);
         IsInTestingMode = true;
@@ -1193,12 +1196,7 @@ public class REMain : Component
         }
 
         (Vector3 origin, Vector3 direction) = camera.ScreenPointToRay(screen);
-        if (!Scamperly.Engine.Physics.Physics.Raycast(origin, direction, out Scamperly.Engine.Physics.RaycastHit hit, 1000f))
-        {
-            return false;
-        }
-
-        RESelectableObject? selector = hit.Object?.GetComponent<RESelectableObject>();
+        RESelectableObject? selector = PickSelector(origin, direction);
         if (selector == null)
         {
             return false;
@@ -1206,6 +1204,81 @@ public class REMain : Component
 
         selector.OnPointerDown();
         return true;
+    }
+
+    /// <summary>
+    /// The selector of the nearest surface along the ray. The colliders are boxes around whole
+    /// meshes (a street's box holds everything standing on it), so each box the ray passes is
+    /// only a candidate: its mesh's triangles decide where the ray really meets the model.
+    /// </summary>
+    public static RESelectableObject? PickSelector(Vector3 origin, Vector3 direction)
+    {
+        RESelectableObject? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (Scamperly.Engine.Physics.RaycastHit hit in Scamperly.Engine.Physics.Physics.RaycastAll(origin, direction, 2000f))
+        {
+            RESelectableObject? selector = hit.Object?.GetComponent<RESelectableObject>();
+            if (selector == null)
+            {
+                continue;
+            }
+
+            MeshRenderer? renderer = hit.Object!.GetComponent<MeshRenderer>();
+            float distance = renderer?.Mesh != null ? RayMeshDistance(origin, direction, renderer.Mesh, hit.Object.Transform.LocalToWorld) : hit.Distance;
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = selector;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>How far along the ray it first meets a triangle of the mesh placed by <paramref name="world"/>; infinity when it misses.</summary>
+    public static float RayMeshDistance(Vector3 origin, Vector3 direction, Mesh mesh, Matrix4x4 world)
+    {
+        float best = float.PositiveInfinity;
+        Vector3[] v = mesh.Vertices;
+        int[] index = mesh.Indices;
+        for (int i = 0; i + 2 < index.Length; i += 3)
+        {
+            Vector3 a = Vector3.Transform(v[index[i]], world);
+            Vector3 b = Vector3.Transform(v[index[i + 1]], world);
+            Vector3 c = Vector3.Transform(v[index[i + 2]], world);
+
+            // Moller-Trumbore, both faces.
+            Vector3 e1 = b - a, e2 = c - a;
+            Vector3 p = Vector3.Cross(direction, e2);
+            float det = Vector3.Dot(e1, p);
+            if (MathF.Abs(det) < 1e-9f)
+            {
+                continue;
+            }
+
+            float inv = 1f / det;
+            Vector3 t = origin - a;
+            float u = Vector3.Dot(t, p) * inv;
+            if (u < 0f || u > 1f)
+            {
+                continue;
+            }
+
+            Vector3 q = Vector3.Cross(t, e1);
+            float w = Vector3.Dot(direction, q) * inv;
+            if (w < 0f || u + w > 1f)
+            {
+                continue;
+            }
+
+            float d = Vector3.Dot(e2, q) * inv;
+            if (d > 0f && d < best)
+            {
+                best = d;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>The toolbox down the left edge; true while the pointer is over it.</summary>
