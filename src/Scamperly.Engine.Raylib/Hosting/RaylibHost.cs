@@ -115,7 +115,7 @@ public sealed class RaylibHost
     private void DrawFrame(out bool done)
     {
         done = false;
-        Camera? camera = Camera.Main;
+        Camera? camera = Camera.Drawn;
         _context.Camera = camera;
         Scamperly.Engine.Rendering.Color clear = camera?.ClearColor ?? new Scamperly.Engine.Rendering.Color(0.1f, 0.1f, 0.12f);
         Raylib_cs.Raylib.BeginDrawing();

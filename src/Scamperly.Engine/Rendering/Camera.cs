@@ -38,7 +38,31 @@ public sealed class Camera : Component
 
     public float Depth { get; set; }
 
+    /// <summary>
+    /// While active, this camera is drawn in place of <see cref="Main"/> (a menu's own view of
+    /// another part of the world); game code that moves the main camera is not affected.
+    /// </summary>
+    public bool DrawsInsteadOfMain { get; set; }
+
     public static IReadOnlyList<Camera> All => Live;
+
+    /// <summary>The camera to draw: the active one that draws instead of the main one (lowest depth first), else <see cref="Main"/>.</summary>
+    public static Camera? Drawn
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (Camera c in Live)
+            {
+                if (c.DrawsInsteadOfMain && (best == null || c.Depth < best.Depth))
+                {
+                    best = c;
+                }
+            }
+
+            return best ?? Main;
+        }
+    }
 
     public static Camera? Main
     {

@@ -85,11 +85,11 @@ public sealed class EconomyTests
     [InlineData(" 5 , 6,7 ,8,9 ; -1,-2,+3,4,5", new[] { 5, 6, 7, 8, 9, 0 }, new[] { -1, -2, 3, 4, 5, 0 }, false)]
     [InlineData("\"5,6,7,8,9;10,11,12,13,14\"", new[] { 5, 6, 7, 8, 9, 0 }, new[] { 10, 11, 12, 13, 14, 0 }, false)]
     [InlineData("5,6,7,8,9", new[] { 5, 6, 7, 8, 9, 0 }, new[] { 125, 150, -2, -3, -4, 0 }, true)]
-    [InlineData("5,6,x,8,9;10,11,12,13,14", new[] { 0, 150, 200, 250, 350, 0 }, new[] { 10, 11, 12, 13, 14, 0 }, true)]
-    [InlineData("5,6,7;10,11,12,13,14", new[] { 0, 150, 200, 250, 350, 0 }, new[] { 10, 11, 12, 13, 14, 0 }, true)]
-    [InlineData("", new[] { 0, 150, 200, 250, 350, 0 }, new[] { 125, 150, -2, -3, -4, 0 }, true)]
-    [InlineData("99999999999,1,2,3,4;10,11,12,13,14", new[] { 0, 150, 200, 250, 350, 0 }, new[] { 10, 11, 12, 13, 14, 0 }, true)]
-    public void Fetched_house_prices_are_parsed_and_a_malformed_group_falls_back_to_its_default(
+    [InlineData("5,6,x,8,9;10,11,12,13,14", new[] { 100, 150, 200, 250, 350, 0 }, new[] { 10, 11, 12, 13, 14, 0 }, true)]
+    [InlineData("5,6,7;10,11,12,13,14", new[] { 100, 150, 200, 250, 350, 0 }, new[] { 10, 11, 12, 13, 14, 0 }, true)]
+    [InlineData("", new[] { 100, 150, 200, 250, 350, 0 }, new[] { 125, 150, -2, -3, -4, 0 }, true)]
+    [InlineData("99999999999,1,2,3,4;10,11,12,13,14", new[] { 100, 150, 200, 250, 350, 0 }, new[] { 10, 11, 12, 13, 14, 0 }, true)]
+    public void Fetched_house_prices_are_parsed_and_a_malformed_group_falls_back_to_the_built_in_prices(
         string remote, int[] house, int[] garden, bool warns)
     {
         ServeAndFetch("House01Pricing", remote);

@@ -40,7 +40,7 @@ public sealed class FeatureStateTests
     [InlineData(true, 46f, true, false)]
     [InlineData(true, 45f, false, false)]
     [InlineData(true, 86f, true, true)]
-    public void Ability_and_trail_gates_read_the_tutorials_and_the_stored_happiness(
+    public void Ability_and_trail_gates_read_the_tutorials_and_the_held_happiness(
         bool tutorialsDone, float happiness, bool ability, bool trail)
     {
         if (tutorialsDone)
@@ -48,9 +48,7 @@ public sealed class FeatureStateTests
             CoreState.CompleteGateTutorials();
         }
 
-        float[] happy = Enumerable.Repeat(100f, 15).ToArray();
-        happy[4] = happiness;
-        SaveData.PetHappiness = happy;
+        MenuCharacterSelect.Happiness.Values[4] = happiness;
 
         Assert.Equal(ability, MenuCharacterSelect.CanUseAbility(4));
         Assert.Equal(trail, MenuCharacterSelect.CanUseTrail(4));
@@ -70,6 +68,7 @@ public sealed class FeatureStateTests
         int view, int coins, int hammers, AmazonSwitchType edition, bool expected)
     {
         AmazonSwitcheroo.AmazonSwitch = edition;
+        SaveData.CompletedHouseTutorial = true; // before it, the first step is free
         SaveData.WhichHouseShowing = view;
         SaveData.Coins = coins;
         SaveData.Hammers = hammers;
@@ -90,16 +89,19 @@ public sealed class FeatureStateTests
     }
 
     [Theory]
-    [InlineData(0, 0, 0, 100)]
-    [InlineData(1, 3, 10, 10)]
-    [InlineData(2, 0, 20, 20)]
-    [InlineData(4, 7, 40, 40)]
-    public void Treasure_hunt_tokens_are_counted_by_week_and_none_outside_a_hunt(int week, int tokens, int check, int limit)
+    [InlineData("2018-05-13T12:00:00", 0, 0, 0, 100)]
+    [InlineData("2026-12-14T12:00:00", 1, 3, 10, 10)]
+    [InlineData("2026-12-21T12:00:00", 2, 0, 20, 20)]
+    [InlineData("2027-01-04T12:00:00", 4, 7, 40, 40)]
+    public void Treasure_hunt_tokens_are_counted_by_week_and_none_outside_a_hunt(string now, int week, int tokens, int check, int limit)
     {
-        var hunt = new MenuTreasureHunt { currentWeek = week };
+        GameClock.Freeze(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture));
+        var hunt = new MenuTreasureHunt();
+        SaveData.LastOpenTreasureHuntMonth = Math.Max(MenuTreasureHunt.MonthOf(GameClock.Now), 1);
         SaveData.Week1TokenAmount = 3;
         SaveData.Week3TokenAmount = 7;
 
+        Assert.Equal(week, hunt.currentWeek);
         Assert.Equal(tokens, hunt.GetTokens());
         Assert.Equal(check, hunt.CheckTokenLimit());
         Assert.Equal(limit, hunt.GetTokenLimit());
@@ -130,10 +132,11 @@ public sealed class FeatureStateTests
     }
 
     [Fact]
-    public void Award_tier_states_are_kept_in_their_stored_text_and_no_award_is_ready_yet()
+    public void Award_tier_states_are_kept_in_their_stored_text_and_a_reached_level_is_ready()
     {
         var panel = new AwardsPanel();
 
+        Assert.False(panel.AwardReadyToCollect());
         Assert.Equal(Vector3.Zero, panel.GetAwardComplete(10));
         panel.SetAwardComplete(10, new Vector3(1, 0, 0));
         panel.SetAwardComplete(19, new Vector3(1, 1, 1));
@@ -141,7 +144,7 @@ public sealed class FeatureStateTests
         Assert.Equal("(1.0, 0.0, 0.0)", Prefs.GetString("Award11Complete"));
         Assert.Equal(new Vector3(1, 0, 0), panel.GetAwardComplete(10));
         Assert.False(Prefs.HasKey("Award20Complete"));
-        Assert.False(panel.AwardReadyToCollect());
+        Assert.True(panel.AwardReadyToCollect());
     }
 
     [Theory]

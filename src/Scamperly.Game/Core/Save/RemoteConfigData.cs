@@ -154,7 +154,7 @@ public static class RemoteConfigData
         else
         {
             Log.Warning($"RemoteConfigData: price group {item + 1} of \"{key}\" is not {PricesPerItem} whole numbers; using the built-in prices");
-            held = ParseDefault(key, item, PricesPerItem, appendZero: true);
+            held = SaveData.BuiltInHouseItemPrices(Houses[house], item + 1);
         }
 
         s_items[house][item] = held;

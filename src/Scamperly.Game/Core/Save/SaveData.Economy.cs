@@ -191,5 +191,19 @@ public static partial class SaveData
             : prices.BuiltIn.ToArray();
     }
 
+    /// <summary>A copy of the built-in prices of group <paramref name="group"/> (1-based) of a house's price text.</summary>
+    internal static int[] BuiltInHouseItemPrices(RemoteConfigType house, int group)
+    {
+        foreach (HouseItemPrices prices in HouseItems)
+        {
+            if (prices.House == house && prices.Group == group)
+            {
+                return prices.BuiltIn.ToArray();
+            }
+        }
+
+        return new int[6];
+    }
+
     private sealed record HouseItemPrices(RemoteConfigType House, int Group, ImmutableArray<int> BuiltIn);
 }

@@ -32,6 +32,9 @@ public sealed class SpawnRuleTests : IDisposable
         TempData.CoinSprintEnabled = false;
         _track.MTH = null;
         _track.canStartSpawningObjects = true;
+
+        // The daily word's letters have their own tests; here they would take the slots first.
+        Game.Progression.DailyTaskManager.SpawningLetters = false;
     }
 
     public void Dispose() => GameClock.UseSystemClock();
@@ -129,8 +132,10 @@ public sealed class SpawnRuleTests : IDisposable
     [Fact]
     public void ASecondTokenWaitsUntilTheFirstIsGone()
     {
-        _track.MTH = new MenuTreasureHunt { currentWeek = 1 };
-        SaveData.Week1TokenAmount = 3;
+        // The test's clock stands in week 2 of a hunt cycle.
+        _track.MTH = new MenuTreasureHunt();
+        SaveData.LastOpenTreasureHuntMonth = MenuTreasureHunt.MonthOf(GameClock.Now);
+        SaveData.Week2TokenAmount = 3;
         TempData.CurrentTimeWithoutSpawningLadyBird = 95f;
         TempData.CurrentTimeWithoutSpawningGiftBox = 500f;
         csBramblo.tokensSpawned = 1;
