@@ -467,7 +467,8 @@ public class REMain : Component
         return "{\"Segments\":" + Names(m_WorkspaceSegments.Select(x => x.Name))
             + ",\"Tiles\":" + Names(m_WorkspaceTiles.Select(x => x.data.Name))
             + ",\"SelectedSegments\":" + Names(m_WorkspaceSegments.Where(x => x._Selected).Select(x => x.Name))
-            + ",\"SelectedTiles\":" + Names(m_WorkspaceTiles.Where(x => x._Selected).Select(x => x.data.Name)) + "}";
+            + ",\"SelectedTiles\":" + Names(m_WorkspaceTiles.Where(x => x._Selected).Select(x => x.data.Name))
+            + ",\"SelectedSegmentTiles\":" + Names(m_WorkspaceSegments.SelectMany(seg => seg.Tiles.Select((t, i) => (seg, t, i))).Where(x => x.t._Selected).Select(x => x.i.ToString(CultureInfo.InvariantCulture) + ":" + x.seg.Name)) + "}";
     }
 
     /// <summary>Puts the segments and tiles a workspace text names (those the master lists hold) back in the workspace, with their selection.</summary>
@@ -505,6 +506,21 @@ public class REMain : Component
                 if (chosenTiles.Contains(name.Value))
                 {
                     selected.Add(instance);
+                }
+            }
+        }
+
+        foreach (JsonValue entry in node["SelectedSegmentTiles"].Items)
+        {
+            string place = entry.Value;
+            int colon = place.IndexOf(':', StringComparison.Ordinal);
+            if (colon > 0 && int.TryParse(place[..colon], NumberStyles.Integer, CultureInfo.InvariantCulture, out int index))
+            {
+                RESegmentInstance? segment = m_WorkspaceSegments.FirstOrDefault(x => x.Name == place[(colon + 1)..]);
+                if (segment != null && index >= 0 && index < segment.Tiles.Count)
+                {
+                    segment._Expanded = true;
+                    selected.Add(segment.Tiles[index]);
                 }
             }
         }
