@@ -1189,7 +1189,7 @@ public class REMain : Component
 
         DrawPolyCountWarning();
         UI.BaseWindow.DrawAllWindows();
-        overGui |= UI.BaseWindow.MouseOverAnyWindow(GuiMouse()) || EditorGui.MouseOverGui;
+        overGui |= UI.BaseWindow.MouseOverAnyWindow(GuiMouse());
         if (overGui)
         {
             HasInteractedWithGUILastFrame = true;

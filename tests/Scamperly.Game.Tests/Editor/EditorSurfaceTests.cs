@@ -135,6 +135,34 @@ public sealed class EditorSurfaceTests
     }
 
     [Fact]
+    public void ClicksInTheSceneAndOnHierarchyNamesSelectButClicksOnPanelsDoNot()
+    {
+        RETileInstance tile = WorkspaceTile("Clicked");
+        tile._Expanded = true;
+        tile.data.CreateNewObstacle().ObsType = KZObstacleType.HYDRANT;
+        REObstacleInstance obstacle = tile.EditorObstacles.Single();
+        _editor.UnselectAllObjects();
+        _host.RunFrames(120);
+
+        // A press on the model in the scene.
+        Vector3 screen = Camera.Main!.WorldToScreenPoint(obstacle.ObstacleMesh!.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        _host.Input.Hold(new Vector2(screen.X, screen.Y), 2).Release();
+        _host.RunFrames(4);
+        Assert.Same(obstacle, Assert.Single(_editor.SelectedObjects));
+
+        // A press on the tile's name in the hierarchy selects it in the next frame.
+        UIDrawCommand name = EditorGui.DrawList.Commands.Last(c => c.Text == "Clicked");
+        _host.Input.Hold(new Vector2(name.Position.X + 4f, Device.ScreenHeight - name.Position.Y - 6f), 2).Release();
+        _host.RunFrames(4);
+        Assert.Same(tile, Assert.Single(_editor.SelectedObjects));
+
+        // A press on the toolbox's empty part picks nothing behind it.
+        _host.Input.Hold(new Vector2(30f, 20f), 2).Release();
+        _host.RunFrames(4);
+        Assert.Same(tile, Assert.Single(_editor.SelectedObjects));
+    }
+
+    [Fact]
     public void ASelectorWithoutAnObjectLogsAndSelectsNothing()
     {
         var selector = new SceneObject("Stray").AddComponent<RESelectableObject>();
