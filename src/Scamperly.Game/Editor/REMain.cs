@@ -466,9 +466,7 @@ public class REMain : Component
         static string Names(IEnumerable<string?> names) => "[" + string.Join(",", names.Select(REUtility.JSONParsing.Quote)) + "]";
         return "{\"Segments\":" + Names(m_WorkspaceSegments.Select(x => x.Name))
             + ",\"Tiles\":" + Names(m_WorkspaceTiles.Select(x => x.data.Name))
-            + ",\"SelectedSegments\":" + Names(m_WorkspaceSegments.Where(x => x._Selected).Select(x => x.Name))
-            + ",\"SelectedTiles\":" + Names(m_WorkspaceTiles.Where(x => x._Selected).Select(x => x.data.Name))
-            + ",\"SelectedSegmentTiles\":" + Names(m_WorkspaceSegments.SelectMany(seg => seg.Tiles.Select((t, i) => (seg, t, i))).Where(x => x.t._Selected).Select(x => x.i.ToString(CultureInfo.InvariantCulture) + ":" + x.seg.Name)) + "}";
+            + ",\"Selected\":" + Names(WorkspaceObjects().Where(x => x.Obj._Selected).Select(x => x.Path)) + "}";
     }
 
     /// <summary>Puts the segments and tiles a workspace text names (those the master lists hold) back in the workspace, with their selection.</summary>
@@ -480,19 +478,12 @@ public class REMain : Component
             return;
         }
 
-        var selected = new List<REBaseInstance>();
-        var chosenSegments = new HashSet<string>(node["SelectedSegments"].Items.Select(v => v.Value), StringComparer.Ordinal);
-        var chosenTiles = new HashSet<string>(node["SelectedTiles"].Items.Select(v => v.Value), StringComparer.Ordinal);
         foreach (JsonValue name in node["Segments"].Items)
         {
             RESegmentInstance? segment = GetSegmentByName(name.Value);
             if (segment != null && !m_WorkspaceSegments.Contains(segment))
             {
                 AddToWorkspace(segment);
-                if (chosenSegments.Contains(name.Value))
-                {
-                    selected.Add(segment);
-                }
             }
         }
 
@@ -501,26 +492,25 @@ public class REMain : Component
             RETileData? tile = GetTileByName(name.Value);
             if (tile != null)
             {
-                var instance = new RETileInstance(tile);
-                AddToWorkspace(instance);
-                if (chosenTiles.Contains(name.Value))
-                {
-                    selected.Add(instance);
-                }
+                AddToWorkspace(new RETileInstance(tile));
             }
         }
 
-        foreach (JsonValue entry in node["SelectedSegmentTiles"].Items)
+        var paths = new HashSet<string>(node["Selected"].Items.Select(v => v.Value), StringComparer.Ordinal);
+        var selected = new List<REBaseInstance>();
+        foreach ((string path, REBaseInstance obj) in WorkspaceObjects())
         {
-            string place = entry.Value;
-            int colon = place.IndexOf(':', StringComparison.Ordinal);
-            if (colon > 0 && int.TryParse(place[..colon], NumberStyles.Integer, CultureInfo.InvariantCulture, out int index))
+            if (paths.Contains(path))
             {
-                RESegmentInstance? segment = m_WorkspaceSegments.FirstOrDefault(x => x.Name == place[(colon + 1)..]);
-                if (segment != null && index >= 0 && index < segment.Tiles.Count)
+                selected.Add(obj);
+
+                // The rows above a selected child open, so the selection shows in the hierarchy.
+                foreach ((string above, REBaseInstance parent) in WorkspaceObjects())
                 {
-                    segment._Expanded = true;
-                    selected.Add(segment.Tiles[index]);
+                    if (path.StartsWith(above + "/", StringComparison.Ordinal))
+                    {
+                        parent._Expanded = true;
+                    }
                 }
             }
         }
@@ -529,6 +519,65 @@ public class REMain : Component
         foreach (REBaseInstance obj in selected)
         {
             Select(obj);
+        }
+    }
+
+    /// <summary>Every object of the workspace with its place: "s0" a segment, "s0/1" its second tile, "t0" a loose tile, then "/p", "/o", "/n", "/c", "/k" and an index for its children.</summary>
+    public IEnumerable<(string Path, REBaseInstance Obj)> WorkspaceObjects()
+    {
+        for (int si = 0; si < m_WorkspaceSegments.Count; si++)
+        {
+            string sp = "s" + si.ToString(CultureInfo.InvariantCulture);
+            yield return (sp, m_WorkspaceSegments[si]);
+            for (int ti = 0; ti < m_WorkspaceSegments[si].Tiles.Count; ti++)
+            {
+                foreach ((string, REBaseInstance) entry in TileObjects(sp + "/" + ti.ToString(CultureInfo.InvariantCulture), m_WorkspaceSegments[si].Tiles[ti]))
+                {
+                    yield return entry;
+                }
+            }
+        }
+
+        for (int ti = 0; ti < m_WorkspaceTiles.Count; ti++)
+        {
+            foreach ((string, REBaseInstance) entry in TileObjects("t" + ti.ToString(CultureInfo.InvariantCulture), m_WorkspaceTiles[ti]))
+            {
+                yield return entry;
+            }
+        }
+    }
+
+    private static IEnumerable<(string, REBaseInstance)> TileObjects(string path, RETileInstance tile)
+    {
+        static string At(string p, string kind, int i) => p + "/" + kind + i.ToString(CultureInfo.InvariantCulture);
+        yield return (path, tile);
+        for (int i = 0; i < tile.EditorPowerups.Count; i++)
+        {
+            yield return (At(path, "p", i), tile.EditorPowerups[i]);
+        }
+
+        for (int i = 0; i < tile.EditorObstacles.Count; i++)
+        {
+            yield return (At(path, "o", i), tile.EditorObstacles[i]);
+            for (int j = 0; j < tile.EditorObstacles[i].EditorCoinSets.Count; j++)
+            {
+                yield return (At(At(path, "o", i), "c", j), tile.EditorObstacles[i].EditorCoinSets[j]);
+            }
+        }
+
+        for (int i = 0; i < tile.EditorCoins.Count; i++)
+        {
+            yield return (At(path, "n", i), tile.EditorCoins[i]);
+        }
+
+        for (int i = 0; i < tile.EditorCoinSets.Count; i++)
+        {
+            yield return (At(path, "c", i), tile.EditorCoinSets[i]);
+        }
+
+        for (int i = 0; i < tile.EditorCoinCurves.Count; i++)
+        {
+            yield return (At(path, "k", i), tile.EditorCoinCurves[i]);
         }
     }
 

@@ -89,4 +89,36 @@ public sealed class EditorRoundTripTests : IDisposable
         Assert.Equal("Park Run", Assert.Single(REMain.Instance!.WorkspaceSegments).Name);
         Assert.NotNull(REMain.Instance!.WorkspaceSegments[0].Tiles.Single().TileMesh);
     }
+
+    [Fact]
+    public void TheWorkspaceComesBackWithASelectedObstacleInsideASegment()
+    {
+        HeadlessHost host = EditorTestState.Reset();
+        TextMetrics.UseEstimate();
+        REMain.DocumentFolder = _folder;
+        REMain editor = EditorTestState.Desktop(host);
+        editor.CreateNewSegmentInWorkspace("Seg");
+        RESegmentInstance segment = editor.GetSegmentByName("Seg")!;
+        editor.CreateNewTileInSegment(segment, "A");
+        editor.CreateNewTileInSegment(segment, "A2");
+        RETileInstance second = segment.Tiles[1];
+        second.data.CreateNewObstacle();
+        second.data.CreateNewObstacle().ObsType = KZObstacleType.HOOP;
+        editor.CreateNewTileInWorkspace("Loose");
+        editor.UnselectAllObjects();
+        editor.SetSelectedHeirarchyObject(second.EditorObstacles[1]);
+        editor.Save(REMain.TempFileName);
+
+        QMFile.Clear();
+        SceneManager.LoadNow(REEditorScene.Name, REEditorScene.BuildDesktop);
+        host.RunFrames(2);
+
+        REMain again = REMain.Instance!;
+        REBaseInstance chosen = Assert.Single(again.SelectedObjects);
+        REObstacleInstance obstacle = Assert.IsType<REObstacleInstance>(chosen);
+        Assert.Equal(KZObstacleType.HOOP, obstacle.data.ObsType);
+        Assert.Same(again.WorkspaceSegments[0].Tiles[1], obstacle.TileParent);
+        Assert.True(again.WorkspaceSegments[0]._Expanded && obstacle.TileParent._Expanded);
+        Assert.Equal("Loose", Assert.Single(again.WorkspaceTiles).data.Name);
+    }
 }
