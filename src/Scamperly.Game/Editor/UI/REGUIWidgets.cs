@@ -68,7 +68,7 @@ public sealed class REGUIFloatWidget
     public float OnDraw()
     {
         EditorGui.BeginHorizontal();
-        REUtility.Label(m_Name + ":", 150f);
+        REUtility.Label(m_Name + ":", 185f);
         EditorGui.SetNextControlName(m_UniqueName);
         string text = EditorGui.TextField(m_TextString, 46f);
         EditorGui.EndHorizontal();
