@@ -7,6 +7,7 @@ using Scamperly.Engine.Scenes;
 using Scamperly.Engine.Storage;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Run.Runner;
+using Scamperly.Game.Run.Track;
 using Scamperly.Game.Scenes;
 
 namespace Scamperly.Game.Menus.Framework;
@@ -93,6 +94,8 @@ public static class ScreenOpener
             yield break;
         }
 
+        // The start-up overlay covers everything for its first seconds; a picture waits it out.
+        yield return WaitFor(() => csBramblo.Instance is not { IsOverlayShowing: true }, "the end of the start-up overlay");
         Log.Info($"ScreenOpener: opening {name}");
         bool inRun = target == menus.m_MenuPlay || target == menus.m_MenuPause
             || target == menus.m_MenuResurrection || target == menus.m_MenuDeath;
@@ -121,6 +124,9 @@ public static class ScreenOpener
 
         yield return WaitFor(() => menus.TopMenu == target && target.IsPanelShowing(), name);
         yield return Wait.RealSeconds(target == menus.m_MenuDeath ? ResultsTime : EntranceTime);
+
+        // The start-up overlay covers every screen for its first seconds.
+        yield return WaitFor(() => csBramblo.Instance == null || !csBramblo.Instance.IsOverlayShowing, name);
         IsSettled = true;
     }
 
