@@ -17,6 +17,7 @@ public sealed class LaunchOptions
           --open NAME         open the screen NAME (its class name, e.g. MenuOptions) over the title;
                               the save is read but never written
           --window WxH        open the window at W x H pixels (default: portrait, fitted to the screen)
+          --editor            open the level editor instead of the game (a wide window unless --window)
           --help              show this text
         """;
 
@@ -37,6 +38,9 @@ public sealed class LaunchOptions
     /// <summary>The asked-for window size in pixels, or null for the fitted portrait window.</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
 
+    /// <summary>Boot the level editor's scene in place of the game.</summary>
+    public bool Editor { get; private set; }
+
     /// <summary>The class name of the screen to open once the main scene is ready.</summary>
     public string? OpenScreen { get; private set; }
 
@@ -55,6 +59,9 @@ public sealed class LaunchOptions
                     break;
                 case "--offline":
                     options.Offline = true;
+                    break;
+                case "--editor":
+                    options.Editor = true;
                     break;
                 case "--help":
                 case "-h":
@@ -118,6 +125,12 @@ public sealed class LaunchOptions
                     error = $"unknown option '{arg}'";
                     return null;
             }
+        }
+
+        if (options.Editor && options.OpenScreen != null)
+        {
+            error = "--open opens a game screen; leave out --editor";
+            return null;
         }
 
         if (options.WindowSize != null && options.Headless)

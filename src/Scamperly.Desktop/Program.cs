@@ -25,6 +25,9 @@ public static class Program
     /// <summary>About a minute at 60 frames a second: the picture is taken then even if the screen never settled.</summary>
     private const int OpenScreenshotFrameLimit = 3600;
 
+    /// <summary>The editor's hierarchy and inspectors stand side by side: it opens wide unless told otherwise.</summary>
+    private static readonly (int Width, int Height) EditorWindowSize = (1280, 800);
+
     public static int Main(string[] args)
     {
         LaunchOptions? options = LaunchOptions.Parse(args, out string error);
@@ -77,6 +80,11 @@ public static class Program
         }
 
         GameScenes.RegisterAll();
+        if (options.Editor)
+        {
+            Scamperly.Game.Editor.REMain.DocumentFolder = DataFolder.File(Scamperly.Game.Editor.REEditorScene.DocumentFolderName);
+        }
+
         int code = options.Headless ? RunHeadless(options) : RunWindow(options);
         Log.Info("Scamperly stopped");
         Log.CloseFile();
@@ -98,7 +106,7 @@ public static class Program
     private static int RunHeadless(LaunchOptions options)
     {
         var host = new HeadlessHost(reset: false);
-        host.Boot(GameScenes.Loading);
+        host.Boot(FirstScene(options));
         int frames = options.Frames ?? DefaultHeadlessFrames;
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
@@ -121,10 +129,12 @@ public static class Program
             Frames = waitForScreen ? OpenScreenshotFrameLimit : options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : null),
             ScreenshotWhen = waitForScreen ? () => ScreenOpener.IsSettled : null,
             ScreenshotFolder = Path.Combine(DataFolder.Path, "screenshots"),
-            WindowSize = options.WindowSize,
+            WindowSize = options.WindowSize ?? (options.Editor ? EditorWindowSize : null),
         });
-        return host.Run(() => SceneManager.LoadNow(GameScenes.Loading));
+        return host.Run(() => SceneManager.LoadNow(FirstScene(options)));
     }
+
+    private static string FirstScene(LaunchOptions options) => options.Editor ? GameScenes.Editor : GameScenes.Loading;
 
     /// <summary>Whether the main scene has the screen; if not, says which screens it has.</summary>
     private static bool IsKnownScreen(string name)

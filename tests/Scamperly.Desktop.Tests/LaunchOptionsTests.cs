@@ -49,3 +49,23 @@ public sealed class LaunchOptionsTests
         Assert.Contains("--open", error);
     }
 }
+
+public sealed class EditorOptionTests
+{
+    [Fact]
+    public void TheEditorOptionKeepsAnAskedWindowSize()
+    {
+        LaunchOptions? options = LaunchOptions.Parse(new[] { "--editor", "--window", "1600x900", "--frames", "5" }, out string error);
+
+        Assert.True(options != null, error);
+        Assert.True(options.Editor);
+        Assert.Equal((1600, 900), options.WindowSize);
+    }
+
+    [Fact]
+    public void TheEditorCannotAlsoOpenAGameScreen()
+    {
+        Assert.Null(LaunchOptions.Parse(new[] { "--editor", "--open", "MenuShop" }, out string error));
+        Assert.Contains("--editor", error);
+    }
+}
