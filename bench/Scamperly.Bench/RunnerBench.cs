@@ -32,7 +32,7 @@ public static class RunnerBench
         GameRandom.Seed(5);
         SaveData.ForgetHeldValues();
         TempData.ResetLaunchState();
-        RunnerMenuSeam.Reset();
+        RunnerScreenCalls.Reset();
         REMain.IsInTestingMode = false;
         SaveData.CompletedTutorial = true;
         SaveData.ExistingUser = true;

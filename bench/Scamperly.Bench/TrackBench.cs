@@ -37,7 +37,7 @@ public static class TrackBench
         SaveData.ForgetHeldValues();
         TempData.ResetLaunchState();
         TempData.ResetLaunchState();
-        RunnerMenuSeam.Reset();
+        RunnerScreenCalls.Reset();
         SaveData.CompletedTutorial = true;
         SaveData.ExistingUser = true;
         host.Boot(MainScene.Build, MainScene.Name);

@@ -16,6 +16,7 @@ public sealed class LaunchOptions
                               with --open, once the screen is on show)
           --open NAME         open the screen NAME (its class name, e.g. MenuOptions) over the title;
                               the save is read but never written
+          --window WxH        open the window at W x H pixels (default: portrait, fitted to the screen)
           --help              show this text
         """;
 
@@ -32,6 +33,9 @@ public sealed class LaunchOptions
     public string? ScreenshotPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The asked-for window size in pixels, or null for the fitted portrait window.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
 
     /// <summary>The class name of the screen to open once the main scene is ready.</summary>
     public string? OpenScreen { get; private set; }
@@ -92,6 +96,15 @@ public sealed class LaunchOptions
 
                     options.ScreenshotPath = file;
                     break;
+                case "--window":
+                    if (!TryText(args, ref i, out string size) || !TryWindowSize(size, out int w, out int h))
+                    {
+                        error = "--window needs a size such as 1100x700 (each side 240 to 8192 pixels)";
+                        return null;
+                    }
+
+                    options.WindowSize = (w, h);
+                    break;
                 case "--open":
                     if (!TryText(args, ref i, out string screen))
                     {
@@ -107,6 +120,12 @@ public sealed class LaunchOptions
             }
         }
 
+        if (options.WindowSize != null && options.Headless)
+        {
+            error = "--window needs a window; leave out --headless";
+            return null;
+        }
+
         if (options.ScreenshotPath != null && options.Headless)
         {
             error = "--screenshot needs a window; leave out --headless";
@@ -114,6 +133,16 @@ public sealed class LaunchOptions
         }
 
         return options;
+    }
+
+    private static bool TryWindowSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        string[] parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 240 and <= 8192 && height is >= 240 and <= 8192;
     }
 
     private static bool TryInt(IReadOnlyList<string> args, ref int i, out int value)

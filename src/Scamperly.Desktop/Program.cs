@@ -13,7 +13,9 @@ namespace Scamperly.Desktop;
 
 /// <summary>
 /// The executable: reads the options, opens the data folder (log and preference store), registers
-/// the game's scenes and runs the first one in a window or headless.
+/// the game's scenes and runs the first one in a window or headless. A data folder that cannot be
+/// found or created, or that another running copy holds, ends the start with one line on the
+/// console and exit status 2, before anything in the folder is touched.
 /// </summary>
 public static class Program
 {
@@ -39,13 +41,28 @@ public static class Program
             return 0;
         }
 
+        string? folder = DataFolder.Resolve(options.DataDir, out error);
+        if (folder == null || !DataFolder.TryCreate(folder, out error))
+        {
+            Console.Error.WriteLine($"Scamperly: {error}");
+            return 2;
+        }
+
+        // Taken before the log is opened: the log file belongs to the copy that holds the folder.
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(folder, out error);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"Scamperly: {error}");
+            return 2;
+        }
+
         MainThread.Claim();
         if (options.OpenScreen != null && !IsKnownScreen(options.OpenScreen))
         {
             return 2;
         }
 
-        DataFolder.Path = DataFolder.Resolve(options.DataDir);
+        DataFolder.Path = folder;
         Log.OpenFile(DataFolder.File("scamperly.log"));
         Log.Info($"Scamperly {Application.Version} starting; data folder {DataFolder.Path}");
         PreferenceStore save = PreferenceStore.Open(DataFolder.File("preferences.json"));
@@ -92,6 +109,7 @@ public static class Program
             Frames = waitForScreen ? OpenScreenshotFrameLimit : options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : null),
             ScreenshotWhen = waitForScreen ? () => ScreenOpener.IsSettled : null,
             ScreenshotFolder = Path.Combine(DataFolder.Path, "screenshots"),
+            WindowSize = options.WindowSize,
         });
         return host.Run(() => SceneManager.LoadNow(GameScenes.Loading));
     }

@@ -18,6 +18,9 @@ namespace Scamperly.Engine.Raylib.Hosting;
 /// Runs the engine in a desktop window. Life cycle: <see cref="Run"/> opens a resizable portrait
 /// window (the 640 x 960 design size, shrunk to fit the screen), then each frame reports mouse,
 /// keys and focus to the engine, runs one engine frame, and draws every render pass in order.
+/// Besides the sampled states it reports each mouse press and release and each key press the
+/// window saw (<see cref="MouseButtonEvents"/>, Raylib's pressed-key queue), so a click or tap
+/// shorter than a frame still reaches the game.
 /// It ends when the window closes, the game quits, or the asked-for number of frames has run;
 /// then it tells the game it is quitting, flushes the preference store and closes the window.
 /// </summary>
@@ -26,6 +29,8 @@ public sealed class RaylibHost
     private readonly RaylibHostOptions _options;
     private readonly List<IRenderPass> _passes = new();
     private readonly RenderContext _context = new();
+    private const KeyboardKey ScreenshotKey = KeyboardKey.F12;
+    private readonly HashSet<KeyboardKey> _pressed = new();
     private RaylibAudio? _audio;
     private bool _focused = true;
     private int _screenshotCount;
@@ -51,14 +56,24 @@ public sealed class RaylibHost
         }
 
         Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(Device.DesignWidth, Device.DesignHeight, _options.Title);
+        (int width, int height) = _options.WindowSize ?? (Device.DesignWidth, Device.DesignHeight);
+        Raylib_cs.Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             Log.Error("RaylibHost: no window could be opened (is a display available? use --headless without one)");
             return 1;
         }
 
-        FitToMonitor();
+        if (_options.WindowSize == null)
+        {
+            FitToMonitor();
+        }
+
+        unsafe
+        {
+            MouseButtonEvents.Install((IntPtr)Raylib_cs.Raylib.GetWindowHandle());
+        }
+
         Raylib_cs.Raylib.SetWindowMinSize(240, 360);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         if (Time.TargetFrameRate > 0)
@@ -125,14 +140,28 @@ public sealed class RaylibHost
             SaveScreenshot(_options.ScreenshotPath);
         }
 
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (_pressed.Contains(ScreenshotKey))
         {
             Directory.CreateDirectory(_options.ScreenshotFolder);
             SaveScreenshot(Path.Combine(_options.ScreenshotFolder, $"scamperly-{DateTime.Now:yyyyMMdd-HHmmss}-{_screenshotCount++}.png"));
         }
 
+        HoldKeyForRaylib(ScreenshotKey);
+
         Raylib_cs.Raylib.EndDrawing();
         done = lastFrame;
+    }
+
+    /// <summary>
+    /// Raylib answers a fresh press of F12 itself, right after its event poll, with a picture in
+    /// the current folder. Telling it before each poll that the key is already down means it never
+    /// sees a fresh press; the game still learns of each press from the pressed-key queue.
+    /// </summary>
+    private static unsafe void HoldKeyForRaylib(KeyboardKey key)
+    {
+        var keyDown = new AutomationEvent { Type = 2 }; // the key-down input event
+        keyDown.Params[0] = (int)key;
+        Raylib_cs.Raylib.PlayAutomationEvent(keyDown);
     }
 
     private static void SaveScreenshot(string path)
@@ -200,6 +229,7 @@ public sealed class RaylibHost
         }
 
         _audio?.Close();
+        MouseButtonEvents.Uninstall();
         Raylib_cs.Raylib.CloseWindow();
     }
 
@@ -247,9 +277,34 @@ public sealed class RaylibHost
 
         Vector2 mouse = Raylib_cs.Raylib.GetMousePosition();
         EngineInput.ReportPointer(new Vector2(mouse.X, Device.ScreenHeight - mouse.Y), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        MouseButtonEvents.Drain(static down =>
+        {
+            if (down)
+            {
+                EngineInput.ReportPointerPress();
+            }
+            else
+            {
+                EngineInput.ReportPointerRelease();
+            }
+        });
+
+        // The key states are what the last poll ended with; the pressed queue also has the keys
+        // that went down and up again within it.
+        // F12 always reads as held to Raylib (see HoldKeyForRaylib): the game gets its presses only.
         foreach ((Scamperly.Engine.Input.Key key, KeyboardKey raylibKey) in KeyMap.Pairs)
         {
-            EngineInput.ReportKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey));
+            EngineInput.ReportKey(key, raylibKey != ScreenshotKey && Raylib_cs.Raylib.IsKeyDown(raylibKey));
+        }
+
+        _pressed.Clear();
+        for (KeyboardKey k = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed())
+        {
+            _pressed.Add(k);
+            if (KeyMap.ByRaylib.TryGetValue(k, out Scamperly.Engine.Input.Key key))
+            {
+                EngineInput.ReportKeyPress(key);
+            }
         }
 
         for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
@@ -266,6 +321,6 @@ public sealed class RaylibHost
             EngineInput.ReportScroll(wheel);
         }
 
-        DesktopGestures.Feed();
+        DesktopGestures.Feed(_pressed);
     }
 }

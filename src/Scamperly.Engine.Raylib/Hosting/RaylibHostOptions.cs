@@ -21,4 +21,7 @@ public sealed class RaylibHostOptions
     public string ScreenshotFolder { get; set; } = "screenshots";
 
     public bool VSync { get; set; } = true;
+
+    /// <summary>The window's size in pixels; null opens the portrait design size fitted to the screen.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
 }

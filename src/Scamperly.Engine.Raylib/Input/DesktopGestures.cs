@@ -6,7 +6,7 @@ using Key = Scamperly.Engine.Input.Key;
 namespace Scamperly.Engine.Raylib.Input;
 
 /// <summary>
-/// The desktop's stand-ins for phone gestures, fed by the window host once per frame after the
+/// The desktop's equivalents of phone gestures, fed by the window host once per frame after the
 /// mouse and keys: arrow keys and W/A/S/D swipe, space double-taps (see <see cref="KeyGestures"/>).
 /// The mouse itself is the one touch, and a double click already has a tap count of 2. Escape
 /// and P need nothing here: they are reported as keys and the game reads them as back. While an
@@ -24,13 +24,14 @@ public static class DesktopGestures
 
     public static KeyGestures Gestures { get; } = new();
 
-    public static void Feed()
+    /// <summary>Plays this frame's part of the gestures, for the keys pressed since the last frame (however briefly).</summary>
+    public static void Feed(IReadOnlyCollection<KeyboardKey> pressed)
     {
         if (!EditorGui.HasKeyboardFocus && DesktopKeys.MakeGestures)
         {
             foreach ((KeyboardKey raylibKey, Key key) in Keys)
             {
-                if (Raylib_cs.Raylib.IsKeyPressed(raylibKey))
+                if (pressed.Contains(raylibKey))
                 {
                     Gestures.Press(key);
                 }

@@ -8,6 +8,9 @@ public static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Pairs = Build();
 
+    /// <summary>The engine's key for each Raylib key it knows.</summary>
+    public static readonly IReadOnlyDictionary<KeyboardKey, Key> ByRaylib = Pairs.ToDictionary(p => p.Raylib, p => p.Key);
+
     private static (Key, KeyboardKey)[] Build()
     {
         var pairs = new List<(Key, KeyboardKey)>();

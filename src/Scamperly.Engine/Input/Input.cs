@@ -8,6 +8,12 @@ namespace Scamperly.Engine.Input;
 /// turns them into touch phases, deltas and tap counts. A second tap that begins within
 /// <see cref="MultiTapTime"/> seconds and <see cref="MultiTapDistance"/> pixels of the last one
 /// raises the tap count, as a phone does.
+///
+/// A host that only samples states between frames would lose a click or a key tap that begins
+/// and ends inside one frame, so it also reports every press and release it sees
+/// (<see cref="ReportPointerPress"/>, <see cref="ReportPointerRelease"/>, <see cref="ReportKeyPress"/>):
+/// queued pointer edges are played one per frame, so such a click is a touch that begins in one
+/// frame and ends in the next, and a tapped key is down for one frame.
 /// </summary>
 public static class Input
 {
@@ -17,6 +23,8 @@ public static class Input
     private static readonly HashSet<Key> Pressed = new();
     private static readonly HashSet<Key> Released = new();
     private static readonly HashSet<Key> ReportedDown = new();
+    private static readonly HashSet<Key> ReportedTaps = new();
+    private static readonly Queue<bool> PointerEdges = new();
     private static readonly List<char> TypedChars = new();
     private static Touch[] _touches = new Touch[1];
     private static int _touchCount;
@@ -39,7 +47,8 @@ public static class Input
     /// <summary>The pointer position (pixels, bottom-left origin), touching or not.</summary>
     public static Vector2 MousePosition => _pointer;
 
-    public static bool MouseHeld => _pointerDown;
+    /// <summary>Whether the pointer is down in this frame (a queued click's press counts for its frame).</summary>
+    public static bool MouseHeld => _pointerWasDown;
 
     /// <summary>Scroll wheel movement this frame (positive away from the player).</summary>
     public static float ScrollDelta => _scrollDelta;
@@ -75,8 +84,32 @@ public static class Input
         _pointerDown = down;
     }
 
+    /// <summary>Most pointer edges kept waiting; a burst beyond it is clicks no one could mean.</summary>
+    public const int MaxQueuedPointerEdges = 16;
+
+    /// <summary>The button went down, however soon it came up again; played in a frame of its own.</summary>
+    public static void ReportPointerPress() => QueuePointerEdge(true);
+
+    /// <summary>The button came up; played in a frame of its own after any press before it.</summary>
+    public static void ReportPointerRelease() => QueuePointerEdge(false);
+
     /// <summary>Cancels the current touch (the window lost focus mid-drag).</summary>
-    public static void CancelPointer() => _pointerCanceled = true;
+    public static void CancelPointer()
+    {
+        _pointerCanceled = true;
+        PointerEdges.Clear();
+    }
+
+    /// <summary>The key went down since the last frame, even if it is already up again.</summary>
+    public static void ReportKeyPress(Key key) => ReportedTaps.Add(key);
+
+    private static void QueuePointerEdge(bool down)
+    {
+        if (PointerEdges.Count < MaxQueuedPointerEdges)
+        {
+            PointerEdges.Enqueue(down);
+        }
+    }
 
     public static void ReportKey(Key key, bool down)
     {
@@ -99,7 +132,11 @@ public static class Input
     {
         Pressed.Clear();
         Released.Clear();
-        foreach (Key k in ReportedDown)
+
+        // A key tapped between two frames counts as down for this one frame.
+        ReportedTaps.ExceptWith(Held);
+        ReportedTaps.UnionWith(ReportedDown);
+        foreach (Key k in ReportedTaps)
         {
             if (!Held.Contains(k))
             {
@@ -109,14 +146,15 @@ public static class Input
 
         foreach (Key k in Held)
         {
-            if (!ReportedDown.Contains(k))
+            if (!ReportedTaps.Contains(k))
             {
                 Released.Add(k);
             }
         }
 
         Held.Clear();
-        Held.UnionWith(ReportedDown);
+        Held.UnionWith(ReportedTaps);
+        ReportedTaps.Clear();
         _scrollDelta = _pendingScroll;
         _pendingScroll = 0f;
 
@@ -133,14 +171,25 @@ public static class Input
         }
 
         _pointerCanceled = false;
-        if (_pointerDown && !_pointerWasDown)
+        bool pointerDown = _pointerDown;
+        while (PointerEdges.Count > 0)
+        {
+            bool edge = PointerEdges.Dequeue();
+            if (edge != _pointerWasDown)
+            {
+                pointerDown = edge;
+                break;
+            }
+        }
+
+        if (pointerDown && !_pointerWasDown)
         {
             bool multi = now - _lastTapTime <= MultiTapTime && Vector2.Distance(_pointer, _lastTapPosition) <= MultiTapDistance;
             _tapCount = multi ? _tapCount + 1 : 1;
             _touches[0] = new Touch(0, _pointer, Vector2.Zero, TouchPhase.Began, _tapCount, realDelta);
             _touchCount = 1;
         }
-        else if (_pointerDown)
+        else if (pointerDown)
         {
             Vector2 delta = _pointer - _lastPointer;
             TouchPhase phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
@@ -155,7 +204,7 @@ public static class Input
             _lastTapPosition = _pointer;
         }
 
-        _pointerWasDown = _pointerDown;
+        _pointerWasDown = pointerDown;
         _lastPointer = _pointer;
     }
 
@@ -168,6 +217,8 @@ public static class Input
         Pressed.Clear();
         Released.Clear();
         ReportedDown.Clear();
+        ReportedTaps.Clear();
+        PointerEdges.Clear();
         TypedChars.Clear();
         _touches = new Touch[1];
         _touchCount = 0;

@@ -62,6 +62,32 @@ public sealed class InputSimulator
         return this;
     }
 
+    /// <summary>
+    /// A press and release that both fall between two frames, as a window reports a very quick
+    /// click: the pointer is already up when the frame samples it, only the two events tell.
+    /// </summary>
+    public InputSimulator InstantClick(Vector2 position, int clicks = 1)
+    {
+        Queue(() =>
+        {
+            Input.ReportPointer(position, false);
+            for (int i = 0; i < clicks; i++)
+            {
+                Input.ReportPointerPress();
+                Input.ReportPointerRelease();
+            }
+        });
+        _pointer = position;
+        return this;
+    }
+
+    /// <summary>A key pressed and released between two frames: only the press event tells.</summary>
+    public InputSimulator TapKey(Key key)
+    {
+        Queue(() => Input.ReportKeyPress(key));
+        return this;
+    }
+
     /// <summary>Down for one frame, then up.</summary>
     public InputSimulator PressKey(Key key)
     {

@@ -29,11 +29,15 @@ public static class Http
     public static void Get(string url, Action<HttpResult> completed, float? timeoutSeconds = null) =>
         Send(url, () => new HttpRequestMessage(HttpMethod.Get, url), completed, timeoutSeconds);
 
-    /// <summary>POSTs the fields as an application/x-www-form-urlencoded form.</summary>
-    public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, Action<HttpResult> completed, float? timeoutSeconds = null)
+    /// <summary>
+    /// POSTs the fields as an application/x-www-form-urlencoded form, each value encoded on its own.
+    /// With <paramref name="logFailure"/> false a failure is not logged here: for callers whose
+    /// address must stay out of the log and who report the failure themselves.
+    /// </summary>
+    public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, Action<HttpResult> completed, float? timeoutSeconds = null, bool logFailure = true)
     {
         var copy = fields.ToArray();
-        Send(url, () => new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(copy) }, completed, timeoutSeconds);
+        Send(url, () => new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(copy) }, completed, timeoutSeconds, logFailure);
     }
 
     /// <summary>
@@ -58,18 +62,18 @@ public static class Http
         }
     }
 
-    private static void Send(string url, Func<HttpRequestMessage> makeRequest, Action<HttpResult> completed, float? timeoutSeconds)
+    private static void Send(string url, Func<HttpRequestMessage> makeRequest, Action<HttpResult> completed, float? timeoutSeconds, bool logFailure = true)
     {
         ArgumentNullException.ThrowIfNull(completed);
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Deliver(completed, new HttpResult(url ?? string.Empty, 0, Array.Empty<byte>(), "not an http or https address"));
+            Deliver(completed, new HttpResult(url ?? string.Empty, 0, Array.Empty<byte>(), "not an http or https address"), logFailure);
             return;
         }
 
         if (!Application.NetworkAllowed)
         {
-            Deliver(completed, new HttpResult(url, 0, Array.Empty<byte>(), "offline"));
+            Deliver(completed, new HttpResult(url, 0, Array.Empty<byte>(), "offline"), logFailure);
             return;
         }
 
@@ -97,7 +101,7 @@ public static class Http
             }
 
             Interlocked.Decrement(ref _inFlight);
-            Deliver(completed, result);
+            Deliver(completed, result, logFailure);
         });
     }
 
@@ -126,14 +130,27 @@ public static class Http
         return buffer.ToArray();
     }
 
-    private static void Deliver(Action<HttpResult> completed, HttpResult result)
+    private static void Deliver(Action<HttpResult> completed, HttpResult result, bool logFailure)
     {
-        if (!result.Succeeded)
+        if (!result.Succeeded && logFailure)
         {
-            Log.Warning($"[Network] Http: {result.Url}: {result.Error}");
+            // The query may carry an access token; the log gets the address without it.
+            Log.Warning($"[Network] Http: {WithoutQuery(result.Url)}: {result.Error}");
         }
 
         MainThread.Post(() => completed(result));
+    }
+
+    /// <summary>The address up to its path, for logs: queries and fragments may hold secrets.</summary>
+    public static string WithoutQuery(string url)
+    {
+        if (string.IsNullOrEmpty(url))
+        {
+            return string.Empty;
+        }
+
+        int cut = url.IndexOfAny(new[] { '?', '#' });
+        return cut < 0 ? url : url[..cut];
     }
 
     private static HttpClient CreateClient()

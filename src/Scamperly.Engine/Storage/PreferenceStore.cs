@@ -20,9 +20,18 @@ public sealed class PreferenceStore
     private const string FormatName = "scamperly-preferences";
     private const int FormatVersion = 1;
 
+    /// <summary>Largest file read at open; the game writes a few kilobytes, so anything near this is not ours.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
+    /// <summary>Most keys a file may hold; the game writes a few hundred.</summary>
+    public const int MaxKeys = 20_000;
+
+    private static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
+
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private bool _dirty;
+    private bool _problemReported;
 
     private PreferenceStore(string? filePath)
     {
@@ -33,6 +42,22 @@ public sealed class PreferenceStore
     public string? FilePath { get; }
 
     public string? BackupPath => FilePath == null ? null : FilePath + ".bak";
+
+    /// <summary>
+    /// Why nothing is written to disk this session (a file of the store could not be read and must
+    /// stay as it is), or null when flushes write normally.
+    /// </summary>
+    public string? WriteBlockedReason { get; private set; }
+
+    /// <summary>Why the last flush failed, or null when it wrote (or had nothing to write).</summary>
+    public string? LastWriteError { get; private set; }
+
+    /// <summary>
+    /// Raised once, the first time a flush fails, with the reason; the game tells the player.
+    /// A problem found while opening is not raised: it stands in <see cref="WriteBlockedReason"/>
+    /// from the start. Handlers run on the flushing thread.
+    /// </summary>
+    public event Action<string>? SaveProblem;
 
     public bool IsDirty
     {
@@ -109,9 +134,19 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value) => Set(key, new Entry(PrefValueKind.Int, value, 0f, null));
 
-    public void SetFloat(string key, float value) => Set(key, new Entry(PrefValueKind.Float, 0, value, null));
+    /// <summary>Stores a float; an infinite or NaN value is refused with a warning and the stored value stays.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"PreferenceStore: refused to store {value.ToString(CultureInfo.InvariantCulture)} under '{key}'; the value stays {GetFloat(key).ToString(CultureInfo.InvariantCulture)}.");
+            return;
+        }
 
-    public void SetString(string key, string value) => Set(key, new Entry(PrefValueKind.Text, 0, 0f, value ?? string.Empty));
+        Set(key, new Entry(PrefValueKind.Float, 0, value, null));
+    }
+
+    public void SetString(string key, string value) => Set(key, new Entry(PrefValueKind.Text, 0, 0f, Sanitize(value ?? string.Empty)));
 
     public void DeleteKey(string key)
     {
@@ -164,6 +199,12 @@ public sealed class PreferenceStore
                 return true;
             }
 
+            if (WriteBlockedReason != null)
+            {
+                ReportProblem(WriteBlockedReason);
+                return false;
+            }
+
             text = Serialize();
             _dirty = false;
         }
@@ -171,6 +212,7 @@ public sealed class PreferenceStore
         try
         {
             WriteAtomically(FilePath, text);
+            LastWriteError = null;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -180,14 +222,53 @@ public sealed class PreferenceStore
                 _dirty = true;
             }
 
+            LastWriteError = ex.Message;
             Log.Error($"PreferenceStore: could not write {FilePath}: {ex.Message}");
+            ReportProblem($"{FilePath} could not be written ({ex.Message})");
             return false;
         }
+    }
+
+    private void ReportProblem(string reason)
+    {
+        if (_problemReported)
+        {
+            return;
+        }
+
+        _problemReported = true;
+        SaveProblem?.Invoke(reason);
+    }
+
+    /// <summary>Replaces lone surrogates, which UTF-8 cannot hold, so a flush never fails on a text.</summary>
+    private static string Sanitize(string text)
+    {
+        if (IsWellFormed(text))
+        {
+            return text;
+        }
+
+        var builder = new StringBuilder(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                builder.Append(c).Append(text[++i]);
+            }
+            else
+            {
+                builder.Append(char.IsSurrogate(c) ? '\uFFFD' : c);
+            }
+        }
+
+        return builder.ToString();
     }
 
     private void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
+        key = Sanitize(key);
         lock (_gate)
         {
             _values[key] = entry;
@@ -260,51 +341,104 @@ public sealed class PreferenceStore
     private void LoadFromDisk()
     {
         string path = FilePath!;
-        if (TryLoadFile(path, out string? error))
+        LoadOutcome main = TryLoadFile(path, out string? error);
+        if (main == LoadOutcome.Loaded)
         {
             return;
         }
 
-        if (error != null)
+        if (main == LoadOutcome.Unreadable)
+        {
+            // The file is most likely fine and only locked away from us: keeping it untouched
+            // matters more than saving this session. The backup (if readable) gives the player
+            // their progress to play with, but nothing is written until the next launch.
+            WriteBlockedReason = $"{path} cannot be read ({error})";
+            _problemReported = true;
+            Log.Error($"PreferenceStore: {WriteBlockedReason}; it is left as it is and nothing will be saved this session.");
+            TryLoadFile(BackupPath!, out _);
+            lock (_gate)
+            {
+                _dirty = false;
+            }
+
+            return;
+        }
+
+        if (main == LoadOutcome.Damaged)
         {
             string aside = MoveAside(path);
             Log.Warning($"PreferenceStore: {path} could not be read ({error}); it was kept as {aside} and the backup is used.");
         }
 
         string backup = BackupPath!;
-        if (TryLoadFile(backup, out string? backupError))
+        LoadOutcome fromBackup = TryLoadFile(backup, out string? backupError);
+        switch (fromBackup)
         {
-            // The main file is rebuilt from the backup on the next flush.
-            _dirty = true;
-            if (error == null)
-            {
-                Log.Warning($"PreferenceStore: {path} was missing; restored the values of {backup}.");
-            }
+            case LoadOutcome.Loaded:
+                // The main file is rebuilt from the backup on the next flush.
+                _dirty = true;
+                if (main == LoadOutcome.Missing)
+                {
+                    Log.Warning($"PreferenceStore: {path} was missing; restored the values of {backup}.");
+                }
 
-            return;
-        }
-
-        if (backupError != null)
-        {
-            string aside = MoveAside(backup);
-            Log.Warning($"PreferenceStore: backup {backup} could not be read ({backupError}); it was kept as {aside}. Starting from defaults.");
+                break;
+            case LoadOutcome.Unreadable:
+                // A flush would replace the backup, the last good copy, with defaults.
+                WriteBlockedReason = $"{backup} cannot be read ({backupError})";
+                _problemReported = true;
+                Log.Error($"PreferenceStore: {WriteBlockedReason}; it is left as it is and nothing will be saved this session.");
+                break;
+            case LoadOutcome.Damaged:
+                string aside = MoveAside(backup);
+                Log.Warning($"PreferenceStore: backup {backup} could not be read ({backupError}); it was kept as {aside}. Starting from defaults.");
+                break;
         }
     }
 
-    /// <summary>Reads one file into the store. False with a null error when the file does not exist.</summary>
-    private bool TryLoadFile(string path, out string? error)
+    /// <summary>Reads one file into the store, key by key: a bad entry is dropped with a warning and the rest kept.</summary>
+    private LoadOutcome TryLoadFile(string path, out string? error)
     {
         error = null;
-        if (!File.Exists(path))
+        byte[] bytes;
+        try
         {
-            return false;
+            if (!File.Exists(path))
+            {
+                return LoadOutcome.Missing;
+            }
+
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+            {
+                error = $"{stream.Length} bytes, more than the {MaxFileBytes} a preference file may hold";
+                return LoadOutcome.Damaged;
+            }
+
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            error = ex.Message;
+            return LoadOutcome.Unreadable;
+        }
+        catch (IOException ex)
+        {
+            error = ex.Message;
+            return LoadOutcome.Unreadable;
         }
 
         var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            using JsonDocument doc = JsonDocument.Parse(bytes);
+            ReadOnlyMemory<byte> json = bytes;
+            if (bytes.AsSpan().StartsWith(Utf8Bom))
+            {
+                json = json[Utf8Bom.Length..];
+            }
+
+            using JsonDocument doc = JsonDocument.Parse(json);
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("format", out JsonElement format)
@@ -314,24 +448,38 @@ public sealed class PreferenceStore
                 || values.ValueKind != JsonValueKind.Object)
             {
                 error = "not a preference file";
-                return false;
+                return LoadOutcome.Damaged;
             }
 
+            int index = 0;
             foreach (JsonProperty property in values.EnumerateObject())
             {
-                if (!TryReadEntry(property.Value, out Entry entry))
+                if (++index > MaxKeys)
                 {
-                    error = $"bad value for key '{property.Name}'";
-                    return false;
+                    error = $"more than {MaxKeys} keys";
+                    return LoadOutcome.Damaged;
                 }
 
-                loaded[property.Name] = entry;
+                if (!TryReadName(property, out string name))
+                {
+                    Log.Warning($"PreferenceStore: {path}: key number {index} is not valid text; it is skipped.");
+                    continue;
+                }
+
+                if (!TryReadEntry(property.Value, out Entry entry))
+                {
+                    Log.Warning($"PreferenceStore: {path}: bad value for key '{name}'; it reads as its default.");
+                    continue;
+                }
+
+                loaded[name] = entry;
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception ex)
         {
+            // Whatever a hostile file makes the parser do, it is a damaged file, never a crash.
             error = ex.Message;
-            return false;
+            return LoadOutcome.Damaged;
         }
 
         lock (_gate)
@@ -345,37 +493,106 @@ public sealed class PreferenceStore
             _dirty = false;
         }
 
-        return true;
+        return LoadOutcome.Loaded;
+    }
+
+    private static bool TryReadName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return IsWellFormed(name);
+        }
+        catch (InvalidOperationException)
+        {
+            name = string.Empty;
+            return false;
+        }
     }
 
     private static bool TryReadEntry(JsonElement element, out Entry entry)
     {
         entry = default;
-        if (element.ValueKind != JsonValueKind.Object)
+        try
         {
+            if (element.ValueKind != JsonValueKind.Object)
+            {
+                return false;
+            }
+
+            if (element.TryGetProperty("int", out JsonElement i))
+            {
+                if (i.ValueKind != JsonValueKind.Number || !i.TryGetInt32(out int iv))
+                {
+                    return false;
+                }
+
+                entry = new Entry(PrefValueKind.Int, iv, 0f, null);
+                return true;
+            }
+
+            if (element.TryGetProperty("float", out JsonElement f))
+            {
+                float fv;
+                if (f.ValueKind == JsonValueKind.String)
+                {
+                    if (!float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out fv))
+                    {
+                        return false;
+                    }
+                }
+                else if (f.ValueKind != JsonValueKind.Number || !f.TryGetSingle(out fv))
+                {
+                    return false;
+                }
+
+                if (!float.IsFinite(fv))
+                {
+                    return false;
+                }
+
+                entry = new Entry(PrefValueKind.Float, 0, fv, null);
+                return true;
+            }
+
+            if (element.TryGetProperty("text", out JsonElement t) && t.ValueKind == JsonValueKind.String)
+            {
+                string text = t.GetString() ?? string.Empty;
+                if (!IsWellFormed(text))
+                {
+                    return false;
+                }
+
+                entry = new Entry(PrefValueKind.Text, 0, 0f, text);
+                return true;
+            }
+
             return false;
         }
-
-        if (element.TryGetProperty("int", out JsonElement i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int iv))
+        catch (InvalidOperationException)
         {
-            entry = new Entry(PrefValueKind.Int, iv, 0f, null);
-            return true;
+            // A lone surrogate escape cannot become a .NET string the writer could save again.
+            return false;
+        }
+    }
+
+    /// <summary>False for text holding a lone surrogate, which no UTF-8 file can hold.</summary>
+    private static bool IsWellFormed(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(c))
+            {
+                return false;
+            }
         }
 
-        if (element.TryGetProperty("float", out JsonElement f) && f.ValueKind == JsonValueKind.String
-            && float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float fv))
-        {
-            entry = new Entry(PrefValueKind.Float, 0, fv, null);
-            return true;
-        }
-
-        if (element.TryGetProperty("text", out JsonElement t) && t.ValueKind == JsonValueKind.String)
-        {
-            entry = new Entry(PrefValueKind.Text, 0, 0f, t.GetString() ?? string.Empty);
-            return true;
-        }
-
-        return false;
+        return true;
     }
 
     private static string MoveAside(string path)
@@ -393,4 +610,12 @@ public sealed class PreferenceStore
     }
 
     private readonly record struct Entry(PrefValueKind Kind, int Int, float Float, string? Text);
+
+    private enum LoadOutcome
+    {
+        Loaded,
+        Missing,
+        Damaged,
+        Unreadable,
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Scamperly.Engine.Animations;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Save;
@@ -5,10 +6,9 @@ using Scamperly.Game.Core.Save;
 namespace Scamperly.Game.Pets;
 
 /// <summary>
-/// The pet screen's happiness gates and shared values. Seam of the pets subsystem: the screen itself
-/// (choosing, feeding, happiness decay, moods) is filled in there and registers itself in
-/// <see cref="Manager"/> when the scene wakes. Until it exists the gates read the stored happiness,
-/// so the score multiplier and the run can ask them at any time.
+/// The pet screen's happiness gates and shared values. A pet screen in the scene registers itself
+/// in <see cref="Manager"/> when the scene wakes; without one the gates read the stored happiness, so
+/// the score multiplier and the run can ask them at any time.
 /// </summary>
 public sealed class MenuCharacterSelect
 {
@@ -23,6 +23,12 @@ public sealed class MenuCharacterSelect
 
     /// <summary>Set by the results screen: leaving the pet screen starts a run.</summary>
     public static bool goToPlayGame;
+
+    internal static void ResetStatics()
+    {
+        Manager = null;
+        goToPlayGame = false;
+    }
 
     /// <summary>Current happiness (10 to 100) of each pet, by pet id.</summary>
     public float[] petHappiness = new float[SaveKeys.PetCount];
@@ -76,7 +82,7 @@ public sealed class MenuCharacterSelect
         animator.SetTrigger("switchState");
     }
 
-    private static readonly string[] MoodBools = { "verySad", "sad", "content", "happy" };
+    private static readonly ImmutableArray<string> MoodBools = [ "verySad", "sad", "content", "happy" ];
 
     private static float HappinessOf(int petID)
     {

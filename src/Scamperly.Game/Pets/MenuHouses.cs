@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
@@ -29,19 +30,19 @@ public sealed partial class MenuHouses : IMenu
     public const int BuildingSite = 4;
 
     /// <summary>How many item panels each house has.</summary>
-    public static readonly int[] UpgradeTypes = [2, 3, 3, 3];
+    public static readonly ImmutableArray<int> UpgradeTypes = [2, 3, 3, 3];
 
     /// <summary>The pet that lives in each house.</summary>
-    public static readonly int[] HousePets = [0, 2, 5, 3];
+    public static readonly ImmutableArray<int> HousePets = [0, 2, 5, 3];
 
     /// <summary>Used in "Build ... home to unlock", by house.</summary>
-    public static readonly string[] petNamesOrdered = ["", "Lucky's", "Coco's", "Paws'"];
+    public static readonly ImmutableArray<string> petNamesOrdered = ["", "Lucky's", "Coco's", "Paws'"];
 
     /// <summary>Used in "... is now available to play with!", by house.</summary>
-    public static readonly string[] petNamesOrdered2 = ["Lucky", "Coco", "Paws", "Ginger"];
+    public static readonly ImmutableArray<string> petNamesOrdered2 = ["Lucky", "Coco", "Paws", "Ginger"];
 
     /// <summary>Every house's items in panel order.</summary>
-    public static readonly HouseItem[][] Items = HouseItem.BuildTable();
+    public static readonly ImmutableArray<ImmutableArray<HouseItem>> Items = HouseItem.BuildTable();
 
     /// <summary>House steps bought, added into the score multiplier.</summary>
     public static int houseMultiplier;
@@ -172,7 +173,7 @@ public sealed partial class MenuHouses : IMenu
         if (!SaveData.CompletedHouseTutorial)
         {
             SaveData.HouseMultiplier = 0;
-            foreach (HouseItem[] house in Items)
+            foreach (ImmutableArray<HouseItem> house in Items)
             {
                 foreach (HouseItem item in house)
                 {

@@ -5,11 +5,10 @@ using Scamperly.Game.Core.Save;
 namespace Scamperly.Game.Progression;
 
 /// <summary>
-/// The awards' stored tier states, as the run end and the title screen reach them. Seam of the
-/// progression subsystem: the award table with its thresholds, the evaluation and the collecting are
-/// filled in there. Until then no award has a threshold, so nothing is evaluated and no award is
-/// ever ready to collect; the tier states are read and written in their stored form (three numbers
-/// joined by commas per award, awards numbered 0 to 18).
+/// The awards' stored tier states, as the run end and the title screen reach them. No award has a
+/// threshold, so nothing is evaluated and no award is ever ready to collect; the tier states are read
+/// and written in their stored form (three numbers joined by commas per award, awards numbered 0 to
+/// 18).
 /// </summary>
 public sealed class AwardsPanel
 {

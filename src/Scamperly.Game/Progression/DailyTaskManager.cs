@@ -5,15 +5,16 @@ using Scamperly.Game.Run.Track;
 namespace Scamperly.Game.Progression;
 
 /// <summary>
-/// The daily word: its letters on the track and its reward ladder. Seam of the progression
-/// subsystem: the word list, the letters and the rewards are filled in there. Until then no word is
-/// drawn, so no letter is ever placed, and saving writes nothing. The scene's manager registers
+/// The daily word: its letters on the track and its reward ladder. No word list is loaded, so no
+/// word is drawn, no letter is ever placed and saving writes nothing. The scene's manager registers
 /// itself in <see cref="Manager"/> when it wakes.
 /// </summary>
 public sealed class DailyTaskManager
 {
     /// <summary>The scene's daily-word manager, once it has woken.</summary>
     public static DailyTaskManager? Manager;
+
+    internal static void ResetStatics() => Manager = null;
 
     /// <summary>The letter pick-up on the track, if one is out.</summary>
     public object? LetterObject;

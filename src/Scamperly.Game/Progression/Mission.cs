@@ -2,8 +2,7 @@ namespace Scamperly.Game.Progression;
 
 /// <summary>
 /// A mission, and the static mission state the run reports to: the list of missions, the three
-/// current ones and the rank. Seam of the progression subsystem: the mission table, its loading and
-/// saving and the rank ladder are filled in there. Until then the list is empty (so progress changes
+/// current ones and the rank. No mission table is loaded, so the list is empty (progress changes
 /// nothing), the rank stays 1, and loading, saving and set updates do nothing.
 /// </summary>
 public sealed class Mission
@@ -22,6 +21,8 @@ public sealed class Mission
 
     /// <summary>Index of the third current mission.</summary>
     public static int CurrentMissionC = -1;
+
+    internal static void ResetStatics() => ResetAll();
 
     /// <summary>The mission's name, which its stored keys are built from.</summary>
     public string m_Name = string.Empty;

@@ -5,13 +5,15 @@ namespace Scamperly.Game.Rewards;
 
 /// <summary>
 /// The day-of-week queries read by the run, the score multiplier and the pet screen; they read the
-/// game clock at every call and need no instance. Seam of the reward features: the events screen and
-/// the day bonuses are filled in there, and the screen registers itself in <see cref="Manager"/>.
+/// game clock at every call and need no instance. An events screen in the scene registers itself in
+/// <see cref="Manager"/>.
 /// </summary>
 public sealed class MenuDailyEvent
 {
     /// <summary>The scene's events screen, once it has woken.</summary>
     public static MenuDailyEvent? Manager;
+
+    internal static void ResetStatics() => Manager = null;
 
     /// <summary>Today's day of the week, Monday 1 to Sunday 7.</summary>
     public static int getDay()

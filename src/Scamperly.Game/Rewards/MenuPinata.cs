@@ -4,14 +4,15 @@ using Scamperly.Game.Core.State;
 namespace Scamperly.Game.Rewards;
 
 /// <summary>
-/// The pinata vault's mark on the title and results screens. Seam of the reward features: the
-/// vault, its timers and its minigame are filled in there. Until then the mark shows only after a
-/// run that collected a pinata, and only while pinatas are in stock with none started.
+/// The pinata vault's mark on the title and results screens. It shows only after a run that
+/// collected a pinata, and only while pinatas are in stock with none started.
 /// </summary>
 public sealed class MenuPinata
 {
     /// <summary>Set by the vault when it wants the player's attention.</summary>
     public static bool askForAttention;
+
+    internal static void ResetStatics() => askForAttention = false;
 
     /// <summary>Whether the vault's exclamation mark shows; clears the run's pinata flag.</summary>
     public static bool ShowExclamationMark()

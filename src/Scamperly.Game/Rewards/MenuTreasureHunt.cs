@@ -4,8 +4,8 @@ namespace Scamperly.Game.Rewards;
 
 /// <summary>
 /// The treasure hunt's token bookkeeping, which the run asks before placing a token and after one is
-/// picked up. Seam of the reward features: the hunt's calendar is filled in there; until then
-/// <see cref="currentWeek"/> stays 0 (no hunt), so no token is placed and none is counted.
+/// picked up. No hunt calendar runs, so <see cref="currentWeek"/> stays 0 (no hunt): no token is
+/// placed and none is counted.
 /// </summary>
 public sealed class MenuTreasureHunt
 {

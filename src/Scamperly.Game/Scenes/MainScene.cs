@@ -6,6 +6,7 @@ using Scamperly.Engine.UI;
 using Scamperly.Game.Content.Models;
 using Scamperly.Game.Content.Sounds;
 using Scamperly.Game.Core.Library;
+using Scamperly.Game.Core.Save;
 using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.Front;
 using Scamperly.Game.Menus.Screens.InRun;
@@ -85,7 +86,7 @@ public static class MainScene
 
         var eventSystem = new SceneObject("EventSystem");
         eventSystem.AddComponent<EventSystem>();
-        QMMsgBoxView.Create();
+        QMMsgBoxView.Create().Object.AddComponent<SaveProblemNotice>();
         InputManager input = new SceneObject("Input").AddComponent<InputManager>();
         GameSounds.AddMusicSource(cameraObject);
         GameSounds.CreateSoundPlayer();

@@ -2,9 +2,8 @@ namespace Scamperly.Game.Services;
 
 /// <summary>
 /// Holder of the store edition, one build setting (define SCAMPERLY_AMAZON_FREE or
-/// SCAMPERLY_AMAZON_PREMIUM to build another edition than Google Play). Seam of the platform
-/// services: that subsystem puts the edition holder into the scene; until then the edition is read
-/// here, and tests may switch it.
+/// SCAMPERLY_AMAZON_PREMIUM to build another edition than Google Play). Read wherever a rule differs
+/// by edition; tests may switch it.
 /// </summary>
 public static class AmazonSwitcheroo
 {
@@ -21,4 +20,6 @@ public static class AmazonSwitcheroo
 
     /// <summary>The store edition in force.</summary>
     public static AmazonSwitchType AmazonSwitch { get; set; } = BuildEdition;
+
+    internal static void ResetStatics() => AmazonSwitch = BuildEdition;
 }

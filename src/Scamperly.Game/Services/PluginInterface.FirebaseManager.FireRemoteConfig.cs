@@ -14,8 +14,7 @@ public static partial class PluginInterface
         /// Remote configuration. <see cref="Create"/> hands the built-in defaults to the service and
         /// starts a fetch; the fetch's completion runs on the main thread, activates the values and
         /// reloads <see cref="RemoteConfigData"/>. Until the manager is set up every value is its
-        /// built-in default. Seam of the platform services: the stand-in server is
-        /// <see cref="ServerValues"/>, which that subsystem fills from its settings file.
+        /// built-in default. The fetch is answered from <see cref="ServerValues"/>, in memory.
         /// </summary>
         public sealed class FireRemoteConfig
         {
@@ -28,7 +27,7 @@ public static partial class PluginInterface
                 _owner = owner;
             }
 
-            /// <summary>The values the stand-in server answers a fetch with, by key text.</summary>
+            /// <summary>The values a fetch is answered with, by key text.</summary>
             public Dictionary<string, string> ServerValues { get; } = new(StringComparer.Ordinal);
 
             /// <summary>In the Google Play edition, gives the service its defaults and starts a fetch.</summary>

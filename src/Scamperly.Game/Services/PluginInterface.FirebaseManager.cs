@@ -9,8 +9,8 @@ public static partial class PluginInterface
     /// Analytics and remote configuration. <see cref="Create"/> starts the service's dependency check
     /// once, at main-scene start; its completion is delivered on the main thread, where it starts
     /// remote configuration (Google Play edition only), sets <see cref="setUp"/> and sends the events
-    /// queued until then, in order. Page views before that are dropped. Seam of the platform services:
-    /// the stand-in "sends" by writing to the engine's log; that subsystem fills in the real sink.
+    /// queued until then, in order. Page views before that are dropped. An event is "sent" by writing
+    /// it to the engine's log.
     /// </summary>
     public sealed partial class FirebaseManager
     {

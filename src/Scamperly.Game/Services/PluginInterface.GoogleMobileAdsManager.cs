@@ -5,9 +5,8 @@ namespace Scamperly.Game.Services;
 public static partial class PluginInterface
 {
     /// <summary>
-    /// The banner at the bottom of the screen. Seam of the platform services: the stand-in records
-    /// whether the banner shows and tells listeners (the run controller's banner icon) when that
-    /// changes; that subsystem draws the bar.
+    /// The banner at the bottom of the screen. It records whether the banner shows and tells listeners
+    /// (the run controller's banner icon) when that changes; no bar is drawn.
     /// </summary>
     public sealed class GoogleMobileAdsManager
     {

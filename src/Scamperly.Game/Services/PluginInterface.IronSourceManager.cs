@@ -6,9 +6,8 @@ namespace Scamperly.Game.Services;
 public static partial class PluginInterface
 {
     /// <summary>
-    /// Rewarded videos and interstitials. Seam of the platform services: the stand-in never has a
-    /// video or an interstitial ready, so every request fails at once through
-    /// <see cref="OnRewardedVideoFailed"/>; that subsystem fills in the advert overlay.
+    /// Rewarded videos and interstitials. No video or interstitial is ever ready, so every request
+    /// fails at once through <see cref="OnRewardedVideoFailed"/>.
     /// </summary>
     public sealed class IronSourceManager
     {
@@ -60,7 +59,7 @@ public static partial class PluginInterface
             OnRewardedVideoFailed?.Invoke(_lastPlacement);
         }
 
-        /// <summary>Shows an interstitial when one is ready; the stand-in never has one.</summary>
+        /// <summary>Shows an interstitial when one is ready; none is ever ready.</summary>
         public void ShowInterstitial()
         {
             InterstitialOpen = false;

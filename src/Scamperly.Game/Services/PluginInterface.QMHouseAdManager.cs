@@ -5,9 +5,8 @@ namespace Scamperly.Game.Services;
 public static partial class PluginInterface
 {
     /// <summary>
-    /// The maker's own cross-promotion. Seam of the platform services: the stand-in has no list
-    /// address (offline by default), so it never holds a house ad; that subsystem fills in the
-    /// download and the cache.
+    /// The maker's own cross-promotion. It has no list address (offline by default), so it never holds
+    /// a house ad.
     /// </summary>
     public sealed class QMHouseAdManager
     {

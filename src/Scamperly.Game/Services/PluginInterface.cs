@@ -3,9 +3,9 @@ namespace Scamperly.Game.Services;
 /// <summary>
 /// The one facade over the platform services: analytics and remote configuration, ad mediation,
 /// the banner and the house ads. Each manager is made on first use of its getter and lives for the
-/// process. Seam of the platform services: the managers here are local stand-ins with the least
-/// behaviour the run and menus rely on (events logged, remote configuration answering its built-in
-/// defaults, no video and no interstitial ever available); that subsystem fills them in.
+/// process. They are local services with the behaviour the run and menus rely on: events go to the
+/// log, remote configuration answers its built-in defaults, and no video or interstitial is ever
+/// available.
 /// </summary>
 public static partial class PluginInterface
 {
@@ -13,6 +13,8 @@ public static partial class PluginInterface
     private static IronSourceManager? s_ironSource;
     private static GoogleMobileAdsManager? s_googleAds;
     private static QMHouseAdManager? s_houseAds;
+
+    internal static void ResetStatics() => ResetManagers();
 
     /// <summary>The analytics and remote-configuration manager.</summary>
     public static FirebaseManager FirebaseInstance => s_firebase ??= new FirebaseManager();

@@ -8,8 +8,7 @@ namespace Scamperly.Game.Services;
 /// <summary>
 /// The register of the pending rewarded video and the free-coins and free-gem videos. One instance
 /// for the process, made on first use; it listens to the ad-mediation manager's callbacks and acts
-/// only on its own kinds (2 free coins, 3 free gem). Seam of the platform services: that subsystem
-/// moves it onto the scene singleton and adds the offline message box.
+/// only on its own kinds (2 free coins, 3 free gem).
 /// </summary>
 public sealed class VideoRewardHelper
 {
@@ -35,6 +34,8 @@ public sealed class VideoRewardHelper
     public const int FreeGemReward = 1;
 
     private static VideoRewardHelper? s_instance;
+
+    internal static void ResetStatics() => ResetInstance();
 
     /// <summary>The pending rewarded video: -1 none, else the kind 0 to 10.</summary>
     public int whichVideoType = NoVideo;
@@ -120,10 +121,10 @@ public sealed class VideoRewardHelper
         switch (whichVideoType)
         {
             case FreeCoinsVideo:
-                SaveData.Coins += FreeCoinsReward;
+                SaveData.Coins = Saturating.Add(SaveData.Coins, FreeCoinsReward);
                 break;
             case FreeGemVideo:
-                SaveData.Gems += FreeGemReward;
+                SaveData.Gems = Saturating.Add(SaveData.Gems, FreeGemReward);
                 break;
             default:
                 return;

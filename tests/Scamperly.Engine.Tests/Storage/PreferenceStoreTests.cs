@@ -92,7 +92,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [InlineData("{\"format\":\"something-else\",\"values\":{}}")]
-    [InlineData("{\"format\":\"scamperly-preferences\",\"values\":{\"k\":{\"int\":\"seven\"}}}")]
+    [InlineData("{\"format\":\"scamperly-preferences\",\"values\":[1]}")]
     [InlineData("[1,2,3]")]
     public void WellFormedJsonThatIsNotAPreferenceFileCountsAsDamaged(string text)
     {
@@ -135,5 +135,178 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
         Assert.Equal(written, File.GetLastWriteTimeUtc(FilePath));
         Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    private static string Doc(string values) => "{\"format\":\"scamperly-preferences\",\"version\":1,\"values\":{" + values + "}}";
+
+    private void WriteGoodBackup(int coins)
+    {
+        File.WriteAllText(FilePath + ".bak", Doc($"\"Coins\":{{\"int\":{coins}}}"));
+    }
+
+    [Theory]
+    [InlineData("\"Name\":{\"text\":\"\\ud800\"}", "Name")]
+    [InlineData("\"\\udc00key\":{\"int\":5}", null)]
+    [InlineData("\"Big\":{\"int\":99999999999}", "Big")]
+    [InlineData("\"Huge\":{\"int\":1e400}", "Huge")]
+    [InlineData("\"Quoted\":{\"int\":\"12\"}", "Quoted")]
+    [InlineData("\"Inf\":{\"float\":\"1e999\"}", "Inf")]
+    [InlineData("\"NotANumber\":{\"float\":\"NaN\"}", "NotANumber")]
+    [InlineData("\"NegInf\":{\"float\":\"-Infinity\"}", "NegInf")]
+    [InlineData("\"Odd\":{\"colour\":3}", "Odd")]
+    public void ABadEntryReadsAsItsDefaultAndEveryOtherKeyIsKept(string badEntry, string? badKey)
+    {
+        File.WriteAllText(FilePath, Doc("\"Coins\":{\"int\":4321}," + badEntry + ",\"Pet\":{\"text\":\"Biscuit\"},\"Joy\":{\"float\":\"0.5\"}"));
+        using var log = new LogCapture();
+
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+
+        Assert.Equal(4321, store.GetInt("Coins"));
+        Assert.Equal("Biscuit", store.GetString("Pet"));
+        Assert.Equal(0.5f, store.GetFloat("Joy"));
+        Assert.Equal(3, store.Count);
+        if (badKey != null)
+        {
+            Assert.False(store.HasKey(badKey));
+            Assert.Equal(-1, store.GetInt(badKey, -1));
+            Assert.True(log.Contains(LogLevel.Warning, badKey));
+        }
+        else
+        {
+            Assert.True(log.Contains(LogLevel.Warning, "skipped"));
+        }
+
+        Assert.Empty(Directory.GetFiles(_dir, "preferences.json.corrupt-*"));
+
+        // What is written back holds only sound values and reads back whole.
+        store.SetInt("Coins", 4322);
+        Assert.True(store.Flush());
+        string written = File.ReadAllText(FilePath);
+        Assert.DoesNotContain("Infinity", written);
+        Assert.DoesNotContain("NaN", written);
+        Assert.Equal(4322, PreferenceStore.Open(FilePath).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void AByteOrderMarkAtTheStartIsAccepted()
+    {
+        byte[] body = System.Text.Encoding.UTF8.GetBytes(Doc("\"Coins\":{\"int\":77}"));
+        File.WriteAllBytes(FilePath, new byte[] { 0xEF, 0xBB, 0xBF }.Concat(body).ToArray());
+
+        Assert.Equal(77, PreferenceStore.Open(FilePath).GetInt("Coins"));
+        Assert.Empty(Directory.GetFiles(_dir, "preferences.json.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void ANonFiniteFloatIsNeverStoredNorWritten(float value)
+    {
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+        store.SetFloat("Joy", 2.5f);
+        using var log = new LogCapture();
+
+        store.SetFloat("Joy", value);
+
+        Assert.Equal(2.5f, store.GetFloat("Joy"));
+        Assert.True(log.Contains(LogLevel.Warning, "Joy"));
+        Assert.True(store.Flush());
+        Assert.Equal(2.5f, PreferenceStore.Open(FilePath).GetFloat("Joy"));
+    }
+
+    [Fact]
+    public void ALoneSurrogateWrittenByTheGameStillFlushes()
+    {
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+        store.SetString("Name", "Rex\ud800");
+        store.SetInt("Coins", 9);
+
+        Assert.True(store.Flush());
+        PreferenceStore reopened = PreferenceStore.Open(FilePath);
+        Assert.Equal(9, reopened.GetInt("Coins"));
+        Assert.StartsWith("Rex", reopened.GetString("Name"));
+    }
+
+    public static TheoryData<string> OversizedFiles() => new()
+    {
+        "bytes",
+        "keys",
+    };
+
+    [Theory]
+    [MemberData(nameof(OversizedFiles))]
+    public void AFileOverTheLimitsIsSetAsideAndTheBackupIsUsed(string what)
+    {
+        WriteGoodBackup(555);
+        if (what == "bytes")
+        {
+            using var stream = new FileStream(FilePath, FileMode.Create);
+            stream.SetLength(PreferenceStore.MaxFileBytes + 1);
+        }
+        else
+        {
+            var entries = Enumerable.Range(0, PreferenceStore.MaxKeys + 1).Select(i => $"\"k{i}\":{{\"int\":{i}}}");
+            File.WriteAllText(FilePath, Doc(string.Join(",", entries)));
+        }
+
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+
+        Assert.Equal(555, store.GetInt("Coins"));
+        Assert.Equal(1, store.Count);
+        Assert.Single(Directory.GetFiles(_dir, "preferences.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadIsNeitherMovedNorOverwrittenAndTheProblemIsReported()
+    {
+        File.WriteAllText(FilePath, Doc("\"Coins\":{\"int\":900}"));
+        WriteGoodBackup(800);
+        byte[] mainBefore = File.ReadAllBytes(FilePath);
+        byte[] backupBefore = File.ReadAllBytes(FilePath + ".bak");
+        string? reported = null;
+
+        PreferenceStore store;
+        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            // Another holder keeps the file from us, as a wrong owner or mode would.
+            store = PreferenceStore.Open(FilePath);
+            store.SaveProblem += reason => reported = reason;
+            Assert.Equal(800, store.GetInt("Coins"));
+            Assert.Contains(FilePath, store.WriteBlockedReason);
+
+            store.SetInt("Coins", 0);
+            Assert.False(store.Flush());
+            Assert.False(store.Flush());
+        }
+
+        Assert.Null(reported); // known from the open, not raised again at each flush
+        Assert.Equal(mainBefore, File.ReadAllBytes(FilePath));
+        Assert.Equal(backupBefore, File.ReadAllBytes(FilePath + ".bak"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
+        Assert.Equal(900, PreferenceStore.Open(FilePath).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void AFailedWriteIsReportedOnceAndTheValuesWaitForTheNextFlush()
+    {
+        string folder = Path.Combine(_dir, "blocked");
+        File.WriteAllText(folder, "a file where the folder should be");
+        PreferenceStore store = PreferenceStore.Open(Path.Combine(folder, "preferences.json"));
+        var reports = new List<string>();
+        store.SaveProblem += reports.Add;
+        store.SetInt("Coins", 3);
+
+        using (new LogCapture())
+        {
+            Assert.False(store.Flush());
+            store.SetInt("Coins", 4);
+            Assert.False(store.Flush());
+        }
+
+        Assert.Single(reports);
+        Assert.NotNull(store.LastWriteError);
+        Assert.True(store.IsDirty);
+        Assert.Equal(4, store.GetInt("Coins"));
     }
 }

@@ -26,6 +26,17 @@ public sealed class ButtonTests
         Assert.Equal(new[] { "play" }, _clicks);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ClicksWhosePressAndReleaseFallBetweenTwoFramesAreNotLost(int clicks)
+    {
+        _ui.Host.Input.InstantClick(OnButton, clicks);
+        _ui.Run(2 * clicks + 2);
+
+        Assert.Equal(Enumerable.Repeat("play", clicks), _clicks);
+    }
+
     [Fact]
     public void ADoubleTapIsTwoClicks()
     {

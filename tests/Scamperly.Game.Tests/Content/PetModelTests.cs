@@ -5,6 +5,7 @@ using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Content.Models;
 using Scamperly.Game.Core.Save;
+using Scamperly.Game.Core.State;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Run.World;
 using Scamperly.Game.Tests.Core;
@@ -191,8 +192,7 @@ public sealed class PetModelTests
     [Fact]
     public void ARunningPetFreezesWhenTheGamePauses()
     {
-        AnimationSpeedController.AnimationPauseList.Clear();
-        Scamperly.Game.Core.State.TempData.ResetLaunchState();
+        GameState.ResetAll();
         new SceneObject("Speeds").AddComponent<AnimationSpeedController>();
         SceneObject model = SceneObject.Instantiate(Load(DovrelBikeCharacterModelPaths.HUSKY));
         Transform leg = model.Transform.Find("Rig/LegFL")!;
@@ -200,17 +200,16 @@ public sealed class PetModelTests
         AnimationSpeed speeds = Assert.Single(AnimationSpeedController.AnimationPauseList);
         Assert.Equal(model.GetComponent<Animation>()!.ClipCount, speeds.animationStates.Count);
 
-        Scamperly.Game.Core.State.TempData.GameState = Scamperly.Game.Core.State.GameState.Pause;
+        TempData.GameState = GameState.Pause;
         _host.RunFrames(1);
         System.Numerics.Vector3 frozen = leg.LocalEulerAngles;
         _host.RunFrames(5);
         Assert.Equal(frozen, leg.LocalEulerAngles);
 
-        Scamperly.Game.Core.State.TempData.GameState = Scamperly.Game.Core.State.GameState.Playing;
+        TempData.GameState = GameState.Playing;
         _host.RunFrames(5);
         Assert.NotEqual(frozen, leg.LocalEulerAngles);
-        AnimationSpeedController.AnimationPauseList.Clear();
-        Scamperly.Game.Core.State.TempData.ResetLaunchState();
+        GameState.ResetAll();
     }
 
     [Fact]

@@ -11,7 +11,7 @@ using Scamperly.Game.Services;
 
 namespace Scamperly.Game.Tests.Core;
 
-/// <summary>Puts the game core's static state back to a fresh install at launch.</summary>
+/// <summary>Puts the game's static state back to a fresh install at launch, on an empty store and a frozen Tuesday.</summary>
 internal static class CoreState
 {
     /// <summary>A Tuesday, so that no Monday bonus applies unless a test asks for one.</summary>
@@ -19,24 +19,13 @@ internal static class CoreState
 
     public static void FreshInstall(AmazonSwitchType edition = AmazonSwitchType.NOT_AMAZON)
     {
-        GameState.ResetAll();
+        // The store first: the reset reads the remote-configuration defaults through it.
         Prefs.UseInMemory();
         MainThread.Clear();
         GameClock.Freeze(Tuesday);
-        AmazonSwitcheroo.AmazonSwitch = edition;
-        SaveData.ForgetHeldValues();
-        TempData.ResetLaunchState();
-        Mission.ResetAll();
-        MenuHouses.ResetStatics();
-        Scamperly.Game.Menus.Screens.Shop.MenuUpgradePopUp.ResetStatics();
-        MenuCharacterSelect.Manager = null;
-        MenuDailyEvent.Manager = null;
-        DailyTaskManager.Manager = null;
-        MenuPinata.askForAttention = false;
         Application.NetworkAllowed = true;
-        PluginInterface.ResetManagers();
-        VideoRewardHelper.ResetInstance();
-        RemoteConfigData.ReloadData();
+        GameState.ResetAll();
+        AmazonSwitcheroo.AmazonSwitch = edition;
     }
 
     /// <summary>Completes the three tutorials that gate the pets' abilities.</summary>

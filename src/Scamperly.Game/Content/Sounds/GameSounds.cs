@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Scamperly.Engine.Audio;
 using Scamperly.Engine.Content;
 using Scamperly.Engine.Scenes;
@@ -20,8 +21,8 @@ public static class GameSounds
     public const string BusIdlePath = Folder + "Obstacles/BusIdle";
 
     /// <summary>The catalogue, one readable line per clip: path, length bounds in seconds, loop, recipe.</summary>
-    internal static readonly SoundRecipe[] Recipes =
-    {
+    internal static readonly ImmutableArray<SoundRecipe> Recipes =
+    [
         new(Folder + "MoneyChings_0", 0.3, 0.8, false, EffectSounds.Coin),
         new(Folder + "CoinBoostCoin_0", 0.3, 0.8, false, EffectSounds.CoinBoostCoin),
         new(Folder + "MenuForward", 0.1, 0.4, false, EffectSounds.MenuForward),
@@ -109,7 +110,7 @@ public static class GameSounds
 
         // Not the catalogue's: the idle loop the bus obstacles' own sources hold.
         new(BusIdlePath, 1.0, 4.0, true, EffectSounds.BusIdleLoop),
-    };
+    ];
 
     /// <summary>Registers every clip of the game in the clip registry, each rendered on first use.</summary>
     public static void RegisterAll()

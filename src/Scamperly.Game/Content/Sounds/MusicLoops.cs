@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using static Scamperly.Game.Content.Sounds.Notes;
 
 namespace Scamperly.Game.Content.Sounds;
@@ -15,8 +16,8 @@ internal static class MusicLoops
 
     private const double Beat = 60.0 / Tempo;
 
-    private static readonly string[] Melody =
-    {
+    private static readonly ImmutableArray<string> Melody =
+    [
         // First half: the tune, stated and answered.
         "E5:1 G5:0.5 E5:0.5 C5:1 G5:1",
         "D5:1 G5:0.5 B5:0.5 D6:1 B5:1",
@@ -36,16 +37,16 @@ internal static class MusicLoops
         "D5:0.5 G5:0.5 B5:1 D6:1 B5:1",
         "A5:1 C6:1 E6:1 C6:1",
         "F5:0.5 A5:0.5 C6:0.5 A5:0.5 G5:1 D5:1",
-    };
+    ];
 
     // One chord per bar: its root for the bass and its triad for the off-beat stabs.
-    private static readonly (int Root, int[] Triad)[] Chords =
-    {
-        (36, new[] { 60, 64, 67 }),
-        (43, new[] { 59, 62, 67 }),
-        (45, new[] { 57, 60, 64 }),
-        (41, new[] { 57, 60, 65 }),
-    };
+    private static readonly ImmutableArray<(int Root, ImmutableArray<int> Triad)> Chords =
+    [
+        (36, ImmutableArray.Create(60, 64, 67)),
+        (43, ImmutableArray.Create(59, 62, 67)),
+        (45, ImmutableArray.Create(57, 60, 64)),
+        (41, ImmutableArray.Create(57, 60, 65)),
+    ];
 
     public static double LengthSeconds => Bars * 4 * Beat;
 
@@ -64,7 +65,7 @@ internal static class MusicLoops
                 Synth.Play(lead, beat * Beat, dur, tone, Env.Adsr(0.008, 0.08, 0.65, Math.Min(0.08, dur * 0.4), dur));
             }
 
-            (int root, int[] triad) = Chords[bar % Chords.Length];
+            (int root, ImmutableArray<int> triad) = Chords[bar % Chords.Length];
             Bass(mix, bar, root);
             Stabs(mix, bar, triad);
             Drums(mix, bar);
@@ -111,7 +112,7 @@ internal static class MusicLoops
         }
     }
 
-    private static void Stabs(SoundBuffer mix, int bar, int[] triad)
+    private static void Stabs(SoundBuffer mix, int bar, ImmutableArray<int> triad)
     {
         for (int beat = 0; beat < 4; beat++)
         {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace Scamperly.Game.Content.Sounds;
@@ -8,7 +9,7 @@ namespace Scamperly.Game.Content.Sounds;
 /// </summary>
 internal static class Notes
 {
-    private static readonly int[] Semitones = { 9, 11, 0, 2, 4, 5, 7 };
+    private static readonly ImmutableArray<int> Semitones = [ 9, 11, 0, 2, 4, 5, 7 ];
 
     public static double Hz(int midi) => 440.0 * Math.Pow(2.0, (midi - 69) / 12.0);
 

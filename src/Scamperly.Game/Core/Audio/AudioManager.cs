@@ -33,6 +33,13 @@ public sealed class AudioManager : Component
     public static bool SFXMuted;
     public static bool MusicMuted;
 
+    internal static void ResetStatics()
+    {
+        Manager = null;
+        SFXMuted = false;
+        MusicMuted = false;
+    }
+
     public float timeSinceLastPitchIncrease = float.NegativeInfinity;
     public int pitchCount = InitialPitch;
     public AudioClip? videoRewardClip;

@@ -21,6 +21,8 @@ public sealed class GameAudioController : Component
 
     public static GameAudioController? Instance;
 
+    internal static void ResetStatics() => Instance = null;
+
     public AudioClip[] MoneyChings = Array.Empty<AudioClip>();
     public AudioClip[] CoinBoostCoin = Array.Empty<AudioClip>();
     public AudioClip? MenuForward;

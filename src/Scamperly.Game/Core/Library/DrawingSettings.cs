@@ -16,6 +16,8 @@ public static class DrawingSettings
     private static float _WidthMultiplier = 1f;
     private static float _HeightMultiplier = 1f;
 
+    internal static void ResetStatics() => Reset();
+
     public static float WidthMultiplier => _WidthMultiplier;
 
     public static float HeightMultiplier => _HeightMultiplier;

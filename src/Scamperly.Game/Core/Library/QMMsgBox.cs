@@ -22,6 +22,8 @@ public sealed class QMMsgBox : Component
 
     private static QMMsgBox? _Instance;
 
+    internal static void ResetStatics() => _Instance = null;
+
     public SceneObject? PanelParent;
     public Transform? ScaleParent;
     public QMMsgBoxLabel? MainTextLabel;

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -27,7 +28,7 @@ public static class QMUtility
     private const int ScrambleStep = 37;
     private const int MaxEscapedLength = 65519;
 
-    private static readonly int[] AlphabetIndex = BuildAlphabetIndex();
+    private static readonly ImmutableArray<int> AlphabetIndex = BuildAlphabetIndex().ToImmutableArray();
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     private enum TweenKind

@@ -17,6 +17,8 @@ public abstract class Singleton<T> : Component
     private static readonly object padlock = new();
     private static T? instance;
 
+    internal static void ResetStatics() => instance = null;
+
     public static T Instance
     {
         get

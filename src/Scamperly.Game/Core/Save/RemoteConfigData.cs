@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Game.Services;
@@ -30,14 +31,16 @@ public static class RemoteConfigData
         [RemoteConfigType.PETPRICING] = "PetPrice",
     };
 
-    private static readonly RemoteConfigType[] Houses =
+    private static readonly ImmutableArray<RemoteConfigType> Houses =
         [RemoteConfigType.HOUSEONE, RemoteConfigType.HOUSETWO, RemoteConfigType.HOUSETHREE, RemoteConfigType.HOUSEFOUR];
 
-    private static readonly int[] ItemsPerHouse = [2, 3, 3, 3];
+    private static readonly ImmutableArray<int> ItemsPerHouse = [2, 3, 3, 3];
 
     private static readonly string[]?[] s_groups = new string[Houses.Length][];
     private static readonly int[]?[][] s_items = [new int[2][], new int[3][], new int[3][], new int[3][]];
     private static int[]? s_petPricing;
+
+    internal static void ResetStatics() => ReloadData();
 
     /// <summary>A new map from key text to built-in default at every read.</summary>
     public static Dictionary<string, object> ConfigDefaults => new()

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Scamperly.Game.Services;
 
 namespace Scamperly.Game.Core.Save;
@@ -8,34 +9,34 @@ namespace Scamperly.Game.Core.Save;
 public static partial class SaveData
 {
     /// <summary>Coin price of the next double-jump upgrade, by current level.</summary>
-    public static readonly int[] DoubleJumpPrices = [250, 1000, 3000, 10000, 20000, 50000, 0, 0, 0, 0];
+    public static readonly ImmutableArray<int> DoubleJumpPrices = [250, 1000, 3000, 10000, 20000, 50000, 0, 0, 0, 0];
 
     /// <summary>Coin price of the next score power-up upgrade, by current level.</summary>
-    public static readonly int[] DoubleScorePrices = [250, 1000, 3000, 10000, 20000, 50000, 0, 0, 0, 0];
+    public static readonly ImmutableArray<int> DoubleScorePrices = [250, 1000, 3000, 10000, 20000, 50000, 0, 0, 0, 0];
 
     /// <summary>Coin price of the next coin-boost upgrade, by current level.</summary>
-    public static readonly int[] CoinBoostPrices = [250, 1000, 3000, 10000, 20000, 50000, 0, 0, 0, 0];
+    public static readonly ImmutableArray<int> CoinBoostPrices = [250, 1000, 3000, 10000, 20000, 50000, 0, 0, 0, 0];
 
     /// <summary>Coin price of the next magnet upgrade, by current level.</summary>
-    public static readonly int[] MagnetPrices = [250, 1000, 3000, 10000, 20000, 50000, 0, 0, 0, 0];
+    public static readonly ImmutableArray<int> MagnetPrices = [250, 1000, 3000, 10000, 20000, 50000, 0, 0, 0, 0];
 
     /// <summary>Seconds of double jump, by upgrade level.</summary>
-    public static readonly float[] DoubleJumpLengths = [10, 12, 15, 19, 24, 30, 30, 30, 30];
+    public static readonly ImmutableArray<float> DoubleJumpLengths = [10, 12, 15, 19, 24, 30, 30, 30, 30];
 
     /// <summary>Seconds of magnet, by upgrade level.</summary>
-    public static readonly float[] MagnetLengths = [10, 12, 15, 19, 24, 30, 30, 30, 30];
+    public static readonly ImmutableArray<float> MagnetLengths = [10, 12, 15, 19, 24, 30, 30, 30, 30];
 
     /// <summary>Seconds of the score power-up, by upgrade level.</summary>
-    public static readonly float[] ScoreMultiplierLengths = [10, 12, 15, 19, 24, 30, 30, 30, 30];
+    public static readonly ImmutableArray<float> ScoreMultiplierLengths = [10, 12, 15, 19, 24, 30, 30, 30, 30];
 
     /// <summary>Seconds of coin boost, by upgrade level.</summary>
-    public static readonly float[] CoinBoostTimes = [11, 13, 17, 22, 27, 33, 33, 33, 33];
+    public static readonly ImmutableArray<float> CoinBoostTimes = [11, 13, 17, 22, 27, 33, 33, 33, 33];
 
     /// <summary>Gem price of opening a locked house at once, by view index.</summary>
-    public static readonly int[] houseUnlockNowCost = [0, 50, 50, 50, 0];
+    public static readonly ImmutableArray<int> houseUnlockNowCost = [0, 50, 50, 50, 0];
 
     /// <summary>Trophy titles in trophy order.</summary>
-    public static readonly string[] TrophyNames =
+    public static readonly ImmutableArray<string> TrophyNames =
     [
         "Hearty Hearty Heart Locket",
         "Everyday Flowers",
@@ -123,7 +124,7 @@ public static partial class SaveData
 
     // Built-in house item prices of the editions without remote configuration, in the order of the
     // price properties below; each read hands out a copy.
-    private static readonly HouseItemPrices[] HouseItems =
+    private static readonly ImmutableArray<HouseItemPrices> HouseItems =
     [
         new(RemoteConfigType.HOUSEONE, 1, [100, 150, 200, 250, 350, 0]),
         new(RemoteConfigType.HOUSEONE, 2, [125, 150, -2, -3, -4, 0]),
@@ -187,7 +188,7 @@ public static partial class SaveData
         HouseItemPrices prices = HouseItems[item];
         return IsGooglePlayEdition
             ? RemoteConfigData.ItemPrices(prices.House, prices.Group)
-            : (int[])prices.BuiltIn.Clone();
+            : prices.BuiltIn.ToArray();
     }
 
     /// <summary>A copy of the built-in prices of group <paramref name="group"/> (1-based) of a house's price text.</summary>
@@ -197,12 +198,12 @@ public static partial class SaveData
         {
             if (prices.House == house && prices.Group == group)
             {
-                return (int[])prices.BuiltIn.Clone();
+                return prices.BuiltIn.ToArray();
             }
         }
 
         return new int[6];
     }
 
-    private sealed record HouseItemPrices(RemoteConfigType House, int Group, int[] BuiltIn);
+    private sealed record HouseItemPrices(RemoteConfigType House, int Group, ImmutableArray<int> BuiltIn);
 }

@@ -23,6 +23,13 @@ public static partial class SaveData
     /// <summary>Raised after every write of <see cref="Hammers"/>.</summary>
     public static event Action? hammersUpdated;
 
+    internal static void ResetStatics()
+    {
+        ForgetHeldValues();
+        gemsUpdated = null;
+        hammersUpdated = null;
+    }
+
     /// <summary>The key of the existing-user flag.</summary>
     public static string ExistingUserKey => SaveKeys.ExistingUserKey;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Reflection;
 using Scamperly.Engine.Platform;
 
@@ -71,7 +72,7 @@ public static class SaveKeys
     public static readonly IntSaveKey CurrentCharacter = new("CurrentCharacter", 0, min: 0, max: LastPetId);
     public static readonly TextSaveKey PetHappiness = new("PetHappiness", DefaultPetHappinessText, flush: true);
     public static readonly TextSaveKey PetHappinessFullDate = new("PetHappinessFullDate", "", flush: true);
-    public static readonly SecureFlagSaveKey[] PetUnlocked =
+    public static readonly ImmutableArray<SecureFlagSaveKey> PetUnlocked =
     [
         new("LabradorUnlocked", defaultValue: true),
         new("WhiteKittenUnlocked"),
@@ -128,8 +129,8 @@ public static class SaveKeys
     public static readonly TextSaveKey LastGameOpenDate = new("LastGameOpenDate", "", flush: true);
 
     // Awards, numbered 1 to 19: entry n - 1 holds award n.
-    public static readonly SecureIntSaveKey[] AwardLevel = MakeAwardKeys(n => new SecureIntSaveKey($"Award{n}Level", 0));
-    public static readonly TextSaveKey[] AwardComplete = MakeAwardKeys(n => new TextSaveKey($"Award{n}Complete", "0,0,0", flush: true));
+    public static readonly ImmutableArray<SecureIntSaveKey> AwardLevel = MakeAwardKeys(n => new SecureIntSaveKey($"Award{n}Level", 0)).ToImmutableArray();
+    public static readonly ImmutableArray<TextSaveKey> AwardComplete = MakeAwardKeys(n => new TextSaveKey($"Award{n}Complete", "0,0,0", flush: true)).ToImmutableArray();
     public static readonly SecureFlagSaveKey TrophyChampionAwardUnlocked = new("TrophyChampionAwardUnlocked");
 
     // Missions and daily word.
@@ -195,6 +196,13 @@ public static class SaveKeys
     private static string s_seenWhatsNewVersion = string.Empty;
     private static IReadOnlyList<SaveKey>? s_all;
 
+    internal static void ResetStatics()
+    {
+        s_seenWhatsNew = null;
+        s_seenWhatsNewVersion = string.Empty;
+        s_all = null;
+    }
+
     /// <summary>
     /// The application version that <see cref="SeenWhatsNew"/> is keyed by; each new version starts
     /// with the what's-new panel unseen.
@@ -250,7 +258,7 @@ public static class SaveKeys
                 case SaveKey key:
                     keys.Add(key);
                     break;
-                case SaveKey[] list:
+                case IEnumerable<SaveKey> list:
                     keys.AddRange(list);
                     break;
             }

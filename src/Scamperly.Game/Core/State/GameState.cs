@@ -17,7 +17,8 @@ public enum GameState
 }
 
 /// <summary>
-/// The one reset of the game's static state, called as <c>GameState.ResetAll()</c>. Every class of
+/// The one reset of the game's static state, called as <c>GameState.ResetAll()</c> (with
+/// <c>using Scamperly.Game.Core.State;</c> in scope: the call is an extension of the enum). Every class of
 /// the game that keeps static state declares <c>internal static void ResetStatics()</c>, which puts
 /// each of its static fields back to the value it has when the game starts; the first call finds
 /// those methods in the game's assembly and keeps them, every call runs them all, in a fixed order
@@ -57,11 +58,27 @@ public static class GameStateReset
     private static IEnumerable<MethodInfo> ResetMethods()
     {
         const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        return typeof(GameStateReset).Assembly.GetTypes()
-            .Where(t => !t.ContainsGenericParameters)
+        Type[] types = typeof(GameStateReset).Assembly.GetTypes();
+
+        // A generic class keeps one set of statics per type argument: each use of it in the game
+        // (as the base of another class) is reset on its own.
+        IEnumerable<Type> closed = types
+            .SelectMany(BaseTypes)
+            .Where(t => t.IsGenericType && !t.ContainsGenericParameters && t.Assembly == typeof(GameStateReset).Assembly)
+            .Distinct();
+        return types.Where(t => !t.ContainsGenericParameters)
+            .Concat(closed)
             .Select(t => t.GetMethod(MethodName, flags, Type.EmptyTypes))
             .Where(m => m != null && m.ReturnType == typeof(void))
             .Select(m => m!)
             .OrderBy(m => m.DeclaringType!.FullName, StringComparer.Ordinal);
+    }
+
+    private static IEnumerable<Type> BaseTypes(Type type)
+    {
+        for (Type? t = type.BaseType; t != null; t = t.BaseType)
+        {
+            yield return t;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Pets;
@@ -27,7 +28,7 @@ public static class TempData
     }
 
     // Score bonus of each pet's ability, by pet id; counted only while the pet may use its ability.
-    private static readonly int[] PetScoreBonus = [0, 0, 2, 0, 0, 0, 0, 0, 0, 5, 10, 0, 0, 0, 0];
+    private static readonly ImmutableArray<int> PetScoreBonus = [0, 0, 2, 0, 0, 0, 0, 0, 0, 5, 10, 0, 0, 0, 0];
 
     private const int ManicMondayBonus = 5;
 
@@ -133,6 +134,8 @@ public static class TempData
     // Results and ads.
     public static bool HasSeenDeathScreenThisRun;
     public static bool HasWatchedRewardedVideo;
+
+    internal static void ResetStatics() => ResetLaunchState();
 
     static TempData()
     {

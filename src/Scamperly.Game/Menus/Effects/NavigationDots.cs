@@ -26,6 +26,19 @@ public sealed class NavigationDots : Component
     private RectTransform? m_Rect;
     private static ScrollLoop? s_Subscribed;
 
+    internal static void ResetStatics()
+    {
+        if (s_Subscribed != null)
+        {
+            s_Subscribed.ScrollLeft -= MoveLeft;
+            s_Subscribed.ScrollRight -= MoveRight;
+        }
+
+        s_Subscribed = null;
+        Dots = null;
+        currentPosition = 0;
+    }
+
     protected override void Wake()
     {
         m_Rect = RectTransform.Of(Object);

@@ -29,6 +29,8 @@ public class NMenuManager : IMenuManager
     /// <summary>The scene's manager, set when the scene wakes.</summary>
     public static NMenuManager? Manager;
 
+    internal static void ResetStatics() => Manager = null;
+
     public AudioLowPassFilter? lowPassFilter;
     public readonly Stack<IMenu> MenuStack = new();
     public csBramblo? gRun;

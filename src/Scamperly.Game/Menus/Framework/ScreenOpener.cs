@@ -73,8 +73,7 @@ public static class ScreenOpener
         }
         finally
         {
-            EngineLoop.Reset();
-            GameState.ResetAll();
+            GameState.ResetAll(engine: true);
             Prefs.Store = previous;
         }
     }
@@ -145,7 +144,7 @@ public static class ScreenOpener
             yield return WaitFor(() => title.IsPanelShowing(), title.GetType().Name);
         }
 
-        RunnerMenuSeam.TapToPlayOnClick();
+        RunnerScreenCalls.TapToPlayOnClick();
         yield return WaitFor(() => TempData.GameState == GameState.Playing && (menus.m_MenuPlay == null || menus.TopMenu == menus.m_MenuPlay), "a run");
         yield return Wait.Seconds(RunLeadIn);
     }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Scamperly.Engine.Animations;
 using Scamperly.Engine.Mathematics;
@@ -23,9 +24,9 @@ public static class HouseStreet
     // Where each item stands beside its house, by panel: the house in the middle, the garden to
     // the left of the screen (the camera looks back along -z, so +x is screen-left), the third
     // item to the right.
-    private static readonly Vector3[] ItemOffsets = [Vector3.Zero, new(6.3f, 0f, 2.8f), new(-6.3f, 0f, 3f)];
+    private static readonly ImmutableArray<Vector3> ItemOffsets = [Vector3.Zero, new(6.3f, 0f, 2.8f), new(-6.3f, 0f, 3f)];
 
-    private static readonly HouseItemKind[][] Kinds =
+    private static readonly ImmutableArray<ImmutableArray<HouseItemKind>> Kinds =
     [
         [HouseItemKind.House, HouseItemKind.Garden],
         [HouseItemKind.House, HouseItemKind.Garden, HouseItemKind.Trampoline],

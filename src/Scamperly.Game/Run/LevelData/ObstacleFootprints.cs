@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using static Scamperly.Game.Run.LevelData.KZObstacleType;
 using static Scamperly.Game.Run.LevelData.ObstaclePassage;
 
@@ -19,8 +20,8 @@ public static class ObstacleFootprints
     // coin arc), the SLIDE chute's mouth is a child of an object tagged "SlideStart" (a belly slide
     // starts by itself), the TUNNEL's colliders are children of an object tagged "Pipe" (a slide
     // holds inside it). Ramps up end at DeckHeight, where platforms and ramps down begin.
-    private static readonly ObstacleFootprint[] Table =
-    {
+    private static readonly ImmutableArray<ObstacleFootprint> Table =
+    [
         //   kind                     width  length bottom top   passage side entry
         new(BARRICADE,                 1.4f,  0.5f,  0f,   0.6f,  Jump,   true),
         new(BENCH,                     1.4f,  0.8f,  0f,   0.6f,  Jump,   true),
@@ -55,7 +56,7 @@ public static class ObstacleFootprints
         new(RAMP_PINK_SMALL,           1.4f,  5.0f,  0f,   0.6f,  Ride,   false),
         new(RAMP_PINK_SMALL_DOWN,      1.4f,  5.0f,  0f,   1.0f,  Deck,   false),
         new(RAMP_PINK_SMALL_UP,        1.4f,  5.0f,  0f,   1.0f,  RampUp, false),
-    };
+    ];
 
     /// <summary>Every kind's footprint, indexed by the kind's number.</summary>
     public static IReadOnlyList<ObstacleFootprint> All => Table;

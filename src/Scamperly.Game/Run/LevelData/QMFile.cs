@@ -9,6 +9,8 @@ public static class QMFile
 {
     private static readonly Dictionary<string, string> m_FakeFileIO = new(StringComparer.Ordinal);
 
+    internal static void ResetStatics() => m_FakeFileIO.Clear();
+
     /// <summary>Stores <paramref name="contents"/> under <paramref name="path"/>, replacing what was there.</summary>
     public static void WriteAllText(string path, string contents)
     {

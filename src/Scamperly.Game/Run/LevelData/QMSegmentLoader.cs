@@ -22,6 +22,12 @@ public sealed class QMSegmentLoader : Component
     /// <summary>The message of the last failed load; null after a good one.</summary>
     public static string? LastError { get; private set; }
 
+    internal static void ResetStatics()
+    {
+        m_Instance = null;
+        LastError = null;
+    }
+
     /// <summary>
     /// Loads the document called <paramref name="filename"/> and hands its lists to
     /// <see cref="KZSegmentManager"/>. Answers false on a load error, which is logged; the caller

@@ -14,6 +14,18 @@ public sealed class QMTile
     /// <summary>The filler of start tracks, revive tracks and coin sprints; it has no content arrays at all.</summary>
     public static readonly QMTile StraightEmpty = new() { Name = "Straight empty", Type = enCellType.Run };
 
+    // The filler is shared by reference, so whatever wrote into it is put back field by field.
+    internal static void ResetStatics()
+    {
+        StraightEmpty.Name = "Straight empty";
+        StraightEmpty.Type = enCellType.Run;
+        StraightEmpty.CoinLocations = null;
+        StraightEmpty.CoinCurves = null;
+        StraightEmpty.Powerups = null;
+        StraightEmpty.Obstacles = null;
+        StraightEmpty.CameraEffect = null;
+    }
+
     public string Name = string.Empty;
     public enCellType Type;
     public Vector3[]? CoinLocations;

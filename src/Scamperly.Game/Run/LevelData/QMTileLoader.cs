@@ -25,6 +25,12 @@ public sealed class QMTileLoader : Component
     /// <summary>The message of the last failed load (for the editor's test runs to show); null after a good one.</summary>
     public static string? LastError { get; private set; }
 
+    internal static void ResetStatics()
+    {
+        m_Instance = null;
+        LastError = null;
+    }
+
     /// <summary>
     /// Loads the document called <paramref name="filename"/> into the registered loader. Answers
     /// false on a load error, which is logged and leaves the tiles before the fault loaded; the

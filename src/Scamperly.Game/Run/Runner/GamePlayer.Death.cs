@@ -90,7 +90,7 @@ public sealed partial class GamePlayer
     public void OpenResurrectionPrompt()
     {
         m_IsInResurrectionMenu = true;
-        RunnerMenuSeam.OpenResurrectionMenu();
+        RunnerScreenCalls.OpenResurrectionMenu();
     }
 
     public void OnMenuResurrect() => StartRoutine(WaitForResurrection());
@@ -177,7 +177,14 @@ public sealed partial class GamePlayer
             return;
         }
 
-        SaveData.TotalRuns += 1;
+        SaveData.TotalRuns = Saturating.Add(SaveData.TotalRuns, 1);
+
+        // Whoever has finished a run is an existing player, whether or not a consent form ever
+        // came up to say so: the next launch opens on the title instead of a run.
+        if (!SaveData.ExistingUser)
+        {
+            SaveData.ExistingUser = true;
+        }
         csBramblo.Instance?.StopObstacleSounds();
         Mission.ResetOneRunMissions();
         ResetPlayerData();
@@ -187,14 +194,14 @@ public sealed partial class GamePlayer
         SavePlayerData();
         SaveData.SaveAll();
         Mission.AddProgressToMissions(MissionType.PlayGame, 1f);
-        StartRoutine(RunnerMenuSeam.LoadingScreen(SaveData.TotalRuns <= 0));
+        StartRoutine(RunnerScreenCalls.LoadingScreen(SaveData.TotalRuns <= 0));
     }
 
     public void SavePlayerData()
     {
         int distance = TempData.DistanceThisRun, coins = TempData.CoinsCollectedOnRun;
-        SaveData.TotalDistance += distance;
-        SaveData.TotalCoins += coins;
+        SaveData.TotalDistance = Saturating.Add(SaveData.TotalDistance, distance);
+        SaveData.TotalCoins = Saturating.Add(SaveData.TotalCoins, coins);
         if (SaveData.MostCoins < coins)
         {
             SaveData.MostCoins = coins;
@@ -208,7 +215,7 @@ public sealed partial class GamePlayer
         TempData.MaxTimeWithoutJumping = MathF.Max(TempData.MaxTimeWithoutJumping, TempData.CurrentTimeWithoutJumping);
         TempData.MaxTimeInSingleLane = MathF.Max(TempData.MaxTimeInSingleLane, TempData.CurrentTimeInSingleLane);
 
-        AwardsPanel? awards = RunnerMenuSeam.AwardPanel;
+        AwardsPanel? awards = RunnerScreenCalls.AwardPanel;
         if (awards != null)
         {
             awards.CheckCompletion(2, distance);
@@ -220,8 +227,8 @@ public sealed partial class GamePlayer
             CheckExactCompletion(awards, coins);
         }
 
-        SaveData.Coins += coins;
-        SaveData.CoinsCollected += coins;
+        SaveData.Coins = Saturating.Add(SaveData.Coins, coins);
+        SaveData.CoinsCollected = Saturating.Add(SaveData.CoinsCollected, coins);
         if (TempData.GivenFreeConsumable != TempData.FreeConsumable.NONE && TempData.UsedFreeConsumable == TempData.FreeConsumable.NONE)
         {
             if (TempData.GivenFreeConsumable == TempData.FreeConsumable.SHIELD)

@@ -31,7 +31,7 @@ public sealed partial class GamePlayer
     {
         bool hudShown = HUD == null || HUD.ActiveInHierarchy;
         if (TempData.DistanceThisRun <= 5 || TempData.InvincibilityTimeRemaining > 0f || TempData.SuperBoostTime > 0f
-            || currentPlayerState == PlayerState.Dead || !hudShown || RunnerMenuSeam.IsSuperBoostButtonShown || playerPowerups == null)
+            || currentPlayerState == PlayerState.Dead || !hudShown || RunnerScreenCalls.IsSuperBoostButtonShown || playerPowerups == null)
         {
             return;
         }

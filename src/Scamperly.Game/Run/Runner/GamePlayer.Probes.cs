@@ -60,7 +60,7 @@ public sealed partial class GamePlayer
                 && MathF.Abs(p.Y - c.Y) <= GameConstants.CoinPickupDistanceY && (!grounded || p.Y <= c.Y))
             {
                 TempData.AddCoinsToRun(coin.MonetaryValue, coin.isShiny);
-                RunnerMenuSeam.UpdateCoinDisplay();
+                RunnerScreenCalls.UpdateCoinDisplay();
                 TempData.AddScoreToRun(TempData.ScoreMultiplier * 10f);
                 coins.RemoveAt(i);
                 bool boostCoin = (p.Z > TempData.FirstCoinBoostCellPos.Z && TempData.CoinSprintEnabled)

@@ -57,6 +57,13 @@ public sealed partial class GamePlayer : Component
     public static GamePlayer? m_GamePlayer;
     public static bool adsCreated;
 
+    internal static void ResetStatics()
+    {
+        Manager = null;
+        m_GamePlayer = null;
+        adsCreated = false;
+    }
+
     public float timeInAir;
     public bool canJumpLand;
     public bool canDoubleJump = true;
@@ -152,7 +159,7 @@ public sealed partial class GamePlayer : Component
 
     protected override void Start()
     {
-        RunnerMenuSeam.CheckForInternetReachability();
+        RunnerScreenCalls.CheckForInternetReachability();
         m_CameraSmoothFollow ??= Camera.Main?.GetComponent<csSmoothFollow>();
         m_CoinParticlesTransform = CoinParticles?.Transform;
         m_InputManager ??= InputManager.Instance;
@@ -313,7 +320,7 @@ public sealed partial class GamePlayer : Component
         csSmoothFollow? follow = m_CameraSmoothFollow;
         if (TempData.DistanceThisRun >= 30)
         {
-            RunnerMenuSeam.OnHideStartingConsumables();
+            RunnerScreenCalls.OnHideStartingConsumables();
             if (follow != null)
             {
                 follow.rotationDamping = 5f;
@@ -575,7 +582,7 @@ public sealed partial class GamePlayer : Component
     /// <summary>Fetches house ads and, when asked, creates the ad managers.</summary>
     public void AdvertCreations(bool createAllAds)
     {
-        RunnerMenuSeam.AdvertCreations(createAllAds);
+        RunnerScreenCalls.AdvertCreations(createAllAds);
         if (createAllAds)
         {
             adsCreated = true;

@@ -15,6 +15,8 @@ public class InputManager : Component
 {
     public static InputManager? Instance;
 
+    internal static void ResetStatics() => Instance = null;
+
     public SwipeController swipeController = null!;
 
     public event TouchSwipeEventHandler? TouchSwipe;

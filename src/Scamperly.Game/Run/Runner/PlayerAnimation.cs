@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using Scamperly.Engine.Animations;
 using Scamperly.Engine.Core;
 using Scamperly.Engine.Diagnostics;
@@ -52,7 +53,7 @@ public sealed class PlayerAnimation
     public const string BOOST = "basket";
 
     // Pets whose double-jump clip plays faster.
-    private static readonly int[] QuickDoubleJumpPets = [10, 3, 1, 2, 11, 13, 14];
+    private static readonly ImmutableArray<int> QuickDoubleJumpPets = [10, 3, 1, 2, 11, 13, 14];
 
     public bool playedStartRun;
     public AnimationState m_playerAnimationState = AnimationState.RUNNING;
@@ -71,7 +72,7 @@ public sealed class PlayerAnimation
         m_Basket = basket;
         m_Animation = playerObject?.GetComponentInChildren<Animation>(true);
         SetSpeed(JUMP1, 0.2f);
-        SetSpeed(JUMP2, Array.IndexOf(QuickDoubleJumpPets, SaveData.CurrentCharacter) >= 0 ? 0.8f : 0.5f);
+        SetSpeed(JUMP2, QuickDoubleJumpPets.IndexOf(SaveData.CurrentCharacter) >= 0 ? 0.8f : 0.5f);
         csBramblo.Instance?.StartRoutine(LookBack());
     }
 

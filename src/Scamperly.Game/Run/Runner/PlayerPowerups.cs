@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Rendering;
@@ -27,7 +28,7 @@ public sealed class PlayerPowerups
     public const string AlphaProperty = "_Alpha";
 
     // Coin-boost thresholds, each leading to the next; the last repeats.
-    private static readonly int[] CoinSprintSteps = [200, 500, 800, 1200];
+    private static readonly ImmutableArray<int> CoinSprintSteps = [200, 500, 800, 1200];
 
     public MenuTreasureHunt? MTH;
     public MagnetController? magnetController;
@@ -103,7 +104,7 @@ public sealed class PlayerPowerups
 
                 SaveData.Pinatas += 1;
                 TempData.PinataCollectedLastRun = true;
-                RunnerMenuSeam.SendPinataNotification();
+                RunnerScreenCalls.SendPinataNotification();
                 AudioManager.Manager?.SetMusicVolume(0.6f);
                 GameAudioController.PlayPinataPickUp();
                 GamePlayer.Manager?.SetVolumeFull(GameAudioController.Instance?.PinataPickup);
@@ -134,7 +135,7 @@ public sealed class PlayerPowerups
                     GameAudioController.PlayPowerUp();
                     TempData.ScoreMultiplierTimeRemaining = ScoreDoublerDuration();
                     TempData.ScoreMultiplier = 2;
-                    RunnerMenuSeam.UpdateMultiplyerDisplay();
+                    RunnerScreenCalls.UpdateMultiplyerDisplay();
                     Mission.AddProgressToMissions(MissionType.PickupDoubleScore, 1f);
                     break;
                 case PowerUpType.DailyTaskLetter:
@@ -144,13 +145,13 @@ public sealed class PlayerPowerups
                 case PowerUpType.MysteryBox:
                     GameAudioController.PlayPowerUp();
                     SaveData.UnopenedBoxes += 1;
-                    RunnerMenuSeam.SendNotification("Gift Box", "You found a gift box!", notificationImage.giftBox);
+                    RunnerScreenCalls.SendNotification("Gift Box", "You found a gift box!", notificationImage.giftBox);
                     Mission.AddProgressToMissions(MissionType.CollectMysteryBoxes, 1f);
                     break;
                 case PowerUpType.MegaMysteryBox:
                     GameAudioController.PlayPowerUp();
                     SaveData.UnopenedMegaBoxes += 1;
-                    RunnerMenuSeam.SendNotification("Mega Gift Box", "You found a mega gift box!", notificationImage.giftBox);
+                    RunnerScreenCalls.SendNotification("Mega Gift Box", "You found a mega gift box!", notificationImage.giftBox);
                     break;
                 case PowerUpType.DoubleJump:
                     GameAudioController.PlayPowerUp();
@@ -165,7 +166,7 @@ public sealed class PlayerPowerups
                     CheckForTokenAnalytics();
                     if (MTH != null)
                     {
-                        RunnerMenuSeam.SendNotification("Ladybird Hunt", MTH.GetTokens() + "/" + MTH.GetTokenLimit() + " ladybird hunt tokens collected!", notificationImage.ladybird);
+                        RunnerScreenCalls.SendNotification("Ladybird Hunt", MTH.GetTokens() + "/" + MTH.GetTokenLimit() + " ladybird hunt tokens collected!", notificationImage.ladybird);
                     }
 
                     csBramblo.tokensSpawned = 0;
@@ -197,7 +198,7 @@ public sealed class PlayerPowerups
             }
 
             csBramblo.Instance?.ShowRainbow();
-            int step = Array.IndexOf(CoinSprintSteps, TempData.CoinSprintValue);
+            int step = CoinSprintSteps.IndexOf(TempData.CoinSprintValue);
             TempData.CoinSprintValue = step >= 0 && step < CoinSprintSteps.Length - 1 ? CoinSprintSteps[step + 1] : CoinSprintSteps[^1];
             float time = Level(SaveData.CoinBoostTimes, SaveData.CoinBoost) + (MenuDailyEvent.isSuperSaturday() ? 5f : 0f);
             TempData.CoinSprintTime = CoinBoostFactor() * time;
@@ -278,7 +279,7 @@ public sealed class PlayerPowerups
         else if (TempData.InnerScoreMultiplier > 1)
         {
             TempData.ScoreMultiplier = 1;
-            RunnerMenuSeam.UpdateMultiplyerDisplay();
+            RunnerScreenCalls.UpdateMultiplyerDisplay();
         }
 
         if (TempData.DoubleJumpTimeRemaining > 0f)
@@ -315,7 +316,7 @@ public sealed class PlayerPowerups
         return GeneralFactor();
     }
 
-    private static float Level(float[] table, int level) => table[Math.Clamp(level, 0, table.Length - 1)];
+    private static float Level(ImmutableArray<float> table, int level) => table[Math.Clamp(level, 0, table.Length - 1)];
 
     private static void Take(List<PowerUpObject> powerUps, int i, PowerUpObject powerUp)
     {

@@ -5,9 +5,9 @@ using Scamperly.Engine.Scenes;
 namespace Scamperly.Game.Run.Runner;
 
 /// <summary>
-/// The runner's plain stand-in models, made once per process as templates: a round shadow, a
-/// coloured block for a pet whose model is not in the registry, and the super-boost basket. The
-/// packaged pet models replace the block as they arrive.
+/// The runner's plain models, made once per process as templates: a round shadow, a coloured
+/// block for a pet whose model is not in the registry, and the super-boost basket. The packaged pet
+/// models take the block's place as they load.
 /// </summary>
 public static class RunnerTemplates
 {

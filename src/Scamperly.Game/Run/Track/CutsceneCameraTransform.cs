@@ -17,8 +17,8 @@ public sealed class CutsceneCameraTransform
     public static readonly CutsceneCameraTransform KZR2_MISSIONS = new(new Vector3(-0.25f, 0.416f, -1.48f), new Vector3(28f, -58f, -1.481f));
     public static readonly CutsceneCameraTransform KZR2_ACHIEVEMENTS = new(new Vector3(-0.72f, 0.55f, -1.2f), new Vector3(27f, 243f, -1.2f));
 
-    public Vector3 CamPosition;
-    public Vector3 CamRotation;
+    public readonly Vector3 CamPosition;
+    public readonly Vector3 CamRotation;
 
     public CutsceneCameraTransform()
     {

@@ -27,6 +27,14 @@ public static partial class KZSegmentManager
     /// </summary>
     public static Component? LockHost;
 
+    internal static void ResetStatics()
+    {
+        EditorReset();
+        timeSinceTransition = 0f;
+        s_WarnedImpossibleDraw = false;
+        LockHost = null;
+    }
+
     /// <summary>
     /// Draws <paramref name="numSegments"/> segments for the current area and speed and queues
     /// their tiles. Answers how many were drawn: fewer when every candidate is locked or the lists

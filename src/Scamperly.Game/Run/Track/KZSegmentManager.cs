@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Scamperly.Game.Run.LevelData;
 
 namespace Scamperly.Game.Run.Track;
@@ -19,7 +20,7 @@ public static partial class KZSegmentManager
     public static bool HasSortedLists = false;
 
     /// <summary>Upper run speed of each speed bucket.</summary>
-    public static readonly float[] spawnSpeeds = { 0.45f, 0.50f, 0.55f, 0.60f, 0.65f, 0.70f, 0.75f, 0.80f };
+    public static readonly ImmutableArray<float> spawnSpeeds = [ 0.45f, 0.50f, 0.55f, 0.60f, 0.65f, 0.70f, 0.75f, 0.80f ];
 
     /// <summary>For each list, one bucket per entry of <see cref="spawnSpeeds"/>, in list order.</summary>
     public static readonly Dictionary<SegmentSpawnLoc, List<KZSegment>[]> SortedSegments = new();

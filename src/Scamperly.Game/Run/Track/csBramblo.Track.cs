@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Scamperly.Engine.Core;
 using Scamperly.Engine.Diagnostics;
@@ -16,17 +17,17 @@ namespace Scamperly.Game.Run.Track;
 public sealed partial class csBramblo
 {
     // The areas a transition may lead into, by the area it leaves.
-    private static readonly enCellSubTheme[] FromCity1 = { enCellSubTheme.Park1, enCellSubTheme.City2, enCellSubTheme.Park2 };
-    private static readonly enCellSubTheme[] FromPark1 = { enCellSubTheme.City1, enCellSubTheme.City2, enCellSubTheme.Park2 };
-    private static readonly enCellSubTheme[] FromCity2 = { enCellSubTheme.Park2, enCellSubTheme.City1, enCellSubTheme.Park1 };
-    private static readonly enCellSubTheme[] FromPark2 = { enCellSubTheme.Park1, enCellSubTheme.City2, enCellSubTheme.City1 };
+    private static readonly ImmutableArray<enCellSubTheme> FromCity1 = [ enCellSubTheme.Park1, enCellSubTheme.City2, enCellSubTheme.Park2 ];
+    private static readonly ImmutableArray<enCellSubTheme> FromPark1 = [ enCellSubTheme.City1, enCellSubTheme.City2, enCellSubTheme.Park2 ];
+    private static readonly ImmutableArray<enCellSubTheme> FromCity2 = [ enCellSubTheme.Park2, enCellSubTheme.City1, enCellSubTheme.Park1 ];
+    private static readonly ImmutableArray<enCellSubTheme> FromPark2 = [ enCellSubTheme.Park1, enCellSubTheme.City2, enCellSubTheme.City1 ];
 
     /// <summary>Named colours of a gradient sky material: the zenith and below the horizon.</summary>
     public const string SkyTopColor = "_TopColor";
     public const string SkyBottomColor = "_BottomColor";
 
     /// <summary>The areas a transition cell may lead into from <paramref name="area"/>.</summary>
-    public static enCellSubTheme[] TransitionCandidates(enCellSubTheme area) => area switch
+    public static ImmutableArray<enCellSubTheme> TransitionCandidates(enCellSubTheme area) => area switch
     {
         enCellSubTheme.Park1 => FromPark1,
         enCellSubTheme.City2 => FromCity2,
@@ -417,7 +418,7 @@ public sealed partial class csBramblo
 
     private void BuildTransition(stCell cell, Quaternion rotation)
     {
-        enCellSubTheme[] candidates = TransitionCandidates(TempData.CurrentSubTheme);
+        ImmutableArray<enCellSubTheme> candidates = TransitionCandidates(TempData.CurrentSubTheme);
         enCellSubTheme next = candidates[GameRandom.Range(0, candidates.Length)];
 
         // From the tutorial into the first city there is no model of its own; a straight keeps the street whole.
@@ -521,7 +522,7 @@ public sealed partial class csBramblo
             return;
         }
 
-        Vector2[] pattern = StartCoinPatterns[GameRandom.Range(0, StartCoinPatterns.Length)];
+        ImmutableArray<Vector2> pattern = StartCoinPatterns[GameRandom.Range(0, StartCoinPatterns.Length)];
         foreach (Vector2 entry in pattern)
         {
             Coin coin = m_CoinManager.SpawnCoin(new Vector3(entry.Y, 0.5f, cell.CellPosition.Z + entry.X));

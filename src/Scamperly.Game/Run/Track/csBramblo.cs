@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Numerics;
 using Scamperly.Engine;
 using Scamperly.Engine.Core;
@@ -56,12 +57,12 @@ public sealed partial class csBramblo : Component
     private static readonly Vector3 PinataTutorialOffset = new(0f, 0f, 30f);
 
     // The start coins of a new start track: (dz, x) pairs, one pattern drawn per track.
-    private static readonly Vector2[][] StartCoinPatterns =
-    {
-        new Vector2[] { new(10, 0), new(15, 1.5f), new(20, 0), new(25, -1.5f), new(30, 0), new(35, 1.5f), new(40, 0) },
-        new Vector2[] { new(10, 0), new(13, 0), new(16, 1.5f), new(19, 1.5f), new(22, 0), new(25, 0), new(28, -1.5f), new(31, -1.5f), new(34, 0), new(37, 0) },
-        new Vector2[] { new(10, 0), new(14, -1.5f), new(18, 0), new(22, -1.5f), new(26, 0), new(30, 1.5f), new(34, 0), new(38, -1.5f), new(42, 0) },
-    };
+    private static readonly ImmutableArray<ImmutableArray<Vector2>> StartCoinPatterns =
+    [
+        [ new(10, 0), new(15, 1.5f), new(20, 0), new(25, -1.5f), new(30, 0), new(35, 1.5f), new(40, 0) ],
+        [ new(10, 0), new(13, 0), new(16, 1.5f), new(19, 1.5f), new(22, 0), new(25, 0), new(28, -1.5f), new(31, -1.5f), new(34, 0), new(37, 0) ],
+        [ new(10, 0), new(14, -1.5f), new(18, 0), new(22, -1.5f), new(26, 0), new(30, 1.5f), new(34, 0), new(38, -1.5f), new(42, 0) ],
+    ];
 
     public PowerUpType[] randomPowerupsForSpawn = { PowerUpType.Magnet, PowerUpType.ScoreMultiplier, PowerUpType.DoubleJump };
 
@@ -90,6 +91,13 @@ public sealed partial class csBramblo : Component
     /// <summary>The controller of the loaded main scene; none before it wakes.</summary>
     public static csBramblo? Instance { get; private set; }
 
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        waitingToReachPinata = false;
+        tokensSpawned = 0;
+    }
+
     /// <summary>The overlay's fill amount, 1 while it covers the screen, wiped to 0 as it hides.</summary>
     public float fauxLoadingFillAmount { get; private set; } = 1f;
 
@@ -114,7 +122,9 @@ public sealed partial class csBramblo : Component
 
     protected override void Start()
     {
-        if (!Prefs.HasKey(SaveData.ExistingUserKey))
+        // A player who has finished a run is not new, also when an older save holds "not yet"
+        // (written before the first run ended): such a player must never be thrown into a run.
+        if (!Prefs.HasKey(SaveData.ExistingUserKey) || (!SaveData.ExistingUser && SaveData.TotalRuns > 0))
         {
             SaveData.ExistingUser = SaveData.TotalRuns > 0;
         }
@@ -308,11 +318,12 @@ public sealed partial class csBramblo : Component
             yield return Wait.EndOfFrame;
         }
 
-        // A new player is sent straight into a first run, but never onto a street that failed to load,
-        // nor when the launch asked for one screen to be opened instead.
-        if (!SaveData.ExistingUser && LevelDataLoaded && ScreenOpener.Requested == null)
+        // A new player is sent straight into a first run, but never onto a street that failed to
+        // load, nor out of a screen the player opened over the title meanwhile, nor when the launch
+        // asked for one screen to be opened instead.
+        if (!SaveData.ExistingUser && LevelDataLoaded && RunnerScreenCalls.TitleIsUpFront && ScreenOpener.Requested == null)
         {
-            RunnerMenuSeam.TapToPlayOnClick();
+            RunnerScreenCalls.TapToPlayOnClick();
         }
 
         t = 0f;

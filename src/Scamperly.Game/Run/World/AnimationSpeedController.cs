@@ -14,6 +14,8 @@ public sealed class AnimationSpeedController : Component
     /// <summary>Every registrant that has started and not been destroyed.</summary>
     public static readonly List<AnimationSpeed> AnimationPauseList = new();
 
+    internal static void ResetStatics() => AnimationPauseList.Clear();
+
     public bool paused;
 
     public float currentSpeed = 1f;

@@ -12,6 +12,8 @@ public sealed class Clouds : Component
 {
     public static Clouds? m_Instance;
 
+    internal static void ResetStatics() => m_Instance = null;
+
     public SceneObject[] CloudObjects = Array.Empty<SceneObject>();
 
     /// <summary>One cloud over grid place <paramref name="posInGrid"/> (three across, two along) of the cell at <paramref name="pos"/>.</summary>

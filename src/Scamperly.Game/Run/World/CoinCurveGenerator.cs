@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Game.Core.Library;
@@ -19,17 +20,24 @@ public static class CoinCurveGenerator
     private const float SpeedRampFactor = 5.0000005f;
 
     // The one table of arc shapes: height, length factor, start trim and end trim by jump kind.
-    private static readonly ArcShape[] JumpTable =
-    {
+    private static readonly ImmutableArray<ArcShape> JumpTable =
+    [
         new(GameConstants.CoinCurveHeightJump, GameConstants.CoinCurveLengthJump, 0f, 0f),
         new(GameConstants.CoinCurveHeightSpring, GameConstants.CoinCurveLengthSpring, GameConstants.CoinCurveOffsetStartSpring, GameConstants.CoinCurveOffsetEndSpring),
         new(GameConstants.CoinCurveHeightRamp, GameConstants.CoinCurveLengthRamp, GameConstants.CoinCurveOffsetStartRamp, GameConstants.CoinCurveOffsetEndRamp),
-    };
+    ];
 
     private static readonly Vector3[] ControlPoints = new Vector3[4];
 
     public static float curveStartOffset;
     public static float curveEndOffset;
+
+    internal static void ResetStatics()
+    {
+        Array.Clear(ControlPoints);
+        curveStartOffset = 0f;
+        curveEndOffset = 0f;
+    }
 
     /// <summary>The shape of the arc over a jump kind; an unknown kind is drawn as a standard jump.</summary>
     public static ArcShape ShapeOf(JumpType jumpType) =>

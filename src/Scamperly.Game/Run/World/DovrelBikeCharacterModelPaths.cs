@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Scamperly.Game.Run.World;
 
 /// <summary>Resource paths of the pet models and of their title-screen models, by pet.</summary>
@@ -36,17 +38,17 @@ public static class DovrelBikeCharacterModelPaths
     public const string LION_TITLE = "Characters/Pet/TitleAnims/Lion";
 
     /// <summary>The pet models by pet id.</summary>
-    public static readonly string[] ByPetId =
-    {
+    public static readonly ImmutableArray<string> ByPetId =
+    [
         LABRADOR, WHITE_KITTEN, BLACK_KITTEN, GINGER_KITTEN, HUSKY, PUG, RABBIT, DACHSHUND,
         REINDEER, Unicorn, DONKEY, PIGLET, DUCKLING, LAMB, LION,
-    };
+    ];
 
     /// <summary>The title-screen models by pet id.</summary>
-    public static readonly string[] TitleByPetId =
-    {
+    public static readonly ImmutableArray<string> TitleByPetId =
+    [
         LABRADOR_TITLE, WHITE_KITTEN_TITLE, BLACK_KITTEN_TITLE, GINGER_KITTEN_TITLE, HUSKY_TITLE, PUG_TITLE,
         RABBIT_TITLE, DACHSHUND_TITLE, REINDEER_TITLE, UNICORN_TITLE, DONKEY_TITLE, PIGLET_TITLE,
         DUCKLING_TITLE, LAMB_TITLE, LION_TITLE,
-    };
+    ];
 }

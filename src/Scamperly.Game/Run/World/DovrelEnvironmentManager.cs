@@ -13,6 +13,8 @@ public sealed class DovrelEnvironmentManager
 {
     private static DovrelEnvironmentManager? s_Instance;
 
+    internal static void ResetStatics() => s_Instance = null;
+
     public readonly List<DovrelEnvironmentAssetData> AssetData = new();
 
     public bool m_HasInitialised;

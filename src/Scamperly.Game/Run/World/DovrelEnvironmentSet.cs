@@ -19,6 +19,13 @@ public static class DovrelEnvironmentSet
         public static DovrelEnvironmentAssetData? StartTile, Straight1, StraightCross, TransitionCity2, TransitionPark1, TransitionPark2;
         public static List<DovrelEnvironmentAssetData> StraightTiles = new(), CrossroadTiles = new();
 
+        internal static void ResetStatics()
+        {
+            StartTile = Straight1 = StraightCross = TransitionCity2 = TransitionPark1 = TransitionPark2 = null;
+            StraightTiles = new();
+            CrossroadTiles = new();
+        }
+
         internal static void Build()
         {
             StartTile = Record(StartTilePath);
@@ -36,6 +43,13 @@ public static class DovrelEnvironmentSet
     {
         public static DovrelEnvironmentAssetData? StartTile, Straight1, StraightCross, TransitionCity1, TransitionCity2, TransitionPark2;
         public static List<DovrelEnvironmentAssetData> StraightTiles = new(), CrossroadTiles = new();
+
+        internal static void ResetStatics()
+        {
+            StartTile = Straight1 = StraightCross = TransitionCity1 = TransitionCity2 = TransitionPark2 = null;
+            StraightTiles = new();
+            CrossroadTiles = new();
+        }
 
         internal static void Build()
         {
@@ -55,6 +69,13 @@ public static class DovrelEnvironmentSet
         public static DovrelEnvironmentAssetData? StartTile, Straight1, StraightCross, TransitionCity1, TransitionPark1, TransitionPark2;
         public static List<DovrelEnvironmentAssetData> StraightTiles = new(), CrossroadTiles = new();
 
+        internal static void ResetStatics()
+        {
+            StartTile = Straight1 = StraightCross = TransitionCity1 = TransitionPark1 = TransitionPark2 = null;
+            StraightTiles = new();
+            CrossroadTiles = new();
+        }
+
         internal static void Build()
         {
             StartTile = Record(StartTilePath);
@@ -73,6 +94,13 @@ public static class DovrelEnvironmentSet
         public static DovrelEnvironmentAssetData? Straight1, StraightCross, TransitionCity1, TransitionCity2, TransitionPark1;
         public static List<DovrelEnvironmentAssetData> StraightTiles = new(), CrossroadTiles = new();
 
+        internal static void ResetStatics()
+        {
+            Straight1 = StraightCross = TransitionCity1 = TransitionCity2 = TransitionPark1 = null;
+            StraightTiles = new();
+            CrossroadTiles = new();
+        }
+
         internal static void Build()
         {
             Straight1 = Record("Env/PetPark2/Pet_Park_Var2_Tile_Straight");
@@ -89,6 +117,13 @@ public static class DovrelEnvironmentSet
     {
         public static DovrelEnvironmentAssetData? Straight1, StraightCross, TransitionCity2, TransitionPark2, TransitionPark1;
         public static List<DovrelEnvironmentAssetData> StraightTiles = new(), CrossroadTiles = new();
+
+        internal static void ResetStatics()
+        {
+            Straight1 = StraightCross = TransitionCity2 = TransitionPark2 = TransitionPark1 = null;
+            StraightTiles = new();
+            CrossroadTiles = new();
+        }
 
         internal static void Build()
         {

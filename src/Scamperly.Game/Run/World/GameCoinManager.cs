@@ -18,6 +18,8 @@ public sealed class GameCoinManager : Component
 {
     public static GameCoinManager? m_Instance;
 
+    internal static void ResetStatics() => m_Instance = null;
+
     /// <summary>The model of an ordinary coin; a plain object stands in when none is set.</summary>
     public SceneObject? CoinTemplate;
 

@@ -13,6 +13,8 @@ public sealed class NoJumpZone : Component
 {
     private static readonly List<NoJumpZone> Zones = new();
 
+    internal static void ResetStatics() => Zones.Clear();
+
     public float Radius = 1f;
 
     private SceneObject? m_Object;

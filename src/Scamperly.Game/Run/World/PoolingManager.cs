@@ -17,6 +17,8 @@ public sealed class PoolingManager : Component
     /// <summary>The scene's pool component; null before it wakes.</summary>
     public static PoolingManager? Manager;
 
+    internal static void ResetStatics() => Manager = null;
+
     // Keyed by the template object itself: two templates with one name are two pools.
     private readonly Dictionary<SceneObject, ManagedObjectPool> m_ManagedObjectPools = new(ReferenceEqualityComparer.Instance);
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Scamperly.Game.Run.LevelData;
 
 namespace Scamperly.Game.Run.World;
@@ -16,12 +17,12 @@ public static class WorldTemplatePaths
     public const string RainbowArc = "Effects/RainbowArc";
 
     /// <summary>The pick-up kinds that have a model of their own.</summary>
-    public static readonly PowerUpType[] PickupKinds =
-    {
+    public static readonly ImmutableArray<PowerUpType> PickupKinds =
+    [
         PowerUpType.Magnet, PowerUpType.ScoreMultiplier, PowerUpType.MonthlyCollectable, PowerUpType.MysteryBox,
         PowerUpType.MegaMysteryBox, PowerUpType.DoubleJump, PowerUpType.Invincibility, PowerUpType.TreasureHuntToken,
         PowerUpType.Pinata,
-    };
+    ];
 
     public static string Obstacle(KZObstacleType type) => ObstacleFolder + type;
 

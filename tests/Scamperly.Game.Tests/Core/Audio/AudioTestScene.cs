@@ -19,10 +19,8 @@ internal sealed class AudioTestScene
     {
         Host = new HeadlessHost(step);
         Prefs.UseInMemory();
-        SaveData.ForgetHeldValues();
+        GameState.ResetAll();
         TempData.OptionSoundVolume = 1f;
-        AudioManager.MusicMuted = false;
-        AudioManager.SFXMuted = false;
         beforeBoot?.Invoke();
         Host.Boot(scene =>
         {
@@ -51,11 +49,7 @@ internal sealed class AudioTestScene
     public GameAudioController? Catalogue { get; private set; }
 
     /// <summary>Leaves the save store's held values and the launch state as a fresh launch has them, for the tests that follow.</summary>
-    public static void CleanUp()
-    {
-        SaveData.ForgetHeldValues();
-        TempData.OptionSoundVolume = 0f;
-    }
+    public static void CleanUp() => GameState.ResetAll();
 
     /// <summary>A clip of silence, long enough to still be playing at the end of a test.</summary>
     public static AudioClip Clip(string name, float seconds = 10f) => AudioClip.FromSamples(name, new float[(int)(seconds * 1000)], 1000);

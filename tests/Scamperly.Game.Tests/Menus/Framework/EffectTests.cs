@@ -14,7 +14,6 @@ public sealed class EffectTests
     public EffectTests()
     {
         CoreState.FreshInstall();
-        TempData.ResetLaunchState();
     }
 
     [Theory]

@@ -57,7 +57,39 @@ public sealed class MainSceneMenuTests
         Assert.True(host.RunUntil(() => menus.TopMenu == menus.m_MenuDeath && menus.m_MenuDeath!.IsPanelShowing(), maxFrames: 60 * 15));
         Assert.Equal(GameState.Death, TempData.GameState);
         Assert.Equal(1, SaveData.TotalRuns);
+        Assert.True(SaveData.ExistingUser);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error && !e.Message.Contains("Characters/Pet/"));
+    }
+
+    [Fact]
+    public void APlayerWithFinishedRunsWhoseSaveStillSaysNewStaysOnTheTitle()
+    {
+        var host = new HeadlessHost();
+        TrackTestState.Reset();
+        SaveData.CompletedTutorial = true;
+        SaveData.ExistingUser = false;
+        SaveData.TotalRuns = 3;
+        host.Boot(MainScene.Build, MainScene.Name);
+
+        host.RunSeconds(6f);
+
+        Assert.True(SaveData.ExistingUser);
+        Assert.NotEqual(GameState.Playing, TempData.GameState);
+        Assert.True(NMenuManager.Manager!.m_MenuMain2!.IsPanelShowing());
+    }
+
+    [Fact]
+    public void ANewPlayerWhoOpensTheSettingsBeforeTheFirstRunStartsIsNotPulledOutOfThem()
+    {
+        HeadlessHost host = Boot(existingUser: false);
+        NMenuManager menus = NMenuManager.Manager!;
+        host.RunSeconds(1f);
+        menus.PushMenu(menus.m_MenuSettings!);
+
+        host.RunSeconds(5f);
+
+        Assert.NotEqual(GameState.Playing, TempData.GameState);
+        Assert.Same(menus.m_MenuSettings, menus.TopMenu);
     }
 
     [Fact]
@@ -67,7 +99,7 @@ public sealed class MainSceneMenuTests
         host.RunSeconds(4f);
         NMenuManager menus = NMenuManager.Manager!;
 
-        RunnerMenuSeam.TapToPlayOnClick();
+        RunnerScreenCalls.TapToPlayOnClick();
         Assert.True(host.RunUntil(() => TempData.GameState == GameState.Playing, maxFrames: 120));
         host.RunSeconds(1f);
         Assert.Same(menus.m_MenuPlay, menus.TopMenu);

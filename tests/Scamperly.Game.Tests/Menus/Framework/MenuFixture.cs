@@ -24,7 +24,6 @@ internal sealed class MenuFixture
     {
         Host = new HeadlessHost();
         CoreState.FreshInstall();
-        TempData.ResetLaunchState();
         Host.Boot(scene =>
         {
             QMMsgBoxView.Create();

@@ -63,7 +63,8 @@ public sealed class MenuMain2Tests
         Assert.Same(scene.Play, scene.Manager.TopMenu);
         Assert.Equal(2, scene.Manager.MenuStack.Count);
         Assert.False(_title.transitioningToGame);
-        Assert.Equal(1000f, _title.houseFrontTransition!.Transform.LocalPosition.X, 1);
+        Assert.Equal(_title.houseFrontTransitionEndPos.X, _title.houseFrontTransition!.Transform.LocalPosition.X, 1);
+        Assert.True(Engine.UI.RectTransform.Of(_title.houseFrontTransition).WorldRect.X >= Engine.Platform.Device.DesignWidth, "the house front ends beyond the right edge");
     }
 
     [Theory]

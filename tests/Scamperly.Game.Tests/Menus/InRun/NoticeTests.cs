@@ -96,7 +96,7 @@ public sealed class NoticeTests
     public void APickedUpGiftBoxOrTokenNoticeCarriesItsOwnIcon()
     {
         f.StartRun();
-        Game.Run.Runner.RunnerMenuSeam.SendNotification("Gift Box", "You found a gift box!", notificationImage.giftBox);
+        Game.Run.Runner.RunnerScreenCalls.SendNotification("Gift Box", "You found a gift box!", notificationImage.giftBox);
         Assert.Same(f.Play.giftBoxSprite, f.Play.notificationImage!.Texture);
     }
 

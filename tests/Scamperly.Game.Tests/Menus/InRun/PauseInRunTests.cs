@@ -22,7 +22,7 @@ public sealed class PauseInRunTests
         host.Boot(MainScene.Build, MainScene.Name);
         host.RunSeconds(4f);
         NMenuManager menus = NMenuManager.Manager!;
-        RunnerMenuSeam.TapToPlayOnClick();
+        RunnerScreenCalls.TapToPlayOnClick();
         Assert.True(host.RunUntil(() => TempData.GameState == GameState.Playing, maxFrames: 120));
         host.RunSeconds(1.5f);
 

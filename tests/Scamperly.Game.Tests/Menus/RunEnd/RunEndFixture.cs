@@ -30,12 +30,6 @@ internal sealed class RunEndFixture
     {
         Host = new HeadlessHost();
         CoreState.FreshInstall();
-        TempData.ResetLaunchState();
-        RunnerMenuSeam.Reset();
-        GamePlayer.Manager = null;
-        GamePlayer.adsCreated = false;
-        MenuResurrection.InResMenu = false;
-        PostRunLoadingScreen.ConsentLocationReceived = () => false;
         PostRunLoadingScreen.IsOnline = () => false;
         Host.Boot(scene =>
         {

@@ -21,7 +21,6 @@ public sealed class RunnerHandoverTests
     public RunnerHandoverTests()
     {
         (_host, _, _runner) = RunnerTestState.StartRun();
-        MenuResurrection.InResMenu = false;
         SaveData.CompletedResTutorial = true;
         NMenuManager manager = NMenuManager.Manager ?? new SceneObject("Menus").AddComponent<NMenuManager>();
         if (manager.m_MenuResurrection is MenuResurrection built)
@@ -34,7 +33,7 @@ public sealed class RunnerHandoverTests
             canvas.AddComponent<Canvas>();
             _saveMe = MenuResurrectionBuilder.Build(canvas.Transform);
             manager.m_MenuResurrection = _saveMe;
-            RunnerMenuSeam.ResurrectionMenu = manager.OpenResurrectionMenu;
+            RunnerScreenCalls.ResurrectionMenu = manager.OpenResurrectionMenu;
         }
 
         _host.RunSeconds(1f);

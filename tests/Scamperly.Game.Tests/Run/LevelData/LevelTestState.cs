@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillmarsh.IO;
 using Scamperly.Engine.Content;
+using Scamperly.Game.Core.State;
 using Scamperly.Game.Editor;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
@@ -12,14 +13,8 @@ internal static class LevelTestState
 {
     public static void Reset()
     {
-        REMain.IsInTestingMode = false;
-        REMain.IsIncrementingSpeed = false;
-        REMain.TestingSpeed = 0.3f;
-        QMFile.Clear();
-        KZSegmentManager.EditorReset();
+        GameState.ResetAll();
         Resources.ClearTextOverrides();
-        QMTileLoader.m_Instance = null;
-        QMSegmentLoader.m_Instance = null;
     }
 
     /// <summary>Runs <paramref name="body"/> as on a device set to German, which writes 0,5 for one half.</summary>

@@ -16,7 +16,7 @@ public sealed class RunEndTests
     public void ACrashWithoutMenusDeclinesTheReviveWritesTheStatisticsAndReturnsToTheTitle()
     {
         (var host, csBramblo track, GamePlayer runner) = RunnerTestState.StartRun();
-        RunnerMenuSeam.ScreensBypassed = true;
+        RunnerScreenCalls.ScreensBypassed = true;
         host.RunSeconds(3f);
         int distance = TempData.DistanceThisRun;
         RunnerTestState.Wall(runner, 1.5f);
@@ -40,10 +40,29 @@ public sealed class RunEndTests
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
 
         // The title can start the next run on the new start track.
-        RunnerMenuSeam.TapToPlayOnClick();
+        RunnerScreenCalls.TapToPlayOnClick();
         host.RunSeconds(2f);
         Assert.Equal(PlayerState.Running, runner.currentPlayerState);
         Assert.True(TempData.PlayerTimer > 0.348f);
+    }
+
+    [Fact]
+    public void BalancesAndTotalsNearTheLimitStopAtItInsteadOfWrapping()
+    {
+        (_, _, GamePlayer runner) = RunnerTestState.StartRun();
+        SaveData.Coins = int.MaxValue - 3;
+        SaveData.TotalCoins = int.MaxValue - 3;
+        SaveData.CoinsCollected = int.MaxValue - 3;
+        SaveData.TotalDistance = int.MaxValue - 3;
+        TempData.CoinsCollectedOnRun = 10;
+        TempData.DistanceThisRun = 10;
+
+        runner.SavePlayerData();
+
+        Assert.Equal(int.MaxValue, SaveData.Coins);
+        Assert.Equal(int.MaxValue, SaveData.TotalCoins);
+        Assert.Equal(int.MaxValue, SaveData.CoinsCollected);
+        Assert.Equal(int.MaxValue, SaveData.TotalDistance);
     }
 
     [Fact]
@@ -52,7 +71,7 @@ public sealed class RunEndTests
         (_, _, GamePlayer runner) = RunnerTestState.StartRun();
         TempData.DistanceThisRun = 50;
         TempData.PlayerTimer = 0.8f;
-        RunnerMenuSeam.ResurrectionMenu = () => { };
+        RunnerScreenCalls.ResurrectionMenu = () => { };
 
         runner.KillPlayer(false, null, false);
         runner.KillPlayer(false, null, false);
@@ -106,7 +125,7 @@ public sealed class RunEndTests
     {
         (var host, csBramblo track, GamePlayer runner) = RunnerTestState.StartRun();
         int offers = 0;
-        RunnerMenuSeam.ResurrectionMenu = () => offers++;
+        RunnerScreenCalls.ResurrectionMenu = () => offers++;
         host.RunSeconds(1f);
         TempData.IsResurrectionActive = true;
         TempData.PlayerTimer = 0.6f;
@@ -134,7 +153,7 @@ public sealed class RunEndTests
     {
         (var host, _, GamePlayer runner) = RunnerTestState.StartRun();
         int offers = 0;
-        RunnerMenuSeam.ResurrectionMenu = () => { offers++; runner.OnMenuResurrect(); };
+        RunnerScreenCalls.ResurrectionMenu = () => { offers++; runner.OnMenuResurrect(); };
         TempData.PlayerTimer = 0.5f;
         runner.KillPlayer(false, null, false);
         host.RunSeconds(2.3f);
@@ -158,7 +177,7 @@ public sealed class RunEndTests
     public void AReviveCountsEachMetreOfTheCrashCellOnce(int crashes)
     {
         (var host, csBramblo track, GamePlayer runner) = RunnerTestState.StartRun();
-        RunnerMenuSeam.ResurrectionMenu = () => runner.OnMenuResurrect();
+        RunnerScreenCalls.ResurrectionMenu = () => runner.OnMenuResurrect();
         TempData.PlayerTimer = 0.5f;
         int before = TempData.DistanceThisRun;
         for (int i = 0; i < crashes; i++)
@@ -180,7 +199,7 @@ public sealed class RunEndTests
     public void ARunEndingUnderTheScoreDoublerLeavesTheMultiplierAtOne(bool forced)
     {
         (var host, _, GamePlayer runner) = RunnerTestState.StartRun();
-        RunnerMenuSeam.ScreensBypassed = true;
+        RunnerScreenCalls.ScreensBypassed = true;
         TempData.ScoreMultiplierTimeRemaining = 10f;
         TempData.InnerScoreMultiplier = 2;
 
@@ -194,7 +213,7 @@ public sealed class RunEndTests
     public void AFreeShieldThatWasNotUsedIsTakenBackAtTheRunsEnd()
     {
         (var host, _, GamePlayer runner) = RunnerTestState.StartRun();
-        RunnerMenuSeam.ScreensBypassed = true;
+        RunnerScreenCalls.ScreensBypassed = true;
         int helmets = SaveData.Helmet;
         TempData.GivenFreeConsumable = TempData.FreeConsumable.SHIELD;
         SaveData.Helmet = helmets + 1;
@@ -221,7 +240,7 @@ public sealed class RunEndTests
     public void ALongAutopilotRunAdvancesCellAfterCellWithoutErrors()
     {
         (var host, csBramblo track, GamePlayer runner) = RunnerTestState.StartRun();
-        RunnerMenuSeam.ScreensBypassed = true;
+        RunnerScreenCalls.ScreensBypassed = true;
         using var log = new LogCapture();
         var autopilot = new RunnerAutopilot();
         int runs = 1;

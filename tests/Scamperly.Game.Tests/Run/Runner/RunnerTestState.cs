@@ -19,10 +19,6 @@ internal static class RunnerTestState
     {
         var host = new HeadlessHost(step);
         TrackTestState.Reset();
-        RunnerMenuSeam.Reset();
-        REMain.IsInTestingMode = false;
-        REMain.IsIncrementingSpeed = false;
-        REMain.TestingSpeed = 0.3f;
         SaveData.CompletedTutorial = true;
         SaveData.ExistingUser = true;
         host.Boot(MainScene.Build, MainScene.Name);

@@ -30,8 +30,6 @@ public sealed class SpawnRuleTests : IDisposable
         TempData.CurrentTimeWithoutSpawningLadyBird = 0f;
         TempData.CurrentTimeWithoutSpawningPinata = 0f;
         TempData.CoinSprintEnabled = false;
-        DailyTaskManager.Manager = null;
-        MenuCharacterSelect.Manager = null;
         _track.MTH = null;
         _track.canStartSpawningObjects = true;
     }

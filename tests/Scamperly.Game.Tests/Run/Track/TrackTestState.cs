@@ -21,13 +21,6 @@ internal static class TrackTestState
     {
         CoreState.FreshInstall();
         LevelTestState.Reset();
-        TempData.ResetLaunchState();
-        RunnerMenuSeam.Reset();
-        csBramblo.waitingToReachPinata = false;
-        csBramblo.tokensSpawned = 0;
-        KZSegmentManager.timeSinceTransition = 0f;
-        KZSegmentManager.LockHost = null;
-        DovrelEnvironmentManager.Instance.UnloadEnvironment(enCellTheme.NewYork);
         GameRandom.Seed(seed);
     }
 

@@ -17,10 +17,7 @@ public sealed class AnimationSpeedTests
     public AnimationSpeedTests()
     {
         CoreState.FreshInstall();
-        TempData.ResetLaunchState();
         TempData.GameState = GameState.Playing;
-        TempData.TutorialSpeed = 1f;
-        AnimationSpeedController.AnimationPauseList.Clear();
         _host.Boot(_ => _controller = new SceneObject("Speeds").AddComponent<AnimationSpeedController>());
     }
 

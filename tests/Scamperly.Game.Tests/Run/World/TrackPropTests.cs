@@ -18,7 +18,6 @@ public sealed class TrackPropTests
     public TrackPropTests()
     {
         CoreState.FreshInstall();
-        TempData.ResetLaunchState();
         _host.Boot(_ => { });
     }
 

@@ -18,6 +18,8 @@ public sealed class LoadGame : Component
     /// <summary>Whether the advertisement managers exist since the application started.</summary>
     public static bool adsAreCreated;
 
+    internal static void ResetStatics() => adsAreCreated = false;
+
     public UIImage? loadingBarFill;
     public UIText? loadingText;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Numerics;
 using Scamperly.Engine;
 using Scamperly.Engine.Mathematics;
@@ -18,8 +19,8 @@ public sealed partial class MenuPlay
     public const string EndTutorialText = "Great! Let's Keep Running!";
 
     /// <summary>The lessons by the ending of the tile's name, tested in this order; the first match wins.</summary>
-    public static readonly TutorialHint[] TutorialHints =
-    {
+    public static readonly ImmutableArray<TutorialHint> TutorialHints =
+    [
         new("Introduction", "Woof! Let's go for a run!", TutorialHintKind.TextOnly, 0f, Vector3.Zero, 0f),
         new("Swipe Left", "Swipe Left To Move!", TutorialHintKind.Arrow, 90f, new Vector3(10f, 0f, 0f), 0f),
         new("Swipe Right", "Swipe Right!", TutorialHintKind.Arrow, -90f, new Vector3(-10f, 0f, 0f), 0f),
@@ -31,7 +32,7 @@ public sealed partial class MenuPlay
         new("Coins", "Collect Coins!", TutorialHintKind.TextOnly, 0f, Vector3.Zero, 0f),
         new("Invincibility", "Double Tap For Rainbow Shield!", TutorialHintKind.Finger, 0f, Vector3.Zero, 0f),
         new("End", EndTutorialText, TutorialHintKind.TextOnly, 0f, Vector3.Zero, 0f),
-    };
+    ];
 
     public SceneObject? tutorial;
     public UIText? tutorialText;

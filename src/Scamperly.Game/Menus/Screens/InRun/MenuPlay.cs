@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Globalization;
 using Scamperly.Engine;
 using Scamperly.Engine.Scenes;
@@ -64,6 +65,8 @@ public sealed partial class MenuPlay : IMenu
 
     /// <summary>The screen on show in the main scene, for the menu manager's forwarding and for tests.</summary>
     public static MenuPlay? Instance { get; private set; }
+
+    internal static void ResetStatics() => Instance = null;
 
     protected override void Wake()
     {
@@ -329,7 +332,7 @@ public sealed partial class MenuPlay : IMenu
     }
 
     // A level read from a damaged save must not throw in the middle of a run.
-    private static float LevelOf(float[] table, int level) => table.Length == 0 ? 0f : table[Math.Clamp(level, 0, table.Length - 1)];
+    private static float LevelOf(ImmutableArray<float> table, int level) => table.Length == 0 ? 0f : table[Math.Clamp(level, 0, table.Length - 1)];
 
     private void ShowAbilityNote()
     {

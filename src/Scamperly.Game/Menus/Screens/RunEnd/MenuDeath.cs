@@ -212,7 +212,7 @@ public sealed class MenuDeath : IMenu
 
         VideoRewardHelper.Instance.whichVideoType = VideoRewardHelper.NoVideo;
         TempData.HasWatchedRewardedVideo = true;
-        SaveData.Coins += TempData.CoinsCollectedOnRun;
+        SaveData.Coins = Saturating.Add(SaveData.Coins, TempData.CoinsCollectedOnRun);
         m_DoubledForRun = SaveData.TotalRuns;
         SetText(CoinsValue, "+" + Thousands(TempData.CoinsCollectedOnRun * 2));
         coinsDoubledText?.Object.SetActive(true);

@@ -51,7 +51,7 @@ public static class MenuDeathBuilder
         menu.petHolder = Node("petHolder", panel.Transform, centre, new Vector2(0f, -20f), new Vector2(200f, 120f));
 
         // The tutorial mask, under the button panel, so the one button left shows bright.
-        UIImage mask = Image("Tut_Img", panel.Transform, centre, Vector2.Zero, new Vector2(640f, 960f), Color.Clear);
+        UIImage mask = FullWindow("Tut_Img", panel.Transform, Color.Clear); // the whole window, however wide
         mask.Object.SetActive(false);
         menu.Tut_Img = mask;
         menu.houseMask = new SceneObject("houseMask", mask.Transform);

@@ -31,6 +31,8 @@ public sealed class MenuResurrection : IMenu
     /// <summary>True while the screen is open; focus loss does not pause the run meanwhile.</summary>
     public static bool InResMenu;
 
+    internal static void ResetStatics() => InResMenu = false;
+
     public UIText? GemsCostTextFront;
     public UIText? CurrentGems;
     public UIImage? timerFill;

@@ -30,13 +30,20 @@ public sealed class PostRunLoadingScreen : Component
     public static PostRunLoadingScreen? Instance;
 
     /// <summary>
-    /// Whether the consent lookup has answered where the player is. The platform services' consent
-    /// form sets this when it joins the scene; until then no answer has come, so no form is asked for.
+    /// Whether the consent lookup has answered where the player is. The game has no consent form, so
+    /// no answer ever comes and no form is asked for; tests replace it.
     /// </summary>
     public static Func<bool> ConsentLocationReceived = () => false;
 
     /// <summary>Whether the device can reach the network (tests replace it).</summary>
     public static Func<bool> IsOnline = Http.IsReachable;
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        ConsentLocationReceived = () => false;
+        IsOnline = Http.IsReachable;
+    }
 
     public UIImage? loadingPanel;
     public UIImage? logo;
@@ -196,7 +203,7 @@ public sealed class PostRunLoadingScreen : Component
             return;
         }
 
-        RunnerMenuSeam.AdvertCreations(SaveData.ShownConsetForm);
+        RunnerScreenCalls.AdvertCreations(SaveData.ShownConsetForm);
         GamePlayer.adsCreated |= SaveData.ShownConsetForm;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -40,15 +41,15 @@ public sealed class MenuUpgradePopUp : IMenu
     /// <summary>The pending kind of the gift-box video.</summary>
     public const int GiftBoxVideo = 5;
 
-    public static readonly PopupType[] popup =
+    public static readonly ImmutableArray<PopupType> popup =
     [
         PopupType.PET, PopupType.PETPACK, PopupType.CONSUMABLE, PopupType.PET, PopupType.GIFTBOX, PopupType.PET,
         PopupType.CONSUMABLE, PopupType.PET, PopupType.GIFTBOX, PopupType.PET, PopupType.CONSUMABLE, PopupType.PET,
     ];
 
-    public static readonly int[] petCycle = [13, -1, -1, 8, -1, 11, -1, 14, -1, 12, -1, 10];
+    public static readonly ImmutableArray<int> petCycle = [13, -1, -1, 8, -1, 11, -1, 14, -1, 12, -1, 10];
 
-    public static readonly string[] petNamesArray =
+    public static readonly ImmutableArray<string> petNamesArray =
     [
         "Lucky", "Snowball", "Coco", "Ginger", "Sky", "Paws", "Hopper", "Dasher",
         "Rudy", "Blaze", "Donkey", "Penelope", "Duckie", "Lucy", "Prince",
@@ -469,7 +470,7 @@ public sealed class MenuUpgradePopUp : IMenu
         }
     }
 
-    private static readonly MenuShop.PowerUpType[] UpgradeOrder =
+    private static readonly ImmutableArray<MenuShop.PowerUpType> UpgradeOrder =
         [MenuShop.PowerUpType.CoinBoost, MenuShop.PowerUpType.Magnet, MenuShop.PowerUpType.DoubleJump, MenuShop.PowerUpType.DoubleScore];
 
     private static int PetPrice(int pet) => pet switch

@@ -1,16 +1,18 @@
 using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Hosting;
 using Scamperly.Engine.Platform;
 using Scamperly.Engine.Threading;
+using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Services;
 using Scamperly.Game.Tests.Core;
 
-namespace Scamperly.Game.Tests.Seams;
+namespace Scamperly.Game.Tests.Services;
 
-/// <summary>What the run relies on of the platform-service stand-ins.</summary>
-public sealed class ServiceSeamTests
+/// <summary>What the run relies on of the local platform services: ads, analytics, remote configuration and rewarded videos.</summary>
+public sealed class PlatformServiceTests
 {
-    public ServiceSeamTests()
+    public PlatformServiceTests()
     {
         CoreState.FreshInstall();
     }
@@ -119,6 +121,22 @@ public sealed class ServiceSeamTests
         Assert.False(failed);
         Assert.Equal(VideoRewardHelper.NoVideo, VideoRewardHelper.Instance.whichVideoType);
         Assert.True(log.Contains(LogLevel.Warning, "No Internet Connection"));
+    }
+
+    [Fact]
+    public void Offline_a_video_request_tells_the_player_there_is_no_connection()
+    {
+        var host = new HeadlessHost();
+        CoreState.FreshInstall();
+        QMMsgBox box = null!;
+        host.Boot(_ => box = QMMsgBoxView.Create());
+        host.RunFrame();
+        Application.NetworkAllowed = false;
+
+        VideoRewardHelper.Instance.WatchVideoCoins();
+        host.RunFrames(2);
+
+        Assert.Equal("No Internet Connection", box.CurrentMessage?.Message);
     }
 
     [Fact]

@@ -9,12 +9,12 @@ using Scamperly.Game.Rewards;
 using Scamperly.Game.Services;
 using Scamperly.Game.Tests.Core;
 
-namespace Scamperly.Game.Tests.Seams;
+namespace Scamperly.Game.Tests.Features;
 
-/// <summary>What the run relies on of the progression, pets and reward-feature seams.</summary>
-public sealed class FeatureSeamTests
+/// <summary>What the run reads of the progression, pets and reward features: day queries, gates and shared values.</summary>
+public sealed class FeatureStateTests
 {
-    public FeatureSeamTests()
+    public FeatureStateTests()
     {
         CoreState.FreshInstall();
     }

@@ -5,7 +5,7 @@ using Scamperly.Game.Core.Save;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Tests.Core;
 
-namespace Scamperly.Game.Tests.Seams;
+namespace Scamperly.Game.Tests.Features;
 
 public sealed class PetEmotionTests
 {

@@ -20,11 +20,11 @@ namespace Scamperly.Game.Run.Runner;
 /// the run's statistics are written, the track is rebuilt and the game returns to the title, so a
 /// crash never leaves the game hanging.
 /// </summary>
-public static class RunnerMenuSeam
+public static class RunnerScreenCalls
 {
     private static readonly AwardsPanel s_Awards = new();
 
-    /// <summary>Stands in for the Save Me screen when set (tests accept or decline through it).</summary>
+    /// <summary>Answers the Save Me offer in place of the screen when set (tests accept or decline through it).</summary>
     public static Action? ResurrectionMenu;
 
     /// <summary>The award panel of the awards screen.</summary>
@@ -38,6 +38,8 @@ public static class RunnerMenuSeam
     /// scene has the screen. For tests of the run that must not wait on Save Me and the results.
     /// </summary>
     public static bool ScreensBypassed;
+
+    internal static void ResetStatics() => Reset();
 
     public static void Reset()
     {
@@ -62,7 +64,7 @@ public static class RunnerMenuSeam
             return;
         }
 
-        Log.Info("RunnerMenuSeam: the score multiplier would show x" + TempData.ScoreMultiplier);
+        Log.Info("RunnerScreenCalls: the score multiplier would show x" + TempData.ScoreMultiplier);
     }
 
     public static void SendNotification(string title, string description, notificationImage icon = notificationImage.star)
@@ -74,7 +76,7 @@ public static class RunnerMenuSeam
             return;
         }
 
-        Log.Info($"RunnerMenuSeam: notice \"{title}\" - \"{description}\"");
+        Log.Info($"RunnerScreenCalls: notice \"{title}\" - \"{description}\"");
     }
 
     public static void SendPinataNotification()
@@ -86,7 +88,7 @@ public static class RunnerMenuSeam
             return;
         }
 
-        Log.Info("RunnerMenuSeam: the pinata notice would drop down");
+        Log.Info("RunnerScreenCalls: the pinata notice would drop down");
     }
 
     /// <summary>The Save Me offer: without its screen the revive is declined and the run ends.</summary>
@@ -105,7 +107,7 @@ public static class RunnerMenuSeam
             return;
         }
 
-        Log.Info("RunnerMenuSeam: no Save Me screen - the revive is declined and the run ends");
+        Log.Info("RunnerScreenCalls: no Save Me screen - the revive is declined and the run ends");
         GamePlayer.Manager?.SendToDeathMenu();
     }
 
@@ -120,7 +122,7 @@ public static class RunnerMenuSeam
             yield break;
         }
 
-        Log.Info($"RunnerMenuSeam: no results screen (first run: {firstRun}); back to the title");
+        Log.Info($"RunnerScreenCalls: no results screen (first run: {firstRun}); back to the title");
         yield return Wait.NextFrame;
         if (TempData.GameState != GameState.Death)
         {
@@ -142,6 +144,16 @@ public static class RunnerMenuSeam
         TempData.GameState = GameState.MainMenu;
     }
 
+    /// <summary>True unless the player has opened another screen over the title (or the scene has no menus).</summary>
+    public static bool TitleIsUpFront
+    {
+        get
+        {
+            NMenuManager? menus = Menus;
+            return menus == null || menus.TopMenu == null || ReferenceEquals(menus.TopMenu, menus.m_MenuMain2);
+        }
+    }
+
     /// <summary>The title's play button: starts a run on the start track, through the title when the scene has it.</summary>
     public static void TapToPlayOnClick()
     {
@@ -160,16 +172,16 @@ public static class RunnerMenuSeam
 
         if (menus != null)
         {
-            Log.Info("RunnerMenuSeam: play - a run starts");
+            Log.Info("RunnerScreenCalls: play - a run starts");
             menus.PlayGame();
             return;
         }
 
-        Log.Info("RunnerMenuSeam: play - a run starts");
+        Log.Info("RunnerScreenCalls: play - a run starts");
         track.StartNewGame();
     }
 
-    /// <summary>The consent check of the post-run loading screen; that screen does not exist yet.</summary>
+    /// <summary>The consent check of the post-run loading screen; the game has no consent form, so there is nothing to check.</summary>
     public static void CheckForInternetReachability()
     {
     }
