@@ -14,8 +14,9 @@ namespace Scamperly.Game.Pets;
 /// The four pet houses: their items, prices and levels, the house multiplier that every bought step
 /// adds to the score multiplier, the unlocking of the next house and its pet, and the screen on
 /// which the items are bought. The statics serve the title and the run at any time; the screen is
-/// made with the main scene, applies the start-up rules once when it starts, and from then on
-/// scrolls the street for the title and carries out purchases with their upgrade sequence.
+/// made with the main scene, applies the start-up rules once when it wakes, places the street when
+/// it starts, and from then on scrolls the street for the title and carries out purchases with
+/// their upgrade sequence.
 /// This part holds the rules; the screen and the street are in the other parts of the class.
 /// </summary>
 public sealed partial class MenuHouses : IMenu
