@@ -299,7 +299,7 @@ public sealed partial class MenuHouses : IMenu
         UpdateArrays();
         if (pet >= 0)
         {
-            NewPet.StartFullyHappy(pet);
+            WelcomeNewPet(pet);
             HideItemPanels();
             ScrollOnAfterCompletion();
             PluginInterface.FirebaseInstance.LogEvent("Houses", "Completed House", label);
@@ -370,8 +370,15 @@ public sealed partial class MenuHouses : IMenu
                 break;
         }
 
-        NewPet.StartFullyHappy(pet);
+        WelcomeNewPet(pet);
         UpdateArrays();
+    }
+
+    // A pet just given starts fully happy, and its current happiness is worked out from that.
+    private static void WelcomeNewPet(int pet)
+    {
+        MenuCharacterSelect.SetNewPetHappiness(pet);
+        MenuCharacterSelect.HappinessLogarithm(PetHapLog.CURRENT_HAPPINESS, pet);
     }
 
     private static bool AllFinished(int house)

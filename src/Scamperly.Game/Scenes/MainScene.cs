@@ -1,4 +1,5 @@
 using Scamperly.Engine.Audio;
+using Scamperly.Engine.Content;
 using Scamperly.Engine.Mathematics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
@@ -13,6 +14,8 @@ using Scamperly.Game.Menus.Screens.InRun;
 using Scamperly.Game.Menus.Screens.RunEnd;
 using Scamperly.Game.Menus.Screens.Shop;
 using Scamperly.Game.Pets.Houses;
+using Scamperly.Game.Progression;
+using Scamperly.Game.Pets;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Run.Runner;
@@ -111,7 +114,11 @@ public static class MainScene
         runner.MagnetHelmetTemplate = RunnerTemplates.MagnetHelmet;
         RunnerEffects.Attach(runner);
 
-        MenuPlay hud = BuildMenus(controller, cameraObject, eventSystem, petModels);
+        LetterModels.RegisterAll();
+        DailyTaskManager dailyWord = new SceneObject("DailyTaskManager").AddComponent<DailyTaskManager>();
+        dailyWord.LetterTemplate = Resources.Templates.Load<SceneObject>(LetterPaths.Model);
+
+        MenuPlay hud = BuildMenus(controller, cameraObject, eventSystem, input);
         runner.HUD = hud.Panel ?? hud.Object;
     }
 
@@ -120,7 +127,7 @@ public static class MainScene
     /// backdrop behind the screens that ask for it, and the menu manager that stacks them. The manager
     /// shows the first screen at start.
     /// </summary>
-    private static MenuPlay BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem, DovrelCharaceBikeManager petModels)
+    private static MenuPlay BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem, InputManager input)
     {
         var ui = new SceneObject("UI");
         ui.AddComponent<Canvas>();
@@ -140,7 +147,15 @@ public static class MainScene
         menus.ShadowBackgroundObject = shadow;
         menus.lowPassFilter = filter;
 
-        menus.m_MenuMain2 = MenuMain2Builder.Build(ui.Transform);
+        PetTitleCharacterManager petMenuModels = new SceneObject("PetTitleCharacterManager").AddComponent<PetTitleCharacterManager>();
+        MenuMain2 title = MenuMain2Builder.Build(ui.Transform);
+        title.petModelTemplate = petMenuModels.LoadedTemplate;
+        if (title.petHolderArray.Length == 0)
+        {
+            title.petHolderArray = new[] { PetShowcase.TitleHolder() };
+        }
+
+        menus.m_MenuMain2 = title;
         MenuPlay play = MenuPlayBuilder.Build(ui.Transform);
         menus.m_MenuPlay = play;
         play.ConnectTo(menus);
@@ -150,11 +165,16 @@ public static class MainScene
         menus.m_MenuFreeCoinGem = MenuFreeCoinGemBuilder.Build(ui.Transform);
         menus.m_MenuResurrection = MenuResurrectionBuilder.Build(ui.Transform);
         menus.IsResurrectionMenuOpen = () => MenuResurrection.InResMenu;
-        menus.m_MenuDeath = MenuDeathBuilder.Build(ui.Transform);
+        MenuDeath results = MenuDeathBuilder.Build(ui.Transform);
+        results.petModelFactory = () => PetShowcase.Create(cameraObject, petMenuModels, new System.Numerics.Vector3(0f, -0.42f, 2.2f), 0.55f);
+        menus.m_MenuDeath = results;
+        menus.m_MenuCharacterSelect = MenuCharacterSelectBuilder.Build(ui.Transform, cameraObject, petMenuModels, input);
+        menus.m_MenuMissions = MenuMissionsBuilder.Build(ui.Transform);
+        menus.m_MenuAwards = MenuAwardsBuilder.Build(ui.Transform);
         menus.m_MenuShop = MenuShopBuilder.Build(ui.Transform);
-        menus.m_MenuHouses = MenuHousesBuilder.Build(ui.Transform, out SceneObject[] petHolders);
+        menus.m_MenuHouses = MenuHousesBuilder.Build(ui.Transform, out SceneObject[] housePetHolders);
         menus.m_MenuUpgradePopUp = MenuUpgradePopUpBuilder.Build(ui.Transform);
-        HouseWiring.Connect(menus, petHolders, petModels);
+        HouseWiring.Connect(menus, housePetHolders, petMenuModels.LoadedTemplate);
 
         // The bar lies over the screens, the post-run overlay over everything but the message box.
         MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);

@@ -172,9 +172,7 @@ public sealed class PetModelTests
         _host.RunFrames(2);
         Assert.True(animator.IsInState("idle"));
 
-        float[] happiness = SaveData.PetHappiness;
-        happiness[5] = 30f;
-        SaveData.PetHappiness = happiness;
+        MenuCharacterSelect.Happiness.Values[5] = 30f;
         MenuCharacterSelect.SetPetEmotion(5, model, food: false, ball: false);
         _host.RunFrames(2);
         Assert.True(animator.IsInState("sad"));

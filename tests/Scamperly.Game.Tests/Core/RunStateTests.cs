@@ -20,13 +20,16 @@ public sealed class RunStateTests
     /// <summary>Three current missions of the given kinds, so that reported progress can be read back.</summary>
     private static Mission[] Track(MissionType a, MissionType b, MissionType c)
     {
-        Mission[] missions = [new() { m_MissionType = a }, new() { m_MissionType = b }, new() { m_MissionType = c }];
-        Mission.MissionList.AddRange(missions);
+        Mission[] missions = [Open(a), Open(b), Open(c)];
+        missions.CopyTo(Mission.MissionList, 0);
         Mission.CurrentMissionA = 0;
         Mission.CurrentMissionB = 1;
         Mission.CurrentMissionC = 2;
         return missions;
     }
+
+    /// <summary>A mission far from its goal, so that every report shows as progress.</summary>
+    private static Mission Open(MissionType kind) => new() { m_MissionType = kind, goalsAndStars = new[,] { { 1, 1_000_000 } } };
 
     [Theory]
     // coins, shiny, boost running, tutorial cell, magnet seconds -> sprint, boost coins, run coins, magnet reports
@@ -92,7 +95,7 @@ public sealed class RunStateTests
     public void Progress_reported_for_a_mission_index_outside_the_list_changes_nothing()
     {
         Mission[] missions = Track(MissionType.CollectCoins, MissionType.CollectCoins, MissionType.CollectCoins);
-        Mission.CurrentMissionB = 3;
+        Mission.CurrentMissionB = Mission.MissionCount;
         Mission.CurrentMissionC = -1;
 
         Mission.AddProgressToMissions(MissionType.CollectCoins, 2f);
@@ -121,9 +124,7 @@ public sealed class RunStateTests
             CoreState.CompleteGateTutorials();
         }
 
-        float[] happy = Enumerable.Repeat(100f, 15).ToArray();
-        happy[pet] = happiness;
-        SaveData.PetHappiness = happy;
+        MenuCharacterSelect.Happiness.Values[pet] = happiness;
         SaveData.CurrentCharacter = pet;
         SaveData.ManicMondayCharacter = featuredPet;
         Mission.CurrentRank = rank;

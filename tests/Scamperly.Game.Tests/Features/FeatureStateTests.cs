@@ -40,7 +40,7 @@ public sealed class FeatureStateTests
     [InlineData(true, 46f, true, false)]
     [InlineData(true, 45f, false, false)]
     [InlineData(true, 86f, true, true)]
-    public void Ability_and_trail_gates_read_the_tutorials_and_the_stored_happiness(
+    public void Ability_and_trail_gates_read_the_tutorials_and_the_held_happiness(
         bool tutorialsDone, float happiness, bool ability, bool trail)
     {
         if (tutorialsDone)
@@ -48,9 +48,7 @@ public sealed class FeatureStateTests
             CoreState.CompleteGateTutorials();
         }
 
-        float[] happy = Enumerable.Repeat(100f, 15).ToArray();
-        happy[4] = happiness;
-        SaveData.PetHappiness = happy;
+        MenuCharacterSelect.Happiness.Values[4] = happiness;
 
         Assert.Equal(ability, MenuCharacterSelect.CanUseAbility(4));
         Assert.Equal(trail, MenuCharacterSelect.CanUseTrail(4));
@@ -131,10 +129,11 @@ public sealed class FeatureStateTests
     }
 
     [Fact]
-    public void Award_tier_states_are_kept_in_their_stored_text_and_no_award_is_ready_yet()
+    public void Award_tier_states_are_kept_in_their_stored_text_and_a_reached_level_is_ready()
     {
         var panel = new AwardsPanel();
 
+        Assert.False(panel.AwardReadyToCollect());
         Assert.Equal(Vector3.Zero, panel.GetAwardComplete(10));
         panel.SetAwardComplete(10, new Vector3(1, 0, 0));
         panel.SetAwardComplete(19, new Vector3(1, 1, 1));
@@ -142,7 +141,7 @@ public sealed class FeatureStateTests
         Assert.Equal("(1.0, 0.0, 0.0)", Prefs.GetString("Award11Complete"));
         Assert.Equal(new Vector3(1, 0, 0), panel.GetAwardComplete(10));
         Assert.False(Prefs.HasKey("Award20Complete"));
-        Assert.False(panel.AwardReadyToCollect());
+        Assert.True(panel.AwardReadyToCollect());
     }
 
     [Theory]

@@ -28,9 +28,7 @@ public sealed class PetEmotionTests
     [InlineData(100f, "happy")]
     public void TheMoodFollowsTheHappinessBand(float happiness, string mood)
     {
-        float[] values = SaveData.PetHappiness;
-        values[3] = happiness;
-        SaveData.PetHappiness = values;
+        MenuCharacterSelect.Happiness.Values[3] = happiness;
         (SceneObject model, Animator animator) = Model();
         animator.SetBool("happy", true);
 

@@ -12,7 +12,6 @@ using Scamperly.Game.Menus.Screens.Shop;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Pets.Houses;
 using Scamperly.Game.Progression;
-using Scamperly.Game.Run.World;
 using Scamperly.Game.Services;
 using Scamperly.Game.Tests.Core;
 using Scamperly.Game.Tests.Menus.Front;
@@ -53,8 +52,8 @@ internal sealed class HouseScene
             Manager.m_MenuFreeCoinGem = FreeCoins;
             Pinata = new SceneObject("PinataStandIn", canvas.Transform).AddComponent<StandInMenu>();
             Manager.m_MenuPinata = Pinata;
-            DovrelCharaceBikeManager pets = new SceneObject("Pets").AddComponent<DovrelCharaceBikeManager>();
-            HouseWiring.Connect(Manager, holders, pets);
+            PetTitleCharacterManager pets = new SceneObject("PetTitleCharacterManager").AddComponent<PetTitleCharacterManager>();
+            HouseWiring.Connect(Manager, holders, pets.LoadedTemplate);
         });
         Host.RunFrame();
     }
@@ -92,19 +91,18 @@ internal sealed class HouseScene
     public static bool Logged(LogCapture log, string category, string parameter, string value) =>
         log.Contains(LogLevel.Info, $"Event {category.Replace(' ', '_')} {parameter.Replace(' ', '_')}={value.Replace(' ', '_')}");
 
-    /// <summary>One current mission of <paramref name="type"/>, whose progress the test can read.</summary>
+    /// <summary>One current mission of <paramref name="type"/> in slot 0 or 1, whose progress the test can read.</summary>
     public static Mission TrackMission(MissionType type, int slot = 0)
     {
-        var mission = new Mission { m_MissionType = type, m_Goal = 1_000_000f };
-        Mission.MissionList.Add(mission);
-        int index = Mission.MissionList.Count - 1;
+        var mission = new Mission { m_MissionType = type, goalsAndStars = new[,] { { 1, 1_000_000 } } };
+        Mission.MissionList[slot] = mission;
         if (slot == 0)
         {
-            Mission.CurrentMissionA = index;
+            Mission.CurrentMissionA = slot;
         }
         else
         {
-            Mission.CurrentMissionB = index;
+            Mission.CurrentMissionB = slot;
         }
 
         return mission;

@@ -1,7 +1,9 @@
 using Scamperly.Engine.Animations;
 using Scamperly.Engine.Content;
 using Scamperly.Engine.Scenes;
+using Scamperly.Game.Pets;
 using Scamperly.Game.Run.World;
+using System.Numerics;
 
 namespace Scamperly.Game.Content.Models;
 
@@ -71,7 +73,12 @@ public static class PetModels
         float reach = (rig.IsBiped ? rig.Look.BodyGirth * 0.5f : rig.Look.BodyLength * 0.5f) + rig.Look.HeadSize + 0.1f;
         PetAccessories.AddFoodAndBall(root, reach);
         PetAccessories.AddTrail(root);
+        SceneObject emotion = SceneObject.CreateTemplate(PetPaths.EmotionNode, root.Transform);
+        emotion.Transform.LocalPosition = new Vector3(0f, (rig.HipHeight * 2f) + rig.Look.HeadSize + 0.15f, 0f);
         root.AddComponent<Animator>().Controller = PetClips.TitleController(rig);
+        FoodBallAnims reactions = root.AddComponent<FoodBallAnims>();
+        reactions.BowlNode = root.Transform.Find(PetPaths.FoodBowl)?.Object;
+        reactions.BallNode = root.Transform.Find(PetPaths.BallHolder)?.Object;
         return root;
     }
 }

@@ -25,6 +25,9 @@ public static class PetPaths
 
     public const string BasketAttachment = "BasketAttachment";
     public const string Trails = "Trails";
+
+    /// <summary>Where the title screen hangs the pet's thought bubble, over its head.</summary>
+    public const string EmotionNode = "EmotionNode";
     public const string FoodBowl = "FoodBowl";
     public const string PetFood = "FoodBowl/PetFood";
     public const string PetFoodSuper = "FoodBowl/PetFood_Super";

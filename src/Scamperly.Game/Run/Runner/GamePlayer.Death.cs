@@ -322,25 +322,5 @@ public sealed partial class GamePlayer
         playerAnim = null;
     }
 
-    private static void CheckExactCompletion(AwardsPanel awards, int coins)
-    {
-        Vector3 flags = awards.GetAwardComplete(10);
-        Vector3 conditions = awards.GetLevelCondition(10);
-        if (flags.X == 0f && (int)conditions.X == coins)
-        {
-            flags.X = 1f;
-        }
-
-        if (flags.Y == 0f && (int)conditions.Y == coins)
-        {
-            flags.Y = 1f;
-        }
-
-        if (flags.Z == 0f && (int)conditions.Z == coins)
-        {
-            flags.Z = 1f;
-        }
-
-        awards.SetAwardComplete(10, flags);
-    }
+    private static void CheckExactCompletion(AwardsPanel awards, int coins) => awards.CheckExactCompletion(10, coins);
 }

@@ -27,8 +27,8 @@ public static class RunnerScreenCalls
     /// <summary>Answers the Save Me offer in place of the screen when set (tests accept or decline through it).</summary>
     public static Action? ResurrectionMenu;
 
-    /// <summary>The award panel of the awards screen.</summary>
-    public static AwardsPanel AwardPanel => s_Awards;
+    /// <summary>The award panel of the awards screen; the awards keep their state in the store, so a scene without the screen evaluates them all the same.</summary>
+    public static AwardsPanel AwardPanel => AwardsPanel.Manager ?? s_Awards;
 
     /// <summary>Whether the heads-up display shows its super-boost button (it refuses the shield then).</summary>
     public static bool IsSuperBoostButtonShown => Menus?.m_MenuPlay is MenuPlay display && display.IsSuperBoostButtonShown;

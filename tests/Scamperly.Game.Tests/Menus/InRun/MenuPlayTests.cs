@@ -103,16 +103,16 @@ public sealed class MenuPlayTests : IDisposable
     [InlineData(true, true, true, true, 1f)]
     public void TwoTimedPowerUpsAtOnceCountTowardTheMissionEveryFrameButTheShieldDoesNot(bool magnet, bool x2, bool doubleJump, bool shield, float perFrame)
     {
-        Mission.MissionList.Add(new Mission { m_MissionType = MissionType.MultPowerUps, m_Goal = 1000f });
-        Mission.CurrentMissionA = Mission.MissionList.Count - 1;
+        Mission.MissionList[0] = new Mission { m_MissionType = MissionType.MultPowerUps, goalsAndStars = new[,] { { 1, 1000 } } };
+        Mission.CurrentMissionA = 0;
         f.StartRun();
-        float before = Mission.MissionList[^1].m_Progress;
+        float before = Mission.MissionList[0].m_Progress;
         TempData.MagnetTimeRemaining = magnet ? 5f : 0f;
         TempData.ScoreMultiplierTimeRemaining = x2 ? 5f : 0f;
         TempData.DoubleJumpTimeRemaining = doubleJump ? 5f : 0f;
         TempData.InvincibilityTimeRemaining = shield ? 5f : 0f;
         f.Host.RunFrames(3);
-        Assert.Equal(3f * perFrame, Mission.MissionList[^1].m_Progress - before, 3);
+        Assert.Equal(3f * perFrame, Mission.MissionList[0].m_Progress - before, 3);
     }
 
     [Fact]

@@ -32,6 +32,9 @@ public sealed class SpawnRuleTests : IDisposable
         TempData.CoinSprintEnabled = false;
         _track.MTH = null;
         _track.canStartSpawningObjects = true;
+
+        // The daily word's letters have their own tests; here they would take the slots first.
+        Game.Progression.DailyTaskManager.SpawningLetters = false;
     }
 
     public void Dispose() => GameClock.UseSystemClock();

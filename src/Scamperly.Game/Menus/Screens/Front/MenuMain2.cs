@@ -15,6 +15,7 @@ using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Menus.Effects;
 using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Progression;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Rewards;
 using Scamperly.Game.Run.Runner;
@@ -124,8 +125,8 @@ public sealed class MenuMain2 : IMenu
         Application.Quit();
     }
 
-    /// <summary>Whether an award waits to be collected; the rewards hub's award panel answers once it is in the scene.</summary>
-    public Func<bool> awardReadyToCollect = () => false;
+    /// <summary>Whether an award waits to be collected, as the awards screen's panel evaluates it.</summary>
+    public Func<bool> awardReadyToCollect = () => (AwardsPanel.Manager ?? new AwardsPanel()).AwardReadyToCollect();
 
     private Routine? playButtonMaskWait;
     private Routine? outlineFlash;
@@ -153,6 +154,17 @@ public sealed class MenuMain2 : IMenu
         EnsureStarted();
     }
 
+    /// <summary>The rewards button: with an award waiting, the hub opens on the awards.</summary>
+    public void DailyButtonOnClick()
+    {
+        if (awardsExclamationMark?.ActiveSelf == true)
+        {
+            MenuMissions.lastOpenTab = 3;
+        }
+
+        GatedAfterHide(() => Menus?.DisplayMissionsMenu());
+    }
+
     /// <summary>Binds the buttons and records the rest positions once; a show before start does it too.</summary>
     private void EnsureStarted()
     {
@@ -165,8 +177,12 @@ public sealed class MenuMain2 : IMenu
         Bind(tapToPlayButton, () => Gated(TapToPlayOnClick));
         Bind(playButton, () => Gated(TapToPlayOnClick));
         Bind(settingsButton, () => GatedAfterHide(() => Menus?.DisplaySettingsMenu()));
-        Bind(rewardsButton, () => GatedAfterHide(() => Menus?.DisplayMissionsMenu()));
-        Bind(highscoreMissionsButton, () => GatedAfterHide(() => Menus?.DisplayMissionsMenu()));
+        Bind(rewardsButton, DailyButtonOnClick);
+        Bind(highscoreMissionsButton, () => GatedAfterHide(() =>
+        {
+            MenuMissions.lastOpenTab = 1;
+            Menus?.DisplayMissionsMenu();
+        }));
         Bind(petsButton, () => GatedAfterHide(() =>
         {
             hasOpenedPetSelect = true;

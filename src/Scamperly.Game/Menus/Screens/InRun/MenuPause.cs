@@ -29,6 +29,7 @@ public sealed class MenuPause : IMenu
     public Button? tutorialButton;
     public GamePlayer? m_PlayerObject;
     public UIText?[] missionTexts = new UIText?[3];
+    public MissionPanel? missionPanel;
     public bool m_Animating;
     public SceneObject? mainPanel;
     public SceneObject? bottomPanel;
@@ -78,7 +79,15 @@ public sealed class MenuPause : IMenu
             QMUtility.TweenPositionEaseInOut(bottomPanel, TWEEN_POSITION_TIME, origBottomPanelPos);
         }
 
-        RefreshMissions();
+        if (missionPanel != null)
+        {
+            missionPanel.Show();
+        }
+        else
+        {
+            RefreshMissions();
+        }
+
         RefreshWord();
     }
 
@@ -231,9 +240,8 @@ public sealed class MenuPause : IMenu
                 continue;
             }
 
-            int index = i < current.Length ? current[i] : -1;
-            Mission? mission = index >= 0 && index < Mission.MissionList.Count ? Mission.MissionList[index] : null;
-            text.Text = mission == null ? string.Empty : mission.m_Name;
+            Mission? mission = i < current.Length ? Mission.InSlot(current[i]) : null;
+            text.Text = mission == null ? string.Empty : Mission.GenerateDescriptionFromMission(mission);
         }
     }
 

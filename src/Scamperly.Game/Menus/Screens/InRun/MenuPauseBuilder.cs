@@ -3,6 +3,7 @@ using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
 using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Progression;
 using static Scamperly.Game.Menus.Framework.MenuKit;
 
 namespace Scamperly.Game.Menus.Screens.InRun;
@@ -26,18 +27,11 @@ public static class MenuPauseBuilder
 
         pause.backgroundButton = Backdrop("Backdrop", panel.Transform);
 
-        UIImage card = Panel("MainPanel", panel.Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(540f, 560f));
+        UIImage card = Panel("MainPanel", panel.Transform, MenuAnchors.Centre, new Vector2(0f, 40f), new Vector2(540f, 640f));
         SceneObject main = card.Object;
         Panel("Header", main.Transform, MenuAnchors.Top, new Vector2(0f, -52f), new Vector2(524f, 92f), MenuPalette.Orange, MenuAnchors.Centre);
         Label("Title", main.Transform, MenuAnchors.Top, new Vector2(0f, -50f), new Vector2(500f, 90f), "PAUSED", MenuFonts.Title, Color.White, outline: true, pivot: MenuAnchors.Centre);
-        Label("MissionsTitle", main.Transform, MenuAnchors.Top, new Vector2(0f, -140f), new Vector2(480f, 44f), "Missions", MenuFonts.Button, MenuPalette.Ink, outline: false, pivot: MenuAnchors.Centre);
-        for (int i = 0; i < 3; i++)
-        {
-            UIImage row = Pill("Mission" + i, main.Transform, MenuAnchors.Top, new Vector2(0f, -200f - (i * 70f)), new Vector2(480f, 60f), MenuPalette.Well, MenuAnchors.Centre);
-            Icon("Star", row.Transform, MenuIcon.Star, MenuAnchors.Left, new Vector2(34f, 0f), new Vector2(46f, 46f), MenuAnchors.Centre);
-            pause.missionTexts[i] = Label("Text", row.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(400f, 56f), string.Empty, MenuFonts.Body, MenuPalette.Ink, outline: false, alignment: TextAnchor.MiddleLeft, pivot: MenuAnchors.Centre);
-            RectTransform.Of(pause.missionTexts[i]!.Object).Pivot = new Vector2(0f, 0.5f);
-        }
+        pause.missionPanel = MissionPanelBuilder.Build(main.Transform, MenuAnchors.Top, new Vector2(0f, -300f), 500f, 92f);
 
         Label("WordTitle", main.Transform, MenuAnchors.Bottom, new Vector2(0f, 120f), new Vector2(480f, 40f), "Daily Word", MenuFonts.Button, MenuPalette.Ink, outline: false, pivot: MenuAnchors.Centre);
         pause.wordBack = Label("WordBack", main.Transform, MenuAnchors.Bottom, new Vector2(0f, 60f), new Vector2(480f, 64f), string.Empty, MenuFonts.Title, new Color(0.23f, 0.16f, 0.12f, 0.3f), outline: false, pivot: MenuAnchors.Centre);

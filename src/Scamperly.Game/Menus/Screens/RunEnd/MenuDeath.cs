@@ -11,6 +11,7 @@ using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Progression;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Rewards;
 using Scamperly.Game.Run.Track;
@@ -39,6 +40,9 @@ public sealed class MenuDeath : IMenu
     public SceneObject? ButtonPanel;
     public SceneObject? petHolder;
     public SceneObject? worldSpacePanel;
+
+    /// <summary>Makes the equipped pet's menu model where the results show it; the main scene sets it.</summary>
+    public Func<SceneObject?>? petModelFactory;
     public UIImage? Tut_Img;
     public SceneObject? houseMask, pinataMask;
     public SceneObject? houseExclamationmark, pinataExclamationMark;
@@ -145,9 +149,11 @@ public sealed class MenuDeath : IMenu
     public void CreateCharacterModels()
     {
         DestroyPetModel();
-
-        // The menu pet models belong to the pet screens; until they join the scene the holder stays empty.
-        Log.Info($"MenuDeath: no menu model for pet {SaveData.CurrentCharacter} yet");
+        m_PetObject = petModelFactory?.Invoke();
+        if (m_PetObject == null)
+        {
+            Log.Info($"MenuDeath: no menu model for pet {SaveData.CurrentCharacter}");
+        }
     }
 
     public void PlayButtonOnClick()
@@ -176,7 +182,11 @@ public sealed class MenuDeath : IMenu
 
     public void HousesButtonOnClick() => Leave(m => m.m_MenuHouses, m => m.DisplayHousesMenu(), pop: true, hideWorld: false);
 
-    public void MissionsButtonOnClick() => Leave(m => m.m_MenuMissions, m => m.DisplayMissionsMenu(), pop: false, hideWorld: false);
+    public void MissionsButtonOnClick() => Leave(m => m.m_MenuMissions, m =>
+    {
+        MenuMissions.lastOpenTab = 1;
+        m.DisplayMissionsMenu();
+    }, pop: false, hideWorld: false);
 
     public void PinataButtonOnClick() => Leave(m => m.m_MenuPinata, m => m.DisplayPinataMenu(), pop: true, hideWorld: false);
 

@@ -14,7 +14,6 @@ using Scamperly.Game.Core.Save;
 using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.RunEnd;
 using Scamperly.Game.Pets;
-using Scamperly.Game.Pets.Houses;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Rewards;
 using Scamperly.Game.Services;
@@ -419,12 +418,7 @@ public sealed class MenuUpgradePopUp : IMenu
 
         SaveData.Coins -= price;
         Mission.AddProgressToMissions(MissionType.SpendCoins, price);
-        if (p >= 0 && p < SaveKeys.PetUnlocked.Length)
-        {
-            SaveKeys.PetUnlocked[p].Write(true);
-        }
-
-        NewPet.StartFullyHappy(p);
+        PetRoster.Grant(p);
         PluginInterface.FirebaseInstance.LogEvent("Purchase", "Character", p == 7 ? "dachshund" : p == 9 ? "unicorn" : "labrador");
         SaveData.CurrentCharacter = p;
         GameAudioController.PlayCurrentPetSound(SaveData.CurrentCharacter);
