@@ -41,6 +41,14 @@ public static class Program
             return 0;
         }
 
+        MainThread.Claim();
+
+        // An unknown screen name is a mistake on the command line, told at once, whatever the folder.
+        if (options.OpenScreen != null && !IsKnownScreen(options.OpenScreen))
+        {
+            return 2;
+        }
+
         string? folder = DataFolder.Resolve(options.DataDir, out error);
         if (folder == null || !DataFolder.TryCreate(folder, out error))
         {
@@ -53,12 +61,6 @@ public static class Program
         if (folderLock == null)
         {
             Console.Error.WriteLine($"Scamperly: {error}");
-            return 2;
-        }
-
-        MainThread.Claim();
-        if (options.OpenScreen != null && !IsKnownScreen(options.OpenScreen))
-        {
             return 2;
         }
 

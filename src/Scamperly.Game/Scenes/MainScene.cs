@@ -12,10 +12,11 @@ using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.Front;
 using Scamperly.Game.Menus.Screens.InRun;
 using Scamperly.Game.Menus.Screens.RunEnd;
-using Scamperly.Game.Menus.Screens.Shop;
-using Scamperly.Game.Pets.Houses;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Pets;
+using Scamperly.Game.Menus.Screens.Shop;
+using Scamperly.Game.Pets.Houses;
+using Scamperly.Game.Rewards;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Run.Runner;
@@ -175,6 +176,13 @@ public static class MainScene
         menus.m_MenuHouses = MenuHousesBuilder.Build(ui.Transform, out SceneObject[] housePetHolders);
         menus.m_MenuUpgradePopUp = MenuUpgradePopUpBuilder.Build(ui.Transform);
         HouseWiring.Connect(menus, housePetHolders, petMenuModels.LoadedTemplate);
+        menus.m_MenuEvents = MenuDailyEventBuilder.BuildEventsMenu(ui.Transform);
+        menus.m_MenuDailyEvent = MenuDailyEventBuilder.Build(ui.Transform);
+        menus.m_MenuWheelSpin = MenuWheelSpinBuilder.Build(ui.Transform);
+        menus.m_MenuTrophies = MenuTrophiesBuilder.Build(ui.Transform);
+        MenuTreasureHunt hunt = MenuTreasureHuntBuilder.Build(ui.Transform);
+        menus.m_MenuTreasureHunt = hunt;
+        controller.MTH = hunt;
 
         // The bar lies over the screens, the post-run overlay over everything but the message box.
         MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);

@@ -89,16 +89,19 @@ public sealed class FeatureStateTests
     }
 
     [Theory]
-    [InlineData(0, 0, 0, 100)]
-    [InlineData(1, 3, 10, 10)]
-    [InlineData(2, 0, 20, 20)]
-    [InlineData(4, 7, 40, 40)]
-    public void Treasure_hunt_tokens_are_counted_by_week_and_none_outside_a_hunt(int week, int tokens, int check, int limit)
+    [InlineData("2018-05-13T12:00:00", 0, 0, 0, 100)]
+    [InlineData("2026-12-14T12:00:00", 1, 3, 10, 10)]
+    [InlineData("2026-12-21T12:00:00", 2, 0, 20, 20)]
+    [InlineData("2027-01-04T12:00:00", 4, 7, 40, 40)]
+    public void Treasure_hunt_tokens_are_counted_by_week_and_none_outside_a_hunt(string now, int week, int tokens, int check, int limit)
     {
-        var hunt = new MenuTreasureHunt { currentWeek = week };
+        GameClock.Freeze(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture));
+        var hunt = new MenuTreasureHunt();
+        SaveData.LastOpenTreasureHuntMonth = Math.Max(MenuTreasureHunt.MonthOf(GameClock.Now), 1);
         SaveData.Week1TokenAmount = 3;
         SaveData.Week3TokenAmount = 7;
 
+        Assert.Equal(week, hunt.currentWeek);
         Assert.Equal(tokens, hunt.GetTokens());
         Assert.Equal(check, hunt.CheckTokenLimit());
         Assert.Equal(limit, hunt.GetTokenLimit());

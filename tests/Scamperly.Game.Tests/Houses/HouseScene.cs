@@ -12,6 +12,7 @@ using Scamperly.Game.Menus.Screens.Shop;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Pets.Houses;
 using Scamperly.Game.Progression;
+using Scamperly.Game.Run.World;
 using Scamperly.Game.Services;
 using Scamperly.Game.Tests.Core;
 using Scamperly.Game.Tests.Menus.Front;
@@ -91,18 +92,20 @@ internal sealed class HouseScene
     public static bool Logged(LogCapture log, string category, string parameter, string value) =>
         log.Contains(LogLevel.Info, $"Event {category.Replace(' ', '_')} {parameter.Replace(' ', '_')}={value.Replace(' ', '_')}");
 
-    /// <summary>One current mission of <paramref name="type"/> in slot 0 or 1, whose progress the test can read.</summary>
+    /// <summary>One current mission of <paramref name="type"/>, whose progress the test can read.</summary>
     public static Mission TrackMission(MissionType type, int slot = 0)
     {
         var mission = new Mission { m_MissionType = type, goalsAndStars = new[,] { { 1, 1_000_000 } } };
-        Mission.MissionList[slot] = mission;
+        // It takes the place of a table entry: only table entries count progress.
+        int index = slot;
+        Mission.MissionList[index] = mission;
         if (slot == 0)
         {
-            Mission.CurrentMissionA = slot;
+            Mission.CurrentMissionA = index;
         }
         else
         {
-            Mission.CurrentMissionB = slot;
+            Mission.CurrentMissionB = index;
         }
 
         return mission;

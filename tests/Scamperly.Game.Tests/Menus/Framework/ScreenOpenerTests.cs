@@ -88,7 +88,9 @@ public sealed class ScreenOpenerTests : IDisposable
         int code;
         try
         {
-            code = Scamperly.Desktop.Program.Main(["--open", "Nope"]);
+            // A folder of its own: another test process may hold the default data folder's lock.
+            string folder = Path.Combine(Path.GetTempPath(), "scamperly-open-" + Guid.NewGuid().ToString("N"));
+            code = Scamperly.Desktop.Program.Main(["--open", "Nope", "--data-dir", folder]);
         }
         finally
         {

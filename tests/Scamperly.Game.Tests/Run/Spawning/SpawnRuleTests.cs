@@ -132,8 +132,10 @@ public sealed class SpawnRuleTests : IDisposable
     [Fact]
     public void ASecondTokenWaitsUntilTheFirstIsGone()
     {
-        _track.MTH = new MenuTreasureHunt { currentWeek = 1 };
-        SaveData.Week1TokenAmount = 3;
+        // The test's clock stands in week 2 of a hunt cycle.
+        _track.MTH = new MenuTreasureHunt();
+        SaveData.LastOpenTreasureHuntMonth = MenuTreasureHunt.MonthOf(GameClock.Now);
+        SaveData.Week2TokenAmount = 3;
         TempData.CurrentTimeWithoutSpawningLadyBird = 95f;
         TempData.CurrentTimeWithoutSpawningGiftBox = 500f;
         csBramblo.tokensSpawned = 1;
