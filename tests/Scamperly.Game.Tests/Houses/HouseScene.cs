@@ -12,7 +12,6 @@ using Scamperly.Game.Menus.Screens.Shop;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Pets.Houses;
 using Scamperly.Game.Progression;
-using Scamperly.Game.Run.World;
 using Scamperly.Game.Services;
 using Scamperly.Game.Tests.Core;
 using Scamperly.Game.Tests.Menus.Front;

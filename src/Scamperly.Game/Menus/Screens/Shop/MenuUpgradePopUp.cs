@@ -406,6 +406,7 @@ public sealed class MenuUpgradePopUp : IMenu
 
             SaveData.CurrentCharacter = p;
             GameAudioController.PlayEquip();
+            MenuDailyEvent.Manager?.StartTryoutThursdayEvent();
             return;
         }
 
