@@ -52,16 +52,14 @@ public static class Program
         string? folder = DataFolder.Resolve(options.DataDir, out error);
         if (folder == null || !DataFolder.TryCreate(folder, out error))
         {
-            Console.Error.WriteLine($"Scamperly: {error}");
-            return 2;
+            return CannotStart(options, error);
         }
 
         // Taken before the log is opened: the log file belongs to the copy that holds the folder.
         using DataFolderLock? folderLock = DataFolderLock.TryAcquire(folder, out error);
         if (folderLock == null)
         {
-            Console.Error.WriteLine($"Scamperly: {error}");
-            return 2;
+            return CannotStart(options, error);
         }
 
         DataFolder.Path = folder;
@@ -83,6 +81,18 @@ public static class Program
         Log.Info("Scamperly stopped");
         Log.CloseFile();
         return code;
+    }
+
+    /// <summary>One line on the console, and for a windowed start a small notice the player can read; status 2.</summary>
+    private static int CannotStart(LaunchOptions options, string error)
+    {
+        Console.Error.WriteLine($"Scamperly: {error}");
+        if (!options.Headless && options.ScreenshotPath == null)
+        {
+            NoticeWindow.Show("Scamperly cannot start", char.ToUpperInvariant(error[0]) + error[1..] + ".");
+        }
+
+        return 2;
     }
 
     private static int RunHeadless(LaunchOptions options)

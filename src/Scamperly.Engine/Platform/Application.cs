@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Threading;
 
 namespace Scamperly.Engine.Platform;
 
@@ -45,10 +46,19 @@ public static class Application
     }
 
     /// <summary>
-    /// Opens an http, https or mailto link with the desktop's handler. The link is passed as one
-    /// argument to the opener, never through a shell, so its text cannot run anything.
+    /// The program that opens links, or null for the desktop's own (xdg-open, open, explorer).
+    /// With none named, the headless host opens nothing.
     /// </summary>
-    public static bool OpenUrl(string url)
+    public static string? UrlOpener { get; set; }
+
+    /// <summary>
+    /// Opens an http, https or mailto link with the desktop's handler. The link is passed as one
+    /// argument to the opener, never through a shell, so its text cannot run anything. When the
+    /// link cannot be opened (no opener, or the opener gives up with an error) <paramref name="failed"/>
+    /// is called on the main thread, at once or a few frames later, so the caller can show the
+    /// address to the player instead.
+    /// </summary>
+    public static bool OpenUrl(string url, Action? failed = null)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || Array.IndexOf(AllowedSchemes, uri.Scheme.ToLowerInvariant()) < 0)
         {
@@ -57,7 +67,7 @@ public static class Application
         }
 
         OpenedUrls.Add(url);
-        if (IsHeadless)
+        if (IsHeadless && UrlOpener == null)
         {
             Log.Info($"Application: would open {url}");
             return true;
@@ -65,15 +75,38 @@ public static class Application
 
         try
         {
-            string opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+            string opener = UrlOpener ?? (OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open");
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = true };
             start.ArgumentList.Add(uri.AbsoluteUri);
-            using Process? process = Process.Start(start);
-            return process != null;
+            Process? process = Process.Start(start);
+            if (process == null)
+            {
+                failed?.Invoke();
+                return false;
+            }
+
+            // The opener reports a missing browser only by its exit status; explorer's is meaningless.
+            process.EnableRaisingEvents = true;
+            process.Exited += (_, _) =>
+            {
+                int code = process.ExitCode;
+                process.Dispose();
+                if (code != 0 && !OperatingSystem.IsWindows())
+                {
+                    Log.Warning($"Application: the link opener gave up on {url} (status {code})");
+                    if (failed != null)
+                    {
+                        MainThread.Post(failed);
+                    }
+                }
+            };
+            _ = process.StandardError.ReadToEndAsync();
+            return true;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             Log.Warning($"Application: could not open {url}: {ex.Message}");
+            failed?.Invoke();
             return false;
         }
     }
@@ -122,6 +155,7 @@ public static class Application
         QuitRequested = false;
         Quitting = null;
         OpenedUrls.Clear();
+        UrlOpener = null;
         NetworkAllowed = true;
     }
 }

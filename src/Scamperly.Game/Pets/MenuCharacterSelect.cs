@@ -174,7 +174,6 @@ public sealed class MenuCharacterSelect : IMenu
     public Vector3 feedOpenPosition = new(0f, 100f, 0f);
 
     private Vector3 m_TopBarRest;
-    private bool m_Started;
     private bool m_EmoteRunning;
     private PetButtonState m_Button;
     private (Vector2 Position, Vector2 Size)? m_CaptionRest;
@@ -314,7 +313,6 @@ public sealed class MenuCharacterSelect : IMenu
     protected override void Start()
     {
         base.Start();
-        EnsureStarted();
         StartRoutine(SlowUpdate());
     }
 
@@ -954,14 +952,8 @@ public sealed class MenuCharacterSelect : IMenu
         }
     }
 
-    private void EnsureStarted()
+    protected override void StartOnce()
     {
-        if (m_Started)
-        {
-            return;
-        }
-
-        m_Started = true;
         selectCharButton?.OnClick.AddListener(SelectCharButtonOnClick);
         nextCharButton?.OnClick.AddListener(NextCharButtonOnClick);
         previousCharButton?.OnClick.AddListener(PreviousCharButtonOnClick);

@@ -52,8 +52,8 @@ public static class MenuCharacterSelectBuilder
         // The pet-select tutorial's dimming, under the buttons so the one to press stays bright.
         UIImage dim = MenuKit.FullWindow("tutorialPointer", p, new Color(0f, 0f, 0f, 0f));
         menu.tutorialPointer = dim;
-        menu.mask1 = PointerAt("mask1", dim.Transform, new Vector2(250f, 80f), "Swipe to meet Coco!");
-        menu.mask2 = PointerAt("mask2", dim.Transform, new Vector2(120f, -250f), "Tap to choose your pet");
+        menu.mask1 = PointerAt("mask1", dim.Transform, new Vector2(270f, -98f), new Vector2(95f, -140f), "Meet Coco!");
+        menu.mask2 = PointerAt("mask2", dim.Transform, new Vector2(100f, -285f), new Vector2(0f, -160f), "Tap to choose your pet");
         dim.Object.SetActive(false);
 
         BuildDetails(menu, p);
@@ -280,11 +280,12 @@ public static class MenuCharacterSelectBuilder
         return b.Build("PetStage");
     }
 
-    private static SceneObject PointerAt(string name, Transform parent, Vector2 at, string caption)
+    /// <summary>A pointing hand whose fingertip is at <paramref name="hand"/>, with its caption at <paramref name="captionAt"/>.</summary>
+    private static SceneObject PointerAt(string name, Transform parent, Vector2 hand, Vector2 captionAt, string caption)
     {
-        SceneObject node = MenuKit.Node(name, parent, Centre, at, new Vector2(10f, 10f));
-        Sprite("hand", node.Transform, PetScreenSprites.Pointer, new Vector2(0f, -70f), new Vector2(90f, 90f));
-        MenuKit.Label("text", node.Transform, Centre, new Vector2(0f, -140f), new Vector2(300f, 50f), caption, MenuFonts.Body, MenuPalette.White, outline: true);
+        SceneObject node = MenuKit.Node(name, parent, Centre, Vector2.Zero, new Vector2(10f, 10f));
+        Sprite("hand", node.Transform, PetScreenSprites.Pointer, hand + new Vector2(5f, -40f), new Vector2(80f, 80f));
+        MenuKit.Label("text", node.Transform, Centre, captionAt, new Vector2(300f, 44f), caption, MenuFonts.Heading, MenuPalette.White, outline: true);
         node.SetActive(false);
         return node;
     }

@@ -64,7 +64,6 @@ public sealed partial class MenuHouses
     public Vector3 mainPanelOrigPos;
     public Vector3 topBarOP;
 
-    private bool m_Started;
     private bool m_Subscribed;
     private bool m_RulesApplied;
 
@@ -79,21 +78,9 @@ public sealed partial class MenuHouses
         m_RulesApplied = true;
     }
 
-    protected override void Start()
-    {
-        base.Start();
-        EnsureStarted();
-    }
-
     /// <summary>Binds the buttons, applies the start-up rules and places the street once; a show before start does it too.</summary>
-    private void EnsureStarted()
+    protected override void StartOnce()
     {
-        if (m_Started)
-        {
-            return;
-        }
-
-        m_Started = true;
         backgroundButton?.OnClick.AddListener(BackgroundButtonOnClick);
         hammerCloseButton?.OnClick.AddListener(CloseClick);
         closeUnlockedWindowButton?.OnClick.AddListener(CloseClick);

@@ -21,13 +21,6 @@ public sealed class MenuAwards : IMenu
     public ScrollRect? scrollView;
     public Vector3 origMainPanelPos, origBottomPanelPos;
 
-    private bool m_Started;
-
-    protected override void Start()
-    {
-        base.Start();
-        EnsureStarted();
-    }
 
     public override void Show()
     {
@@ -85,14 +78,8 @@ public sealed class MenuAwards : IMenu
         menus?.DisplayMissionsMenu();
     }
 
-    private void EnsureStarted()
+    protected override void StartOnce()
     {
-        if (m_Started)
-        {
-            return;
-        }
-
-        m_Started = true;
         if (mainPanel != null)
         {
             origMainPanelPos = mainPanel.Transform.LocalPosition;

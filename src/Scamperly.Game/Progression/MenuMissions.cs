@@ -41,19 +41,12 @@ public sealed class MenuMissions : IMenu
     public DailyTaskPanel2? dailyTaskPanel;
     public Vector3 origMainPanelPos, origBottomPanelPos;
 
-    private bool m_Started;
     private Routine? m_Hold;
 
     /// <summary>The tab on show: 0 daily word, 1 missions.</summary>
     public int ShownTab => MissionTab?.ActiveSelf == true ? 1 : 0;
 
     internal static void ResetStatics() => lastOpenTab = 0;
-
-    protected override void Start()
-    {
-        base.Start();
-        EnsureStarted();
-    }
 
     public override void Show()
     {
@@ -149,14 +142,8 @@ public sealed class MenuMissions : IMenu
     private static AwardsPanel Awards() =>
         (NMenuManager.Manager?.m_MenuAwards as MenuAwards)?.awardPanel ?? AwardsPanel.Manager ?? new AwardsPanel();
 
-    private void EnsureStarted()
+    protected override void StartOnce()
     {
-        if (m_Started)
-        {
-            return;
-        }
-
-        m_Started = true;
         backgroundButton?.OnClick.AddListener(BackButtonOnClick);
         TreasureHuntButton?.OnClick.AddListener(TreasureHuntClick);
         MissionsButton?.OnClick.AddListener(MissionClick);

@@ -84,7 +84,6 @@ public sealed class MenuTreasureHunt : IMenu
     public UIText? completionText;
     public UIText? rewardDescriptionText;
 
-    private bool m_Started;
     private bool m_PanelsRecorded;
     private System.Numerics.Vector3 m_BottomRest;
 
@@ -593,14 +592,8 @@ public sealed class MenuTreasureHunt : IMenu
         }
     }
 
-    private void EnsureStarted()
+    protected override void StartOnce()
     {
-        if (m_Started)
-        {
-            return;
-        }
-
-        m_Started = true;
         Week1Button?.OnClick.AddListener(ClickWeek1);
         Week2Button?.OnClick.AddListener(ClickWeek2);
         Week3Button?.OnClick.AddListener(ClickWeek3);

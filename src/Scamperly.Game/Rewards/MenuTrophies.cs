@@ -46,7 +46,6 @@ public sealed class MenuTrophies : IMenu
     public bool descHidden = true;
 
     private Routine? showDescWind;
-    private bool m_Started;
 
     /// <summary>The tier pinatas award from: the first with an uncollected trophy, else the last.</summary>
     public static int TierFor(IReadOnlyList<int> collected)
@@ -191,14 +190,8 @@ public sealed class MenuTrophies : IMenu
         ? (SaveData.TrophyNames[trophy], "Date Acquired: " + DateText.WriteTrophyDate(trophiesCollectedDate[trophy]))
         : ("?????", "Date Aquired: ?????");
 
-    private void EnsureStarted()
+    protected override void StartOnce()
     {
-        if (m_Started)
-        {
-            return;
-        }
-
-        m_Started = true;
         for (int i = 0; i < SaveKeys.TrophyCount; i++)
         {
             int which = i;

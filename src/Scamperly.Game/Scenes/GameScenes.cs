@@ -47,8 +47,8 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// The first scene: the title over a spinning pet-coloured box, one gameplay tip and the bar
-    /// that follows the main scene's background load.
+    /// The first scene: the game's name over the player's pet scampering on the grass, one
+    /// gameplay tip and the bar that follows the main scene's background load.
     /// </summary>
     private static void BuildLoading(Scene scene)
     {
@@ -60,14 +60,10 @@ public static class GameScenes
         cameraObject.Transform.LookAt(new Vector3(0f, 0.6f, 0f));
 
         var ground = new SceneObject("Ground");
-        ground.Transform.LocalScale = new Vector3(12f, 1f, 12f);
+        ground.Transform.LocalScale = new Vector3(80f, 1f, 80f); // past the horizon of a wide window too
         ground.AddComponent<MeshRenderer>().Set(MeshFactory.Plane(), new Material("Grass", Color.FromHex("#7cc26b")));
 
-        var box = new SceneObject("Pet Box");
-        box.Transform.Position = new Vector3(0f, 0.8f, 0f);
-        box.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
-        box.AddComponent<MeshRenderer>().Set(MeshFactory.Box(), new Material("Pet", Color.FromHex("#f29a3a")));
-        box.AddComponent<SpinningBox>();
+        LoadingPet.Create(new Vector3(0f, 0f, 0f));
 
         var title = new SceneObject("Title");
         ScreenLabel label = title.AddComponent<ScreenLabel>();

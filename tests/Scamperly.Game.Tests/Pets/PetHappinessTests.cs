@@ -134,6 +134,21 @@ public sealed class PetHappinessTests : IDisposable
         Assert.Equal(100f, MenuCharacterSelect.Happiness.Values[11]);
     }
 
+    [Fact]
+    public void A_pet_given_by_a_house_stays_full_through_the_next_recompute_and_save()
+    {
+        _ = MenuCharacterSelect.Happiness;
+        _clock.Advance(TimeSpan.FromHours(50));
+
+        SaveData.PugUnlocked = true;
+        Scamperly.Game.Pets.Houses.NewPet.StartFullyHappy(5);
+        MenuCharacterSelect.HappinessLogarithm(PetHapLog.CURRENT_HAPPINESS, 5);
+        MenuCharacterSelect.SaveHappiness();
+        MenuCharacterSelect.ResetStatics();
+
+        Assert.Equal(100f, MenuCharacterSelect.Happiness.Values[5]);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not a date")]

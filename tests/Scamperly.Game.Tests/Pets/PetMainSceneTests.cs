@@ -1,4 +1,5 @@
 using Scamperly.Engine.Hosting;
+using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Menus.Framework;
@@ -47,5 +48,32 @@ public sealed class PetMainSceneTests
         Assert.Equal(2, SaveData.CurrentCharacter);
         Assert.Equal(GameState.Playing, TempData.GameState);
         Assert.False(pets.carouselRoot.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0.0, true, true)]
+    [InlineData(10.0, true, false)]
+    [InlineData(30.0, false, false)]
+    public void A_run_gives_the_pet_its_ability_and_trail_only_while_it_is_happy_enough(double hoursSinceFull, bool shield, bool trail)
+    {
+        var host = new HeadlessHost();
+        TrackTestState.Reset();
+        SaveData.CompletedTutorial = true;
+        SaveData.ExistingUser = true;
+        SaveData.CompletedPinataTutorial = true;
+        SaveData.CompletedHouseTutorial = true;
+        _ = MenuCharacterSelect.Happiness;
+        ((Scamperly.Engine.Core.FixedClock)Scamperly.Engine.Core.GameClock.Source).Advance(TimeSpan.FromHours(hoursSinceFull));
+        host.Boot(MainScene.Build, MainScene.Name);
+        host.RunSeconds(MenuCharacterSelect.SlowUpdateSeconds + 1f);
+        int shields = SaveData.Helmet;
+
+        NMenuManager.Manager!.PlayGame();
+        host.RunFrames(3);
+
+        Assert.Equal(shield ? shields + 1 : shields, SaveData.Helmet);
+        SceneObject? trails = Scamperly.Game.Core.Library.FindExtension.FindObject(Scamperly.Game.Run.Runner.GamePlayer.Manager!.m_PlayerObject, "Trails");
+        Assert.NotNull(trails);
+        Assert.Equal(trail, trails!.ActiveSelf);
     }
 }

@@ -343,6 +343,71 @@ public sealed class PetScreenTests
         Assert.Same(_pets.verySadSprite, _pets.feedReminder.Texture);
     }
 
+    [Fact]
+    public void The_pet_select_tutorial_allows_one_move_to_Coco_then_select_and_play_finish_it()
+    {
+        Boot(s => PetRoster.Grant(2));
+        _pets.inPetTut = true;
+        Open();
+        Assert.False(_pets.selectCharButton!.Interactable);
+
+        _pets.PreviousCharButtonOnClick();
+        _pets.OnSwipeReceived(this, Scamperly.Game.Run.Runner.Swipe.SwipeDirection.Right);
+        _pets.OnBackButtonPressed();
+        Host.RunSeconds(1f);
+        Assert.Equal(0, _pets.CentrePet);
+        Assert.Same(_pets, Menus.TopMenu);
+
+        _pets.NextCharButtonOnClick();
+        Host.RunSeconds(1f);
+        _pets.NextCharButtonOnClick();
+        Host.RunSeconds(1f);
+        Assert.Equal(2, _pets.CentrePet);
+        Assert.True(_pets.selectCharButton.Interactable);
+
+        _pets.selectCharButton.Press();
+        Assert.Equal(2, SaveData.CurrentCharacter);
+        Assert.False(SaveData.CompletedPetSelectTutorial);
+        _pets.selectCharButton.Press();
+
+        Assert.True(SaveData.CompletedPetSelectTutorial);
+        Assert.False(_pets.inPetTut);
+        Assert.Same(_scene.Play, Menus.TopMenu);
+    }
+
+    [Fact]
+    public void While_the_screen_is_closed_the_current_pets_happiness_follows_the_clock_every_few_seconds()
+    {
+        Boot(s => { CoreState.CompleteGateTutorials(); SaveData.CurrentCharacter = 0; });
+        Assert.True(MenuCharacterSelect.CanUseAbility(0));
+
+        ((FixedClock)GameClock.Source).Advance(TimeSpan.FromHours(30));
+        Host.RunSeconds(MenuCharacterSelect.SlowUpdateSeconds + 0.5f);
+
+        Assert.Equal(37.8f, _pets.petHappiness[0], 0.1f);
+        Assert.False(MenuCharacterSelect.CanUseAbility(0));
+    }
+
+    [Fact]
+    public void The_gem_button_hands_over_to_the_shop_once_the_feeding_tutorial_is_done()
+    {
+        StandInMenu shop = null!;
+        Boot(s => shop = new SceneObject("Shop").AddComponent<StandInMenu>());
+        Menus.m_MenuShop = shop;
+        Open();
+
+        _pets.GemClick();
+        Host.RunFrame();
+        Assert.Same(_pets, Menus.TopMenu);
+
+        SaveData.CompletedFeedingTutorial = true;
+        _pets.GemClick();
+        Host.RunFrame();
+
+        Assert.Same(shop, Menus.TopMenu);
+        Assert.All(_pets.models, m => Assert.Null(m));
+    }
+
     private static string Strip(string name) => name.Replace("(Clone)", string.Empty).Trim();
 
     private void Boot(Action<FrontScene> setUp)

@@ -17,12 +17,31 @@ public sealed class GameScenesTests
 
         host.Boot(GameScenes.Loading);
         Assert.Contains(ScreenLabel.All, l => l.Text == "Scamperly");
-        Assert.NotNull(SceneObject.Find("Pet Box"));
+        LoadingPet pet = SceneObject.Find("Loading Pet")!.GetComponent<LoadingPet>()!;
+        Assert.NotEmpty(pet.Object.GetComponentsInChildren<MeshRenderer>());
 
         Assert.True(host.RunUntil(() => SceneManager.Active?.Name == MainScene.Name, maxFrames: 600));
         host.RunFrames(600);
 
         Assert.Equal(0, log.Count(LogLevel.Error));
         Assert.NotNull(Camera.Main);
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(-1, 0)]
+    public void TheLoadingSceneShowsThePlayersPetOrTheFirstOne(int currentPet, int shown)
+    {
+        var host = new HeadlessHost();
+        Engine.Storage.Prefs.UseInMemory();
+        Game.Core.Save.SaveData.ForgetHeldValues();
+        Game.Core.Save.SaveData.CurrentCharacter = currentPet;
+        GameScenes.RegisterAll();
+
+        host.Boot(GameScenes.Loading);
+
+        LoadingPet pet = SceneObject.Find("Loading Pet")!.GetComponent<LoadingPet>()!;
+        Assert.Equal(shown, pet.PetId);
+        Assert.NotEmpty(pet.Object.GetComponentsInChildren<MeshRenderer>());
     }
 }

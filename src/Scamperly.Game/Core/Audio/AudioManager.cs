@@ -62,58 +62,10 @@ public sealed class AudioManager : Component
     /// <summary>2^((i - 49) / 12) x 440 / 27.5: equal-tempered semitone i - 1 above pitch 1.</summary>
     public static float GetSoundTone(int i) => MathF.Pow(2f, (i - 49) / 12f) * 440f / 27.5f;
 
-    public void PlaySound(AudioClip? clip)
-    {
-        if (clip == null)
-        {
-            Log.Warning(MissingClipMessage);
-            return;
-        }
+    public void PlaySound(AudioClip? clip) => Play(clip, loop: false);
 
-        int free = FirstFreeSource();
-        if (free < 0)
-        {
-            return;
-        }
-
-        AudioSource source = m_AudioSourcePool[free];
-        source.Clip = clip;
-        source.Loop = false;
-        source.Play();
-        m_AudioPaused[free] = false;
-    }
-
-    public void PlaySoundLooping(AudioClip? clip)
-    {
-        if (clip == null)
-        {
-            Log.Warning(MissingClipMessage);
-            return;
-        }
-
-        for (int i = 0; i < m_AudioSourcePool.Length; i++)
-        {
-            if (m_AudioSourcePool[i].Clip == clip)
-            {
-                m_AudioSourcePool[i].Loop = true;
-                m_AudioSourcePool[i].Play();
-                m_AudioPaused[i] = false;
-                return;
-            }
-        }
-
-        int free = FirstFreeSource();
-        if (free < 0)
-        {
-            return;
-        }
-
-        AudioSource source = m_AudioSourcePool[free];
-        source.Clip = clip;
-        source.Loop = true;
-        source.Play();
-        m_AudioPaused[free] = false;
-    }
+    /// <summary>Loops a clip; a clip that already has a source (looping or not) is restarted there rather than doubled.</summary>
+    public void PlaySoundLooping(AudioClip? clip) => Play(clip, loop: true);
 
     public void StopSound(AudioClip? clip)
     {
@@ -314,6 +266,46 @@ public sealed class AudioManager : Component
         {
             Manager = null;
         }
+    }
+
+    /// <summary>The one play path: a clip goes on a free source of the pool (a loop first looks for the source that has it); a full pool drops the sound.</summary>
+    private void Play(AudioClip? clip, bool loop)
+    {
+        if (clip == null)
+        {
+            Log.Warning(MissingClipMessage);
+            return;
+        }
+
+        int index = loop ? SourceOf(clip) : -1;
+        if (index < 0)
+        {
+            index = FirstFreeSource();
+        }
+
+        if (index < 0)
+        {
+            return;
+        }
+
+        AudioSource source = m_AudioSourcePool[index];
+        source.Clip = clip;
+        source.Loop = loop;
+        source.Play();
+        m_AudioPaused[index] = false;
+    }
+
+    private int SourceOf(AudioClip clip)
+    {
+        for (int i = 0; i < m_AudioSourcePool.Length; i++)
+        {
+            if (m_AudioSourcePool[i].Clip == clip)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private int FirstFreeSource()

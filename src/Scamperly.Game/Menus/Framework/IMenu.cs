@@ -14,7 +14,9 @@ namespace Scamperly.Game.Menus.Framework;
 /// shared top bar and opens the navigation latch) and hides it when another screen covers it or it
 /// is popped. Its flags tell the manager whether to dim the world, muffle the sound and keep the music.
 /// The slide helpers give every screen the same 0.4 s entrance from the right and exit to the left;
-/// the panels' rest positions are taken once, from where the scene put them.
+/// the panels' rest positions are taken once, from where the scene put them. A screen binds its
+/// buttons once in <see cref="StartOnce"/>, which runs at its start or at its first show, whichever
+/// comes first; the rewarded-video events it listens to are released when it is destroyed.
 /// </summary>
 public abstract class IMenu : Component
 {
@@ -47,6 +49,10 @@ public abstract class IMenu : Component
     private Vector3 m_PanelRest;
     private Vector3 m_Panel2Rest;
     private bool m_IsSlidingOut;
+    private bool m_Started;
+    private PluginInterface.IronSourceManager? m_RewardedAds;
+    private Action<string>? m_VideoWatched;
+    private Action<string>? m_VideoFailed;
 
     /// <summary>Where the scene put the main panel.</summary>
     protected Vector3 PanelRestPosition
@@ -73,6 +79,7 @@ public abstract class IMenu : Component
 
     public virtual void Show()
     {
+        EnsureStarted();
         NMenuManager? manager = NMenuManager.Manager;
         if (manager != null)
         {
@@ -127,7 +134,59 @@ public abstract class IMenu : Component
 
     public bool IsPanelShowing() => Panel != null && Panel.ActiveSelf;
 
-    protected override void Start() => RecordRestPositions();
+    protected override void Start()
+    {
+        RecordRestPositions();
+        EnsureStarted();
+    }
+
+    protected override void OnDestroy() => ReleaseRewardedVideos();
+
+    /// <summary>Runs <see cref="StartOnce"/> the first time it is called; a show before the start calls it too.</summary>
+    protected void EnsureStarted()
+    {
+        if (m_Started)
+        {
+            return;
+        }
+
+        m_Started = true;
+        StartOnce();
+    }
+
+    /// <summary>Binds the screen's buttons and takes what it needs from the scene, once.</summary>
+    protected virtual void StartOnce()
+    {
+    }
+
+    /// <summary>
+    /// Listens to the rewarded-video service's outcome with this screen's handlers (replacing any
+    /// it listened with before) until <see cref="ReleaseRewardedVideos"/> or the screen's end.
+    /// </summary>
+    protected void ListenToRewardedVideos(Action<string> watched, Action<string> failed)
+    {
+        ReleaseRewardedVideos();
+        m_RewardedAds = PluginInterface.IronSourceInstance;
+        m_VideoWatched = watched;
+        m_VideoFailed = failed;
+        m_RewardedAds.OnRewardedVideoWatched += watched;
+        m_RewardedAds.OnRewardedVideoFailed += failed;
+    }
+
+    /// <summary>Stops listening to the rewarded-video service; harmless when not listening.</summary>
+    protected void ReleaseRewardedVideos()
+    {
+        if (m_RewardedAds == null)
+        {
+            return;
+        }
+
+        m_RewardedAds.OnRewardedVideoWatched -= m_VideoWatched;
+        m_RewardedAds.OnRewardedVideoFailed -= m_VideoFailed;
+        m_RewardedAds = null;
+        m_VideoWatched = null;
+        m_VideoFailed = null;
+    }
 
     /// <summary>
     /// Slides the main panel in from the right (and <paramref name="bottomPanel"/>, when given, up from

@@ -132,11 +132,16 @@ public static class MenuKit
         }
         else if (icon.HasValue)
         {
+            // Icon and caption are centred together as one group; a caption too long for the face shrinks to fit.
             float side = MathF.Min(inner * 0.8f, 60f);
             float pad = MathF.Max(12f, size.Y * 0.16f);
-            Icon("Icon", obj.Transform, icon.Value, MenuAnchors.Left, new Vector2(pad, lip), new Vector2(side, side), MenuAnchors.Left);
-            float left = pad + side + 4f;
-            CaptionLabel(obj.Transform, caption, new Vector2(left / 2f, lip), new Vector2(size.X - left - pad, inner), fontSize);
+            const float gap = 10f;
+            float room = size.X - (2f * pad) - side - gap;
+            float text = MathF.Min(room, TextMetrics.Measure(caption, fontSize, bold: true) + 4f);
+            float start = (size.X - (side + gap + text)) / 2f;
+            Icon("Icon", obj.Transform, icon.Value, MenuAnchors.Left, new Vector2(start, lip), new Vector2(side, side), MenuAnchors.Left);
+            float left = start + side + gap;
+            CaptionLabel(obj.Transform, caption, new Vector2(left + (room / 2f) - (size.X / 2f), lip), new Vector2(room, inner), fontSize).Alignment = TextAnchor.MiddleLeft;
         }
         else if (caption.Length > 0)
         {

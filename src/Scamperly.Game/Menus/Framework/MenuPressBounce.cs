@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
@@ -11,6 +12,8 @@ namespace Scamperly.Game.Menus.Framework;
 ///
 /// Life cycle: added by <see cref="MenuKit"/> beside a button; the event system calls its pointer
 /// handlers together with the button's. Disabling it mid-bounce puts the button back at its rest scale.
+/// The rest scale is a setting rather than read from the button, so a press during a screen's own
+/// grow or shrink animation never mistakes a passing scale for the resting one.
 /// </summary>
 public sealed class MenuPressBounce : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -26,11 +29,10 @@ public sealed class MenuPressBounce : Component, IPointerDownHandler, IPointerUp
     /// <summary>Seconds of each half of the bounce.</summary>
     public float bounceTime = 0.09f;
 
-    private Vector3 m_Rest = Vector3.One;
-    private bool m_RestTaken;
+    /// <summary>The scale the button rests at; a builder that sizes a button by its scale sets it too.</summary>
+    public Vector3 restScale = Vector3.One;
 
-    /// <summary>The scale the button rests at (taken when first pressed).</summary>
-    public Vector3 RestScale => m_RestTaken ? m_Rest : Transform.LocalScale;
+    private bool m_Moved;
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -39,43 +41,41 @@ public sealed class MenuPressBounce : Component, IPointerDownHandler, IPointerUp
             return;
         }
 
-        TakeRest();
         StopAllRoutines();
-        Transform.LocalScale = m_Rest * pressedScale;
+        m_Moved = true;
+        Transform.LocalScale = restScale * pressedScale;
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (!m_RestTaken)
+        if (!m_Moved)
         {
             return;
         }
 
         StopAllRoutines();
-        StartRoutine(ScaleBounce.Once(Transform, m_Rest * smallScale, m_Rest, m_Rest * largeScale, bounceTime, realTime: true));
+        StartRoutine(Bounce());
     }
 
     protected override void OnDisable()
     {
         StopAllRoutines();
-        if (m_RestTaken)
+        if (m_Moved)
         {
-            Transform.LocalScale = m_Rest;
+            Transform.LocalScale = restScale;
+            m_Moved = false;
         }
+    }
+
+    private IEnumerator Bounce()
+    {
+        yield return ScaleBounce.Once(Transform, restScale * smallScale, restScale, restScale * largeScale, bounceTime, realTime: true);
+        m_Moved = false;
     }
 
     private bool IsInteractable()
     {
         Button? button = GetComponent<Button>();
         return button == null || button.IsInteractable();
-    }
-
-    private void TakeRest()
-    {
-        if (!m_RestTaken)
-        {
-            m_Rest = Transform.LocalScale;
-            m_RestTaken = true;
-        }
     }
 }

@@ -59,7 +59,7 @@ internal static class MenuShapes
     public static Texture Pill => s_Pill ??= Paint("kit-pill", 64, new[] { new Layer(Box(0f, 0f, 1f, 1f, 1f), Face) }, 0f, Color.Clear);
 
     /// <summary>A flat white disc with a soft edge (rings, dots, sector fills).</summary>
-    public static Texture Disc => s_Disc ??= Paint("kit-disc", 128, new[] { new Layer(Circle(0f, 0f, 0.97f), Face) }, 0f, Color.Clear);
+    public static Texture Disc => s_Disc ??= Paint("kit-disc", 256, new[] { new Layer(Circle(0f, 0f, 0.97f), Face) }, 0f, Color.Clear);
 
     /// <summary>The share of a surface texture's side that is shadow room on each side (round buttons draw this far outside their rectangle).</summary>
     public static float RoundRoom => (float)ShadowRoom / (RoundSize - (2 * ShadowRoom));

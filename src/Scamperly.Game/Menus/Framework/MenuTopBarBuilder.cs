@@ -34,7 +34,7 @@ public static class MenuTopBarBuilder
         bar.coinsText = Counter("Coins", money.Transform, MenuIcon.Coin, MenuAnchors.Centre, new Vector2(8f, 24f), new Vector2(144f, 42f)).Amount;
         bar.gemsText = Counter("Gems", money.Transform, MenuIcon.Gem, MenuAnchors.Centre, new Vector2(8f, -24f), new Vector2(144f, 42f)).Amount;
 
-        Button plus = IconButton("PlusButton", panel.Transform, MenuIcon.Plus, MenuAnchors.Right, new Vector2(-208f, 0f), 76f, MenuPalette.Green);
+        Button plus = IconButton("PlusButton", panel.Transform, MenuIcon.Plus, MenuAnchors.Right, new Vector2(-180f, 0f), 76f, MenuPalette.Green);
         bar.plusButton = plus;
         bar.plusBtns.Add(plus.Object);
 

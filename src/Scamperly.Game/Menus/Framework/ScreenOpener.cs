@@ -94,6 +94,8 @@ public static class ScreenOpener
             yield break;
         }
 
+        // The start-up overlay covers everything for its first seconds; a picture waits it out.
+        yield return WaitFor(() => csBramblo.Instance is not { IsOverlayShowing: true }, "the end of the start-up overlay");
         Log.Info($"ScreenOpener: opening {name}");
         bool inRun = target == menus.m_MenuPlay || target == menus.m_MenuPause
             || target == menus.m_MenuResurrection || target == menus.m_MenuDeath;
@@ -125,6 +127,9 @@ public static class ScreenOpener
         // The start-up overlay covers every screen for the first seconds; a picture waits for it.
         yield return WaitFor(() => csBramblo.Instance == null || !csBramblo.Instance.IsOverlayShowing, "the end of the start-up overlay");
         yield return Wait.RealSeconds(target == menus.m_MenuDeath ? ResultsTime : EntranceTime);
+
+        // The start-up overlay covers every screen for its first seconds.
+        yield return WaitFor(() => csBramblo.Instance == null || !csBramblo.Instance.IsOverlayShowing, name);
         IsSettled = true;
     }
 

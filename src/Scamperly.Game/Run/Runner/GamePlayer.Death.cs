@@ -127,6 +127,13 @@ public sealed partial class GamePlayer
         // The probes start afresh on the new street.
         previousPlayerPos = Vector3.Zero;
         m_PreviousPositionForCoinCalc = PlayerTransform?.Position ?? Vector3.Zero;
+
+        // The shadow goes under the pet on the new street at once, not at the next running step
+        // (which waits while a countdown holds the run still).
+        if (PlayerTransform != null)
+        {
+            UpdateShadow(PlayerTransform.Position);
+        }
     }
 
     public void ActivatePaidResurrection()

@@ -35,6 +35,16 @@ public sealed partial class GamePlayer : Component
     public const int BREAKABLE_LAYER = 13, WALKABLE_LAYER = 14, SLIDABLE_LAYER = 15, SPRING_LAYER = 16, RAMP_LAYER = 17;
     public const int GRIND_SIDE_LAYER = 18, GRIND_LAYER = 19, UI_LAYER = 9, SLIDE_START_LAYER = 11;
     public const float RAY_HEIGHT = 0.55f;
+
+    /// <summary>Height above the ground at which the shadow is at its smallest and faintest.</summary>
+    public const float ShadowFadeHeight = 2.5f;
+
+    /// <summary>The shadow's size at that height, as a share of its size on the ground.</summary>
+    public const float ShadowHighestScale = 0.5f;
+
+    /// <summary>The shadow's opacity on the ground, and at that height as a share of it.</summary>
+    public const float ShadowGroundAlpha = 0.6f;
+    public const float ShadowHighestAlpha = 0.35f;
     public const int m_BreakableLayerMask = -8193;
     public const int m_ForwardCollisionMask = -420353;
     public const int m_SlidingCollisionMask = -516609;
@@ -117,6 +127,8 @@ public sealed partial class GamePlayer : Component
     public Transform? m_CoinParticlesTransform;
     public Transform? PlayerTransform;
     public Transform? PlayerShadowTransform;
+
+    private Material? m_ShadowMaterial;
     public Vector3 Position;
     public bool DebuggingCamera;
     public bool m_IsInResurrectionMenu;
@@ -228,6 +240,7 @@ public sealed partial class GamePlayer : Component
             m_PlayerShadow = SceneObject.Instantiate(ShadowTemplate, new Vector3(-10000f), Quaternion.Identity);
             PlayerShadowTransform = m_PlayerShadow.Transform;
             shadowScale = PlayerShadowTransform.LocalScale;
+            MakeShadowMaterial(m_PlayerShadow);
         }
 
         m_PlayerDirection = enCellDir.North;
@@ -611,13 +624,44 @@ public sealed partial class GamePlayer : Component
 
         if (Physics.Raycast(at + new Vector3(0f, RAY_HEIGHT, 0f), -Vector3.UnitY, out RaycastHit hit, 100f, m_ShadowCollisionMask))
         {
+            // The higher the pet, the smaller and fainter its shadow, as under a light from above.
+            float rise = Mathx.Clamp01((hit.Distance - RAY_HEIGHT) / ShadowFadeHeight);
             shadow.Position = hit.Point + new Vector3(0f, 0.01f, 0f);
-            shadow.LocalScale = shadowScale * (hit.Distance - RAY_HEIGHT + 1f);
+            shadow.LocalScale = shadowScale * Mathx.Lerp(1f, ShadowHighestScale, rise);
             shadow.Rotation = FromToRotation(Vector3.UnitY, hit.Normal);
+            SetShadowAlpha(Mathx.Lerp(ShadowGroundAlpha, ShadowGroundAlpha * ShadowHighestAlpha, rise));
         }
         else
         {
             shadow.Position = new Vector3(at.X, 0f, at.Z);
+            shadow.LocalScale = shadowScale;
+            SetShadowAlpha(ShadowGroundAlpha);
+        }
+    }
+
+    /// <summary>Gives this run's shadow a see-through material of its own, so its fade touches no other model.</summary>
+    private void MakeShadowMaterial(SceneObject shadow)
+    {
+        m_ShadowMaterial = null;
+        MeshRenderer? renderer = shadow.GetComponentInChildren<MeshRenderer>(true);
+        if (renderer?.Material == null)
+        {
+            return;
+        }
+
+        Material material = renderer.Material.Clone(renderer.Material.Name + " (run)");
+        material.Transparent = true;
+        material.Lit = false;
+        material.Color = material.Color with { A = ShadowGroundAlpha };
+        renderer.Material = material;
+        m_ShadowMaterial = material;
+    }
+
+    private void SetShadowAlpha(float alpha)
+    {
+        if (m_ShadowMaterial != null && m_ShadowMaterial.Color.A != alpha)
+        {
+            m_ShadowMaterial.Color = m_ShadowMaterial.Color with { A = alpha };
         }
     }
 

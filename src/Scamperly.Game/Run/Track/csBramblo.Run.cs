@@ -62,8 +62,8 @@ public sealed partial class csBramblo
             return;
         }
 
-        StartRoutine(SingleLaneCounter());
-        StartRoutine(NoJumpCounter());
+        StartRoutine(StreakCounter(Streak.SingleLane));
+        StartRoutine(StreakCounter(Streak.NoJump));
         StartSpawnTimers();
     }
 
@@ -124,8 +124,15 @@ public sealed partial class csBramblo
         KZSegmentManager.ResetData();
     }
 
-    // The longest time spent in one lane; a lane change (or leaving play) ends the streak.
-    private static IEnumerator SingleLaneCounter()
+    /// <summary>The two streaks of a run: time in one lane (a lane change ends it) and time without a jump (a jump ends it).</summary>
+    private enum Streak
+    {
+        SingleLane,
+        NoJump,
+    }
+
+    // The longest streak of a run; the runner asks for a reset when the streak breaks, and leaving play ends it.
+    private static IEnumerator StreakCounter(Streak streak)
     {
         while (true)
         {
@@ -140,51 +147,25 @@ public sealed partial class csBramblo
                 yield break;
             }
 
-            while (!TempData.ResetTimeInSingleLane && TempData.GameState == GameState.Playing)
+            while (!ResetRequested(streak) && TempData.GameState == GameState.Playing)
             {
                 yield return Wait.EndOfFrame;
-                TempData.CurrentTimeInSingleLane += Time.DeltaTime;
+                Current(streak) += Time.DeltaTime;
             }
 
-            if (TempData.CurrentTimeInSingleLane > TempData.MaxTimeInSingleLane)
+            if (Current(streak) > Longest(streak))
             {
-                TempData.MaxTimeInSingleLane = TempData.CurrentTimeInSingleLane;
+                Longest(streak) = Current(streak);
             }
 
-            TempData.CurrentTimeInSingleLane = 0f;
-            TempData.ResetTimeInSingleLane = false;
+            Current(streak) = 0f;
+            ResetRequested(streak) = false;
         }
     }
 
-    // The longest time without a jump; a jump (or leaving play) ends the streak.
-    private static IEnumerator NoJumpCounter()
-    {
-        while (true)
-        {
-            if (TempData.GameState == GameState.Pause)
-            {
-                yield return Wait.EndOfFrame;
-                continue;
-            }
+    private static ref float Current(Streak streak) => ref streak == Streak.SingleLane ? ref TempData.CurrentTimeInSingleLane : ref TempData.CurrentTimeWithoutJumping;
 
-            if (TempData.GameState != GameState.Playing)
-            {
-                yield break;
-            }
+    private static ref float Longest(Streak streak) => ref streak == Streak.SingleLane ? ref TempData.MaxTimeInSingleLane : ref TempData.MaxTimeWithoutJumping;
 
-            while (!TempData.ResetTimeWithoutJumping && TempData.GameState == GameState.Playing)
-            {
-                yield return Wait.EndOfFrame;
-                TempData.CurrentTimeWithoutJumping += Time.DeltaTime;
-            }
-
-            if (TempData.CurrentTimeWithoutJumping > TempData.MaxTimeWithoutJumping)
-            {
-                TempData.MaxTimeWithoutJumping = TempData.CurrentTimeWithoutJumping;
-            }
-
-            TempData.CurrentTimeWithoutJumping = 0f;
-            TempData.ResetTimeWithoutJumping = false;
-        }
-    }
+    private static ref bool ResetRequested(Streak streak) => ref streak == Streak.SingleLane ? ref TempData.ResetTimeInSingleLane : ref TempData.ResetTimeWithoutJumping;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scamperly.Engine;
 using Scamperly.Engine.Mathematics;
 using Scamperly.Engine.Scenes;
+using Scamperly.Game.Core.State;
 using Scamperly.Game.Run.Track;
 
 namespace Scamperly.Game.Run.World;
@@ -9,10 +10,14 @@ namespace Scamperly.Game.Run.World;
 /// <summary>
 /// A small spinning ring of special coins that the coin boost puts ahead of the runner. Built by
 /// <see cref="OnStart"/> on a cell, it opens from a point to its radius while it turns about the
-/// forward axis, closes onto its centre when the runner flies through it, and under the magnet
-/// flies towards the runner, frozen otherwise. Its coins sit on the cell's coin list, so the
-/// runner takes them one by one and the cell returns them; <see cref="Release"/> (with the cell)
-/// hands them back to the coin manager's object and destroys the ring's centre object.
+/// forward axis, and under the magnet flies towards the runner, frozen otherwise. When the runner
+/// flies through it, it closes and gathers onto the runner, so the burst stays around the pet
+/// instead of hanging in the air where the camera behind the pet would fly through it; what the
+/// runner has not taken after <see cref="timeTillCollect"/> seconds goes back to the pool. A ring
+/// the runner has left behind goes back to the pool at once, for the same reason. Its coins sit on
+/// the cell's coin list, so the runner takes them one by one and the cell returns them;
+/// <see cref="Release"/> (with the cell) hands them back to the coin manager's object and destroys
+/// the ring's centre object.
 /// </summary>
 public sealed class CoinCircleGenerator
 {
@@ -35,7 +40,18 @@ public sealed class CoinCircleGenerator
     public float timeTillCollect = 0.5f;
     public bool OnMagnet;
 
+    /// <summary>How far (forward) behind the runner a ring that was not run through is put away.</summary>
+    public const float LeftBehindDistance = 1f;
+
+    /// <summary>Height above the runner's feet that a gathered ring closes onto, within the runner's reach.</summary>
+    public const float GatherHeight = 0.1f;
+
+    private const float GatherSpeed = 12f;
+
     private float m_Turn;
+    private Coin? m_CentreCoin;
+    private Vector3? m_GatherOffset;
+    private stCell? m_Cell;
 
     public void OnStart(stCell cell, GameCoinManager coinManager, int amount, Vector3 position)
     {
@@ -47,7 +63,9 @@ public sealed class CoinCircleGenerator
         coins = new Coin[coinsInCircle];
 
         // The centre coin is not a ring coin: it stays at the centre and does not turn.
-        Add(cell, coinManager.SpawnSpecialCoin(position));
+        m_Cell = cell;
+        m_CentreCoin = coinManager.SpawnSpecialCoin(position);
+        Add(cell, m_CentreCoin);
         for (int i = 0; i < coinsInCircle; i++)
         {
             Coin ringCoin = coinManager.SpawnSpecialCoin(position);
@@ -57,6 +75,7 @@ public sealed class CoinCircleGenerator
         }
 
         collectTime = 0f;
+        m_GatherOffset = null;
         collected = false;
         active = true;
         moveTarget = radius;
@@ -65,8 +84,35 @@ public sealed class CoinCircleGenerator
 
     public void OnUpdate()
     {
-        if (OnMagnet || coinHolderTran == null)
+        if (OnMagnet || coinHolderTran == null || !active)
         {
+            return;
+        }
+
+        Vector3 runner = TempData.PlayerPosition;
+        if (collected)
+        {
+            // The ring rides along with the runner while its distance to it shrinks away.
+            Vector3 onRunner = runner + new Vector3(0f, GatherHeight, 0f);
+            m_GatherOffset ??= coinHolderTran.Position - onRunner;
+            m_GatherOffset *= 1f - Mathx.Clamp01(Time.DeltaTime * GatherSpeed);
+            coinHolderTran.Position = onRunner + m_GatherOffset.Value;
+            if (m_CentreCoin is { IsActive: true } centre && centre.CurrentCell == m_Cell)
+            {
+                centre.Transform.Position = coinHolderTran.Position;
+                centre.Position = coinHolderTran.Position;
+            }
+
+            collectTime += Time.DeltaTime;
+            if (collectTime >= timeTillCollect)
+            {
+                PutAwayLeftCoins();
+                return;
+            }
+        }
+        else if (coinHolderTran.Position.Z < runner.Z - LeftBehindDistance)
+        {
+            PutAwayLeftCoins();
             return;
         }
 
@@ -90,7 +136,37 @@ public sealed class CoinCircleGenerator
         }
     }
 
-    public Vector3 GetRingPos() => coinHolderTran != null ? coinHolderTran.Position : GonePosition;
+    public Vector3 GetRingPos() => coinHolderTran != null && active ? coinHolderTran.Position : GonePosition;
+
+    /// <summary>Hands the coins still on the ring back to the pool (off their cell) and stops the ring.</summary>
+    private void PutAwayLeftCoins()
+    {
+        GameCoinManager? manager = m_CoinManager ?? GameCoinManager.m_Instance;
+        foreach (Coin ringCoin in coins)
+        {
+            PutAway(ringCoin, manager);
+        }
+
+        PutAway(m_CentreCoin, manager);
+        active = false;
+    }
+
+    private void PutAway(Coin? ringCoin, GameCoinManager? manager)
+    {
+        if (ringCoin == null || ringCoin.IsDestroyed || !ringCoin.IsActive || manager == null)
+        {
+            return;
+        }
+
+        // Only a coin still in this ring's keeping: a taken coin may be riding another cell by now.
+        bool ours = ringCoin == m_CentreCoin ? ringCoin.CurrentCell == m_Cell : ringCoin.Transform.Parent == coinHolderTran;
+        if (!ours || ringCoin.CurrentCell == null || !ringCoin.CurrentCell.m_Coins.Remove(ringCoin))
+        {
+            return;
+        }
+
+        manager.DestroyCoin(ringCoin);
+    }
 
     public void CollectAllCoins(GameCoinManager? coinManager)
     {

@@ -142,6 +142,38 @@ public sealed class MenuKitTests
     }
 
     [Fact]
+    public void APressDuringAScreensGrowAnimationStillSettlesAtTheRestScale()
+    {
+        m_Host.Boot(_ => { });
+        Button button = MenuKit.Button("Music", new SceneObject("UI").Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(150f, 130f), MenuPalette.Green, icon: MenuIcon.MusicNote);
+        MenuPressBounce press = button.GetComponent<MenuPressBounce>()!;
+        m_Host.RunFrame();
+        button.Transform.LocalScale = new Vector3(0.4f);
+
+        press.OnPointerDown(new PointerEventData());
+        press.OnPointerUp(new PointerEventData());
+        m_Host.RunFrames(60);
+
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void HidingAButtonMidBounceLeavesItAtRest()
+    {
+        m_Host.Boot(_ => { });
+        Button button = MenuKit.Button("Play", new SceneObject("UI").Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(200f, 80f), MenuPalette.Green, "PLAY");
+        MenuPressBounce press = button.GetComponent<MenuPressBounce>()!;
+        m_Host.RunFrame();
+        press.OnPointerDown(new PointerEventData());
+        press.OnPointerUp(new PointerEventData());
+        m_Host.RunFrames(3);
+
+        button.Object.SetActive(false);
+
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+    }
+
+    [Fact]
     public void ADisabledButtonDoesNotSink()
     {
         m_Host.Boot(_ => { });

@@ -97,4 +97,41 @@ public sealed class ScreenBaseTests
     {
         public bool Leave(Action then) => SlideOutThen(then);
     }
+
+    [Fact]
+    public void AScreenBindsOnceWhetherItIsShownBeforeOrAfterItsStart()
+    {
+        var f = new MenuFixture();
+        TestMenu early = TestMenu.Create("Early");
+        early.Show();
+        f.Host.RunFrames(3);
+        early.Hide();
+        early.Show();
+
+        Assert.Single(early.Calls, "bind");
+        Assert.Single(f.Settings.Calls, "bind");
+        f.Manager.DisplaySettingsMenu();
+        Assert.Single(f.Settings.Calls, "bind");
+    }
+
+    [Fact]
+    public void AScreenHearsRewardedVideosUntilItIsDestroyedOrStopsListening()
+    {
+        var f = new MenuFixture();
+        TestMenu a = TestMenu.Create("A");
+        TestMenu b = TestMenu.Create("B");
+        a.ListensToVideos = b.ListensToVideos = true;
+        f.Host.RunFrames(2);
+        PluginInterface.IronSourceManager ads = PluginInterface.IronSourceInstance;
+
+        ads.RaiseRewardedVideoWatched("coins");
+        SceneObject.Destroy(a.Object);
+        b.StopListening();
+        b.StopListening();
+        f.Host.RunFrames(2);
+        ads.RaiseRewardedVideoWatched("gems");
+
+        Assert.Equal(new[] { "bind", "watched coins" }, a.Calls.Where(c => c != "hide"));
+        Assert.Equal(new[] { "bind", "watched coins" }, b.Calls.Where(c => c != "hide"));
+    }
 }

@@ -9,6 +9,9 @@ internal sealed class TestMenu : IMenu
     public readonly List<string> Calls = new();
     public bool AnswersBack;
 
+    /// <summary>Listen to rewarded videos when bound, recording the outcomes in <see cref="Calls"/>.</summary>
+    public bool ListensToVideos;
+
     public override void Show()
     {
         base.Show();
@@ -19,6 +22,17 @@ internal sealed class TestMenu : IMenu
     {
         base.Hide();
         Calls.Add("hide");
+    }
+
+    public void StopListening() => ReleaseRewardedVideos();
+
+    protected override void StartOnce()
+    {
+        Calls.Add("bind");
+        if (ListensToVideos)
+        {
+            ListenToRewardedVideos(p => Calls.Add("watched " + p), p => Calls.Add("failed " + p));
+        }
     }
 
     public override void OnBackButtonPressed()

@@ -2,6 +2,7 @@ using Scamperly.Engine.Core;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
+using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.Front;
 using Scamperly.Game.Tests.Core;
 
@@ -19,6 +20,21 @@ public sealed class MenuMain2Tests
             _title = MenuMain2Builder.Build(canvas);
             scene.Manager.m_MenuMain2 = _title;
         });
+    }
+
+    [Fact]
+    public void TheTitleShowsTheBalancesButNoCloseButtonOnTheSharedBar()
+    {
+        MenuTopBarNEW? bar = null;
+        FrontScene scene = Boot(() => bar = MenuTopBarBuilder.Build(new SceneObject("BarRoot").Transform));
+        _title.topBar = bar;
+        scene.Manager.PopMenu();
+        scene.Manager.PushMenu(_title);
+        scene.Host.RunSeconds(0.5f);
+
+        Assert.True(bar!.panel!.ActiveSelf);
+        Assert.True(bar.moneyWindow!.ActiveSelf);
+        Assert.False(bar.closeButton!.Object.ActiveSelf);
     }
 
     [Fact]

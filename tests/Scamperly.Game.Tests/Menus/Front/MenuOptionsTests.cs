@@ -1,6 +1,7 @@
 using Scamperly.Engine.Platform;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Audio;
+using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.Front;
@@ -108,6 +109,29 @@ public sealed class MenuOptionsTests
         string body = Uri.UnescapeDataString(mail[(mail.IndexOf("&body=", StringComparison.Ordinal) + 6)..]);
         Assert.Equal(new string('\n', 7) + "Model: Pixel & Co #7+\nOperating System: " + Device.OperatingSystem + "\nApp Version: " + Application.Version, body);
         Assert.Single(mail, c => c == '&');
+    }
+
+    [Theory]
+    [InlineData("/nonexistent/url-opener", "terms")] // no opener on this computer
+    [InlineData("false", "terms")] // an opener that finds no browser and gives up
+    [InlineData("false", "email")]
+    public void ALinkThatCannotBeOpenedShowsItsAddress(string opener, string link)
+    {
+        FrontScene scene = Boot();
+        Application.UrlOpener = opener;
+        try
+        {
+            (link == "terms" ? _settings.termsButton! : _settings.emailButton!).Press();
+            Assert.True(scene.Host.RunUntil(() => { Thread.Sleep(1); return QMMsgBox.IsShowingDialog(); }, maxFrames: 5000));
+        }
+        finally
+        {
+            Application.UrlOpener = null;
+        }
+
+        string shown = scene.MsgBox.MainTextLabel!.Text;
+        Assert.Contains(link == "terms" ? MenuOptions.TermsUrl : MenuOptions.SupportEmail, shown);
+        Assert.DoesNotContain("?subject", shown);
     }
 
     [Fact]

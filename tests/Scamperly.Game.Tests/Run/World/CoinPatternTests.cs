@@ -140,28 +140,62 @@ public sealed class CoinPatternTests
     }
 
     [Fact]
-    public void ACollectedRingClosesOntoItsCentre()
+    public void ACollectedRingClosesOntoTheRunnerAndPutsAwayWhatItDidNotHandOver()
     {
         var ring = new CoinCircleGenerator();
-        ring.OnStart(_cell, _coins, 5, Vector3.Zero);
+        ring.OnStart(_cell, _coins, 5, new Vector3(0f, 1.5f, 20f));
         for (int i = 0; i < 200; i++)
         {
             _host.RunFrame();
             ring.OnUpdate();
         }
 
+        // The runner runs through underneath: the ring closes and follows it, never staying in
+        // the air where the camera behind the runner would fly through it.
+        TempData.PlayerPosition = new Vector3(0f, 0f, 20f);
         ring.CollectAllCoins(_coins);
         ring.CollectAllCoins(null);
-        for (int i = 0; i < 200; i++)
+        for (int i = 0; i < 12; i++)
         {
             _host.RunFrame();
+            TempData.PlayerPosition += new Vector3(0f, 0f, 0.5f);
             ring.OnUpdate();
         }
 
         Assert.True(ring.collected);
         Assert.Same(_coins, ring.m_CoinManager);
         Assert.Equal(5f, ring.ringSpeed);
-        Assert.All(ring.coins, c => Assert.True(c.Position.Length() < 0.01f));
+        Vector3 runner = TempData.PlayerPosition;
+        Assert.All(_cell.m_Coins, c => Assert.True(Vector3.Distance(c.Position, runner) < 1f, $"a coin at {c.Position}, the runner at {runner}"));
+
+        for (int i = 0; i < 60; i++)
+        {
+            _host.RunFrame();
+            ring.OnUpdate();
+        }
+
+        Assert.Empty(_cell.m_Coins);
+        Assert.False(ring.active);
+        Assert.All(ring.coins, c => Assert.False(c.IsActive));
+        Assert.Equal(CoinCircleGenerator.GonePosition, ring.GetRingPos());
+    }
+
+    [Fact]
+    public void ARingTheRunnerLeftBehindIsPutAwayAtOnce()
+    {
+        var ring = new CoinCircleGenerator();
+        ring.OnStart(_cell, _coins, 5, new Vector3(1.5f, 1.5f, 20f));
+        TempData.PlayerPosition = new Vector3(0f, 0f, 19f);
+        _host.RunFrame();
+        ring.OnUpdate();
+        Assert.Equal(6, _cell.m_Coins.Count);
+
+        TempData.PlayerPosition = new Vector3(0f, 0f, 21.5f);
+        _host.RunFrame();
+        ring.OnUpdate();
+
+        Assert.Empty(_cell.m_Coins);
+        Assert.False(ring.active);
     }
 
     [Fact]

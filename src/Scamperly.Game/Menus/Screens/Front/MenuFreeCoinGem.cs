@@ -27,22 +27,9 @@ public sealed class MenuFreeCoinGem : IMenu
     public Vector3 origBottomPanelPos;
     public bool m_Animating;
 
-    private bool m_Started;
 
-    protected override void Start()
+    protected override void StartOnce()
     {
-        base.Start();
-        EnsureStarted();
-    }
-
-    private void EnsureStarted()
-    {
-        if (m_Started)
-        {
-            return;
-        }
-
-        m_Started = true;
         Home?.OnClick.AddListener(HomeClick);
         Pets?.OnClick.AddListener(PetsClick);
         Shop?.OnClick.AddListener(ShopClick);

@@ -130,7 +130,6 @@ public sealed class MenuMain2 : IMenu
 
     private Routine? playButtonMaskWait;
     private Routine? outlineFlash;
-    private bool m_Started;
     private int m_QuitAskedFrame = int.MinValue / 2;
 
     private static readonly ImmutableArray<int> BribeTable = [ 300, 400, 500, 600, 750, 900, 1000, 1250, 1500, 1750 ];
@@ -148,12 +147,6 @@ public sealed class MenuMain2 : IMenu
         m_InputManager = SceneObject.FindComponent<InputManager>();
     }
 
-    protected override void Start()
-    {
-        base.Start();
-        EnsureStarted();
-    }
-
     /// <summary>The rewards button: with an award waiting, the hub opens on the awards.</summary>
     public void DailyButtonOnClick()
     {
@@ -166,14 +159,8 @@ public sealed class MenuMain2 : IMenu
     }
 
     /// <summary>Binds the buttons and records the rest positions once; a show before start does it too.</summary>
-    private void EnsureStarted()
+    protected override void StartOnce()
     {
-        if (m_Started)
-        {
-            return;
-        }
-
-        m_Started = true;
         Bind(tapToPlayButton, () => Gated(TapToPlayOnClick));
         Bind(playButton, () => Gated(TapToPlayOnClick));
         Bind(settingsButton, () => GatedAfterHide(() => Menus?.DisplaySettingsMenu()));
@@ -343,6 +330,9 @@ public sealed class MenuMain2 : IMenu
         houseCamera?.SetActive(true);
 
         base.Show();
+        // The title is the bottom of the stack: the bar's close button would lead nowhere here, and its
+        // corner holds the settings button.
+        topBar?.closeButton?.Object.SetActive(false);
         CanvasGroup? tapGroup = TapToPlayObject?.GetComponent<CanvasGroup>();
         if (tapGroup != null)
         {

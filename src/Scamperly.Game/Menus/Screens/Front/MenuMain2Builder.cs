@@ -58,7 +58,8 @@ public static class MenuMain2Builder
         menu.houseNavLeft = Button("houseNavLeft", p, centre, new Vector2(-284f, -60f), new Vector2(64f, 110f), MenuPalette.Orange, icon: MenuIcon.ArrowLeft);
         menu.houseNavRight = Button("houseNavRight", p, centre, new Vector2(284f, -60f), new Vector2(64f, 110f), MenuPalette.Orange, icon: MenuIcon.ArrowRight);
         menu.settingsButton = IconButton("settingsButton", p, MenuIcon.Gear, centre, new Vector2(-258f, 428f), 84f, MenuPalette.Blue);
-        menu.tutorialButton = IconButton("tutorialButton", p, MenuIcon.Question, centre, new Vector2(258f, 428f), 84f, MenuPalette.Blue);
+        // Beside the settings button: the right of the top row holds the shared bar's balances.
+        menu.tutorialButton = IconButton("tutorialButton", p, MenuIcon.Question, centre, new Vector2(-164f, 428f), 84f, MenuPalette.Blue);
 
         var side = new Vector2(112f, 84f);
         menu.shieldbutton = Button("shieldbutton", p, centre, new Vector2(-245f, 140f), side, MenuPalette.Pink, icon: MenuIcon.Shield);

@@ -5,6 +5,7 @@ using Scamperly.Engine.Platform;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
 using Scamperly.Game.Core.Audio;
+using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Run.Runner;
@@ -24,6 +25,7 @@ public sealed class MenuOptions : IMenu
 {
     public const string TermsUrl = "https://www.scamperly.example.com/terms";
     public const string PrivacyUrl = "https://www.scamperly.example.com/privacy";
+    public const string LinkNotOpenedTitle = "Link";
     public const string SupportEmail = "support@scamperly.example.com";
 
     public bool m_Animating;
@@ -49,7 +51,6 @@ public sealed class MenuOptions : IMenu
     public UIImage? sfxIcon;
 
     private readonly Dictionary<SceneObject, Vector3> m_FullSizes = new();
-    private bool m_Started;
 
     public static string VersionPlatform => AmazonSwitcheroo.AmazonSwitch switch
     {
@@ -59,20 +60,8 @@ public sealed class MenuOptions : IMenu
         _ => "_Unknown",
     };
 
-    protected override void Start()
+    protected override void StartOnce()
     {
-        base.Start();
-        EnsureStarted();
-    }
-
-    private void EnsureStarted()
-    {
-        if (m_Started)
-        {
-            return;
-        }
-
-        m_Started = true;
         if (AudioManager.MusicSource is { } music)
         {
             music.Volume = SaveData.Music;
@@ -84,12 +73,33 @@ public sealed class MenuOptions : IMenu
         }
 
         backgroudButton?.OnClick.AddListener(Close);
-        termsButton?.OnClick.AddListener(() => Application.OpenUrl(TermsUrl));
-        privacyButton?.OnClick.AddListener(() => Application.OpenUrl(PrivacyUrl));
-        emailButton?.OnClick.AddListener(() => Application.OpenUrl(SupportMailLink()));
+        termsButton?.OnClick.AddListener(() => OpenLink(TermsUrl));
+        privacyButton?.OnClick.AddListener(() => OpenLink(PrivacyUrl));
+        emailButton?.OnClick.AddListener(() => OpenLink(SupportMailLink()));
         musicButton?.OnClick.AddListener(ToggleMusic);
         sfxButton?.OnClick.AddListener(ToggleSfx);
         updateConsentButton?.OnClick.AddListener(() => NMenuManager.Manager?.DisplayConsentForm(false));
+    }
+
+    /// <summary>The words of the box shown when a link cannot be opened on this computer.</summary>
+    public static string LinkNotOpenedMessage(string url) =>
+        "This link could not be opened here. Open it in your web browser or mail program:\n" + DisplayAddress(url);
+
+    // A link that finds no opener shows its address, so the player can still follow it by hand.
+    private static void OpenLink(string url) =>
+        Application.OpenUrl(url, () => QMMsgBox.Show(LinkNotOpenedTitle, LinkNotOpenedMessage(url)));
+
+    // A mail link shows as its address without the scheme and the prefilled subject.
+    private static string DisplayAddress(string url)
+    {
+        if (!url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase))
+        {
+            return url;
+        }
+
+        string address = url["mailto:".Length..];
+        int query = address.IndexOf('?', StringComparison.Ordinal);
+        return query >= 0 ? address[..query] : address;
     }
 
     private IEnumerable<SceneObject?> Controls()

@@ -23,7 +23,8 @@ public static class MenuOptionsBuilder
         menu.backgroudButton = Backdrop("backgroudButton", panel.Transform);
 
         Vector2 centre = MenuAnchors.Centre;
-        UIImage window = Panel("bottomPanel", panel.Transform, centre, Vector2.Zero, new Vector2(560f, 760f));
+        // Under the shared bar at the top.
+        UIImage window = Panel("bottomPanel", panel.Transform, centre, new Vector2(0f, -30f), new Vector2(560f, 760f));
         menu.bottomPanel = window.Object;
         Transform w = window.Transform;
         Label("Title", w, MenuAnchors.Top, new Vector2(0f, -40f), new Vector2(500f, 80f), "SETTINGS", MenuFonts.Title, MenuPalette.Orange, outline: true, pivot: MenuAnchors.Top);

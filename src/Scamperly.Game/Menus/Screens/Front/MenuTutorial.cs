@@ -25,32 +25,19 @@ public sealed class MenuTutorial : IMenu
     public Button? playButton;
     public SceneObject? mainPanel;
     public UIImage? tapImage;
-    public Color tap1 = Color.FromHex("#ffffff");
-    public Color tap2 = Color.FromHex("#ffe08a");
-    public Color tap3 = Color.FromHex("#ffc93c");
+    public Color tap1 = MenuPalette.White;
+    public Color tap2 = MenuPalette.Lighter(MenuPalette.Gold, 0.5f);
+    public Color tap3 = MenuPalette.Gold;
     public Vector3 origMainPanelPos;
 
     private Routine? m_HandAnimation;
-    private bool m_Started;
     private bool m_Closing;
 
     /// <summary>Which of the hand's frames shows (0 to 2).</summary>
     public int TapFrame { get; private set; }
 
-    protected override void Start()
+    protected override void StartOnce()
     {
-        base.Start();
-        EnsureStarted();
-    }
-
-    private void EnsureStarted()
-    {
-        if (m_Started)
-        {
-            return;
-        }
-
-        m_Started = true;
         backgroundButton?.OnClick.AddListener(Close);
         closeButton?.OnClick.AddListener(Close);
         playButton?.OnClick.AddListener(Play);

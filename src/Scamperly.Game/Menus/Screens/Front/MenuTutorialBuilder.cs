@@ -24,7 +24,8 @@ public static class MenuTutorialBuilder
 
         Vector2 centre = MenuAnchors.Centre;
         Vector2 top = MenuAnchors.Top;
-        UIImage main = Panel("mainPanel", panel.Transform, centre, Vector2.Zero, new Vector2(560f, 780f));
+        // Under the shared bar at the top.
+        UIImage main = Panel("mainPanel", panel.Transform, centre, new Vector2(0f, -40f), new Vector2(560f, 780f));
         menu.mainPanel = main.Object;
         Transform m = main.Transform;
         Label("Title", m, top, new Vector2(0f, -55f), new Vector2(440f, 70f), "HOW TO PLAY", MenuFonts.Title, MenuPalette.Orange, outline: true);

@@ -39,9 +39,8 @@ public sealed class MenuPause : IMenu
     public UIText? wordBack;
     public SceneObject? wordComplete;
 
-    protected override void Start()
+    protected override void StartOnce()
     {
-        base.Start();
         backgroundButton?.OnClick.AddListener(Resume);
         ResumeButton?.OnClick.AddListener(Resume);
         HomeButton?.OnClick.AddListener(HomeClick);

@@ -74,9 +74,8 @@ public sealed partial class MenuPlay : IMenu
         Instance = this;
     }
 
-    protected override void Start()
+    protected override void StartOnce()
     {
-        base.Start();
         PauseButton?.OnClick.AddListener(PauseButtonOnClick);
         SuperBoostButton?.OnClick.AddListener(SuperBoostButtonOnClick);
         buyBoostButton?.OnClick.AddListener(BuyBoost);

@@ -55,7 +55,6 @@ public sealed class MenuDeath : IMenu
 
     private bool m_RestRecorded;
     private bool m_Tallying;
-    private PluginInterface.IronSourceManager? m_Ads;
 
     /// <summary>True while the score and coins count up.</summary>
     public bool IsTallying => m_Tallying;
@@ -71,9 +70,8 @@ public sealed class MenuDeath : IMenu
         return edition == AmazonSwitchType.AMAZON_FREE || (totalRuns - 2) % 2 == 1;
     }
 
-    protected override void Start()
+    protected override void StartOnce()
     {
-        base.Start();
         Gate(PlayButton, PlayButtonOnClick);
         Gate(addCharactersButton, CharactersButton_OnClick);
         Gate(ShopButton, ShopButtonOnClick);
@@ -83,19 +81,7 @@ public sealed class MenuDeath : IMenu
         homeButton?.OnClick.AddListener(HomeButtonOnClick);
         doubleScoreButton?.OnClick.AddListener(DoubleUpScore);
         RecordRestPositions();
-        m_Ads = PluginInterface.IronSourceInstance;
-        m_Ads.OnRewardedVideoWatched += VideoWatchedDoubleScore;
-        m_Ads.OnRewardedVideoFailed += NoVideoAvailableDoubleScore;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Ads != null)
-        {
-            m_Ads.OnRewardedVideoWatched -= VideoWatchedDoubleScore;
-            m_Ads.OnRewardedVideoFailed -= NoVideoAvailableDoubleScore;
-            m_Ads = null;
-        }
+        ListenToRewardedVideos(VideoWatchedDoubleScore, NoVideoAvailableDoubleScore);
     }
 
     // The finished-run count of the run each of these last happened for.

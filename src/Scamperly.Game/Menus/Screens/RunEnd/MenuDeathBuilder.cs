@@ -30,21 +30,22 @@ public static class MenuDeathBuilder
         menu.worldSpacePanel = Stretched("worldSpacePanel", panel.Transform);
 
         // The upper window with the figures.
-        UIImage upper = Panel("MainPanelParent", panel.Transform, centre, new Vector2(0f, 230f), new Vector2(560f, 400f));
+        // Between the shared bar above and the buttons below.
+        UIImage upper = Panel("MainPanelParent", panel.Transform, centre, new Vector2(0f, 170f), new Vector2(560f, 380f));
         menu.MainPanelParent = upper.Object;
         Transform u = upper.Transform;
-        Label("Heading", u, top, new Vector2(0f, -26f), new Vector2(440f, 70f), "RUN OVER", MenuFonts.Title, MenuPalette.Orange, outline: true);
-        Label("ScoreLabel", u, top, new Vector2(0f, -92f), new Vector2(300f, 40f), "SCORE", MenuFonts.Button);
-        menu.ScoreValue = Label("ScoreValue", u, top, new Vector2(-20f, -146f), new Vector2(340f, 76f), "0", MenuFonts.Display, MenuPalette.Blue, outline: false);
-        UIImage multiplier = Pill("Multiplier", u, MenuAnchors.TopRight, new Vector2(-24f, -116f), new Vector2(96f, 60f), MenuPalette.Pink);
+        Label("Heading", u, top, new Vector2(0f, -22f), new Vector2(440f, 70f), "RUN OVER", MenuFonts.Title, MenuPalette.Orange, outline: true);
+        Label("ScoreLabel", u, top, new Vector2(0f, -86f), new Vector2(300f, 40f), "SCORE", MenuFonts.Button);
+        menu.ScoreValue = Label("ScoreValue", u, top, new Vector2(-20f, -128f), new Vector2(340f, 72f), "0", MenuFonts.Display, MenuPalette.Blue, outline: false);
+        UIImage multiplier = Pill("Multiplier", u, MenuAnchors.TopRight, new Vector2(-24f, -110f), new Vector2(96f, 60f), MenuPalette.Pink);
         menu.multiplierText = Label("multiplierText", multiplier.Transform, centre, Vector2.Zero, new Vector2(80f, 50f), "x1", MenuFonts.Heading, MenuPalette.White, outline: true);
 
-        UIImage coinRow = Pill("CoinRow", u, bottom, new Vector2(0f, 108f), new Vector2(480f, 66f), MenuPalette.Well);
+        UIImage coinRow = Pill("CoinRow", u, bottom, new Vector2(0f, 100f), new Vector2(480f, 66f), MenuPalette.Well);
         Icon("CoinIcon", coinRow.Transform, MenuIcon.Coin, MenuAnchors.Left, new Vector2(40f, 0f), new Vector2(56f, 56f), centre);
         menu.CoinsValue = Label("CoinsValue", coinRow.Transform, centre, new Vector2(10f, 0f), new Vector2(300f, 60f), "+0", MenuFonts.Title);
-        menu.coinsDoubledText = Label("coinsDoubledText", u, bottom, new Vector2(0f, 68f), new Vector2(400f, 34f), "COINS DOUBLED!", MenuFonts.Button, MenuPalette.Green);
+        menu.coinsDoubledText = Label("coinsDoubledText", u, bottom, new Vector2(0f, 62f), new Vector2(400f, 34f), "COINS DOUBLED!", MenuFonts.Button, MenuPalette.Green);
         menu.coinsDoubledText.Object.SetActive(false);
-        SceneObject total = Node("TotalRow", u, bottom, new Vector2(0f, 20f), new Vector2(300f, 46f));
+        SceneObject total = Node("TotalRow", u, bottom, new Vector2(0f, 16f), new Vector2(300f, 46f));
         Label("TotalLabel", total.Transform, MenuAnchors.Left, Vector2.Zero, new Vector2(130f, 40f), "TOTAL", MenuFonts.Body, MenuPalette.Grey);
         menu.TotalCoins = Label("TotalCoins", total.Transform, MenuAnchors.Right, Vector2.Zero, new Vector2(160f, 44f), "0", MenuFonts.Button);
 

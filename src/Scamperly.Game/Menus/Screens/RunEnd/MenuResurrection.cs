@@ -52,7 +52,6 @@ public sealed class MenuResurrection : IMenu
     private bool m_Animating;
     private bool m_Showing;
     private bool m_ReviveOwed;
-    private PluginInterface.IronSourceManager? m_Ads;
     private Routine? m_Countdown;
 
     /// <summary>Whether an offer is open and not yet resolved.</summary>
@@ -78,27 +77,18 @@ public sealed class MenuResurrection : IMenu
     public static bool IsFreeForPet(int pet, int boughtThisRun) =>
         (pet is >= 10 and <= 13 && boughtThisRun == 0) || (pet == 14 && boughtThisRun <= 1);
 
-    protected override void Start()
+    protected override void StartOnce()
     {
-        base.Start();
         ButtonSaveMe?.OnClick.AddListener(ButtonSaveMeOnClick);
         ButtonSaveMeFree?.OnClick.AddListener(ButtonSaveMeOnClick);
         ButtonWatchVid?.OnClick.AddListener(WatchVidPressed);
         SpeedUp?.OnClick.AddListener(SpeedPressed);
-        m_Ads = PluginInterface.IronSourceInstance;
-        m_Ads.OnRewardedVideoWatched += VideoWatchedResurrection;
-        m_Ads.OnRewardedVideoFailed += NoVideoAvailableResurrection;
+        ListenToRewardedVideos(VideoWatchedResurrection, NoVideoAvailableResurrection);
     }
 
     protected override void OnDestroy()
     {
-        if (m_Ads != null)
-        {
-            m_Ads.OnRewardedVideoWatched -= VideoWatchedResurrection;
-            m_Ads.OnRewardedVideoFailed -= NoVideoAvailableResurrection;
-            m_Ads = null;
-        }
-
+        base.OnDestroy();
         InResMenu = false;
     }
 

@@ -62,24 +62,11 @@ public sealed class MenuShop : IMenu
     public bool cannotClick;
 
     private Vector3 m_MainPanelRest;
-    private bool m_Started;
 
     private static NMenuManager? Menus => NMenuManager.Manager;
 
-    protected override void Start()
+    protected override void StartOnce()
     {
-        base.Start();
-        EnsureStarted();
-    }
-
-    private void EnsureStarted()
-    {
-        if (m_Started)
-        {
-            return;
-        }
-
-        m_Started = true;
         backButton?.OnClick.AddListener(BackButtonOnClick);
         SetPanels();
         petButton?.OnClick.AddListener(PetClick);

@@ -87,8 +87,6 @@ public sealed class MenuUpgradePopUp : IMenu
     public string videoID = string.Empty;
 
     private SceneObject? m_PetModel;
-    private PluginInterface.IronSourceManager? m_Ads;
-    private bool m_Started;
 
     private static NMenuManager? Menus => NMenuManager.Manager;
 
@@ -100,20 +98,8 @@ public sealed class MenuUpgradePopUp : IMenu
         runsThisGame = 0;
     }
 
-    protected override void Start()
+    protected override void StartOnce()
     {
-        base.Start();
-        EnsureStarted();
-    }
-
-    private void EnsureStarted()
-    {
-        if (m_Started)
-        {
-            return;
-        }
-
-        m_Started = true;
         foreach (Button? close in closeButtons)
         {
             close?.OnClick.AddListener(() => CloseUpgradePopUpMenu(true));
@@ -125,19 +111,7 @@ public sealed class MenuUpgradePopUp : IMenu
         buyPetButton?.OnClick.AddListener(BuyPetOnClick);
         upgradePanel?.Bind();
         consumablePanel?.Bind();
-        m_Ads = PluginInterface.IronSourceInstance;
-        m_Ads.OnRewardedVideoWatched += VideoWatchedFreeGiftBox;
-        m_Ads.OnRewardedVideoFailed += NoVideoAvailableFreeGiftBox;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Ads != null)
-        {
-            m_Ads.OnRewardedVideoWatched -= VideoWatchedFreeGiftBox;
-            m_Ads.OnRewardedVideoFailed -= NoVideoAvailableFreeGiftBox;
-            m_Ads = null;
-        }
+        ListenToRewardedVideos(VideoWatchedFreeGiftBox, NoVideoAvailableFreeGiftBox);
     }
 
     public override void Show()
