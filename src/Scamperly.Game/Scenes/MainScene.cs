@@ -115,7 +115,7 @@ public static class MainScene
         runner.MagnetHelmetTemplate = RunnerTemplates.MagnetHelmet;
         RunnerEffects.Attach(runner);
 
-        MenuPlay hud = BuildMenus(controller, cameraObject, eventSystem, input, petModels);
+        MenuPlay hud = BuildMenus(controller, cameraObject, eventSystem, input);
         runner.HUD = hud.Panel ?? hud.Object;
     }
 
@@ -124,7 +124,7 @@ public static class MainScene
     /// backdrop behind the screens that ask for it, and the menu manager that stacks them. The manager
     /// shows the first screen at start.
     /// </summary>
-    private static MenuPlay BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem, InputManager input, DovrelCharaceBikeManager petModels)
+    private static MenuPlay BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem, InputManager input)
     {
         var ui = new SceneObject("UI");
         ui.AddComponent<Canvas>();
@@ -172,9 +172,9 @@ public static class MainScene
         DailyTaskManager dailyWord = new SceneObject("DailyTaskManager").AddComponent<DailyTaskManager>();
         dailyWord.LetterTemplate = Resources.Templates.Load<SceneObject>(LetterPaths.Model);
         menus.m_MenuShop = MenuShopBuilder.Build(ui.Transform);
-        menus.m_MenuHouses = MenuHousesBuilder.Build(ui.Transform, out SceneObject[] petHolders);
+        menus.m_MenuHouses = MenuHousesBuilder.Build(ui.Transform, out SceneObject[] housePetHolders);
         menus.m_MenuUpgradePopUp = MenuUpgradePopUpBuilder.Build(ui.Transform);
-        HouseWiring.Connect(menus, petHolders, petModels);
+        HouseWiring.Connect(menus, housePetHolders, petMenuModels.LoadedTemplate);
         menus.m_MenuEvents = MenuDailyEventBuilder.BuildEventsMenu(ui.Transform);
         menus.m_MenuDailyEvent = MenuDailyEventBuilder.Build(ui.Transform);
         menus.m_MenuWheelSpin = MenuWheelSpinBuilder.Build(ui.Transform);

@@ -143,6 +143,9 @@ public static class ScreenOpener
         }
 
         yield return WaitFor(() => menus.TopMenu == target && target.IsPanelShowing(), name);
+
+        // The start-up overlay covers every screen for the first seconds; a picture waits for it.
+        yield return WaitFor(() => csBramblo.Instance == null || !csBramblo.Instance.IsOverlayShowing, "the end of the start-up overlay");
         yield return Wait.RealSeconds(target == menus.m_MenuDeath ? ResultsTime : EntranceTime);
         IsSettled = true;
     }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
@@ -166,7 +167,7 @@ public static class MenuHousesBuilder
         SceneObject box = MenuKit.Panel("Window", win.Transform, centre, Vector2.Zero, new Vector2(540f, 520f), MenuPalette.Cream).Object;
         MenuKit.Panel("Header", box.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(540f, 90f), MenuPalette.Green);
         MenuKit.Label("Title", box.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(480f, 70f), "HOUSE COMPLETE!", 44f, Color.White, true);
-        System.Collections.Immutable.ImmutableArray<string> names = MenuHouses.petNamesOrdered2;
+        ImmutableArray<string> names = MenuHouses.petNamesOrdered2;
         for (int h = 0; h < 4; h++)
         {
             SceneObject picture = MenuKit.Disc("houseUnlocked" + (h + 1), box.Transform, centre, new Vector2(0f, 60f), new Vector2(170f, 170f), Content.Models.HouseModels.HouseColours[h]).Object;
