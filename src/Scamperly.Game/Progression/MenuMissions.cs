@@ -88,6 +88,11 @@ public sealed class MenuMissions : IMenu
                     SlideIn();
                     break;
                 case 2:
+                    if (NMenuManager.Manager?.m_MenuTreasureHunt is Rewards.MenuTreasureHunt hunt)
+                    {
+                        hunt.animatedShow = true;
+                    }
+
                     TreasureHuntClick();
                     break;
                 case 3:
