@@ -6,7 +6,9 @@ using Scamperly.Engine.Raylib.Hosting;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.Storage;
 using Scamperly.Engine.Threading;
+using Scamperly.Game.Core.Save;
 using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Run.Bot;
 using Scamperly.Game.Scenes;
 
 namespace Scamperly.Desktop;
@@ -99,6 +101,7 @@ public static class Program
     {
         var host = new HeadlessHost(reset: false);
         host.Boot(GameScenes.Loading);
+        StartBot(options);
         int frames = options.Frames ?? DefaultHeadlessFrames;
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
@@ -108,6 +111,11 @@ public static class Program
         Application.NotifyQuitting();
         Prefs.Save();
         Log.Info($"Headless run finished after {host.Frames} frames");
+        if (GameBot.Current is { } bot)
+        {
+            Log.Info($"Bot: {bot.RunsStarted} runs started, {SaveData.TotalRuns} finished in all, longest run {bot.LongestRunSeconds:F0} s, {bot.SavesTaken} saves taken, {bot.SavesDeclined} declined");
+        }
+
         return 0;
     }
 
@@ -123,7 +131,19 @@ public static class Program
             ScreenshotFolder = Path.Combine(DataFolder.Path, "screenshots"),
             WindowSize = options.WindowSize,
         });
-        return host.Run(() => SceneManager.LoadNow(GameScenes.Loading));
+        return host.Run(() =>
+        {
+            SceneManager.LoadNow(GameScenes.Loading);
+            StartBot(options);
+        });
+    }
+
+    private static void StartBot(LaunchOptions options)
+    {
+        if (options.Bot)
+        {
+            GameBot.Start(options.Seed ?? 0);
+        }
     }
 
     /// <summary>Whether the main scene has the screen; if not, says which screens it has.</summary>
