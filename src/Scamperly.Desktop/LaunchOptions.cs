@@ -9,7 +9,8 @@ public sealed class LaunchOptions
         Usage: Scamperly [options]
           --headless          run without a window (fixed 1/60 s steps)
           --frames N          quit after N frames (headless default: 600)
-          --seed N            seed the game's random draws
+          --seed N            seed the game's random draws (and the bot's)
+          --bot               let a bot play: runs back to back through the screens
           --data-dir DIR      keep saves and logs in DIR
           --offline           behave as if there were no network
           --screenshot FILE   write a PNG of the window after the last frame (default 120 frames;
@@ -30,6 +31,9 @@ public sealed class LaunchOptions
     public string? DataDir { get; private set; }
 
     public bool Offline { get; private set; }
+
+    /// <summary>Whether the bot plays the game.</summary>
+    public bool Bot { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
 
@@ -62,6 +66,9 @@ public sealed class LaunchOptions
                     break;
                 case "--editor":
                     options.Editor = true;
+                    break;
+                case "--bot":
+                    options.Bot = true;
                     break;
                 case "--help":
                 case "-h":

@@ -6,7 +6,9 @@ using Scamperly.Engine.Raylib.Hosting;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.Storage;
 using Scamperly.Engine.Threading;
+using Scamperly.Game.Core.Save;
 using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Run.Bot;
 using Scamperly.Game.Scenes;
 
 namespace Scamperly.Desktop;
@@ -107,6 +109,7 @@ public static class Program
     {
         var host = new HeadlessHost(reset: false);
         host.Boot(FirstScene(options));
+        StartBot(options);
         int frames = options.Frames ?? DefaultHeadlessFrames;
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
@@ -116,6 +119,11 @@ public static class Program
         Application.NotifyQuitting();
         Prefs.Save();
         Log.Info($"Headless run finished after {host.Frames} frames");
+        if (GameBot.Current is { } bot)
+        {
+            Log.Info($"Bot: {bot.RunsStarted} runs started, {SaveData.TotalRuns} finished in all, longest run {bot.LongestRunSeconds:F0} s, {bot.SavesTaken} saves taken, {bot.SavesDeclined} declined");
+        }
+
         return 0;
     }
 
@@ -131,7 +139,19 @@ public static class Program
             ScreenshotFolder = Path.Combine(DataFolder.Path, "screenshots"),
             WindowSize = options.WindowSize ?? (options.Editor ? EditorWindowSize : null),
         });
-        return host.Run(() => SceneManager.LoadNow(FirstScene(options)));
+        return host.Run(() =>
+        {
+            SceneManager.LoadNow(FirstScene(options));
+            StartBot(options);
+        });
+    }
+
+    private static void StartBot(LaunchOptions options)
+    {
+        if (options.Bot && !options.Editor)
+        {
+            GameBot.Start(options.Seed ?? 0);
+        }
     }
 
     private static string FirstScene(LaunchOptions options) => options.Editor ? GameScenes.Editor : GameScenes.Loading;

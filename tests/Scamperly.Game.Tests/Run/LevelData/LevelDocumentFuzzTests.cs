@@ -12,7 +12,7 @@ namespace Scamperly.Game.Tests.Run.LevelData;
 /// </summary>
 public sealed class LevelDocumentFuzzTests
 {
-    private const int Rounds = 250;
+    private static readonly int Rounds = Fuzz.Mutations.Rounds(250);
 
     private static readonly Func<JsonValue>[] Junk =
     {
