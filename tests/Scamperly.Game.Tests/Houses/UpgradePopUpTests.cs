@@ -244,4 +244,29 @@ public sealed class UpgradePopUpTests
         Assert.Equal(100f, SaveData.GetPetHappiness(7));
         Assert.False(scene.PopUp.IsPanelShowing());
     }
+
+    [Fact]
+    public void On_thursday_the_weeks_tryout_pet_is_lent_not_sold()
+    {
+        HouseScene scene = Scene(() =>
+        {
+            SaveData.TotalRuns = 15;
+            SaveData.Coins = 100;
+            SaveData.CurrentCharacter = 0;
+            SaveData.TryoutThursdayCharacter = 7;
+        });
+        GameClock.Freeze(new DateTime(2026, 12, 31, 10, 0, 0));
+        scene.Manager.DisplayLevelEndMenu();
+        scene.Settle(1f);
+        scene.PopUp.petRand = 7;
+
+        scene.PopUp.BuyClick();
+        scene.Settle(0.5f);
+
+        Assert.Equal(7, SaveData.CurrentCharacter);
+        Assert.Equal(0, SaveData.LastCharacterEquipped);
+        Assert.False(SaveData.DachsundUnlocked);
+        Assert.Equal(100, SaveData.Coins);
+        Assert.True(scene.PopUp.IsPanelShowing());
+    }
 }
