@@ -76,6 +76,11 @@ public static class Program
         Log.OpenFile(DataFolder.File("scamperly.log"));
         Log.Info($"Scamperly {Application.Version} starting; data folder {DataFolder.Path}");
         AnalyticsLog.FilePath = DataFolder.File("analytics.jsonl");
+        if (!options.Offline)
+        {
+            // The house ads come from the game's own small server unless an address is set.
+            Scamperly.Game.Services.Local.LocalServiceServer.Start();
+        }
         PreferenceStore save = PreferenceStore.Open(DataFolder.File("preferences.json"));
 
         // A screen opened for a look may take a run to reach; that run must not count in the save.
@@ -94,6 +99,7 @@ public static class Program
         }
 
         int code = options.Headless ? RunHeadless(options) : RunWindow(options);
+        Scamperly.Game.Services.Local.LocalServiceServer.Stop();
         Log.Info("Scamperly stopped");
         Log.CloseFile();
         return code;

@@ -1,4 +1,5 @@
 using Scamperly.Game.Services.Ads;
+using Scamperly.Game.Services.HouseAds;
 using Scamperly.Engine.Audio;
 using Scamperly.Engine.Content;
 using Scamperly.Engine.Mathematics;
@@ -166,6 +167,10 @@ public static class MainScene
         menus.m_MenuResurrection = MenuResurrectionBuilder.Build(ui.Transform);
         menus.IsResurrectionMenuOpen = () => MenuResurrection.InResMenu;
         MenuDeath results = MenuDeathBuilder.Build(ui.Transform);
+        if (results.houseAdMask != null)
+        {
+            QMAdRenderer.Build(results.houseAdMask.Transform, "death", new System.Numerics.Vector2(520f, 260f));
+        }
         results.petModelFactory = () => PetShowcase.Create(cameraObject, petMenuModels, new System.Numerics.Vector3(0f, -0.42f, 2.2f), 0.55f);
         menus.m_MenuDeath = results;
         menus.m_MenuCharacterSelect = MenuCharacterSelectBuilder.Build(ui.Transform, cameraObject, petMenuModels, input);
