@@ -14,6 +14,8 @@ public sealed class LaunchOptions
           --data-dir DIR      keep saves and logs in DIR
           --offline           behave as if there were no network (no adverts, no house ads)
           --no-ads            no rewarded video or interstitial is ever ready
+          --from-notification ID
+                              start as if the player had tapped the reminder ID
           --edition NAME      the store edition: NOT_AMAZON, AMAZON_FREE or AMAZON_PREMIUM
           --screenshot FILE   write a PNG of the window after the last frame (default 120 frames;
                               with --open, once the screen is on show)
@@ -33,6 +35,9 @@ public sealed class LaunchOptions
     public string? DataDir { get; private set; }
 
     public bool Offline { get; private set; }
+
+    /// <summary>The reminder the game is started from, or null.</summary>
+    public int? FromNotification { get; private set; }
 
     /// <summary>Adverts switched off.</summary>
     public bool NoAds { get; private set; }
@@ -74,6 +79,15 @@ public sealed class LaunchOptions
                     break;
                 case "--no-ads":
                     options.NoAds = true;
+                    break;
+                case "--from-notification":
+                    if (!TryInt(args, ref i, out int notification) || notification < 0)
+                    {
+                        error = "--from-notification needs a reminder id (0 or more)";
+                        return null;
+                    }
+
+                    options.FromNotification = notification;
                     break;
                 case "--edition":
                     if (!TryText(args, ref i, out string edition)

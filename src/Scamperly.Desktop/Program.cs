@@ -76,6 +76,8 @@ public static class Program
         Log.OpenFile(DataFolder.File("scamperly.log"));
         Log.Info($"Scamperly {Application.Version} starting; data folder {DataFolder.Path}");
         AnalyticsLog.FilePath = DataFolder.File("analytics.jsonl");
+        Scamperly.Game.Services.Notifications.NotificationSchedule.FilePath = DataFolder.File("notifications.json");
+        Scamperly.Game.Services.Notifications.NotificationSchedule.LaunchedFrom = options.FromNotification ?? -1;
         if (!options.Offline)
         {
             // The house ads come from the game's own small server unless an address is set.

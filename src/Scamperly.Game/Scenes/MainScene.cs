@@ -1,5 +1,6 @@
 using Scamperly.Game.Services.Ads;
 using Scamperly.Game.Services.HouseAds;
+using Scamperly.Game.Services.Notifications;
 using Scamperly.Engine.Audio;
 using Scamperly.Engine.Content;
 using Scamperly.Engine.Mathematics;
@@ -95,6 +96,7 @@ public static class MainScene
         QMMsgBoxView.Create().Object.AddComponent<SaveProblemNotice>();
         AdvertOverlayBuilder.Build();
         BannerStrip.Build();
+        new SceneObject("ShowNotification").AddComponent<ShowNotification>();
         InputManager input = new SceneObject("Input").AddComponent<InputManager>();
         GameSounds.AddMusicSource(cameraObject);
         GameSounds.CreateSoundPlayer();
