@@ -1,4 +1,5 @@
 using Scamperly.Game.Services.Ads;
+using Scamperly.Game.Services.Consent;
 using Scamperly.Game.Services.HouseAds;
 using Scamperly.Game.Services.Notifications;
 using Scamperly.Engine.Audio;
@@ -184,6 +185,8 @@ public static class MainScene
         menus.m_MenuShop = MenuShopBuilder.Build(ui.Transform);
         menus.m_MenuHouses = MenuHousesBuilder.Build(ui.Transform, out SceneObject[] housePetHolders);
         menus.m_MenuUpgradePopUp = MenuUpgradePopUpBuilder.Build(ui.Transform);
+        menus.m_consentForm = ConsentForm.Build(ui.Transform);
+        PostRunLoadingScreen.ConsentLocationReceived = () => ConsentLookup.locationRecieved;
         HouseWiring.Connect(menus, housePetHolders, petMenuModels.LoadedTemplate);
         menus.m_MenuEvents = MenuDailyEventBuilder.BuildEventsMenu(ui.Transform);
         menus.m_MenuDailyEvent = MenuDailyEventBuilder.Build(ui.Transform);

@@ -89,6 +89,13 @@ public static partial class PluginInterface
                 return;
             }
 
+            if (url.Length == 0 || !Engine.Platform.Application.NetworkAllowed)
+            {
+                // No server to ask (offline, or no address and no local server): the cache serves.
+                Log.Info("QMHouseAdManager: no house-ad server to ask; the cached ads stay in use");
+                return;
+            }
+
             if (m_IsDownloadingNewXML)
             {
                 return;

@@ -168,7 +168,7 @@ public sealed class HouseAdTests : IDisposable
 
         PluginInterface.ResetManagers();
         Application.NetworkAllowed = false;
-        Fetch();
+        Manager.GetXMLFromServer(true);
 
         Assert.Equal(2, Manager.houseAdTypeCountActive("death"));
     }

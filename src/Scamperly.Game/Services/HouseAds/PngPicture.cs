@@ -11,7 +11,7 @@ namespace Scamperly.Game.Services.HouseAds;
 /// </summary>
 public static class PngPicture
 {
-    private static readonly byte[] Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+    private static readonly System.Collections.Immutable.ImmutableArray<byte> Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     public static Texture? Decode(string name, byte[] bytes, out string error)
     {
@@ -35,7 +35,7 @@ public static class PngPicture
             return null;
         }
 
-        if (bytes.Length < 33 || !bytes.AsSpan(0, 8).SequenceEqual(Signature))
+        if (bytes.Length < 33 || !bytes.AsSpan(0, 8).SequenceEqual(Signature.AsSpan()))
         {
             error = "not a PNG picture";
             return null;

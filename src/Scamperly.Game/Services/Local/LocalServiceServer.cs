@@ -10,7 +10,8 @@ namespace Scamperly.Game.Services.Local;
 /// The small HTTP server the game starts on 127.0.0.1 so that the house-ad download, cache and
 /// display path runs with nothing to set up. It serves the shipped house-ad documents
 /// (content/HouseAds/58.json and 118.json, under the paths the manager asks for) with "{base}" in
-/// them replaced by its own address, and the pictures under /pictures/. It answers on worker
+/// them replaced by its own address, the pictures under /pictures/, and the consent lookup's reply
+/// (always "in the area") at /getconfig/pubvendors. It answers on worker
 /// threads; it touches no game state. <see cref="Start"/> once at launch, <see cref="Stop"/> at
 /// the end.
 /// </summary>
@@ -62,8 +63,9 @@ public static class LocalServiceServer
         {
             listener?.Close();
         }
-        catch (ObjectDisposedException)
+        catch (Exception e) when (e is ObjectDisposedException or ArgumentNullException or InvalidOperationException)
         {
+            // A listener that never started has nothing to close.
         }
     }
 
@@ -101,7 +103,12 @@ public static class LocalServiceServer
         string path = context.Request.Url?.AbsolutePath ?? string.Empty;
         byte[]? body = null;
         string type = "application/json";
-        if (path is "/a/ad/58.json/true" or "/a/ad/118.json/true")
+        if (path == "/getconfig/pubvendors")
+        {
+            // The game's own stand-in answers "in the area", so the consent question is asked.
+            body = System.Text.Encoding.UTF8.GetBytes("{\"is_request_in_eea_or_unknown\": true}");
+        }
+        else if (path is "/a/ad/58.json/true" or "/a/ad/118.json/true")
         {
             string file = Path.Combine(folder, path.Split('/')[3]);
             if (File.Exists(file))
