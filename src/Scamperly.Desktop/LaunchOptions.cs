@@ -16,6 +16,7 @@ public sealed class LaunchOptions
           --no-ads            no rewarded video or interstitial is ever ready
           --from-notification ID
                               start as if the player had tapped the reminder ID
+          --preview-advert    play one rewarded video (paying nothing) at start, to look at the overlay
           --edition NAME      the store edition: NOT_AMAZON, AMAZON_FREE or AMAZON_PREMIUM
           --screenshot FILE   write a PNG of the window after the last frame (default 120 frames;
                               with --open, once the screen is on show)
@@ -38,6 +39,9 @@ public sealed class LaunchOptions
 
     /// <summary>The reminder the game is started from, or null.</summary>
     public int? FromNotification { get; private set; }
+
+    /// <summary>Play one advert at start to look at the overlay.</summary>
+    public bool PreviewAdvert { get; private set; }
 
     /// <summary>Adverts switched off.</summary>
     public bool NoAds { get; private set; }
@@ -76,6 +80,9 @@ public sealed class LaunchOptions
                     break;
                 case "--offline":
                     options.Offline = true;
+                    break;
+                case "--preview-advert":
+                    options.PreviewAdvert = true;
                     break;
                 case "--no-ads":
                     options.NoAds = true;

@@ -52,6 +52,7 @@ public static class Program
         // The edition decides what every component does when it wakes, so it is settled first.
         AmazonSwitcheroo.AmazonSwitch = options.Edition ?? AmazonSwitcheroo.BuildEdition;
         PluginInterface.AdsDisabled = options.NoAds;
+        Scamperly.Game.Services.Ads.AdvertOverlay.PreviewOnStart = options.PreviewAdvert;
 
         // An unknown screen name is a mistake on the command line, told at once, whatever the folder.
         if (options.OpenScreen != null && !IsKnownScreen(options.OpenScreen))
