@@ -10,6 +10,7 @@ using Scamperly.Game.Core.Save;
 using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Run.Bot;
 using Scamperly.Game.Scenes;
+using Scamperly.Game.Services;
 
 namespace Scamperly.Desktop;
 
@@ -48,6 +49,10 @@ public static class Program
 
         MainThread.Claim();
 
+        // The edition decides what every component does when it wakes, so it is settled first.
+        AmazonSwitcheroo.AmazonSwitch = options.Edition ?? AmazonSwitcheroo.BuildEdition;
+        PluginInterface.AdsDisabled = options.NoAds;
+
         // An unknown screen name is a mistake on the command line, told at once, whatever the folder.
         if (options.OpenScreen != null && !IsKnownScreen(options.OpenScreen))
         {
@@ -70,6 +75,7 @@ public static class Program
         DataFolder.Path = folder;
         Log.OpenFile(DataFolder.File("scamperly.log"));
         Log.Info($"Scamperly {Application.Version} starting; data folder {DataFolder.Path}");
+        AnalyticsLog.FilePath = DataFolder.File("analytics.jsonl");
         PreferenceStore save = PreferenceStore.Open(DataFolder.File("preferences.json"));
 
         // A screen opened for a look may take a run to reach; that run must not count in the save.
