@@ -14,9 +14,9 @@ public sealed class LaunchOptions
           --data-dir DIR      keep saves and logs in DIR
           --offline           behave as if there were no network (no adverts, no house ads)
           --no-ads            no rewarded video or interstitial is ever ready
+          --preview-advert    play one rewarded video (paying nothing) at start, to look at the overlay
           --from-notification ID
                               start as if the player had tapped the reminder ID
-          --preview-advert    play one rewarded video (paying nothing) at start, to look at the overlay
           --edition NAME      the store edition: NOT_AMAZON, AMAZON_FREE or AMAZON_PREMIUM
           --screenshot FILE   write a PNG of the window after the last frame (default 120 frames;
                               with --open, once the screen is on show)
@@ -37,20 +37,20 @@ public sealed class LaunchOptions
 
     public bool Offline { get; private set; }
 
+    /// <summary>Whether the bot plays the game.</summary>
+    public bool Bot { get; private set; }
+
+    /// <summary>Adverts switched off.</summary>
+    public bool NoAds { get; private set; }
+
     /// <summary>The reminder the game is started from, or null.</summary>
     public int? FromNotification { get; private set; }
 
     /// <summary>Play one advert at start to look at the overlay.</summary>
     public bool PreviewAdvert { get; private set; }
 
-    /// <summary>Adverts switched off.</summary>
-    public bool NoAds { get; private set; }
-
     /// <summary>The store edition asked for, or null for the build's own.</summary>
     public Scamperly.Game.Services.AmazonSwitchType? Edition { get; private set; }
-
-    /// <summary>Whether the bot plays the game.</summary>
-    public bool Bot { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
 
@@ -81,11 +81,14 @@ public sealed class LaunchOptions
                 case "--offline":
                     options.Offline = true;
                     break;
+                case "--editor":
+                    options.Editor = true;
+                    break;
+                case "--bot":
+                    options.Bot = true;
+                    break;
                 case "--preview-advert":
                     options.PreviewAdvert = true;
-                    break;
-                case "--no-ads":
-                    options.NoAds = true;
                     break;
                 case "--from-notification":
                     if (!TryInt(args, ref i, out int notification) || notification < 0)
@@ -95,6 +98,9 @@ public sealed class LaunchOptions
                     }
 
                     options.FromNotification = notification;
+                    break;
+                case "--no-ads":
+                    options.NoAds = true;
                     break;
                 case "--edition":
                     if (!TryText(args, ref i, out string edition)
@@ -107,12 +113,6 @@ public sealed class LaunchOptions
                     }
 
                     options.Edition = parsed;
-                    break;
-                case "--editor":
-                    options.Editor = true;
-                    break;
-                case "--bot":
-                    options.Bot = true;
                     break;
                 case "--help":
                 case "-h":

@@ -30,6 +30,19 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("63", 63)]
+    [InlineData("0", 0)]
+    [InlineData("-1", null)]
+    [InlineData("pinata", null)]
+    public void TheReminderToStartFromIsAnIdOfZeroOrMore(string text, int? expected)
+    {
+        LaunchOptions? options = LaunchOptions.Parse(new[] { "--from-notification", text }, out string error);
+
+        Assert.Equal(expected, options?.FromNotification);
+        Assert.Equal(expected == null, error.Contains("--from-notification", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("amazon_premium", Scamperly.Game.Services.AmazonSwitchType.AMAZON_PREMIUM)]
     [InlineData("NOT_AMAZON", Scamperly.Game.Services.AmazonSwitchType.NOT_AMAZON)]
     [InlineData("2", null)]
