@@ -84,6 +84,8 @@ public sealed class LevelDocumentFuzzTests
             QMSegmentLoader.LoadDocument("ServerData_segments", loader.dict);
         }
 
+        REMain.IsInTestingMode = false;
+        QMFile.Clear();
         Assert.False(log.Contains(LogLevel.Error, "unexpected failure"));
     }
 
