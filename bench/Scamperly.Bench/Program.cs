@@ -60,6 +60,7 @@ public static class Program
                     Console.WriteLine($"{b.Name}: {b.Description}");
                 }
 
+                Console.WriteLine("window.*: launch to the interactive title, a run's frame rate against a reference window, also on one renderer thread");
                 Console.WriteLine("game.minuteN: one long session of the whole game; minute 1 against minute N (frame cost, objects, pools, heap)");
 
                 return 0;
@@ -102,6 +103,14 @@ public static class Program
                 BenchResult longer = BenchRunner.Run(bench, warmup * 2, frames);
                 double change = (longer.MedianMs - result.MedianMs) / result.MedianMs;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  warm-up x2: median {longer.MedianMs:0.000} ms ({change:+0.0%;-0.0%}){(Math.Abs(change) > 0.10 ? "  NOT STEADY" : string.Empty)}"));
+            }
+        }
+
+        if (filters.Count == 0 || filters.Any(f => "window.".Contains(f, StringComparison.OrdinalIgnoreCase)))
+        {
+            foreach (string line in WindowBench.Run())
+            {
+                Console.WriteLine(line);
             }
         }
 
