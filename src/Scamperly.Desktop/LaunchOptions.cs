@@ -11,6 +11,9 @@ public sealed class LaunchOptions
           --frames N          quit after N frames (headless default: 600)
           --seed N            seed the game's random draws (and the bot's)
           --bot               let a bot play: runs back to back through the screens
+          --measure           print the launch-to-title time and, with --bot, a run's frame
+                              rate with the frame cap lifted, then quit
+          --reference         with --measure: draw five lit cubes instead of the game
           --data-dir DIR      keep saves and logs in DIR
           --offline           behave as if there were no network (no adverts, no house ads)
           --no-ads            no rewarded video or interstitial is ever ready
@@ -36,6 +39,12 @@ public sealed class LaunchOptions
     public string? DataDir { get; private set; }
 
     public bool Offline { get; private set; }
+
+    /// <summary>Whether launch time and frame rate are printed (frame cap lifted).</summary>
+    public bool Measure { get; private set; }
+
+    /// <summary>Whether the reference scene is drawn instead of the game.</summary>
+    public bool Reference { get; private set; }
 
     /// <summary>Whether the bot plays the game.</summary>
     public bool Bot { get; private set; }
@@ -98,6 +107,12 @@ public sealed class LaunchOptions
                     }
 
                     options.FromNotification = notification;
+                    break;
+                case "--measure":
+                    options.Measure = true;
+                    break;
+                case "--reference":
+                    options.Reference = true;
                     break;
                 case "--no-ads":
                     options.NoAds = true;
@@ -187,6 +202,12 @@ public sealed class LaunchOptions
         if (options.WindowSize != null && options.Headless)
         {
             error = "--window needs a window; leave out --headless";
+            return null;
+        }
+
+        if (options.Reference && (!options.Measure || options.Headless))
+        {
+            error = "--reference needs --measure and a window";
             return null;
         }
 

@@ -153,11 +153,22 @@ public static class Program
             ScreenshotWhen = waitForScreen ? () => ScreenOpener.IsSettled : null,
             ScreenshotFolder = Path.Combine(DataFolder.Path, "screenshots"),
             WindowSize = options.WindowSize ?? (options.Editor ? EditorWindowSize : null),
+            VSync = !options.Measure,
         });
         return host.Run(() =>
         {
+            if (options.Reference)
+            {
+                SceneManager.LoadNow("reference", ReferenceScene.Build);
+                return;
+            }
+
             SceneManager.LoadNow(FirstScene(options));
             StartBot(options);
+            if (options.Measure)
+            {
+                PlayMeasurement.Attach(quitWhenDone: options.Bot);
+            }
         });
     }
 

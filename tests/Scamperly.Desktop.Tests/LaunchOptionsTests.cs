@@ -103,4 +103,25 @@ public sealed class EditorOptionTests
         Assert.Null(LaunchOptions.Parse(new[] { "--editor", "--open", "MenuShop" }, out string error));
         Assert.Contains("--editor", error);
     }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--bot", "--seed", "7", "--frames", "9000" }, true, false, false)]
+    [InlineData(new[] { "--measure", "--bot" }, true, true, false)]
+    [InlineData(new[] { "--measure", "--reference", "--window", "640x960" }, false, true, true)]
+    public void TheBotAndTheMeasuresAreReadTogetherWithTheirCompanions(string[] args, bool bot, bool measure, bool reference)
+    {
+        LaunchOptions? options = LaunchOptions.Parse(args, out string error);
+
+        Assert.True(options != null, error);
+        Assert.Equal((bot, measure, reference), (options.Bot, options.Measure, options.Reference));
+    }
+
+    [Theory]
+    [InlineData("--reference")]
+    [InlineData("--reference", "--measure", "--headless")]
+    public void TheReferenceSceneNeedsAMeasuredWindow(params string[] args)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out string error));
+        Assert.Contains("--reference", error);
+    }
 }
