@@ -74,6 +74,8 @@ public static class CoinModels
 
     private static void Star(MeshBuilder b, Vector3 c, Vector3 n, float reach, float waist)
     {
+        // Wound to face along n whichever face of the coin it lies on.
+        bool flip = n.Z < 0f;
         Vector3[] arms = [Vector3.UnitX, Vector3.UnitY, -Vector3.UnitX, -Vector3.UnitY];
         int centre = b.AddVertex(c, n, new Vector2(0.5f, 0.5f), Color.White);
         for (int i = 0; i < 4; i++)
@@ -82,8 +84,16 @@ public static class CoinModels
             int tip = b.AddVertex(c + (arm * reach), n, new Vector2(0.5f, 0.5f), Color.White);
             int mid = b.AddVertex(c + (Vector3.Normalize(arm + next) * waist), n, new Vector2(0.5f, 0.5f), Color.White);
             int nextTip = b.AddVertex(c + (next * reach), n, new Vector2(0.5f, 0.5f), Color.White);
-            b.AddTriangle(centre, tip, mid);
-            b.AddTriangle(centre, mid, nextTip);
+            if (flip)
+            {
+                b.AddTriangle(centre, mid, tip);
+                b.AddTriangle(centre, nextTip, mid);
+            }
+            else
+            {
+                b.AddTriangle(centre, tip, mid);
+                b.AddTriangle(centre, mid, nextTip);
+            }
         }
     }
 }
