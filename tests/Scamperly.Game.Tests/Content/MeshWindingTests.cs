@@ -28,6 +28,11 @@ public sealed class MeshWindingTests
             data.Add("obstacle:" + fp.Type);
         }
 
+        foreach (var kind in WorldTemplatePaths.PickupKinds)
+        {
+            data.Add("pickup:" + kind);
+        }
+
         return data;
     }
 
@@ -40,6 +45,7 @@ public sealed class MeshWindingTests
         {
             "coin" => CoinModels.Coin,
             "special-coin" => CoinModels.SpecialCoin,
+            _ when model.StartsWith("pickup:", StringComparison.Ordinal) => Resources.Templates.Load<SceneObject>(WorldTemplatePaths.Pickup(WorldTemplatePaths.PickupKinds.First(k => k.ToString() == model["pickup:".Length..])))!,
             _ when model.StartsWith("street:", StringComparison.Ordinal) => Resources.Templates.Load<SceneObject>(model["street:".Length..])!,
             _ => (SceneObject)Resources.Templates.TryLoad(WorldTemplatePaths.Obstacle(Enum.Parse<KZObstacleType>(model["obstacle:".Length..])))!,
         };
