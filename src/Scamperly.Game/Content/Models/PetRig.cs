@@ -245,6 +245,7 @@ public sealed class PetRig
                 else
                 {
                     Nostrils(b, c + new Vector3(0f, -hs * 0.12f, hs * 0.72f), hs);
+                    Mouth(b, c + new Vector3(0f, -hs * 0.3f, hs * 0.67f), hs * 0.26f, k.Light);
                 }
 
                 if (k.Species == PetSpecies.Unicorn)
@@ -330,12 +331,14 @@ public sealed class PetRig
                 {
                     Blob(b, front + new Vector3(0f, -hs * 0.12f, 0f), new Vector3(hs * 0.56f, hs * 0.42f, hs * 0.3f), k.Accent);
                     Blob(b, front + new Vector3(0f, -hs * 0.04f, hs * 0.12f), new Vector3(hs * 0.2f, hs * 0.14f, hs * 0.12f), k.Nose, small: true);
+                    Mouth(b, front + new Vector3(0f, -hs * 0.2f, hs * 0.15f), hs * 0.22f, k.Accent);
                     Eyes(b, c + new Vector3(0f, hs * 0.08f, hs * 0.36f), hs * 0.25f, hs * 0.2f);
                 }
                 else
                 {
                     Blob(b, front + new Vector3(0f, -hs * 0.14f, hs * 0.06f), new Vector3(hs * 0.5f, hs * 0.38f, hs * 0.56f), k.Light);
                     Blob(b, front + new Vector3(0f, -hs * 0.04f, hs * 0.32f), new Vector3(hs * 0.2f, hs * 0.15f, hs * 0.14f), k.Nose, small: true);
+                    Mouth(b, front + new Vector3(0f, -hs * 0.2f, hs * 0.335f), hs * 0.24f, k.Light);
                     Eyes(b, c + new Vector3(0f, hs * 0.12f, hs * 0.34f), hs * 0.22f, hs * 0.15f);
                 }
 
@@ -345,6 +348,7 @@ public sealed class PetRig
                 Blob(b, front + new Vector3(-hs * 0.1f, -hs * 0.16f, -hs * 0.02f), new Vector3(hs * 0.26f, hs * 0.22f, hs * 0.22f), k.Light, small: true);
                 Blob(b, front + new Vector3(hs * 0.1f, -hs * 0.16f, -hs * 0.02f), new Vector3(hs * 0.26f, hs * 0.22f, hs * 0.22f), k.Light, small: true);
                 Blob(b, front + new Vector3(0f, -hs * 0.06f, hs * 0.04f), new Vector3(hs * 0.13f, hs * 0.1f, hs * 0.1f), k.Nose, small: true);
+                Mouth(b, front + new Vector3(0f, -hs * 0.24f, hs * 0.07f), hs * 0.2f, k.Light);
                 Eyes(b, c + new Vector3(0f, hs * 0.1f, hs * 0.34f), hs * 0.22f, hs * 0.19f);
                 break;
             case PetSpecies.Rabbit:
@@ -357,11 +361,13 @@ public sealed class PetRig
                 Oriented(b, MeshFactory.Cylinder(10), front + new Vector3(0f, -hs * 0.06f, hs * 0.02f), new Vector3(hs * 0.42f, hs * 0.2f, hs * 0.32f), new Vector3(90f, 0f, 0f), k.Nose);
                 Dot(b, front + new Vector3(-hs * 0.07f, -hs * 0.06f, hs * 0.12f), new Vector3(hs * 0.07f, hs * 0.1f, hs * 0.04f), Color.FromHex("#8a3050"));
                 Dot(b, front + new Vector3(hs * 0.07f, -hs * 0.06f, hs * 0.12f), new Vector3(hs * 0.07f, hs * 0.1f, hs * 0.04f), Color.FromHex("#8a3050"));
+                Mouth(b, front + new Vector3(0f, -hs * 0.28f, -hs * 0.05f), hs * 0.24f, k.Coat);
                 Eyes(b, c + new Vector3(0f, hs * 0.14f, hs * 0.32f), hs * 0.24f, hs * 0.13f);
                 break;
             case PetSpecies.Lamb:
                 Blob(b, front + new Vector3(0f, -hs * 0.12f, 0f), new Vector3(hs * 0.42f, hs * 0.34f, hs * 0.3f), k.Accent, small: true);
                 Blob(b, front + new Vector3(0f, -hs * 0.06f, hs * 0.1f), new Vector3(hs * 0.14f, hs * 0.08f, hs * 0.08f), Color.FromHex("#e79bb0"), small: true);
+                Mouth(b, front + new Vector3(0f, -hs * 0.2f, hs * 0.13f), hs * 0.2f, k.Accent);
                 Eyes(b, c + new Vector3(0f, hs * 0.1f, hs * 0.32f), hs * 0.22f, hs * 0.16f, Color.White);
                 break;
         }
@@ -596,6 +602,23 @@ public sealed class PetRig
             }
 
             Dot(b, p + new Vector3(s * size * 0.15f, size * 0.24f, size * 0.36f), new Vector3(size * 0.38f, size * 0.38f, size * 0.15f), Color.White);
+        }
+    }
+
+    /// <summary>
+    /// A smiling mouth line of <paramref name="width"/> centred at <paramref name="centre"/>: two thin
+    /// strokes meeting below the nose, their outer ends lifted; dark, or rosy on a dark face
+    /// (<paramref name="on"/>) where a dark line would not show.
+    /// </summary>
+    private static void Mouth(MeshBuilder b, Vector3 centre, float width, Color on)
+    {
+        bool darkFace = (0.3f * on.R) + (0.59f * on.G) + (0.11f * on.B) < 0.3f;
+        Color line = darkFace ? Color.FromHex("#e88aa2") : Color.FromHex("#3a2624");
+        float half = width * 0.5f, thick = MathF.Max(0.008f, width * 0.13f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Matrix4x4 stroke = Matrix4x4.CreateScale(half * 1.08f, thick, thick) * Matrix4x4.CreateRotationZ(side * 0.38f) * Matrix4x4.CreateTranslation(centre + new Vector3(side * half * 0.5f, half * 0.17f, 0f));
+            b.Append(MeshFactory.Box(), stroke, line);
         }
     }
 
