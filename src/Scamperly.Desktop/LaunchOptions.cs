@@ -9,9 +9,12 @@ public sealed class LaunchOptions
         Usage: Scamperly [options]
           --headless          run without a window (fixed 1/60 s steps)
           --frames N          quit after N frames (headless default: 600)
-          --seed N            seed the game's random draws
+          --seed N            seed the game's random draws (and the bot's)
+          --bot               let a bot play: runs back to back through the screens
           --data-dir DIR      keep saves and logs in DIR
-          --offline           behave as if there were no network
+          --offline           behave as if there were no network (no adverts, no house ads)
+          --no-ads            no rewarded video or interstitial is ever ready
+          --edition NAME      the store edition: NOT_AMAZON, AMAZON_FREE or AMAZON_PREMIUM
           --screenshot FILE   write a PNG of the window after the last frame (default 120 frames;
                               with --open, once the screen is on show)
           --open NAME         open the screen NAME (its class name, e.g. MenuOptions) over the title;
@@ -30,6 +33,15 @@ public sealed class LaunchOptions
     public string? DataDir { get; private set; }
 
     public bool Offline { get; private set; }
+
+    /// <summary>Whether the bot plays the game.</summary>
+    public bool Bot { get; private set; }
+
+    /// <summary>Adverts switched off.</summary>
+    public bool NoAds { get; private set; }
+
+    /// <summary>The store edition asked for, or null for the build's own.</summary>
+    public Scamperly.Game.Services.AmazonSwitchType? Edition { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
 
@@ -62,6 +74,24 @@ public sealed class LaunchOptions
                     break;
                 case "--editor":
                     options.Editor = true;
+                    break;
+                case "--bot":
+                    options.Bot = true;
+                    break;
+                case "--no-ads":
+                    options.NoAds = true;
+                    break;
+                case "--edition":
+                    if (!TryText(args, ref i, out string edition)
+                        || !Enum.TryParse(edition, ignoreCase: true, out Scamperly.Game.Services.AmazonSwitchType parsed)
+                        || !Enum.IsDefined(parsed)
+                        || int.TryParse(edition, out _))
+                    {
+                        error = "--edition needs NOT_AMAZON, AMAZON_FREE or AMAZON_PREMIUM";
+                        return null;
+                    }
+
+                    options.Edition = parsed;
                     break;
                 case "--help":
                 case "-h":

@@ -6,8 +6,11 @@ using Scamperly.Engine.Raylib.Hosting;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.Storage;
 using Scamperly.Engine.Threading;
+using Scamperly.Game.Core.Save;
 using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Run.Bot;
 using Scamperly.Game.Scenes;
+using Scamperly.Game.Services;
 
 namespace Scamperly.Desktop;
 
@@ -46,6 +49,10 @@ public static class Program
 
         MainThread.Claim();
 
+        // The edition decides what every component does when it wakes, so it is settled first.
+        AmazonSwitcheroo.AmazonSwitch = options.Edition ?? AmazonSwitcheroo.BuildEdition;
+        PluginInterface.AdsDisabled = options.NoAds;
+
         // An unknown screen name is a mistake on the command line, told at once, whatever the folder.
         if (options.OpenScreen != null && !IsKnownScreen(options.OpenScreen))
         {
@@ -68,6 +75,7 @@ public static class Program
         DataFolder.Path = folder;
         Log.OpenFile(DataFolder.File("scamperly.log"));
         Log.Info($"Scamperly {Application.Version} starting; data folder {DataFolder.Path}");
+        AnalyticsLog.FilePath = DataFolder.File("analytics.jsonl");
         PreferenceStore save = PreferenceStore.Open(DataFolder.File("preferences.json"));
 
         // A screen opened for a look may take a run to reach; that run must not count in the save.
@@ -107,6 +115,7 @@ public static class Program
     {
         var host = new HeadlessHost(reset: false);
         host.Boot(FirstScene(options));
+        StartBot(options);
         int frames = options.Frames ?? DefaultHeadlessFrames;
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
@@ -116,6 +125,11 @@ public static class Program
         Application.NotifyQuitting();
         Prefs.Save();
         Log.Info($"Headless run finished after {host.Frames} frames");
+        if (GameBot.Current is { } bot)
+        {
+            Log.Info($"Bot: {bot.RunsStarted} runs started, {SaveData.TotalRuns} finished in all, longest run {bot.LongestRunSeconds:F0} s, {bot.SavesTaken} saves taken, {bot.SavesDeclined} declined");
+        }
+
         return 0;
     }
 
@@ -131,7 +145,19 @@ public static class Program
             ScreenshotFolder = Path.Combine(DataFolder.Path, "screenshots"),
             WindowSize = options.WindowSize ?? (options.Editor ? EditorWindowSize : null),
         });
-        return host.Run(() => SceneManager.LoadNow(FirstScene(options)));
+        return host.Run(() =>
+        {
+            SceneManager.LoadNow(FirstScene(options));
+            StartBot(options);
+        });
+    }
+
+    private static void StartBot(LaunchOptions options)
+    {
+        if (options.Bot && !options.Editor)
+        {
+            GameBot.Start(options.Seed ?? 0);
+        }
     }
 
     private static string FirstScene(LaunchOptions options) => options.Editor ? GameScenes.Editor : GameScenes.Loading;

@@ -29,6 +29,28 @@ public sealed class LaunchOptionsTests
         Assert.Contains("--window", error);
     }
 
+    [Theory]
+    [InlineData("amazon_premium", Scamperly.Game.Services.AmazonSwitchType.AMAZON_PREMIUM)]
+    [InlineData("NOT_AMAZON", Scamperly.Game.Services.AmazonSwitchType.NOT_AMAZON)]
+    [InlineData("2", null)]
+    [InlineData("7", null)]
+    [InlineData("PLAYSTORE", null)]
+    public void AnEditionIsReadByNameOnly(string text, Scamperly.Game.Services.AmazonSwitchType? expected)
+    {
+        LaunchOptions? options = LaunchOptions.Parse(new[] { "--edition", text, "--no-ads" }, out string error);
+
+        if (expected == null)
+        {
+            Assert.Null(options);
+            Assert.Contains("--edition", error);
+            return;
+        }
+
+        Assert.True(options != null, error);
+        Assert.Equal(expected, options.Edition);
+        Assert.True(options.NoAds);
+    }
+
     [Fact]
     public void AScreenToOpenIsTakenByItsClassName()
     {

@@ -1,3 +1,4 @@
+using Scamperly.Game.Services.Ads;
 using Scamperly.Engine.Audio;
 using Scamperly.Engine.Content;
 using Scamperly.Engine.Mathematics;
@@ -91,6 +92,8 @@ public static class MainScene
         var eventSystem = new SceneObject("EventSystem");
         eventSystem.AddComponent<EventSystem>();
         QMMsgBoxView.Create().Object.AddComponent<SaveProblemNotice>();
+        AdvertOverlayBuilder.Build();
+        BannerStrip.Build();
         InputManager input = new SceneObject("Input").AddComponent<InputManager>();
         GameSounds.AddMusicSource(cameraObject);
         GameSounds.CreateSoundPlayer();

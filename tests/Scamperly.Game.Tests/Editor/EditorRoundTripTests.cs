@@ -122,3 +122,53 @@ public sealed class EditorRoundTripTests : IDisposable
         Assert.Equal("Loose", Assert.Single(again.WorkspaceTiles).data.Name);
     }
 }
+
+/// <summary>The same work with the mouse only: the toolbox, the create dialog and the inspector's buttons.</summary>
+public sealed class EditorMouseTests
+{
+    private readonly HeadlessHost _host;
+    private readonly REMain _editor;
+
+    public EditorMouseTests()
+    {
+        _host = EditorTestState.Reset();
+        TextMetrics.UseEstimate();
+        Scamperly.Engine.Platform.Device.ScreenWidth = 1280;
+        Scamperly.Engine.Platform.Device.ScreenHeight = 800;
+        _editor = EditorTestState.Desktop(_host);
+    }
+
+    private void Click(string text)
+    {
+        UIDrawCommand label = EditorGui.DrawList.Commands.Last(c => c.Text == text);
+        var at = new Vector2(label.Position.X + 3f, Scamperly.Engine.Platform.Device.ScreenHeight - label.Position.Y - 5f);
+        _host.Input.Hold(at, 2).Release();
+        _host.RunFrames(5);
+    }
+
+    [Fact]
+    public void ATileWithAnObstacleAPowerUpAndACoinArcIsBuiltWithTheMouse()
+    {
+        Click("New Tile");
+        var dialog = Scamperly.Game.Editor.UI.BaseWindow.GetWindow<Scamperly.Game.Editor.UI.CreateTileDialog>();
+        Assert.True(dialog.m_IsOpen);
+        Assert.Equal("New Tile 0", dialog.m_NewName);
+        Click("Create");
+
+        RETileInstance tile = Assert.Single(_editor.WorkspaceTiles);
+        Assert.Equal("New Tile 0", tile.data.Name);
+        Assert.True(tile._Selected);
+        Click("+ Obstacle");
+        Click("+ Powerup");
+        Click("+ Coin Curve");
+
+        Assert.Single(tile.data.Obstacles);
+        Assert.Single(tile.data.Powerups);
+        Assert.Single(tile.data.CoinCurveData);
+        Assert.NotNull(tile.EditorObstacles.Single().ObstacleMesh);
+        Assert.NotNull(tile.EditorCoinCurves.Single().CoinMeshes);
+
+        Click("Save");
+        Assert.Contains("New Tile 0", QMFile.ReadAllText("tempeditorfile_tiles.json"), StringComparison.Ordinal);
+    }
+}

@@ -198,8 +198,11 @@ public sealed class UpgradePopUpTests
         scene.Manager.DisplayLevelEndMenu();
         scene.Settle(1f);
 
+        // The register is cleared once an outcome has reached every subscriber; they see the kind.
+        int seen = VideoRewardHelper.NoVideo;
+        PluginInterface.IronSourceInstance.OnRewardedVideoFailed += _ => seen = VideoRewardHelper.Instance.whichVideoType;
         scene.PopUp.WatchGiftBoxOnClick();
-        Assert.Equal(MenuUpgradePopUp.GiftBoxVideo, VideoRewardHelper.Instance.whichVideoType);
+        Assert.Equal(MenuUpgradePopUp.GiftBoxVideo, seen);
 
         VideoRewardHelper.Instance.whichVideoType = VideoRewardHelper.DoubleCoinsVideo;
         scene.PopUp.VideoWatchedFreeGiftBox("freegiftbox");
