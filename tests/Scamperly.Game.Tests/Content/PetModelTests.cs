@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scamperly.Engine.Animations;
 using Scamperly.Engine.Content;
 using Scamperly.Engine.Hosting;
@@ -106,6 +107,28 @@ public sealed class PetModelTests
 
         Assert.Equal(new[] { "SetBowlActive", "SetBowlInactive" }, animator.Controller!.FindState("eat")!.Clip.Events.Select(e => e.Name));
         Assert.Equal(new[] { "SetBallActive", "SetBallInactive" }, animator.Controller!.FindState("play")!.Clip.Events.Select(e => e.Name));
+    }
+
+    [Theory]
+    [MemberData(nameof(PetIds))]
+    public void EveryTailGrowsFromTheRumpInsteadOfFloatingBehindIt(int pet)
+    {
+        PetRig rig = PetRig.Of(pet)!;
+        if (rig.IsBiped)
+        {
+            return;
+        }
+
+        // The body's main ball: half the girth across, a little less up, half the length along.
+        float g = rig.Look.BodyGirth, len = rig.Look.BodyLength;
+        Vector3 radii = new(g * 0.5f, g * 0.44f, len * 0.5f);
+        PetRig.Part tail = rig.Parts.Single(p => p.Path == PetPaths.Tail);
+        float deepest = tail.Mesh.Vertices.Min(v =>
+        {
+            Vector3 q = (tail.Rest + v) / radii;
+            return q.LengthSquared();
+        });
+        Assert.True(deepest <= 1f, $"{rig.Look.Kind}'s tail comes no nearer the body than {MathF.Sqrt(deepest):0.00} radii");
     }
 
     [Theory]

@@ -5,24 +5,95 @@ using static Scamperly.Game.Content.Models.ModelKit;
 
 namespace Scamperly.Game.Content.Models;
 
-/// <summary>The coin models of the coin pools: a gold disc standing on its edge facing the runner, and a rosy special coin.</summary>
+/// <summary>
+/// The coin models of the coin pools: a thick gold coin standing on its edge facing the runner,
+/// with a raised rim and an embossed paw on both faces, and a rosy special coin made the same way.
+/// A faint glow in the metal keeps the gold bright on the shaded side, and a small white glint
+/// near the rim catches the eye as the coin spins. Made once, on first request.
+/// </summary>
 public static class CoinModels
 {
+    private const int Segments = 20;
+
     private static SceneObject? s_Coin, s_Special;
+    private static Material? s_Gold, s_Glint;
 
-    public static SceneObject Coin => s_Coin ??= Make("Coin", Hex("#ffc93c"), Hex("#f29d1b"));
+    public static SceneObject Coin => s_Coin ??= Make("Coin", Hex("#ffd23a"), Hex("#e39a12"), Hex("#fff1a8"));
 
-    public static SceneObject SpecialCoin => s_Special ??= Make("SpecialCoin", Hex("#ff8fc8"), Hex("#d94f9a"));
+    public static SceneObject SpecialCoin => s_Special ??= Make("SpecialCoin", Hex("#ff86c6"), Hex("#c93d8b"), Hex("#ffe0f1"));
 
-    private static SceneObject Make(string name, Color face, Color rim)
+    /// <summary>The coins' metal: lit like the street but with a little glow of its own, so it reads as shiny, not as paint.</summary>
+    public static Material Metal => s_Gold ??= new Material("CoinMetal", Color.White) { Emission = 0.35f };
+
+    /// <summary>The glint: unlit white, seen from both sides.</summary>
+    public static Material GlintMaterial => s_Glint ??= new Material("CoinGlint", Color.White) { Lit = false, DoubleSided = true };
+
+    private static SceneObject Make(string name, Color face, Color rim, Color emboss)
     {
         var b = new MeshBuilder();
-        Matrix4x4 standUp = Matrix4x4.CreateScale(0.55f, 0.09f, 0.55f) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.Identity;
-        b.Append(MeshFactory.Cylinder(12), standUp, rim);
-        Matrix4x4 inner = Matrix4x4.CreateScale(0.42f, 0.11f, 0.42f) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.Identity;
-        b.Append(MeshFactory.Cylinder(12), inner, face);
+
+        // Coins stand up facing -z / +z: a cylinder turned about x puts its faces there.
+        Matrix4x4 stand = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+        b.Append(MeshFactory.Cylinder(Segments), Matrix4x4.CreateScale(0.6f, 0.13f, 0.6f) * stand, rim);
+        b.Append(MeshFactory.Cylinder(Segments), Matrix4x4.CreateScale(0.5f, 0.15f, 0.5f) * stand, face);
+
+        // The embossed paw on each face: a pad and four toes standing proud of the face.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float z = side * 0.08f;
+            Bump(b, new Vector3(0f, -0.05f, z), 0.17f, 0.14f, emboss);
+            Bump(b, new Vector3(-0.1f, 0.07f, z), 0.065f, 0.08f, emboss);
+            Bump(b, new Vector3(-0.035f, 0.115f, z), 0.065f, 0.08f, emboss);
+            Bump(b, new Vector3(0.035f, 0.115f, z), 0.065f, 0.08f, emboss);
+            Bump(b, new Vector3(0.1f, 0.07f, z), 0.065f, 0.08f, emboss);
+        }
+
         SceneObject coin = SceneObject.CreateTemplate(name);
-        Part(coin, "Model", b.Build(name));
+        Part(coin, "Model", b.Build(name), Metal);
+        Part(coin, "Glint", Glint(name + "Glint"), GlintMaterial);
         return coin;
+    }
+
+    /// <summary>A low round bump on a face, sticking out along z.</summary>
+    private static void Bump(MeshBuilder b, Vector3 centre, float width, float height, Color colour) =>
+        b.Append(MeshFactory.Cylinder(10), Matrix4x4.CreateScale(width, 0.025f, height) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(centre + new Vector3(0f, 0f, MathF.Sign(centre.Z) * 0.0125f)), colour);
+
+    /// <summary>A four-pointed star of light near the upper rim, on both faces.</summary>
+    private static Mesh Glint(string name)
+    {
+        var b = new MeshBuilder();
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Vector3 c = new(-0.16f, 0.17f, side * 0.112f);
+            Vector3 n = new(0f, 0f, side);
+            Star(b, c, n, 0.17f, 0.03f);
+        }
+
+        return b.Build(name);
+    }
+
+    private static void Star(MeshBuilder b, Vector3 c, Vector3 n, float reach, float waist)
+    {
+        // Wound to face along n whichever face of the coin it lies on.
+        bool flip = n.Z < 0f;
+        Vector3[] arms = [Vector3.UnitX, Vector3.UnitY, -Vector3.UnitX, -Vector3.UnitY];
+        int centre = b.AddVertex(c, n, new Vector2(0.5f, 0.5f), Color.White);
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 arm = arms[i], next = arms[(i + 1) % 4];
+            int tip = b.AddVertex(c + (arm * reach), n, new Vector2(0.5f, 0.5f), Color.White);
+            int mid = b.AddVertex(c + (Vector3.Normalize(arm + next) * waist), n, new Vector2(0.5f, 0.5f), Color.White);
+            int nextTip = b.AddVertex(c + (next * reach), n, new Vector2(0.5f, 0.5f), Color.White);
+            if (flip)
+            {
+                b.AddTriangle(centre, mid, tip);
+                b.AddTriangle(centre, nextTip, mid);
+            }
+            else
+            {
+                b.AddTriangle(centre, tip, mid);
+                b.AddTriangle(centre, mid, nextTip);
+            }
+        }
     }
 }

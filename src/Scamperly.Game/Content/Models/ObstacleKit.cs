@@ -129,6 +129,72 @@ internal static class ObstacleKit
     public static void CrossBar(MeshBuilder b, Vector3 centre, float length, float diameter, Color colour, int segments = 8) =>
         b.Append(MeshFactory.Cylinder(segments), Matrix4x4.CreateScale(diameter, length, diameter) * Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(centre), colour);
 
+    /// <summary>Yellow and black of the hazard stripes every jump obstacle wears on its top edge.</summary>
+    public static readonly Color HazardYellow = Color.FromHex("#ffd21f");
+    public static readonly Color HazardBlack = Color.FromHex("#1c1c1f");
+
+    /// <summary>
+    /// The jump mark: a band of yellow and black stripes along a top edge of
+    /// <paramref name="width"/> across, the one sign every obstacle to be jumped shares.
+    /// </summary>
+    public static void JumpStripes(MeshBuilder b, Vector3 centre, float width, float depth, float height = 0.07f)
+    {
+        int stripes = Math.Max(3, (int)MathF.Round(width / 0.14f));
+        if (stripes % 2 == 0)
+        {
+            stripes++;
+        }
+
+        float w = width / stripes;
+        for (int i = 0; i < stripes; i++)
+        {
+            float x = centre.X - (width * 0.5f) + (w * (i + 0.5f));
+            ModelKit.Box(b, new Vector3(x, centre.Y, centre.Z), new Vector3(w, height, depth), i % 2 == 0 ? HazardYellow : HazardBlack);
+        }
+    }
+
+    /// <summary>The jump mark for round things: a collar of yellow and black rings stacked on <paramref name="foot"/>.</summary>
+    public static void JumpCollar(MeshBuilder b, Vector3 foot, float diameter, int rings = 3, float ringHeight = 0.045f, int segments = 10)
+    {
+        for (int i = 0; i < rings; i++)
+        {
+            ModelKit.Cylinder(b, foot + new Vector3(0f, i * ringHeight, 0f), diameter, ringHeight, i % 2 == 0 ? HazardYellow : HazardBlack, segments);
+        }
+    }
+
+    /// <summary>
+    /// A tube bent along the ellipse of radii <paramref name="rx"/> by <paramref name="ry"/> in the
+    /// x-y plane from angle <paramref name="from"/> to <paramref name="to"/> (radians, 0 = +x), in
+    /// <paramref name="stripes"/> bands alternating between <paramref name="colours"/>.
+    /// </summary>
+    public static void Ring(MeshBuilder b, Vector3 centre, float rx, float ry, float tube, float from, float to, int stripes, Color[] colours, int segmentsPerStripe = 3, int sides = 8)
+    {
+        int segments = stripes * segmentsPerStripe;
+        for (int s = 0; s < segments; s++)
+        {
+            Color colour = colours[(s / segmentsPerStripe) % colours.Length];
+            float a0 = from + ((to - from) * s / segments), a1 = from + ((to - from) * (s + 1) / segments);
+            int first = b.VertexCount;
+            foreach (float a in new[] { a0, a1 })
+            {
+                Vector3 along = new(MathF.Cos(a) * rx, MathF.Sin(a) * ry, 0f);
+                Vector3 outward = Vector3.Normalize(new Vector3(MathF.Cos(a) / rx, MathF.Sin(a) / ry, 0f));
+                for (int k = 0; k < sides; k++)
+                {
+                    float t = MathF.Tau * k / sides;
+                    Vector3 n = (outward * MathF.Cos(t)) + (Vector3.UnitZ * MathF.Sin(t));
+                    b.AddVertex(centre + along + (n * tube), n, new Vector2(k / (float)sides, 0f), colour);
+                }
+            }
+
+            for (int k = 0; k < sides; k++)
+            {
+                int k1 = (k + 1) % sides;
+                b.AddQuad(first + k, first + sides + k, first + sides + k1, first + k1);
+            }
+        }
+    }
+
     private static Mesh Cached(string key, Action<MeshBuilder> build)
     {
         lock (Meshes)

@@ -151,17 +151,25 @@ public sealed class PetRig
         }
 
         Blob(b, Vector3.Zero, new Vector3(g, g * 0.88f, len), k.Coat);
-        Blob(b, new Vector3(0f, -g * 0.14f, len * 0.04f), new Vector3(g * 0.82f, g * 0.62f, len * 0.82f), k.Light);
+        Blob(b, new Vector3(0f, -g * 0.14f, len * 0.04f), new Vector3(g * 0.82f, g * 0.62f, len * 0.82f), k.Light, plain: true);
         if (k.Species is PetSpecies.Dog or PetSpecies.Cat or PetSpecies.Lion)
         {
             // A pale chest under the chin.
             Blob(b, new Vector3(0f, -g * 0.02f, len * 0.36f), new Vector3(g * 0.62f, g * 0.62f, len * 0.3f), k.Light, small: true);
         }
 
+        if (IsDarkCoat(k))
+        {
+            // Dark coats vanish on the dark road: a lighter sheen along the back and flanks
+            // catches the eye like a rim of light.
+            Color sheen = Lighter(k.Mask ? k.Accent : k.Coat);
+            Blob(b, new Vector3(0f, g * 0.12f, -len * 0.02f), new Vector3(g * 0.9f, g * 0.7f, len * 0.92f), sheen, plain: true);
+        }
+
         if (k.Mask)
         {
             // The husky's dark saddle over the back.
-            Blob(b, new Vector3(0f, g * 0.1f, -len * 0.02f), new Vector3(g * 0.92f, g * 0.72f, len * 0.86f), k.Accent);
+            Blob(b, new Vector3(0f, g * 0.1f, -len * 0.02f), new Vector3(g * 0.92f, g * 0.72f, len * 0.86f), k.Accent, plain: true);
         }
 
         if (k.Stripes)
@@ -171,7 +179,7 @@ public sealed class PetRig
             {
                 float z = (i - 1.5f) * len * 0.2f;
                 float f = MathF.Sqrt(1f - (4f * z * z / (len * len))) * 1.04f;
-                Blob(b, new Vector3(0f, g * 0.02f, z), new Vector3(g * f, g * 0.88f * f, len * 0.07f), k.Accent);
+                Blob(b, new Vector3(0f, g * 0.02f, z), new Vector3(g * f, g * 0.88f * f, len * 0.07f), k.Accent, plain: true);
             }
         }
 
@@ -188,11 +196,21 @@ public sealed class PetRig
         if (k.Species == PetSpecies.Lion)
         {
             // The mane's back, over the shoulders.
-            Blob(b, new Vector3(0f, g * 0.12f, len * 0.36f), new Vector3(g * 1.15f, g * 1.1f, len * 0.34f), k.Accent);
+            Blob(b, new Vector3(0f, g * 0.12f, len * 0.36f), new Vector3(g * 1.15f, g * 1.1f, len * 0.34f), k.Accent, plain: true);
         }
 
         return b;
     }
+
+    /// <summary>Coats that read as dark against the asphalt.</summary>
+    private static bool IsDarkCoat(PetLook k)
+    {
+        Color c = k.Mask ? k.Accent : k.Coat;
+        return (0.3f * c.R) + (0.59f * c.G) + (0.11f * c.B) < 0.5f;
+    }
+
+    /// <summary>A coat colour pushed halfway towards a cool white.</summary>
+    private static Color Lighter(Color c) => new(c.R + ((0.92f - c.R) * 0.5f), c.G + ((0.94f - c.G) * 0.5f), c.B + ((1f - c.B) * 0.5f), c.A);
 
     private Color[] ManeColours() => Look.Species == PetSpecies.Unicorn
         ? new[] { Color.FromHex("#ff5a7a"), Color.FromHex("#ffb03a"), Color.FromHex("#ffe14d"), Color.FromHex("#6fdc6a"), Color.FromHex("#4fb3ff"), Color.FromHex("#a77bff") }
@@ -227,6 +245,7 @@ public sealed class PetRig
                 else
                 {
                     Nostrils(b, c + new Vector3(0f, -hs * 0.12f, hs * 0.72f), hs);
+                    Mouth(b, c + new Vector3(0f, -hs * 0.3f, hs * 0.67f), hs * 0.26f, k.Light);
                 }
 
                 if (k.Species == PetSpecies.Unicorn)
@@ -312,12 +331,14 @@ public sealed class PetRig
                 {
                     Blob(b, front + new Vector3(0f, -hs * 0.12f, 0f), new Vector3(hs * 0.56f, hs * 0.42f, hs * 0.3f), k.Accent);
                     Blob(b, front + new Vector3(0f, -hs * 0.04f, hs * 0.12f), new Vector3(hs * 0.2f, hs * 0.14f, hs * 0.12f), k.Nose, small: true);
+                    Mouth(b, front + new Vector3(0f, -hs * 0.2f, hs * 0.15f), hs * 0.22f, k.Accent);
                     Eyes(b, c + new Vector3(0f, hs * 0.08f, hs * 0.36f), hs * 0.25f, hs * 0.2f);
                 }
                 else
                 {
                     Blob(b, front + new Vector3(0f, -hs * 0.14f, hs * 0.06f), new Vector3(hs * 0.5f, hs * 0.38f, hs * 0.56f), k.Light);
                     Blob(b, front + new Vector3(0f, -hs * 0.04f, hs * 0.32f), new Vector3(hs * 0.2f, hs * 0.15f, hs * 0.14f), k.Nose, small: true);
+                    Mouth(b, front + new Vector3(0f, -hs * 0.2f, hs * 0.335f), hs * 0.24f, k.Light);
                     Eyes(b, c + new Vector3(0f, hs * 0.12f, hs * 0.34f), hs * 0.22f, hs * 0.15f);
                 }
 
@@ -327,6 +348,7 @@ public sealed class PetRig
                 Blob(b, front + new Vector3(-hs * 0.1f, -hs * 0.16f, -hs * 0.02f), new Vector3(hs * 0.26f, hs * 0.22f, hs * 0.22f), k.Light, small: true);
                 Blob(b, front + new Vector3(hs * 0.1f, -hs * 0.16f, -hs * 0.02f), new Vector3(hs * 0.26f, hs * 0.22f, hs * 0.22f), k.Light, small: true);
                 Blob(b, front + new Vector3(0f, -hs * 0.06f, hs * 0.04f), new Vector3(hs * 0.13f, hs * 0.1f, hs * 0.1f), k.Nose, small: true);
+                Mouth(b, front + new Vector3(0f, -hs * 0.24f, hs * 0.07f), hs * 0.2f, k.Light);
                 Eyes(b, c + new Vector3(0f, hs * 0.1f, hs * 0.34f), hs * 0.22f, hs * 0.19f);
                 break;
             case PetSpecies.Rabbit:
@@ -339,11 +361,13 @@ public sealed class PetRig
                 Oriented(b, MeshFactory.Cylinder(10), front + new Vector3(0f, -hs * 0.06f, hs * 0.02f), new Vector3(hs * 0.42f, hs * 0.2f, hs * 0.32f), new Vector3(90f, 0f, 0f), k.Nose);
                 Dot(b, front + new Vector3(-hs * 0.07f, -hs * 0.06f, hs * 0.12f), new Vector3(hs * 0.07f, hs * 0.1f, hs * 0.04f), Color.FromHex("#8a3050"));
                 Dot(b, front + new Vector3(hs * 0.07f, -hs * 0.06f, hs * 0.12f), new Vector3(hs * 0.07f, hs * 0.1f, hs * 0.04f), Color.FromHex("#8a3050"));
+                Mouth(b, front + new Vector3(0f, -hs * 0.28f, -hs * 0.05f), hs * 0.24f, k.Coat);
                 Eyes(b, c + new Vector3(0f, hs * 0.14f, hs * 0.32f), hs * 0.24f, hs * 0.13f);
                 break;
             case PetSpecies.Lamb:
                 Blob(b, front + new Vector3(0f, -hs * 0.12f, 0f), new Vector3(hs * 0.42f, hs * 0.34f, hs * 0.3f), k.Accent, small: true);
                 Blob(b, front + new Vector3(0f, -hs * 0.06f, hs * 0.1f), new Vector3(hs * 0.14f, hs * 0.08f, hs * 0.08f), Color.FromHex("#e79bb0"), small: true);
+                Mouth(b, front + new Vector3(0f, -hs * 0.2f, hs * 0.13f), hs * 0.2f, k.Accent);
                 Eyes(b, c + new Vector3(0f, hs * 0.1f, hs * 0.32f), hs * 0.22f, hs * 0.16f, Color.White);
                 break;
         }
@@ -424,13 +448,15 @@ public sealed class PetRig
                 Oriented(b, MeshFactory.Cone(6), Vector3.Zero, new Vector3(0.1f, 0.1f, 0.05f), new Vector3(-60f, 0f, 0f), k.Coat);
                 break;
             case PetSpecies.Piglet:
-                Oriented(b, MeshFactory.Torus(0.4f, 0.14f, 10, 5), new Vector3(0f, 0.03f, -0.04f), new Vector3(0.09f, 0.09f, 0.09f), new Vector3(90f, 0f, 0f), k.Accent);
+                // The curl sits on the rump, its lower arc sunk into the body.
+                Oriented(b, MeshFactory.Torus(0.4f, 0.16f, 12, 6), new Vector3(0f, 0.02f, 0.0f), new Vector3(0.1f, 0.1f, 0.1f), new Vector3(90f, 0f, 0f), k.Accent);
                 break;
             case PetSpecies.Dog when k.FlatFace:
-                Oriented(b, MeshFactory.Torus(0.4f, 0.16f, 10, 5), new Vector3(0f, 0.05f, -0.02f), new Vector3(0.1f, 0.1f, 0.1f), new Vector3(90f, 0f, 0f), k.Coat);
+                // The pug's tight curl, darker than its coat so it reads from behind, sat on the rump.
+                Oriented(b, MeshFactory.Torus(0.4f, 0.2f, 12, 6), new Vector3(0f, 0.045f, 0.01f), new Vector3(0.12f, 0.12f, 0.12f), new Vector3(90f, 0f, 0f), k.Coat * 0.62f);
                 break;
             case PetSpecies.Reindeer:
-                Blob(b, new Vector3(0f, 0.02f, -0.04f), new Vector3(0.08f, 0.12f, 0.08f), k.Light);
+                Blob(b, new Vector3(0f, 0.02f, 0f), new Vector3(0.08f, 0.12f, 0.08f), k.Light);
                 break;
             case PetSpecies.Unicorn:
             {
@@ -438,7 +464,7 @@ public sealed class PetRig
                 for (int i = 0; i < mane.Length; i++)
                 {
                     float x = (i - 2.5f) * 0.018f;
-                    Oriented(b, MeshFactory.Sphere(6, 4), new Vector3(x, -0.1f, -0.07f), new Vector3(0.045f, 0.3f, 0.06f), new Vector3(-30f, 0f, 0f), mane[i]);
+                    Oriented(b, MeshFactory.Sphere(6, 4), new Vector3(x, -0.09f, -0.03f), new Vector3(0.045f, 0.3f, 0.06f), new Vector3(-30f, 0f, 0f), mane[i]);
                 }
 
                 break;
@@ -447,25 +473,45 @@ public sealed class PetRig
             case PetSpecies.Donkey:
             case PetSpecies.Lion:
             {
-                Oriented(b, MeshFactory.Cylinder(6), new Vector3(0f, -0.04f, -0.12f), new Vector3(0.035f, 0.26f, 0.035f), new Vector3(-60f, 0f, 0f), k.Coat);
-                Blob(b, new Vector3(0f, -0.1f, -0.24f), new Vector3(0.08f, 0.12f, 0.08f), k.Accent, small: true);
+                // A rope of a tail swinging down and back, the tuft closing its tip.
+                Oriented(b, MeshFactory.Cylinder(6), new Vector3(0f, -0.04f, -0.07f), new Vector3(0.04f, 0.24f, 0.04f), new Vector3(-118f, 0f, 0f), k.Coat);
+                Blob(b, new Vector3(0f, -0.1f, -0.17f), new Vector3(0.1f, 0.13f, 0.1f), k.Accent, small: true);
                 break;
             }
 
             case PetSpecies.Cat:
             {
-                // A long tail held up in a curve.
-                Oriented(b, MeshFactory.Cylinder(6), new Vector3(0f, 0.06f, -0.08f), new Vector3(0.05f, 0.2f, 0.05f), new Vector3(-50f, 0f, 0f), k.Coat);
-                Oriented(b, MeshFactory.Cylinder(6), new Vector3(0f, 0.2f, -0.14f), new Vector3(0.048f, 0.16f, 0.048f), new Vector3(-10f, 0f, 0f), k.Stripes ? k.Accent : k.Coat);
-                Blob(b, new Vector3(0f, 0.28f, -0.13f), new Vector3(0.05f, 0.05f, 0.05f), k.Stripes ? k.Accent : k.Coat, small: true);
+                // A long tail rising back and up in a question-mark curve, its tip hooked forward.
+                Vector3 at = new(0f, 0f, 0.03f);
+                float[] bends = [-70f, -45f, -20f, 0f, 25f, 55f];
+                for (int i = 0; i < bends.Length; i++)
+                {
+                    float a = bends[i] * MathF.PI / 180f;
+                    Vector3 dir = new(0f, MathF.Cos(a), MathF.Sin(a));
+                    const float step = 0.085f;
+                    Color ring = k.Stripes && i % 2 == 1 ? k.Accent : k.Coat;
+                    Oriented(b, MeshFactory.Cylinder(6), at + (dir * (step * 0.5f)), new Vector3(0.055f - (i * 0.003f), step + 0.02f, 0.055f - (i * 0.003f)), new Vector3(bends[i], 0f, 0f), ring);
+                    at += dir * step;
+                }
+
+                Blob(b, at, new Vector3(0.045f), k.Stripes ? k.Accent : k.Coat, small: true);
+                break;
+            }
+
+            case PetSpecies.Dog when k.Mask:
+            {
+                // The husky's bushy plume curled up over the back, white at its end.
+                Blob(b, new Vector3(0f, 0.06f, -0.01f), new Vector3(0.13f, 0.2f, 0.13f), k.Coat);
+                Blob(b, new Vector3(0f, 0.19f, -0.05f), new Vector3(0.14f, 0.16f, 0.15f), k.Accent);
+                Blob(b, new Vector3(0f, 0.25f, 0.03f), new Vector3(0.12f, 0.11f, 0.13f), k.Light);
                 break;
             }
 
             default:
             {
-                // Carried high, so it shows from behind the runner too.
-                Oriented(b, MeshFactory.Cylinder(6), new Vector3(0f, 0.09f, -0.06f), new Vector3(0.06f, 0.24f, 0.06f), new Vector3(-32f, 0f, 0f), k.Coat);
-                Blob(b, new Vector3(0f, 0.19f, -0.125f), new Vector3(0.06f, 0.07f, 0.06f), k.Mask ? k.Light : k.Coat, small: true);
+                // Carried high and tapering, so it shows from behind the runner too.
+                Oriented(b, MeshFactory.Sphere(8, 5), new Vector3(0f, 0.1f, -0.07f), new Vector3(0.085f, 0.3f, 0.085f), new Vector3(-32f, 0f, 0f), k.Coat);
+                Blob(b, new Vector3(0f, 0.21f, -0.14f), new Vector3(0.055f, 0.07f, 0.055f), k.Coat * 0.85f, small: true);
                 break;
             }
         }
@@ -538,6 +584,9 @@ public sealed class PetRig
 
     private void Eyes(MeshBuilder b, Vector3 centre, float apart, float size, Color? iris = null)
     {
+        // Eyes a fifth bigger than their place on the head, set a touch forward, read at a glance.
+        size *= 1.2f;
+        centre += new Vector3(0f, 0f, size * 0.08f);
         for (int s = -1; s <= 1; s += 2)
         {
             Vector3 p = centre + new Vector3(s * apart, 0f, 0f);
@@ -552,7 +601,24 @@ public sealed class PetRig
                 Dot(b, p + new Vector3(0f, 0f, size * 0.28f), new Vector3(size * 0.5f, size * 0.6f, size * 0.25f), Color.FromHex("#141018"));
             }
 
-            Dot(b, p + new Vector3(s * size * 0.15f, size * 0.22f, size * 0.34f), new Vector3(size * 0.3f, size * 0.3f, size * 0.15f), Color.White);
+            Dot(b, p + new Vector3(s * size * 0.15f, size * 0.24f, size * 0.36f), new Vector3(size * 0.38f, size * 0.38f, size * 0.15f), Color.White);
+        }
+    }
+
+    /// <summary>
+    /// A smiling mouth line of <paramref name="width"/> centred at <paramref name="centre"/>: two thin
+    /// strokes meeting below the nose, their outer ends lifted; dark, or rosy on a dark face
+    /// (<paramref name="on"/>) where a dark line would not show.
+    /// </summary>
+    private static void Mouth(MeshBuilder b, Vector3 centre, float width, Color on)
+    {
+        bool darkFace = (0.3f * on.R) + (0.59f * on.G) + (0.11f * on.B) < 0.3f;
+        Color line = darkFace ? Color.FromHex("#e88aa2") : Color.FromHex("#3a2624");
+        float half = width * 0.5f, thick = MathF.Max(0.008f, width * 0.13f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Matrix4x4 stroke = Matrix4x4.CreateScale(half * 1.08f, thick, thick) * Matrix4x4.CreateRotationZ(side * 0.38f) * Matrix4x4.CreateTranslation(centre + new Vector3(side * half * 0.5f, half * 0.17f, 0f));
+            b.Append(MeshFactory.Box(), stroke, line);
         }
     }
 
@@ -563,8 +629,21 @@ public sealed class PetRig
         Dot(b, centre + new Vector3(hs * 0.1f, 0f, 0f), new Vector3(hs * 0.07f, hs * 0.08f, hs * 0.04f), dark);
     }
 
-    private static void Blob(MeshBuilder b, Vector3 centre, Vector3 size, Color colour, bool small = false) =>
-        b.Append(small ? MeshFactory.Sphere(6, 4) : MeshFactory.Sphere(8, 5), Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), colour);
+    /// <summary>
+    /// A ball: the big ones (bodies, heads, the lion's mane) smooth, as their outline is what the
+    /// camera sees most; middling ones, and big ones mostly sunk in another (<paramref name="plain"/>),
+    /// plainer; <paramref name="small"/> ones coarse.
+    /// </summary>
+    private static void Blob(MeshBuilder b, Vector3 centre, Vector3 size, Color colour, bool small = false, bool plain = false)
+    {
+        Mesh ball = small ? MeshFactory.Sphere(6, 4)
+            : !plain && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) >= SmoothFrom ? MeshFactory.Sphere(12, 7)
+            : MeshFactory.Sphere(8, 5);
+        b.Append(ball, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), colour);
+    }
+
+    /// <summary>Size from which a ball is drawn smooth.</summary>
+    private const float SmoothFrom = 0.24f;
 
     /// <summary>A dot too small to need facets: pupils, glints, nostrils.</summary>
     private static void Dot(MeshBuilder b, Vector3 centre, Vector3 size, Color colour) =>

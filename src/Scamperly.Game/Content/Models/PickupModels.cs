@@ -37,6 +37,12 @@ public static class PickupModels
         SceneObject root = SceneObject.CreateTemplate(kind.ToString());
         root.AddComponent<PooledObject>();
         Part(root, "Model", Cached(kind.ToString(), b => Build(b, kind)));
+        if (kind == PowerUpType.Invincibility)
+        {
+            // The shield floats in a see-through bubble, the look it gives the runner.
+            Part(root, "Bubble", Cached("shield-bubble", Bubble), BubbleMaterial);
+        }
+
         return root;
     }
 
@@ -48,7 +54,8 @@ public static class PickupModels
                 Magnet(b);
                 break;
             case PowerUpType.ScoreMultiplier:
-                Star(b, new Vector3(0f, 0.6f, 0f), 0.42f, Hex("#ffd54f"), Hex("#ff8f00"));
+                Star(b, new Vector3(0f, 0.6f, 0f), 0.46f, Hex("#ffd54f"), Hex("#ff8f00"));
+                TimesTwo(b, new Vector3(0f, 0.6f, 0f), 0.46f, Hex("#c62828"));
                 break;
             case PowerUpType.MonthlyCollectable:
                 Trophy(b);
@@ -139,13 +146,64 @@ public static class PickupModels
         }
     }
 
+    private static Material? s_Bubble;
+
+    /// <summary>The shield bubble's glassy, faintly glowing blue.</summary>
+    private static Material BubbleMaterial => s_Bubble ??= new Material("ShieldBubble", new Color(0.6f, 0.9f, 1f, 0.3f)) { Transparent = true, Emission = 0.4f };
+
+    /// <summary>A heater shield: a white rim round a blue face with a rainbow chevron, its point down.</summary>
     private static void Shield(MeshBuilder b)
     {
-        Color[] bands = { Hex("#e53935"), Hex("#fb8c00"), Hex("#fdd835"), Hex("#43a047"), Hex("#1e88e5"), Hex("#8e24aa") };
+        const float y = 0.78f;
+        ShieldShape(b, new Vector3(0f, y, 0.02f), 0.56f, 0.1f, Hex("#fafafa"));
+        ShieldShape(b, new Vector3(0f, y, 0f), 0.46f, 0.12f, Hex("#1e63c8"));
+        Color[] bands = { Hex("#e53935"), Hex("#fdd835"), Hex("#43a047") };
         for (int i = 0; i < bands.Length; i++)
         {
-            float d = 0.7f - (i * 0.1f);
-            b.Append(MeshFactory.Cylinder(14), Matrix4x4.CreateScale(d, 0.04f, d) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0.7f, -i * 0.012f), bands[i]);
+            float by = y + 0.08f - (i * 0.07f);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                b.Append(MeshFactory.Box(), Matrix4x4.CreateScale(0.26f, 0.055f, 0.14f) * Matrix4x4.CreateRotationZ(side * 0.5f) * Matrix4x4.CreateTranslation(side * 0.1f, by - 0.05f, 0f), bands[i]);
+            }
+        }
+    }
+
+    /// <summary>A shield outline of width <paramref name="width"/>: a box for the top half and a cone pointing down for the bottom.</summary>
+    private static void ShieldShape(MeshBuilder b, Vector3 centre, float width, float depth, Color colour)
+    {
+        Box(b, centre + new Vector3(0f, width * 0.2f, 0f), new Vector3(width, width * 0.42f, depth), colour);
+        b.Append(MeshFactory.Cylinder(12), Matrix4x4.CreateScale(width, depth, width * 0.5f) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(centre), colour);
+        b.Append(MeshFactory.Cone(12), Matrix4x4.CreateScale(width * 0.7f, width * 0.55f, depth) * Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(centre - new Vector3(0f, width * 0.3f, 0f)), colour);
+    }
+
+    private static void Bubble(MeshBuilder b)
+    {
+        b.Append(MeshFactory.Sphere(14, 9), Matrix4x4.CreateScale(1.0f) * Matrix4x4.CreateTranslation(0f, 0.75f, 0f), Color.White);
+    }
+
+    /// <summary>"x2" in block strokes on both faces of a star of <paramref name="size"/>, reading right from either side.</summary>
+    private static void TimesTwo(MeshBuilder b, Vector3 centre, float size, Color ink)
+    {
+        float s = size * 0.42f, t = s * 0.16f;
+        foreach (float face in new[] { -1f, 1f })
+        {
+            // Seen from -z, +x is to the right; from +z it is to the left.
+            float right = -face;
+            float z = centre.Z + (face * size * 0.25f);
+            Vector3 Glyph(float x, float y) => new(centre.X + (right * x * s), centre.Y + (y * s), z);
+
+            // x: two crossed strokes, small, left of the digit.
+            foreach (float turn in new[] { 0.78f, -0.78f })
+            {
+                b.Append(MeshFactory.Box(), Matrix4x4.CreateScale(t, s * 0.6f, t) * Matrix4x4.CreateRotationZ(turn) * Matrix4x4.CreateTranslation(Glyph(-0.42f, -0.18f)), ink);
+            }
+
+            // 2: top, upper right, middle, lower left, bottom.
+            Box(b, Glyph(0.3f, 0.44f), new Vector3(s * 0.5f, t, t), ink);
+            Box(b, Glyph(0.3f + 0.25f, 0.22f), new Vector3(t, s * 0.44f, t), ink);
+            Box(b, Glyph(0.3f, 0f), new Vector3(s * 0.5f, t, t), ink);
+            Box(b, Glyph(0.3f - 0.25f, -0.22f), new Vector3(t, s * 0.44f, t), ink);
+            Box(b, Glyph(0.3f, -0.44f), new Vector3(s * 0.5f, t, t), ink);
         }
     }
 

@@ -135,6 +135,8 @@ internal static class RideObstacles
                 TiltedBox(b, new Vector3(0f, top * 0.5f, half * 0.5f), new Vector3(w, 0.1f, slant), -degrees, surface);
             }
 
+            Railings(b, fp.Length, w, top, pink, deck, up, down, trim);
+
             // White chevrons down the middle show which way the course runs.
             for (float z = -half + 0.6f; z < half - 0.4f; z += 1.2f)
             {
@@ -162,6 +164,82 @@ internal static class RideObstacles
         }
 
         return root;
+    }
+
+    /// <summary>
+    /// Rails along both edges and legs under the raised parts. The two sets differ in shape, not
+    /// only colour: the blue set is square timber (box posts, a flat handrail, cross-braced legs),
+    /// the pink set round tube (posts with ball tops, a round handrail, round legs).
+    /// </summary>
+    private static void Railings(MeshBuilder b, float length, float w, float top, bool pink, bool deck, bool up, bool down, Color trim)
+    {
+        float half = length * 0.5f;
+        int posts = Math.Max(3, (int)MathF.Round(length / 1.25f) + 1);
+        Color rail = pink ? Hex("#fce4ec") : Hex("#e3f2fd");
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x = side * ((w * 0.5f) - 0.05f);
+            Vector3? previous = null;
+            for (int i = 0; i < posts; i++)
+            {
+                float z = -half + 0.1f + ((length - 0.2f) * i / (posts - 1));
+                float y = deck ? top : SurfaceHeight(z, half, top, up, down) + 0.05f;
+                var foot = new Vector3(x, y, z);
+                var head = foot + new Vector3(0f, 0.42f, 0f);
+                if (pink)
+                {
+                    Beam(b, foot, head, 0.07f, trim, round: true);
+                    Sphere(b, head, new Vector3(0.12f), rail, small: true);
+                }
+                else
+                {
+                    Beam(b, foot, head, 0.08f, trim, round: false);
+                }
+
+                if (previous is Vector3 last)
+                {
+                    Beam(b, last, head, pink ? 0.06f : 0.09f, rail, round: pink);
+                    if (!pink)
+                    {
+                        // The blue timber rail has a second, lower board.
+                        Beam(b, last - new Vector3(0f, 0.2f, 0f), head - new Vector3(0f, 0.2f, 0f), 0.06f, rail, round: false);
+                    }
+                }
+
+                previous = head;
+
+                // Legs under every other post wherever the surface stands clear of the ground.
+                if (!deck && i % 2 == 1 && y > 0.25f)
+                {
+                    var ground = new Vector3(x * 0.85f, 0f, z);
+                    var under = new Vector3(x * 0.85f, y - 0.1f, z);
+                    Beam(b, ground, under, pink ? 0.1f : 0.12f, trim, round: pink);
+                    if (!pink && y > 0.45f)
+                    {
+                        Beam(b, ground + new Vector3(0f, 0f, -0.5f), under + new Vector3(0f, 0f, 0.3f), 0.05f, trim, round: false);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>A square or round bar from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static void Beam(MeshBuilder b, Vector3 from, Vector3 to, float thickness, Color colour, bool round)
+    {
+        Vector3 d = to - from;
+        float length = d.Length();
+        if (length < 1e-4f)
+        {
+            return;
+        }
+
+        Vector3 dir = d / length;
+        Vector3 axis = Vector3.Cross(Vector3.UnitY, dir);
+        Quaternion turn = axis.LengthSquared() < 1e-8f
+            ? (dir.Y > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI))
+            : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(dir.Y, -1f, 1f)));
+        Mesh primitive = round ? MeshFactory.Cylinder(6) : MeshFactory.Box();
+        b.Append(primitive, Matrix4x4.CreateScale(thickness, length, thickness) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation((from + to) * 0.5f), colour);
     }
 
     private static float SurfaceHeight(float z, float half, float top, bool up, bool down)

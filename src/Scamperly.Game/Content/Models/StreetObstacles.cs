@@ -30,7 +30,8 @@ internal static class StreetObstacles
                 Box(b, new Vector3(-0.583f + (i * 0.233f), 0.45f, 0f), new Vector3(0.233f, 0.28f, 0.06f), i % 2 == 0 ? Hex("#e53935") : Hex("#fafafa"));
             }
 
-            Sphere(b, new Vector3(-0.6f, 0.62f, 0f), new Vector3(0.1f), Hex("#ffb300"), small: true);
+            JumpStripes(b, new Vector3(0f, 0.625f, 0f), 1.32f, 0.08f, 0.05f);
+            Sphere(b, new Vector3(-0.6f, 0.68f, 0f), new Vector3(0.1f), Hex("#ffb300"), small: true);
         });
         HurtBox(root, fp);
         SmashAll(root);
@@ -49,7 +50,7 @@ internal static class StreetObstacles
             }
 
             Box(b, new Vector3(0f, 0.5f, 0.33f), new Vector3(1.4f, 0.1f, 0.05f), wood);
-            Box(b, new Vector3(0f, 0.58f, 0.36f), new Vector3(1.4f, 0.04f, 0.05f), wood);
+            JumpStripes(b, new Vector3(0f, 0.585f, 0.36f), 1.4f, 0.07f, 0.05f);
             foreach (float x in new[] { -0.62f, 0.62f })
             {
                 Box(b, new Vector3(x, 0.17f, -0.25f), new Vector3(0.06f, 0.34f, 0.06f), iron);
@@ -65,16 +66,26 @@ internal static class StreetObstacles
         SceneObject root = Root(fp.Type, Anim.HIT_DUCK, Hit.BIRDS);
         Look(root, "ob-birds", b =>
         {
-            (float X, float Y, Color C)[] birds = { (-0.45f, 1.25f, Hex("#4a6fa5")), (0.1f, 1.55f, Hex("#5b84c4")), (0.5f, 1.2f, Hex("#3e5f8f")) };
-            foreach ((float x, float y, Color c) in birds)
+            // Three big dark birds with white wing bars and bright beaks, wings spread wide,
+            // filling the band the runner must slide under so they read from far off.
+            (float X, float Y, float Z)[] birds = { (-0.42f, 1.3f, 0.15f), (0.05f, 1.68f, -0.1f), (0.45f, 1.22f, 0.1f) };
+            Color body = Hex("#1f2a44"), wing = Hex("#2d3f66"), bar = Hex("#f5f7fa"), beak = Hex("#ffb300");
+            foreach ((float x, float y, float z) in birds)
             {
-                Sphere(b, new Vector3(x, y, 0f), new Vector3(0.22f, 0.2f, 0.32f), c, small: true);
-                Sphere(b, new Vector3(x, y + 0.1f, -0.14f), new Vector3(0.15f), c, small: true);
-                b.Append(MeshFactory.Cone(6), Matrix4x4.CreateScale(0.06f, 0.12f, 0.06f) * Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(x, y + 0.1f, -0.26f), Hex("#ffa000"));
+                Sphere(b, new Vector3(x, y, z), new Vector3(0.36f, 0.3f, 0.5f), body);
+                Sphere(b, new Vector3(x, y + 0.14f, z - 0.22f), new Vector3(0.24f), body, small: true);
+                Sphere(b, new Vector3(x, y - 0.06f, z - 0.05f), new Vector3(0.26f, 0.2f, 0.34f), bar, small: true);
+                b.Append(MeshFactory.Cone(6), Matrix4x4.CreateScale(0.1f, 0.18f, 0.1f) * Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(x, y + 0.13f, z - 0.4f), beak);
+                Sphere(b, new Vector3(x - 0.08f, y + 0.2f, z - 0.31f), new Vector3(0.06f), bar, small: true);
+                Sphere(b, new Vector3(x + 0.08f, y + 0.2f, z - 0.31f), new Vector3(0.06f), bar, small: true);
 
-                // Spread wings, lifted like a bird in flight.
-                b.Append(MeshFactory.Box(), Matrix4x4.CreateScale(0.3f, 0.03f, 0.14f) * Matrix4x4.CreateRotationZ(0.35f) * Matrix4x4.CreateTranslation(x - 0.2f, y + 0.06f, 0f), c);
-                b.Append(MeshFactory.Box(), Matrix4x4.CreateScale(0.3f, 0.03f, 0.14f) * Matrix4x4.CreateRotationZ(-0.35f) * Matrix4x4.CreateTranslation(x + 0.2f, y + 0.06f, 0f), c);
+                // Spread wings, lifted like a bird in flight, white-tipped.
+                foreach (float side in new[] { -1f, 1f })
+                {
+                    Matrix4x4 lift = Matrix4x4.CreateRotationZ(side * -0.4f);
+                    b.Append(MeshFactory.Box(), Matrix4x4.CreateScale(0.36f, 0.06f, 0.3f) * lift * Matrix4x4.CreateTranslation(x + (side * 0.3f), y + 0.1f, z), wing);
+                    b.Append(MeshFactory.Box(), Matrix4x4.CreateScale(0.14f, 0.065f, 0.3f) * lift * Matrix4x4.CreateTranslation(x + (side * 0.5f), y + 0.24f, z), bar);
+                }
             }
         });
         HurtBox(root, fp);
@@ -91,8 +102,9 @@ internal static class StreetObstacles
             Cylinder(b, Vector3.Zero, 0.5f, 0.08f, Hex("#9e2424"), 10);
             Cylinder(b, new Vector3(0f, 0.08f, 0f), 0.36f, 0.48f, red, 10);
             Sphere(b, new Vector3(0f, 0.56f, 0f), new Vector3(0.36f, 0.22f, 0.36f), red);
-            Cylinder(b, new Vector3(0f, 0.62f, 0f), 0.1f, 0.08f, Hex("#f5c542"), 6);
-            CrossBar(b, new Vector3(0f, 0.36f, 0f), 0.6f, 0.13f, Hex("#f5c542"), 6);
+            JumpCollar(b, new Vector3(0f, 0.4f, 0f), 0.39f);
+            Cylinder(b, new Vector3(0f, 0.62f, 0f), 0.14f, 0.08f, HazardYellow, 6);
+            CrossBar(b, new Vector3(0f, 0.3f, 0f), 0.6f, 0.13f, Hex("#f5c542"), 6);
         });
         HurtBox(root, fp);
         return root;
@@ -137,15 +149,28 @@ internal static class StreetObstacles
             Color pole = Hex("#6d4c41");
             foreach (float x in new[] { -2.15f, 2.15f })
             {
-                Cylinder(b, new Vector3(x, 0f, 0f), 0.16f, 1.6f, pole, 6);
-                Box(b, new Vector3(x, 1.45f, 0f), new Vector3(0.5f, 0.06f, 0.08f), pole);
+                Cylinder(b, new Vector3(x, 0f, 0f), 0.22f, 1.6f, pole, 6);
+                Box(b, new Vector3(x, 1.45f, 0f), new Vector3(0.6f, 0.1f, 0.12f), pole);
             }
 
-            CrossBar(b, new Vector3(0f, 1.05f, 0f), 4.3f, 0.04f, Hex("#212121"), 4);
-            CrossBar(b, new Vector3(0f, 1.22f, 0f), 4.3f, 0.04f, Hex("#212121"), 4);
+            // Thick cables hung with big orange marker balls and a white-striped warning board,
+            // so the line reads as a barrier from far down the street, not as a hairline.
+            CrossBar(b, new Vector3(0f, 1.0f, 0f), 4.3f, 0.1f, Hex("#151515"), 6);
+            CrossBar(b, new Vector3(0f, 1.22f, 0f), 4.3f, 0.1f, Hex("#151515"), 6);
+            foreach (float x in new[] { -1.5f, 0f, 1.5f })
+            {
+                Sphere(b, new Vector3(x, 1.11f, 0f), new Vector3(0.36f), Hex("#ff6d00"));
+                CrossBar(b, new Vector3(x, 1.11f, 0f), 0.37f, 0.06f, Hex("#fafafa"), 6);
+            }
+
+            foreach (float x in new[] { -0.75f, 0.75f })
+            {
+                Box(b, new Vector3(x, 1.11f, 0f), new Vector3(0.5f, 0.18f, 0.04f), Hex("#fafafa"));
+                Box(b, new Vector3(x, 1.11f, -0.005f), new Vector3(0.42f, 0.08f, 0.045f), Hex("#e53935"));
+            }
 
             // A sparrow resting on the line.
-            Sphere(b, new Vector3(0.8f, 1.3f, 0f), new Vector3(0.14f, 0.14f, 0.2f), Hex("#8d6e63"), small: true);
+            Sphere(b, new Vector3(0.4f, 1.35f, 0f), new Vector3(0.2f, 0.2f, 0.28f), Hex("#8d6e63"), small: true);
         });
         HurtBox(root, fp);
         DuckBox(root, fp);
@@ -194,11 +219,13 @@ internal static class StreetObstacles
         Look(root, flipped ? "ob-branch-flipped" : "ob-branch", b =>
         {
             Color bark = Hex("#5d4037"), leaf = Hex("#4caf50");
-            Cylinder(b, new Vector3(side * 1.05f, 0f, 0f), 0.3f, 1.9f, bark, 6);
-            CrossBar(b, new Vector3(side * 0.2f, 1.2f, 0f), 1.7f, 0.18f, bark, 6);
-            Sphere(b, new Vector3(-side * 0.45f, 1.3f, 0f), new Vector3(0.6f, 0.45f, 0.55f), leaf);
-            Sphere(b, new Vector3(side * 0.1f, 1.35f, 0.05f), new Vector3(0.55f, 0.4f, 0.5f), Hex("#66bb6a"));
-            Sphere(b, new Vector3(side * 1.05f, 2.1f, 0f), new Vector3(0.9f, 0.7f, 0.8f), leaf);
+            // A thick bough with big bright leaf clusters hanging low over the lane.
+            Cylinder(b, new Vector3(side * 1.05f, 0f, 0f), 0.4f, 1.9f, bark, 8);
+            CrossBar(b, new Vector3(side * 0.2f, 1.2f, 0f), 1.75f, 0.34f, bark, 8);
+            Sphere(b, new Vector3(-side * 0.5f, 1.25f, 0f), new Vector3(0.8f, 0.62f, 0.62f), leaf);
+            Sphere(b, new Vector3(side * 0.05f, 1.38f, 0.05f), new Vector3(0.72f, 0.55f, 0.58f), Hex("#7ccf4a"));
+            Sphere(b, new Vector3(-side * 0.2f, 1.05f, -0.05f), new Vector3(0.5f, 0.3f, 0.5f), Hex("#2e7d32"), small: true);
+            Sphere(b, new Vector3(side * 1.05f, 2.1f, 0f), new Vector3(1.0f, 0.8f, 0.9f), leaf);
         });
         HurtBox(root, fp);
         DuckBox(root, fp);
@@ -216,7 +243,7 @@ internal static class StreetObstacles
                 CrossBar(b, new Vector3(x, 0.25f, 0f), 0.02f, 0.42f, Hex("#d7b98a"), 10);
             }
 
-            Box(b, new Vector3(0.7f, 0.5f, 0f), new Vector3(0.14f, 0.06f, 0.14f), Hex("#4caf50"));
+            JumpStripes(b, new Vector3(0f, 0.49f, 0f), 4.2f, 0.1f, 0.04f);
         });
         HurtBox(root, fp);
         return root;
@@ -229,15 +256,17 @@ internal static class StreetObstacles
         {
             foreach (float x in new[] { -2.2f, 2.2f })
             {
-                Cylinder(b, new Vector3(x, 0f, 0f), 0.1f, 1.7f, Hex("#eceff1"), 6);
+                Cylinder(b, new Vector3(x, 0f, 0f), 0.16f, 1.7f, Hex("#eceff1"), 6);
+                Sphere(b, new Vector3(x, 1.72f, 0f), new Vector3(0.2f), Hex("#e53935"), small: true);
             }
 
-            CrossBar(b, new Vector3(0f, 1.45f, 0f), 4.4f, 0.03f, Hex("#424242"), 4);
+            // Big pennants on a thick cord, bright against both the sky and the road.
+            CrossBar(b, new Vector3(0f, 1.44f, 0f), 4.4f, 0.08f, Hex("#fafafa"), 6);
             Color[] flags = { Hex("#e53935"), Hex("#fdd835"), Hex("#1e88e5"), Hex("#43a047"), Hex("#8e24aa") };
-            for (int i = 0; i < 14; i++)
+            for (int i = 0; i < 9; i++)
             {
-                float x = -2.0f + (i * 0.31f);
-                b.Append(MeshFactory.Cone(3), Matrix4x4.CreateScale(0.26f, 0.5f, 0.04f) * Matrix4x4.CreateRotationZ(MathF.PI) * Matrix4x4.CreateTranslation(x, 1.2f, 0f), flags[i % flags.Length]);
+                float x = -1.92f + (i * 0.48f);
+                b.Append(MeshFactory.Cone(3), Matrix4x4.CreateScale(0.46f, 0.54f, 0.06f) * Matrix4x4.CreateRotationZ(MathF.PI) * Matrix4x4.CreateTranslation(x, 1.17f, 0f), flags[i % flags.Length]);
             }
         });
         HurtBox(root, fp);
@@ -251,6 +280,7 @@ internal static class StreetObstacles
         Look(root, "ob-nest", b =>
         {
             Cylinder(b, Vector3.Zero, 0.8f, 0.3f, Hex("#8d6e63"), 10);
+            JumpCollar(b, new Vector3(0f, 0.16f, 0f), 0.84f, rings: 3, ringHeight: 0.04f, segments: 12);
             b.Append(MeshFactory.Torus(0.4f, 0.1f, 12, 6), Matrix4x4.CreateTranslation(0f, 0.3f, 0f), Hex("#a1887f"));
             Sphere(b, new Vector3(-0.1f, 0.38f, 0f), new Vector3(0.14f, 0.18f, 0.14f), Hex("#b3e5fc"), small: true);
             Sphere(b, new Vector3(0.12f, 0.38f, 0.05f), new Vector3(0.14f, 0.18f, 0.14f), Hex("#b3e5fc"), small: true);
@@ -267,15 +297,10 @@ internal static class StreetObstacles
         SceneObject root = Root(fp.Type, Anim.HIT_JUMP, Hit.STANDARD);
         Look(root, "ob-hoop", b =>
         {
-            // A circus hoop half sunk in the ground, striped like a tent.
-            Color[] stripes = { Hex("#e53935"), Hex("#fafafa") };
-            for (int i = 0; i < 10; i++)
-            {
-                float a = MathF.PI * (i + 0.5f) / 10f;
-                float x = -MathF.Cos(a) * 0.62f, y = MathF.Sin(a) * 0.4f;
-                b.Append(MeshFactory.Box(), Matrix4x4.CreateScale(0.22f, 0.09f, 0.09f) * Matrix4x4.CreateRotationZ(a - (MathF.PI / 2f)) * Matrix4x4.CreateTranslation(x, y, 0f), stripes[i % 2]);
-            }
-
+            // A circus hoop half sunk in the ground: one smooth striped tube, yellow and black
+            // like every obstacle to be jumped, on a purple sill.
+            Ring(b, Vector3.Zero, 0.62f, 0.39f, 0.06f, 0f, MathF.PI, 8, new[] { HazardYellow, HazardBlack });
+            Ring(b, new Vector3(0f, 0f, 0.001f), 0.62f, 0.39f, 0.025f, 0f, MathF.PI, 1, new[] { Hex("#e53935") }, segmentsPerStripe: 16, sides: 4);
             Box(b, new Vector3(0f, 0.02f, 0f), new Vector3(1.4f, 0.04f, 0.2f), Hex("#6a1b9a"));
         });
         HurtBox(root, fp);
