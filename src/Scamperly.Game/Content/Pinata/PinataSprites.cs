@@ -13,7 +13,7 @@ namespace Scamperly.Game.Content.Pinata;
 /// </summary>
 public static class PinataSprites
 {
-    private const int Size = 256;
+    private const int Size = 128;
     private static readonly Dictionary<string, Texture> Cache = new();
 
     internal static void ResetStatics() => Cache.Clear();
