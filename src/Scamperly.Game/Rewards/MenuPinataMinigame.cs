@@ -144,7 +144,15 @@ public sealed class MenuPinataMinigame : IMenu
 
     public override void Show()
     {
+        if (pinataStartHealth <= 0f)
+        {
+            // Shown without a pinata handed over (opened straight from the command line): bash a free one.
+            SetUpPinata(PinataType.FreePinata);
+        }
+
         base.Show();
+        // Only the close button of the cards leaves this screen.
+        topBar?.closeButton?.Object.SetActive(false);
         bashleft = true;
         canBash = false;
         closeButton?.Object.SetActive(false);
@@ -519,6 +527,7 @@ public sealed class MenuPinataMinigame : IMenu
     /// <summary>Leaves: to the trophy room after a trophy, to a fresh vault after the tutorial pinata.</summary>
     public void ClosePinataMinigame()
     {
+        pinataStartHealth = 0f;
         NMenuManager? menus = NMenuManager.Manager;
         StopRoutine(m_RateWatch);
         m_RateWatch = null;

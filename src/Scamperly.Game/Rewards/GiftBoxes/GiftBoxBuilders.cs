@@ -101,10 +101,10 @@ public static class GiftBoxBuilders
         menu.mainPanel = main.Object;
         Transform m = main.Transform;
         MenuKit.Label("Heading", m, new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(460f, 70f), "GIFT BOX", MenuFonts.Title, MenuPalette.Pink);
-        MenuKit.Image("Rays", m, Centre, new Vector2(0f, 20f), new Vector2(420f, 420f), MenuPalette.Gold, RewardSprites.Sunburst);
-        UIImage box = MenuKit.Image("Box", m, Centre, new Vector2(0f, 20f), new Vector2(230f, 230f), Color.White, PinataSprites.GiftBox(false, false));
+        MenuKit.Image("Rays", m, Centre, new Vector2(0f, 50f), new Vector2(420f, 420f), MenuPalette.Gold, RewardSprites.Sunburst);
+        UIImage box = MenuKit.Image("Box", m, Centre, new Vector2(0f, 50f), new Vector2(190f, 190f), Color.White, PinataSprites.GiftBox(false, false));
         box.PreserveAspect = true;
-        MenuKit.Label("Body", m, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(460f, 50f), "Coins, gems, boosts, pet treats and more!", MenuFonts.Body, MenuPalette.Ink);
+        MenuKit.Label("Body", m, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(460f, 40f), "Coins, gems, boosts, pet treats and more!", MenuFonts.Small, MenuPalette.Ink);
         menu.buyButton = MenuKit.Button("buyButton", m, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 90f), MenuPalette.Green, SaveData.GiftBoxCost.ToString(System.Globalization.CultureInfo.InvariantCulture), MenuIcon.Coin);
         UIImage bottom = MenuKit.Pill("bottomPanel", p, Bottom, new Vector2(0f, 90f), new Vector2(480f, 64f), MenuPalette.Shade);
         menu.bottomPanel = bottom.Object;
