@@ -30,7 +30,7 @@ public static class MenuPinataBuilder
         menu.MenPinMinigame = minigame;
         SceneObject panel = MenuKit.Stretched("Panel", root.Transform);
         MenuKit.FullWindow("Backdrop", panel.Transform, Color.FromHex("#7a4fc9"));
-        MenuKit.Image("Rays", panel.Transform, Centre, new Vector2(0f, 60f), new Vector2(1100f, 1100f), Color.White, RewardSprites.Sunburst);
+        MenuKit.Image("Rays", panel.Transform, Centre, new Vector2(0f, 60f), new Vector2(900f, 900f), Color.White, RewardSprites.Sunburst);
         menu.Panel = panel;
         Transform p = panel.Transform;
 

@@ -33,7 +33,7 @@ public static class MenuPinataMinigameBuilder
         menu.showPlusButtons = false;
         SceneObject panel = MenuKit.Stretched("Panel", root.Transform);
         MenuKit.FullWindow("Backdrop", panel.Transform, Color.FromHex("#ff9fb8"));
-        MenuKit.Image("Rays", panel.Transform, Centre, new Vector2(0f, 120f), new Vector2(1100f, 1100f), Color.White, RewardSprites.Sunburst);
+        MenuKit.Image("Rays", panel.Transform, Centre, new Vector2(0f, 120f), new Vector2(900f, 900f), Color.White, RewardSprites.Sunburst);
         for (int i = 0; i < 14; i++)
         {
             Color c = (i % 3) switch { 0 => MenuPalette.Gold, 1 => MenuPalette.Blue, _ => MenuPalette.Green };

@@ -33,7 +33,7 @@ public static class GiftBoxBuilders
         menu.mainPanel = panel;
         Transform p = panel.Transform;
         menu.tapToOpenButton = MenuKit.Backdrop("tapToOpenButton", p, new Color(0.12f, 0.06f, 0.25f, 0.88f));
-        MenuKit.Image("Rays", p, Centre, new Vector2(0f, 40f), new Vector2(1000f, 1000f), Color.White, RewardSprites.Sunburst);
+        MenuKit.Image("Rays", p, Centre, new Vector2(0f, 40f), new Vector2(900f, 900f), Color.White, RewardSprites.Sunburst);
         menu.youWon = MenuKit.Label("youWon", p, Centre, new Vector2(0f, 330f), new Vector2(560f, 90f), "YOU WON!", MenuFonts.Display, MenuPalette.Gold, outline: true).Object;
         (menu.BoxHolder, menu.boxAnim) = Box(p, mega: false);
         menu.jackpotParticles = MenuKit.Image("jackpotParticles", p, Centre, new Vector2(0f, 120f), new Vector2(560f, 560f), MenuPalette.Gold, PinataSprites.Burst).Object;
@@ -64,7 +64,7 @@ public static class GiftBoxBuilders
         menu.mainPanel = panel;
         Transform p = panel.Transform;
         menu.tapBtn = MenuKit.Backdrop("tapBtn", p, new Color(0.1f, 0.04f, 0.22f, 0.9f));
-        MenuKit.Image("Rays", p, Centre, new Vector2(0f, 40f), new Vector2(1000f, 1000f), Color.White, RewardSprites.Sunburst);
+        MenuKit.Image("Rays", p, Centre, new Vector2(0f, 40f), new Vector2(900f, 900f), Color.White, RewardSprites.Sunburst);
         menu.starburst = MenuKit.Image("starburst", p, Centre, new Vector2(0f, 120f), new Vector2(600f, 600f), MenuPalette.Gold, PinataSprites.Burst).Object;
         menu.starburst.AddComponent<Spin>();
         menu.youWon = MenuKit.Label("youWon", p, Centre, new Vector2(0f, 350f), new Vector2(600f, 90f), "MEGA PRIZES!", MenuFonts.Display, MenuPalette.Gold, outline: true).Object;

@@ -44,19 +44,30 @@ public static class GiftBoxStack
             megaBox.storedToOpen = mega;
         }
 
-        for (int i = 0; i < boxes; i++)
+        // All but one of each kind, then the last gift box, then the last mega box on top.
+        for (int i = 0; i < boxes - 1; i++)
         {
-            manager.PushGiftBoxMenu(mega == 0 && i == boxes - 1);
+            manager.PushGiftBoxMenu(false);
         }
 
-        if (mega > 0)
+        for (int i = 0; i < mega - 1; i++)
+        {
+            manager.PushMegaGiftBoxMenu(false);
+        }
+
+        if (mega <= 0)
+        {
+            manager.PushGiftBoxMenu(true);
+        }
+        else
         {
             Log.Info("showing mega");
-        }
+            if (boxes > 0)
+            {
+                manager.PushGiftBoxMenu(false);
+            }
 
-        for (int i = 0; i < mega; i++)
-        {
-            manager.PushMegaGiftBoxMenu(i == mega - 1);
+            manager.PushMegaGiftBoxMenu(true);
         }
 
         return true;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections;
 using System.Numerics;
 using Scamperly.Engine.Diagnostics;
@@ -24,7 +25,7 @@ public sealed class MenuMegaGiftBox : IMenu
 {
     public const int DoubleVideo = 1;
 
-    public static readonly Vector3[] HolderPositions = [new(110f, 50f, 0f), new(0f, 0f, 0f), new(-110f, -50f, 0f)];
+    public static readonly ImmutableArray<Vector3> HolderPositions = [new(110f, 50f, 0f), new(0f, 0f, 0f), new(-110f, -50f, 0f)];
 
     public SceneObject? mainPanel, BoxHolder, starburst, rewardHolder1, rewardHolder2, rewardHolder3, topNotchTuesdayImage, youWon;
     public UIText? tapText, doublePrizeText, prizeDescription, doublePrizeDescription, tapToContinueText;
