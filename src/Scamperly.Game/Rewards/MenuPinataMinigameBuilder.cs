@@ -64,9 +64,10 @@ public static class MenuPinataMinigameBuilder
         // The pinata on its string, rocking from the top of the string.
         SceneObject hanger = MenuKit.Node("PinataString", p, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(10f, 10f));
         hanger.AddComponent<PinataSwing>();
-        MenuKit.Image("String", hanger.Transform, Centre, new Vector2(0f, -70f), new Vector2(4f, 140f), Color.FromHex("#6b5a4a"));
         SceneObject pinata = MenuKit.Node("pinata", hanger.Transform, Centre, new Vector2(0f, -280f), new Vector2(300f, 300f));
         menu.pinata = pinata;
+        // The string goes with the pinata when it bursts.
+        MenuKit.Image("String", pinata.Transform, Centre, new Vector2(0f, 210f), new Vector2(4f, 140f), Color.FromHex("#6b5a4a"));
         menu.pinataMaterial = MenuKit.Image("Body", pinata.Transform, Centre, Vector2.Zero, new Vector2(300f, 300f), Color.White, menu.regularPinataTex);
         menu.pinataMaterial.PreserveAspect = true;
         menu.pinataAnim = pinata.AddComponent<ClipPlayer>();

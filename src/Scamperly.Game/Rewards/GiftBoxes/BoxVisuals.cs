@@ -10,7 +10,7 @@ public static class BoxVisuals
 {
     public static Texture Picture(GiftBoxItem kind) => kind switch
     {
-        GiftBoxItem.CARROT or GiftBoxItem.FISH or GiftBoxItem.BONE => RewardSprites.PetTokenBundle,
+        GiftBoxItem.CARROT or GiftBoxItem.FISH or GiftBoxItem.BONE => Scamperly.Game.Menus.Framework.MenuIcons.Get(Scamperly.Game.Menus.Framework.MenuIcon.Paw),
         GiftBoxItem.COINS => RewardSprites.Coin,
         GiftBoxItem.FOOD => RewardSprites.Food,
         GiftBoxItem.TOY => RewardSprites.Toy,
