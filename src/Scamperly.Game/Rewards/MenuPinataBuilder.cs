@@ -117,7 +117,7 @@ public static class MenuPinataBuilder
 
         // Tutorial mask: dark all over except where the regular pinata's buttons are.
         SceneObject mask = MenuKit.Stretched("pinTutImage", p);
-        menu.pinTutImage = MenuKit.Image("Mask", mask.Transform, Centre, new Vector2(0f, 360f), new Vector2(4000f, 1000f), new Color(0f, 0f, 0f, 0f));
+        menu.pinTutImage = MenuKit.Image("Mask", mask.Transform, Centre, new Vector2(0f, 250f), new Vector2(4000f, 1000f), new Color(0f, 0f, 0f, 0f));
         MenuKit.Label("Hint", mask.Transform, Centre, new Vector2(0f, 20f), new Vector2(560f, 70f), "Tap to open your pinata!", MenuFonts.Heading, MenuPalette.White, outline: true);
         menu.pinTutImage.Object.SetActive(false);
         mask.SetActive(true);

@@ -45,9 +45,9 @@ public static class GiftBoxBuilders
         menu.doublePrizeDescription = MenuKit.Label("doublePrizeDescription", p, Centre, new Vector2(0f, -150f), new Vector2(560f, 70f), "", MenuFonts.Title, MenuPalette.White, outline: true);
         menu.topNotchTuesdayImage = TuesdayBadge(p);
         menu.tapText = MenuKit.Label("tapText", p, Bottom, new Vector2(0f, 200f), new Vector2(560f, 60f), "Tap the box to open it!", MenuFonts.Heading, MenuPalette.White, outline: true);
-        menu.doubleUpButton = MenuKit.Button("doubleUpButton", p, Bottom, new Vector2(0f, 230f), new Vector2(360f, 90f), MenuPalette.Green, "DOUBLE IT!", MenuIcon.Video);
-        menu.closeButton = MenuKit.Button("closeButton", p, Bottom, new Vector2(0f, 140f), new Vector2(280f, 84f), MenuPalette.Orange, "CONTINUE");
-        menu.tapToContinueText = MenuKit.Label("tapToContinueText", p, Bottom, new Vector2(0f, 60f), new Vector2(480f, 40f), "Tap anywhere to continue", MenuFonts.Body, MenuPalette.White, outline: true);
+        menu.doubleUpButton = MenuKit.Button("doubleUpButton", p, Bottom, new Vector2(0f, 190f), new Vector2(360f, 90f), MenuPalette.Green, "DOUBLE IT!", MenuIcon.Video);
+        menu.closeButton = MenuKit.Button("closeButton", p, Bottom, new Vector2(0f, 95f), new Vector2(280f, 84f), MenuPalette.Orange, "CONTINUE");
+        menu.tapToContinueText = MenuKit.Label("tapToContinueText", p, Bottom, new Vector2(0f, 32f), new Vector2(480f, 40f), "Tap anywhere to continue", MenuFonts.Body, MenuPalette.White, outline: true);
         panel.SetActive(false);
         return menu;
     }
@@ -73,15 +73,15 @@ public static class GiftBoxBuilders
         menu.rewardHolder1 = MenuKit.Node("rewardHolder1", holders.Transform, Centre, Vector2.Zero, new Vector2(150f, 150f));
         menu.rewardHolder2 = MenuKit.Node("rewardHolder2", holders.Transform, Centre, Vector2.Zero, new Vector2(150f, 150f));
         menu.rewardHolder3 = MenuKit.Node("rewardHolder3", holders.Transform, Centre, Vector2.Zero, new Vector2(150f, 150f));
-        menu.prizeDescription = MenuKit.Label("prizeDescription", p, Centre, new Vector2(0f, -120f), new Vector2(560f, 150f), "", MenuFonts.Heading, MenuPalette.White, outline: true);
+        menu.prizeDescription = MenuKit.Label("prizeDescription", p, Centre, new Vector2(0f, -150f), new Vector2(560f, 126f), "", MenuFonts.Button, MenuPalette.White, outline: true);
         menu.prizeDescription.Wrap = true;
         menu.doublePrizeText = MenuKit.Label("doublePrizeText", p, Centre, new Vector2(0f, -70f), new Vector2(560f, 50f), "DOUBLE PRIZE!", MenuFonts.Heading, MenuPalette.Gold, outline: true);
         menu.doublePrizeDescription = MenuKit.Label("doublePrizeDescription", p, Centre, new Vector2(0f, -130f), new Vector2(560f, 60f), "", MenuFonts.Heading, MenuPalette.White, outline: true);
         menu.topNotchTuesdayImage = TuesdayBadge(p);
         menu.tapText = MenuKit.Label("tapText", p, Bottom, new Vector2(0f, 200f), new Vector2(560f, 60f), "Tap the mega box to open it!", MenuFonts.Heading, MenuPalette.White, outline: true);
-        menu.doubleUpButton = MenuKit.Button("doubleUpButton", p, Bottom, new Vector2(0f, 230f), new Vector2(360f, 90f), MenuPalette.Green, "DOUBLE ALL!", MenuIcon.Video);
-        menu.continueBtn = MenuKit.Button("continueBtn", p, Bottom, new Vector2(0f, 140f), new Vector2(280f, 84f), MenuPalette.Orange, "CONTINUE");
-        menu.tapToContinueText = MenuKit.Label("tapToContinueText", p, Bottom, new Vector2(0f, 60f), new Vector2(480f, 40f), "Tap anywhere to continue", MenuFonts.Body, MenuPalette.White, outline: true);
+        menu.doubleUpButton = MenuKit.Button("doubleUpButton", p, Bottom, new Vector2(0f, 190f), new Vector2(360f, 90f), MenuPalette.Green, "DOUBLE ALL!", MenuIcon.Video);
+        menu.continueBtn = MenuKit.Button("continueBtn", p, Bottom, new Vector2(0f, 95f), new Vector2(280f, 84f), MenuPalette.Orange, "CONTINUE");
+        menu.tapToContinueText = MenuKit.Label("tapToContinueText", p, Bottom, new Vector2(0f, 32f), new Vector2(480f, 40f), "Tap anywhere to continue", MenuFonts.Body, MenuPalette.White, outline: true);
         panel.SetActive(false);
         return menu;
     }
@@ -168,7 +168,7 @@ public static class GiftBoxBuilders
 
         image.Transform.LocalRotation = Quaternion.Identity;
         image.Texture = PinataSprites.GiftBox(mega, open: true);
-        image.Transform.LocalPosition = new Vector3(0f, -90f, 0f);
+        image.Transform.LocalPosition = new Vector3(0f, -60f, 0f);
         image.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
     }
 }
