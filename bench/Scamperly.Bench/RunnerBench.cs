@@ -3,7 +3,6 @@ using Scamperly.Engine.Hosting;
 using Scamperly.Engine.Storage;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
-using Scamperly.Game.Editor;
 using Scamperly.Game.Run.Runner;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Scenes;
@@ -30,10 +29,7 @@ public static class RunnerBench
     {
         Prefs.UseInMemory();
         GameRandom.Seed(5);
-        SaveData.ForgetHeldValues();
-        TempData.ResetLaunchState();
-        RunnerScreenCalls.Reset();
-        REMain.IsInTestingMode = false;
+        GameState.ResetAll();
         SaveData.CompletedTutorial = true;
         SaveData.ExistingUser = true;
         host.Boot(MainScene.Build, MainScene.Name);

@@ -3,7 +3,6 @@ using Scamperly.Engine.Hosting;
 using Scamperly.Engine.Storage;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
-using Scamperly.Game.Run.Runner;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Scenes;
 
@@ -34,10 +33,7 @@ public static class TrackBench
     {
         Prefs.UseInMemory();
         GameRandom.Seed(3);
-        SaveData.ForgetHeldValues();
-        TempData.ResetLaunchState();
-        TempData.ResetLaunchState();
-        RunnerScreenCalls.Reset();
+        GameState.ResetAll();
         SaveData.CompletedTutorial = true;
         SaveData.ExistingUser = true;
         host.Boot(MainScene.Build, MainScene.Name);

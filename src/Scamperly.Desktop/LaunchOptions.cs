@@ -9,14 +9,18 @@ public sealed class LaunchOptions
         Usage: Scamperly [options]
           --headless          run without a window (fixed 1/60 s steps)
           --frames N          quit after N frames (headless default: 600)
-          --seed N            seed the game's random draws
+          --seed N            seed the game's random draws (and the bot's)
+          --bot               let a bot play: runs back to back through the screens
           --data-dir DIR      keep saves and logs in DIR
-          --offline           behave as if there were no network
+          --offline           behave as if there were no network (no adverts, no house ads)
+          --no-ads            no rewarded video or interstitial is ever ready
+          --edition NAME      the store edition: NOT_AMAZON, AMAZON_FREE or AMAZON_PREMIUM
           --screenshot FILE   write a PNG of the window after the last frame (default 120 frames;
                               with --open, once the screen is on show)
           --open NAME         open the screen NAME (its class name, e.g. MenuOptions) over the title;
                               the save is read but never written
           --window WxH        open the window at W x H pixels (default: portrait, fitted to the screen)
+          --editor            open the level editor instead of the game (a wide window unless --window)
           --help              show this text
         """;
 
@@ -30,12 +34,24 @@ public sealed class LaunchOptions
 
     public bool Offline { get; private set; }
 
+    /// <summary>Whether the bot plays the game.</summary>
+    public bool Bot { get; private set; }
+
+    /// <summary>Adverts switched off.</summary>
+    public bool NoAds { get; private set; }
+
+    /// <summary>The store edition asked for, or null for the build's own.</summary>
+    public Scamperly.Game.Services.AmazonSwitchType? Edition { get; private set; }
+
     public string? ScreenshotPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
     /// <summary>The asked-for window size in pixels, or null for the fitted portrait window.</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
+
+    /// <summary>Boot the level editor's scene in place of the game.</summary>
+    public bool Editor { get; private set; }
 
     /// <summary>The class name of the screen to open once the main scene is ready.</summary>
     public string? OpenScreen { get; private set; }
@@ -55,6 +71,27 @@ public sealed class LaunchOptions
                     break;
                 case "--offline":
                     options.Offline = true;
+                    break;
+                case "--editor":
+                    options.Editor = true;
+                    break;
+                case "--bot":
+                    options.Bot = true;
+                    break;
+                case "--no-ads":
+                    options.NoAds = true;
+                    break;
+                case "--edition":
+                    if (!TryText(args, ref i, out string edition)
+                        || !Enum.TryParse(edition, ignoreCase: true, out Scamperly.Game.Services.AmazonSwitchType parsed)
+                        || !Enum.IsDefined(parsed)
+                        || int.TryParse(edition, out _))
+                    {
+                        error = "--edition needs NOT_AMAZON, AMAZON_FREE or AMAZON_PREMIUM";
+                        return null;
+                    }
+
+                    options.Edition = parsed;
                     break;
                 case "--help":
                 case "-h":
@@ -118,6 +155,12 @@ public sealed class LaunchOptions
                     error = $"unknown option '{arg}'";
                     return null;
             }
+        }
+
+        if (options.Editor && options.OpenScreen != null)
+        {
+            error = "--open opens a game screen; leave out --editor";
+            return null;
         }
 
         if (options.WindowSize != null && options.Headless)

@@ -6,8 +6,11 @@ using Scamperly.Engine.Raylib.Hosting;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.Storage;
 using Scamperly.Engine.Threading;
+using Scamperly.Game.Core.Save;
 using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Run.Bot;
 using Scamperly.Game.Scenes;
+using Scamperly.Game.Services;
 
 namespace Scamperly.Desktop;
 
@@ -24,6 +27,9 @@ public static class Program
 
     /// <summary>About a minute at 60 frames a second: the picture is taken then even if the screen never settled.</summary>
     private const int OpenScreenshotFrameLimit = 3600;
+
+    /// <summary>The editor's hierarchy and inspectors stand side by side: it opens wide unless told otherwise.</summary>
+    private static readonly (int Width, int Height) EditorWindowSize = (1280, 800);
 
     public static int Main(string[] args)
     {
@@ -42,6 +48,10 @@ public static class Program
         }
 
         MainThread.Claim();
+
+        // The edition decides what every component does when it wakes, so it is settled first.
+        AmazonSwitcheroo.AmazonSwitch = options.Edition ?? AmazonSwitcheroo.BuildEdition;
+        PluginInterface.AdsDisabled = options.NoAds;
 
         // An unknown screen name is a mistake on the command line, told at once, whatever the folder.
         if (options.OpenScreen != null && !IsKnownScreen(options.OpenScreen))
@@ -65,6 +75,7 @@ public static class Program
         DataFolder.Path = folder;
         Log.OpenFile(DataFolder.File("scamperly.log"));
         Log.Info($"Scamperly {Application.Version} starting; data folder {DataFolder.Path}");
+        AnalyticsLog.FilePath = DataFolder.File("analytics.jsonl");
         PreferenceStore save = PreferenceStore.Open(DataFolder.File("preferences.json"));
 
         // A screen opened for a look may take a run to reach; that run must not count in the save.
@@ -77,6 +88,11 @@ public static class Program
         }
 
         GameScenes.RegisterAll();
+        if (options.Editor)
+        {
+            Scamperly.Game.Editor.REMain.DocumentFolder = DataFolder.File(Scamperly.Game.Editor.REEditorScene.DocumentFolderName);
+        }
+
         int code = options.Headless ? RunHeadless(options) : RunWindow(options);
         Log.Info("Scamperly stopped");
         Log.CloseFile();
@@ -98,7 +114,8 @@ public static class Program
     private static int RunHeadless(LaunchOptions options)
     {
         var host = new HeadlessHost(reset: false);
-        host.Boot(GameScenes.Loading);
+        host.Boot(FirstScene(options));
+        StartBot(options);
         int frames = options.Frames ?? DefaultHeadlessFrames;
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
@@ -108,6 +125,11 @@ public static class Program
         Application.NotifyQuitting();
         Prefs.Save();
         Log.Info($"Headless run finished after {host.Frames} frames");
+        if (GameBot.Current is { } bot)
+        {
+            Log.Info($"Bot: {bot.RunsStarted} runs started, {SaveData.TotalRuns} finished in all, longest run {bot.LongestRunSeconds:F0} s, {bot.SavesTaken} saves taken, {bot.SavesDeclined} declined");
+        }
+
         return 0;
     }
 
@@ -121,10 +143,24 @@ public static class Program
             Frames = waitForScreen ? OpenScreenshotFrameLimit : options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : null),
             ScreenshotWhen = waitForScreen ? () => ScreenOpener.IsSettled : null,
             ScreenshotFolder = Path.Combine(DataFolder.Path, "screenshots"),
-            WindowSize = options.WindowSize,
+            WindowSize = options.WindowSize ?? (options.Editor ? EditorWindowSize : null),
         });
-        return host.Run(() => SceneManager.LoadNow(GameScenes.Loading));
+        return host.Run(() =>
+        {
+            SceneManager.LoadNow(FirstScene(options));
+            StartBot(options);
+        });
     }
+
+    private static void StartBot(LaunchOptions options)
+    {
+        if (options.Bot && !options.Editor)
+        {
+            GameBot.Start(options.Seed ?? 0);
+        }
+    }
+
+    private static string FirstScene(LaunchOptions options) => options.Editor ? GameScenes.Editor : GameScenes.Loading;
 
     /// <summary>Whether the main scene has the screen; if not, says which screens it has.</summary>
     private static bool IsKnownScreen(string name)
@@ -134,8 +170,12 @@ public static class Program
         IReadOnlyList<string> known;
         try
         {
-            GameScenes.RegisterAll();
             known = ScreenOpener.MainSceneScreens();
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine($"Scamperly: the screens could not be listed, {ex.Message}");
+            return false;
         }
         finally
         {

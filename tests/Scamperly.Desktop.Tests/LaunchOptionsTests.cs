@@ -28,4 +28,66 @@ public sealed class LaunchOptionsTests
         Assert.Null(LaunchOptions.Parse(args, out string error));
         Assert.Contains("--window", error);
     }
+
+    [Theory]
+    [InlineData("amazon_premium", Scamperly.Game.Services.AmazonSwitchType.AMAZON_PREMIUM)]
+    [InlineData("NOT_AMAZON", Scamperly.Game.Services.AmazonSwitchType.NOT_AMAZON)]
+    [InlineData("2", null)]
+    [InlineData("7", null)]
+    [InlineData("PLAYSTORE", null)]
+    public void AnEditionIsReadByNameOnly(string text, Scamperly.Game.Services.AmazonSwitchType? expected)
+    {
+        LaunchOptions? options = LaunchOptions.Parse(new[] { "--edition", text, "--no-ads" }, out string error);
+
+        if (expected == null)
+        {
+            Assert.Null(options);
+            Assert.Contains("--edition", error);
+            return;
+        }
+
+        Assert.True(options != null, error);
+        Assert.Equal(expected, options.Edition);
+        Assert.True(options.NoAds);
+    }
+
+    [Fact]
+    public void AScreenToOpenIsTakenByItsClassName()
+    {
+        LaunchOptions? options = LaunchOptions.Parse(new[] { "--open", "MenuOptions", "--screenshot", "x.png" }, out string error);
+
+        Assert.True(options != null, error);
+        Assert.Equal("MenuOptions", options.OpenScreen);
+        Assert.Equal("x.png", options.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData("--open")]
+    [InlineData("--open", "--headless")]
+    [InlineData("--open", "")]
+    public void AScreenToOpenNeedsAName(params string[] args)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out string error));
+        Assert.Contains("--open", error);
+    }
+}
+
+public sealed class EditorOptionTests
+{
+    [Fact]
+    public void TheEditorOptionKeepsAnAskedWindowSize()
+    {
+        LaunchOptions? options = LaunchOptions.Parse(new[] { "--editor", "--window", "1600x900", "--frames", "5" }, out string error);
+
+        Assert.True(options != null, error);
+        Assert.True(options.Editor);
+        Assert.Equal((1600, 900), options.WindowSize);
+    }
+
+    [Fact]
+    public void TheEditorCannotAlsoOpenAGameScreen()
+    {
+        Assert.Null(LaunchOptions.Parse(new[] { "--editor", "--open", "MenuShop" }, out string error));
+        Assert.Contains("--editor", error);
+    }
 }

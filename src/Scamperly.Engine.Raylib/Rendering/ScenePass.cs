@@ -84,8 +84,8 @@ public sealed unsafe class ScenePass : IRenderPass
             Position = Handedness.ToRaylib(t.Position),
             Target = Handedness.ToRaylib(t.Position + t.Forward),
             Up = Handedness.ToRaylib(t.Up),
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
+            FovY = camera.Orthographic ? MathF.Max(camera.OrthographicSize, 0.001f) * 2f : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
 
         _saturation = Math.Clamp(camera.Saturation, 0f, 1f);
@@ -121,6 +121,7 @@ public sealed unsafe class ScenePass : IRenderPass
             Raylib_cs.Raylib.EndBlendMode();
         }
 
+        DrawWorldLines();
         Raylib_cs.Raylib.EndMode3D();
 
         // Every few seconds, free what effects of destroyed objects left on the GPU.
@@ -130,6 +131,27 @@ public sealed unsafe class ScenePass : IRenderPass
             GpuMeshCache.ReleaseUnused();
             GpuTextureCache.ReleaseUnused();
         }
+    }
+
+    /// <summary>The tools' lines of this frame, over the scene and in their own colours.</summary>
+    private static void DrawWorldLines()
+    {
+        IReadOnlyList<WorldLine> lines = WorldLines.Collect();
+        if (lines.Count == 0)
+        {
+            return;
+        }
+
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.Alpha);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            WorldLine line = lines[i];
+            EngineColor c = line.Color;
+            var colour = new Raylib_cs.Color((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f));
+            Raylib_cs.Raylib.DrawLine3D(Handedness.ToRaylib(line.From), Handedness.ToRaylib(line.To), colour);
+        }
+
+        Raylib_cs.Raylib.EndBlendMode();
     }
 
     public void Unload()

@@ -59,6 +59,7 @@ public static class EngineLoop
         AudioSource.ResetAll();
         Rendering.MeshRenderer.ResetAll();
         Rendering.Camera.ResetAll();
+        Rendering.WorldLines.ResetAll();
         Rendering.ScreenLabel.ResetAll();
         AudioListener.Reset();
         MainThread.Clear();

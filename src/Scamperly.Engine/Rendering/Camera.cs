@@ -81,6 +81,12 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Parallel projection: things keep their size at any distance (the level editor's plan view).</summary>
+    public bool Orthographic { get; set; }
+
+    /// <summary>With <see cref="Orthographic"/>, half the height of the view in world units.</summary>
+    public float OrthographicSize { get; set; } = 10f;
+
     public float Aspect => Device.ScreenHeight > 0 ? Device.ScreenWidth / (float)Device.ScreenHeight : 1f;
 
     /// <summary>World to camera space (left-handed view, +z into the screen), row-vector form.</summary>
@@ -90,6 +96,12 @@ public sealed class Camera : Component
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         Vector3 v = Vector3.Transform(world, ViewMatrix);
+        if (Orthographic)
+        {
+            float size = OrthoHalfHeight;
+            return new Vector3(((v.X / (size * Aspect)) + 1f) * 0.5f * Device.ScreenWidth, ((v.Y / size) + 1f) * 0.5f * Device.ScreenHeight, v.Z);
+        }
+
         float f = 1f / MathF.Tan(FieldOfView * Mathx.Deg2Rad * 0.5f);
         float depth = MathF.Abs(v.Z) < 1e-6f ? 1e-6f : v.Z;
         float ndcX = v.X * f / Aspect / depth;
@@ -100,9 +112,15 @@ public sealed class Camera : Component
     /// <summary>The world point at a screen pixel (origin bottom left) and a distance z in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
-        float f = 1f / MathF.Tan(FieldOfView * Mathx.Deg2Rad * 0.5f);
         float ndcX = (screen.X / Device.ScreenWidth * 2f) - 1f;
         float ndcY = (screen.Y / Device.ScreenHeight * 2f) - 1f;
+        if (Orthographic)
+        {
+            float size = OrthoHalfHeight;
+            return Transform.TransformPoint(new Vector3(ndcX * Aspect * size, ndcY * size, screen.Z));
+        }
+
+        float f = 1f / MathF.Tan(FieldOfView * Mathx.Deg2Rad * 0.5f);
         var local = new Vector3(ndcX * Aspect * screen.Z / f, ndcY * screen.Z / f, screen.Z);
         return Transform.TransformPoint(local);
     }
@@ -110,10 +128,18 @@ public sealed class Camera : Component
     /// <summary>A ray from the camera through a screen pixel (origin bottom left).</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen)
     {
+        if (Orthographic)
+        {
+            // Parallel rays: each pixel's ray starts on the camera plane and runs straight ahead.
+            return (ScreenToWorldPoint(new Vector3(screen, 0f)), Transform.Forward);
+        }
+
         Vector3 far = ScreenToWorldPoint(new Vector3(screen, 1f));
         Vector3 origin = Transform.Position;
         return (origin, Vectors.SafeNormalize(far - origin));
     }
+
+    private float OrthoHalfHeight => MathF.Max(OrthographicSize, 0.001f);
 
     internal static void ResetAll() => Live.Clear();
 

@@ -191,12 +191,22 @@ public sealed class RenderQueue
         {
             Scenes.Transform t = camera.Transform;
             Vector3 eye = t.Position, forward = t.Forward, right = t.Right, up = t.Up;
-            float halfV = Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * Mathx.Deg2Rad;
-            float halfH = MathF.Atan(MathF.Tan(halfV) * Math.Max(0.01f, aspect));
-
             // Every plane's normal points into the volume.
             _near = Through(eye + (forward * camera.NearClip), forward);
             _far = Through(eye + (forward * camera.FarClip), -forward);
+            if (camera.Orthographic)
+            {
+                float h = MathF.Max(camera.OrthographicSize, 0.001f);
+                float w = h * Math.Max(0.01f, aspect);
+                _left = Through(eye - (right * w), right);
+                _right = Through(eye + (right * w), -right);
+                _bottom = Through(eye - (up * h), up);
+                _top = Through(eye + (up * h), -up);
+                return;
+            }
+
+            float halfV = Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * Mathx.Deg2Rad;
+            float halfH = MathF.Atan(MathF.Tan(halfV) * Math.Max(0.01f, aspect));
             _left = Through(eye, (forward * MathF.Sin(halfH)) + (right * MathF.Cos(halfH)));
             _right = Through(eye, (forward * MathF.Sin(halfH)) - (right * MathF.Cos(halfH)));
             _bottom = Through(eye, (forward * MathF.Sin(halfV)) + (up * MathF.Cos(halfV)));

@@ -58,6 +58,9 @@ public class REMain : Component
 
     private static bool _logHooked;
 
+    /// <summary>What the workspace showed when a test run started, so the editor comes back to it.</summary>
+    private static readonly List<(bool IsTile, string Name)> s_WorkspaceAtTest = new();
+
     private readonly List<RESegmentInstance> m_MasterSegments = new();
     private readonly List<RETileData> m_MasterTiles = new();
     private readonly List<RESegmentInstance> m_WorkspaceSegments = new();
@@ -82,6 +85,21 @@ public class REMain : Component
     private DateTime m_LastUpdateTime;
     private Vector2 m_ScreenSize;
     private bool m_GuiHooked;
+    private bool m_PolyWarning;
+    private Vector2 m_HierarchyScroll;
+    private bool m_LinesHooked;
+
+    /// <summary>Whether the desktop surface (toolbox, hierarchy, inspectors, windows, picking) is drawn instead of the live-device screen.</summary>
+    public bool DesktopSurface;
+
+    /// <summary>
+    /// Where the desktop editor also keeps the documents it saves, so a save outlives the
+    /// application; null keeps them only in the in-memory store.
+    /// </summary>
+    public static string? DocumentFolder;
+
+    /// <summary>Whether the last polygon-count warning pass found a segment above the warning count.</summary>
+    public bool PolyCountWarningShown => m_PolyWarning;
 
     internal static void ResetStatics()
     {
@@ -89,6 +107,9 @@ public class REMain : Component
         IsInTestingMode = false;
         IsIncrementingSpeed = false;
         TestingSpeed = 0.3f;
+        DocumentFolder = null;
+        s_WorkspaceAtTest.Clear();
+        s_ReturningFromTest = false;
         lock (DebugLogs)
         {
             DebugLogs.Clear();
@@ -129,8 +150,17 @@ public class REMain : Component
     {
         Instance = this;
         SetUpCamera();
-        if (!IsInTestingMode)
+        if (s_ReturningFromTest)
         {
+            RestoreAfterTest();
+        }
+        else if (!IsInTestingMode)
+        {
+            if (DesktopSurface)
+            {
+                RestoreFromDocumentFolder();
+            }
+
             Load();
         }
 
@@ -139,14 +169,22 @@ public class REMain : Component
             Log.Written += DebugLogCallback;
             _logHooked = true;
         }
+
+        UI.BaseWindow.ReportRefreshRequired();
     }
 
     protected override void OnEnable()
     {
         if (!m_GuiHooked)
         {
-            EditorGui.Draw += OnGUI_LiveDevice;
+            EditorGui.Draw += OnGUI;
             m_GuiHooked = true;
+        }
+
+        if (!m_LinesHooked)
+        {
+            WorldLines.Rendering += OnPostRender;
+            m_LinesHooked = true;
         }
     }
 
@@ -194,23 +232,29 @@ public class REMain : Component
             segment.MaxPolyCount = segment.GetMaxPolys(RESettings.NumTilesToCheckForLimits);
         }
 
-        foreach (REBaseInstance selected in m_SelectedHierarchyObjects.ToArray())
+        // Keys typed into a field belong to the field, not to the selected objects.
+        if (!EditorGui.HasKeyboardFocus)
         {
-            selected._Update(Scamperly.Engine.Time.DeltaTime);
+            foreach (REBaseInstance selected in m_SelectedHierarchyObjects.ToArray())
+            {
+                selected._Update(Scamperly.Engine.Time.DeltaTime);
+            }
+
+            UpdateGrid(Scamperly.Engine.Time.DeltaTime);
         }
 
-        UpdateGrid(Scamperly.Engine.Time.DeltaTime);
         var size = new Vector2(Device.ScreenWidth, Device.ScreenHeight);
         if (size != m_ScreenSize)
         {
             m_ScreenSize = size;
+            UI.BaseWindow.ReportResolutionChange();
             foreach (REBaseInstance selected in m_SelectedHierarchyObjects.ToArray())
             {
                 selected._OnScreenSizeChanged();
             }
         }
 
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape) && !EditorGui.HasKeyboardFocus)
         {
             Application.Quit();
         }
@@ -299,6 +343,23 @@ public class REMain : Component
             m_SmoothFollowCamera.height = m_CameraHeight * RESettings.CameraDefaultHeight;
             m_SmoothFollowCamera.TargetDistance = m_CameraZoom * RESettings.CameraDefaultDistance;
         }
+
+        Camera? camera = Camera.Main;
+        if (camera != null && !EditorGui.HasKeyboardFocus)
+        {
+            if (Input.GetKeyDown(Key.P))
+            {
+                camera.Orthographic = false;
+            }
+
+            if (Input.GetKeyDown(Key.O))
+            {
+                camera.Orthographic = true;
+            }
+
+            // The plan view shows as much as the follow camera's distance would.
+            camera.OrthographicSize = Math.Max(m_CameraZoom * RESettings.CameraDefaultDistance * 0.5f, 1f);
+        }
     }
 
     /// <summary>Runs the queued interface work, the last queued first; one that fails is logged and the rest still run.</summary>
@@ -376,7 +437,7 @@ public class REMain : Component
             }
         }
 
-        QMFile.WriteAllText(name + "_segments.json", "{\"Version\":1,\"Level\":\"default\",\"Segments\":[" + string.Join(",", segmentTexts) + "]}");
+        WriteDocument(name + "_segments.json", "{\"Version\":1,\"Level\":\"default\",\"Segments\":[" + string.Join(",", segmentTexts) + "]}");
 
         var tileTexts = new List<string>(m_MasterTiles.Count);
         foreach (RETileData tile in m_MasterTiles)
@@ -389,7 +450,200 @@ public class REMain : Component
             }
         }
 
-        QMFile.WriteAllText(name + "_tiles.json", "{\"Version\":1,\"Tiles\":[" + string.Join(",", tileTexts) + "]}");
+        WriteDocument(name + "_tiles.json", "{\"Version\":1,\"Tiles\":[" + string.Join(",", tileTexts) + "]}");
+        if (DocumentFolder != null && name == TempFileName)
+        {
+            WriteDocument(WorkspaceFileName, WorkspaceText());
+        }
+    }
+
+    /// <summary>The desktop editor's note of what the workspace showed and what was selected at the last save.</summary>
+    public const string WorkspaceFileName = "workspace.json";
+
+    /// <summary>The workspace as a text: its segments and loose tiles by name, and the selected ones among them.</summary>
+    public string WorkspaceText()
+    {
+        static string Names(IEnumerable<string?> names) => "[" + string.Join(",", names.Select(REUtility.JSONParsing.Quote)) + "]";
+        return "{\"Segments\":" + Names(m_WorkspaceSegments.Select(x => x.Name))
+            + ",\"Tiles\":" + Names(m_WorkspaceTiles.Select(x => x.data.Name))
+            + ",\"Selected\":" + Names(WorkspaceObjects().Where(x => x.Obj._Selected).Select(x => x.Path)) + "}";
+    }
+
+    /// <summary>Puts the segments and tiles a workspace text names (those the master lists hold) back in the workspace, with their selection.</summary>
+    public void RestoreWorkspace(string text)
+    {
+        if (!JsonValue.TryParse(text, out JsonValue node, out string error) || !node.IsObject)
+        {
+            Log.Warning("REMain: the saved workspace could not be read: " + error);
+            return;
+        }
+
+        foreach (JsonValue name in node["Segments"].Items)
+        {
+            RESegmentInstance? segment = GetSegmentByName(name.Value);
+            if (segment != null && !m_WorkspaceSegments.Contains(segment))
+            {
+                AddToWorkspace(segment);
+            }
+        }
+
+        foreach (JsonValue name in node["Tiles"].Items)
+        {
+            RETileData? tile = GetTileByName(name.Value);
+            if (tile != null)
+            {
+                AddToWorkspace(new RETileInstance(tile));
+            }
+        }
+
+        var paths = new HashSet<string>(node["Selected"].Items.Select(v => v.Value), StringComparer.Ordinal);
+        var selected = new List<REBaseInstance>();
+        foreach ((string path, REBaseInstance obj) in WorkspaceObjects())
+        {
+            if (paths.Contains(path))
+            {
+                selected.Add(obj);
+
+                // The rows above a selected child open, so the selection shows in the hierarchy.
+                foreach ((string above, REBaseInstance parent) in WorkspaceObjects())
+                {
+                    if (path.StartsWith(above + "/", StringComparison.Ordinal))
+                    {
+                        parent._Expanded = true;
+                    }
+                }
+            }
+        }
+
+        UnselectAllObjects();
+        foreach (REBaseInstance obj in selected)
+        {
+            Select(obj);
+        }
+    }
+
+    /// <summary>Every object of the workspace with its place: "s0" a segment, "s0/1" its second tile, "t0" a loose tile, then "/p", "/o", "/n", "/c", "/k" and an index for its children.</summary>
+    public IEnumerable<(string Path, REBaseInstance Obj)> WorkspaceObjects()
+    {
+        for (int si = 0; si < m_WorkspaceSegments.Count; si++)
+        {
+            string sp = "s" + si.ToString(CultureInfo.InvariantCulture);
+            yield return (sp, m_WorkspaceSegments[si]);
+            for (int ti = 0; ti < m_WorkspaceSegments[si].Tiles.Count; ti++)
+            {
+                foreach ((string, REBaseInstance) entry in TileObjects(sp + "/" + ti.ToString(CultureInfo.InvariantCulture), m_WorkspaceSegments[si].Tiles[ti]))
+                {
+                    yield return entry;
+                }
+            }
+        }
+
+        for (int ti = 0; ti < m_WorkspaceTiles.Count; ti++)
+        {
+            foreach ((string, REBaseInstance) entry in TileObjects("t" + ti.ToString(CultureInfo.InvariantCulture), m_WorkspaceTiles[ti]))
+            {
+                yield return entry;
+            }
+        }
+    }
+
+    private static IEnumerable<(string, REBaseInstance)> TileObjects(string path, RETileInstance tile)
+    {
+        static string At(string p, string kind, int i) => p + "/" + kind + i.ToString(CultureInfo.InvariantCulture);
+        yield return (path, tile);
+        for (int i = 0; i < tile.EditorPowerups.Count; i++)
+        {
+            yield return (At(path, "p", i), tile.EditorPowerups[i]);
+        }
+
+        for (int i = 0; i < tile.EditorObstacles.Count; i++)
+        {
+            yield return (At(path, "o", i), tile.EditorObstacles[i]);
+            for (int j = 0; j < tile.EditorObstacles[i].EditorCoinSets.Count; j++)
+            {
+                yield return (At(At(path, "o", i), "c", j), tile.EditorObstacles[i].EditorCoinSets[j]);
+            }
+        }
+
+        for (int i = 0; i < tile.EditorCoins.Count; i++)
+        {
+            yield return (At(path, "n", i), tile.EditorCoins[i]);
+        }
+
+        for (int i = 0; i < tile.EditorCoinSets.Count; i++)
+        {
+            yield return (At(path, "c", i), tile.EditorCoinSets[i]);
+        }
+
+        for (int i = 0; i < tile.EditorCoinCurves.Count; i++)
+        {
+            yield return (At(path, "k", i), tile.EditorCoinCurves[i]);
+        }
+    }
+
+    /// <summary>The desktop editor reopens as it was last saved: the documents of its folder, then the workspace.</summary>
+    private void RestoreFromDocumentFolder()
+    {
+        if (DocumentFolder == null || !File.Exists(Path.Combine(DocumentFolder, TempFileName + "_tiles.json")))
+        {
+            return;
+        }
+
+        if (!Load(TempFileName))
+        {
+            return;
+        }
+
+        ReadDocumentFromFolder(WorkspaceFileName);
+        if (QMFile.Exists(WorkspaceFileName))
+        {
+            RestoreWorkspace(QMFile.ReadAllText(WorkspaceFileName));
+        }
+    }
+
+    /// <summary>Stores a document in the text store and, for the desktop editor, in its document folder too.</summary>
+    private static void WriteDocument(string fileName, string text)
+    {
+        QMFile.WriteAllText(fileName, text);
+        if (DocumentFolder == null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(DocumentFolder);
+            string path = Path.Combine(DocumentFolder, fileName);
+            string temp = path + ".new";
+            File.WriteAllText(temp, text);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"REMain: the document '{fileName}' could not be written to the editor's folder: {ex.Message}");
+        }
+    }
+
+    /// <summary>Brings a document saved by an earlier run of the desktop editor into the text store.</summary>
+    private static void ReadDocumentFromFolder(string fileName)
+    {
+        if (DocumentFolder == null)
+        {
+            return;
+        }
+
+        string path = Path.Combine(DocumentFolder, fileName);
+        try
+        {
+            if (File.Exists(path))
+            {
+                QMFile.WriteAllText(fileName, File.ReadAllText(path));
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"REMain: the document '{fileName}' could not be read from the editor's folder: {ex.Message}");
+        }
     }
 
     /// <summary>
@@ -440,6 +694,8 @@ public class REMain : Component
     {
         string tilesFile = name + "_tiles.json";
         string segmentsFile = name + "_segments.json";
+        ReadDocumentFromFolder(tilesFile);
+        ReadDocumentFromFolder(segmentsFile);
         if (!QMFile.Exists(tilesFile) || !QMFile.Exists(segmentsFile))
         {
             Log.Warning($"REMain: Tile/Segment file doesn't exist [{name}]");
@@ -883,10 +1139,28 @@ public class REMain : Component
     /// </summary>
     public void StartTest()
     {
+        // The selected segments (or those of selected tiles) are the ones played.
+        foreach (REBaseInstance selected in m_SelectedHierarchyObjects)
+        {
+            RESegmentInstance? segment = selected as RESegmentInstance ?? (selected as RETileInstance)?.CurrentParent;
+            if (segment != null)
+            {
+                segment.ShouldTest = true;
+            }
+        }
+
+        s_WorkspaceAtTest.Clear();
+        s_WorkspaceAtTest.AddRange(m_WorkspaceSegments.Select(seg => (false, seg.Name ?? string.Empty)));
+        s_WorkspaceAtTest.AddRange(m_WorkspaceTiles.Select(tile => (true, tile.data.Name ?? string.Empty)));
         KZSegmentManager.EditorReset();
+
+        // The speed chosen now holds, even if no speed label was drawn since it changed.
+        IsIncrementingSpeed = TestingSpeed <= MinTestingSpeed;
         REDataStore.Instance.ClearHandlers();
         Save(TempFileName);
         IsInTestingMode = true;
+        UI.BaseWindow.DestroyAllWindows();
+        UnselectAllObjects();
         Instance = null;
         if (SceneManager.IsRegistered(Scenes.MainScene.Name))
         {
@@ -918,6 +1192,356 @@ public class REMain : Component
             {
                 DebugLogs.RemoveAt(0);
             }
+        }
+
+        // Windows belong to the main thread; a line from a transfer opens the window with the next error there.
+        if (kind == RELog.LogType.Error && Instance != null && Scamperly.Engine.Threading.MainThread.IsMainThread)
+        {
+            UI.BaseWindow.GetWindow<UI.DebugLogWindow>().Open();
+        }
+    }
+
+    // ---- Desktop surface -------------------------------------------------------------------
+
+    /// <summary>The interface pass: the desktop surface, or on a device the live-device screen.</summary>
+    public void OnGUI()
+    {
+        if (IsInTestingMode)
+        {
+            return;
+        }
+
+        if (DesktopSurface)
+        {
+            OnGUI_Desktop();
+        }
+        else
+        {
+            OnGUI_LiveDevice();
+        }
+    }
+
+    /// <summary>
+    /// The desktop editor: the toolbox on the left, the workspace hierarchy on the right, the
+    /// inspector of each selected object, the polygon warning, the floating windows; a press that
+    /// none of them took picks the model under the pointer.
+    /// </summary>
+    public void OnGUI_Desktop()
+    {
+        REUtility.DrawCalls = 0;
+        bool overGui = DrawToolbox();
+        overGui |= DrawHierarchy();
+        foreach (REBaseInstance selected in m_SelectedHierarchyObjects.ToArray())
+        {
+            overGui |= DrawInspectorWindow(selected);
+        }
+
+        DrawPolyCountWarning();
+        UI.BaseWindow.DrawAllWindows();
+        overGui |= UI.BaseWindow.MouseOverAnyWindow(GuiMouse());
+        if (overGui)
+        {
+            HasInteractedWithGUILastFrame = true;
+        }
+        else if (EditorGui.MouseDown)
+        {
+            PickAt(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
+        }
+    }
+
+    private static Vector2 GuiMouse() => new(Input.MousePosition.X, Device.ScreenHeight - Input.MousePosition.Y);
+
+    /// <summary>Selects the editor object whose model lies under the screen point (pixels from the bottom left); false when there is none.</summary>
+    public bool PickAt(Vector2 screen)
+    {
+        Camera? camera = Camera.Main;
+        if (camera == null)
+        {
+            return false;
+        }
+
+        (Vector3 origin, Vector3 direction) = camera.ScreenPointToRay(screen);
+        RESelectableObject? selector = PickSelector(origin, direction);
+        if (selector == null)
+        {
+            return false;
+        }
+
+        selector.OnPointerDown();
+        return true;
+    }
+
+    /// <summary>
+    /// The selector of the nearest surface along the ray. The colliders are boxes around whole
+    /// meshes (a street's box holds everything standing on it), so each box the ray passes is
+    /// only a candidate: its mesh's triangles decide where the ray really meets the model.
+    /// </summary>
+    public static RESelectableObject? PickSelector(Vector3 origin, Vector3 direction)
+    {
+        RESelectableObject? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (Scamperly.Engine.Physics.RaycastHit hit in Scamperly.Engine.Physics.Physics.RaycastAll(origin, direction, 2000f))
+        {
+            RESelectableObject? selector = hit.Object?.GetComponent<RESelectableObject>();
+            if (selector == null)
+            {
+                continue;
+            }
+
+            MeshRenderer? renderer = hit.Object!.GetComponent<MeshRenderer>();
+            float distance = renderer?.Mesh != null ? RayMeshDistance(origin, direction, renderer.Mesh, hit.Object.Transform.LocalToWorld) : hit.Distance;
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = selector;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>How far along the ray it first meets a triangle of the mesh placed by <paramref name="world"/>; infinity when it misses.</summary>
+    public static float RayMeshDistance(Vector3 origin, Vector3 direction, Mesh mesh, Matrix4x4 world)
+    {
+        float best = float.PositiveInfinity;
+        Vector3[] v = mesh.Vertices;
+        int[] index = mesh.Indices;
+        for (int i = 0; i + 2 < index.Length; i += 3)
+        {
+            Vector3 a = Vector3.Transform(v[index[i]], world);
+            Vector3 b = Vector3.Transform(v[index[i + 1]], world);
+            Vector3 c = Vector3.Transform(v[index[i + 2]], world);
+
+            // Moller-Trumbore, both faces.
+            Vector3 e1 = b - a, e2 = c - a;
+            Vector3 p = Vector3.Cross(direction, e2);
+            float det = Vector3.Dot(e1, p);
+            if (MathF.Abs(det) < 1e-9f)
+            {
+                continue;
+            }
+
+            float inv = 1f / det;
+            Vector3 t = origin - a;
+            float u = Vector3.Dot(t, p) * inv;
+            if (u < 0f || u > 1f)
+            {
+                continue;
+            }
+
+            Vector3 q = Vector3.Cross(t, e1);
+            float w = Vector3.Dot(direction, q) * inv;
+            if (w < 0f || u + w > 1f)
+            {
+                continue;
+            }
+
+            float d = Vector3.Dot(e2, q) * inv;
+            if (d > 0f && d < best)
+            {
+                best = d;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The toolbox down the left edge; true while the pointer is over it.</summary>
+    public bool DrawToolbox()
+    {
+        float h = Device.ScreenHeight;
+        var rect = new Rect(0f, 0f, RESettings.ToolboxWidth, h);
+        EditorGui.BeginArea(rect, true);
+        float w = RESettings.ToolboxWidth - 8f;
+        if (EditorGui.Button("New Seg.", w))
+        {
+            PendingGUIOperations.Add(() => UI.BaseWindow.GetWindow<UI.CreateSegmentDialog>().Open());
+        }
+
+        if (EditorGui.Button("New Tile", w))
+        {
+            PendingGUIOperations.Add(() =>
+            {
+                UI.CreateTileDialog dialog = UI.BaseWindow.GetWindow<UI.CreateTileDialog>();
+                dialog.SegmentToAddTo = null;
+                dialog.Open();
+            });
+        }
+
+        EditorGui.Space(24f);
+        if (EditorGui.Button("Save", w))
+        {
+            PendingGUIOperations.Add(() => Save(TempFileName));
+        }
+
+        if (EditorGui.Button("Load", w))
+        {
+            PendingGUIOperations.Add(() => Load(TempFileName));
+        }
+
+        if (EditorGui.Button("Upload", w))
+        {
+            PendingGUIOperations.Add(UploadAll);
+        }
+
+        if (EditorGui.Button("Download", w))
+        {
+            PendingGUIOperations.Add(Load);
+        }
+
+        EditorGui.Space(12f);
+        if (EditorGui.Button("Coin Sett.", w))
+        {
+            PendingGUIOperations.Add(() => UI.BaseWindow.GetWindow<UI.GlobalCoinSettingsWindow>().Open());
+        }
+
+        EditorGui.Space(12f);
+        if (EditorGui.Button("Segments", w))
+        {
+            PendingGUIOperations.Add(() => UI.BaseWindow.GetWindow<UI.SegmentExplorerWindow>().Open());
+        }
+
+        if (EditorGui.Button("Tiles", w))
+        {
+            PendingGUIOperations.Add(() => UI.BaseWindow.GetWindow<UI.TileExplorerWindow>().Open());
+        }
+
+        EditorGui.Space(12f);
+        if (EditorGui.Button("Test", w))
+        {
+            PendingGUIOperations.Add(StartTest);
+        }
+
+        SpeedLabel();
+        REUtility.Label(IsIncrementingSpeed || TestingSpeed <= MinTestingSpeed ? "Spd: ramp" : "Spd: " + TestingSpeed.ToString("0.00", CultureInfo.InvariantCulture), w);
+        EditorGui.Space(12f);
+        if (EditorGui.Button("Logs", w))
+        {
+            PendingGUIOperations.Add(() => UI.BaseWindow.GetWindow<UI.DebugLogWindow>().Open());
+        }
+
+        if (REDataStore.IsDownloadingNewData)
+        {
+            REUtility.Label("Downloading");
+        }
+
+        EditorGui.EndArea();
+        return rect.Contains(GuiMouse());
+    }
+
+    /// <summary>Marks every record changed and saves with upload, so the level server gets everything the editor holds.</summary>
+    public void UploadAll()
+    {
+        foreach (RESegmentInstance segment in m_MasterSegments)
+        {
+            segment.IsDirty = true;
+        }
+
+        foreach (RETileData tile in m_MasterTiles)
+        {
+            tile.IsDirty = true;
+        }
+
+        Save(TempFileName);
+    }
+
+    /// <summary>The workspace hierarchy down the right edge; true while the pointer is over it.</summary>
+    public bool DrawHierarchy()
+    {
+        float w = Device.ScreenWidth;
+        float h = Device.ScreenHeight;
+        EditorGui.BeginArea(new Rect(w - RESettings.HierarchyWidth, 0f, RESettings.HierarchyWidth, RESettings.WindowHeaderHeight), true);
+        REUtility.Label("Workspace", true);
+        EditorGui.EndArea();
+        EditorGui.BeginArea(new Rect(w - RESettings.HierarchyWidth, RESettings.WindowHeaderHeight, RESettings.HierarchyWidth, h - RESettings.WindowHeaderHeight), true);
+        m_HierarchyScroll = EditorGui.BeginScrollView(m_HierarchyScroll, h - RESettings.WindowHeaderHeight - 12f);
+        foreach (RESegmentInstance segment in m_WorkspaceSegments.ToArray())
+        {
+            segment._DrawGUIInHierarchy(0);
+        }
+
+        foreach (RETileInstance tile in m_WorkspaceTiles.ToArray())
+        {
+            tile.CurrentParent = null;
+            tile._DrawGUIInHierarchy(0);
+        }
+
+        if (m_WorkspaceSegments.Count == 0 && m_WorkspaceTiles.Count == 0)
+        {
+            REUtility.Label("Add a new Segment / Tile to the");
+            REUtility.Label("workspace to get started.");
+            REUtility.Label("Use the toolbar to do so.");
+        }
+
+        EditorGui.EndScrollView();
+        EditorGui.EndArea();
+        return new Rect(w - RESettings.HierarchyWidth, 0f, RESettings.HierarchyWidth, h).Contains(GuiMouse());
+    }
+
+    public bool DrawInspectorWindow(REBaseInstance? obj)
+    {
+        if (obj == null)
+        {
+            return false;
+        }
+
+        bool used = obj._DrawInspectorWindow();
+        if (used)
+        {
+            HasInteractedWithGUILastFrame = true;
+        }
+
+        return used;
+    }
+
+    /// <summary>The segments whose largest six-tile polygon sum is above the warning count, each with its colour (red above the error count).</summary>
+    public IReadOnlyList<(string Text, bool Error)> PolyCountWarnings()
+    {
+        var lines = new List<(string, bool)>();
+        foreach (RESegmentInstance segment in m_MasterSegments)
+        {
+            if (segment.MaxPolyCount > RESettings.PolyCountWarning)
+            {
+                lines.Add(("'" + segment.Name + "' Sequential Poly Count: " + segment.MaxPolyCount.ToString(CultureInfo.InvariantCulture), segment.MaxPolyCount > RESettings.PolyCountError));
+            }
+        }
+
+        return lines;
+    }
+
+    public void DrawPolyCountWarning()
+    {
+        IReadOnlyList<(string Text, bool Error)> lines = PolyCountWarnings();
+        m_PolyWarning = lines.Count > 0;
+        if (!m_PolyWarning)
+        {
+            return;
+        }
+
+        EditorGui.BeginArea(new Rect(RESettings.ToolboxWidth + 8f, 8f, 520f, 24f * (lines.Count + 1)));
+        EditorGui.ContentColor = new Color(1f, 1f, 1f);
+        REUtility.Label("####### Poly counts high on following segments ####### ");
+        foreach ((string text, bool error) in lines)
+        {
+            EditorGui.ContentColor = error ? new Color(1f, 0f, 0f) : new Color(1f, 0.92f, 0.016f);
+            REUtility.Label(text);
+        }
+
+        EditorGui.ContentColor = new Color(1f, 1f, 1f);
+        EditorGui.EndArea();
+    }
+
+    /// <summary>After the camera renders: the lines of every selected object.</summary>
+    public void OnPostRender()
+    {
+        if (IsInTestingMode)
+        {
+            return;
+        }
+
+        foreach (REBaseInstance selected in m_SelectedHierarchyObjects.ToArray())
+        {
+            selected._OnPostRender();
         }
     }
 
@@ -954,6 +1578,54 @@ public class REMain : Component
         }
     }
 
+    /// <summary>
+    /// Ends a test run: the run's segment tables are emptied, testing mode ends and the editor scene
+    /// is loaded again; it reads back the documents the test wrote and shows the workspace it had.
+    /// </summary>
+    public static void ReturnFromTest()
+    {
+        if (!IsInTestingMode)
+        {
+            return;
+        }
+
+        KZSegmentManager.EditorReset();
+        IsInTestingMode = false;
+        s_ReturningFromTest = true;
+        SceneManager.Load(REEditorScene.Name);
+    }
+
+    private static bool s_ReturningFromTest;
+
+    /// <summary>Back from a test run: the test's documents are read and the workspace shown again.</summary>
+    private void RestoreAfterTest()
+    {
+        s_ReturningFromTest = false;
+        Load(TempFileName);
+        foreach ((bool isTile, string name) in s_WorkspaceAtTest.ToArray())
+        {
+            if (isTile)
+            {
+                RETileData? tile = GetTileByName(name);
+                if (tile != null)
+                {
+                    AddToWorkspace(tile);
+                }
+            }
+            else
+            {
+                RESegmentInstance? segment = GetSegmentByName(name);
+                if (segment != null)
+                {
+                    AddToWorkspace(segment);
+                }
+            }
+        }
+
+        UnselectAllObjects();
+        m_HasEverDownloaded = true;
+    }
+
     /// <summary>The speed label; at the lowest speed the run keeps its own ramp.</summary>
     public static string SpeedLabel()
     {
@@ -971,8 +1643,14 @@ public class REMain : Component
     {
         if (m_GuiHooked)
         {
-            EditorGui.Draw -= OnGUI_LiveDevice;
+            EditorGui.Draw -= OnGUI;
             m_GuiHooked = false;
+        }
+
+        if (m_LinesHooked)
+        {
+            WorldLines.Rendering -= OnPostRender;
+            m_LinesHooked = false;
         }
     }
 

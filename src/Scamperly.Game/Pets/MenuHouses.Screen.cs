@@ -289,7 +289,7 @@ public sealed partial class MenuHouses
 
             HouseItem item = Items[w][k];
             int level = Math.Clamp(item.Level, 0, MaxLevel);
-            panel.SetPanel(HouseStreet.ItemPictures(w, k));
+            panel.SetPanel([]);
             panel.SetTitle(item.Name);
             string overridePrice = w == 0 && k == 0 && IsFirstItemFree ? "FREE" : string.Empty;
             panel.SetComplete(level, PriceOf(w, k, level), overridePrice);
@@ -356,7 +356,7 @@ public sealed partial class MenuHouses
             t = Math.Min(1f, t + Time.DeltaTime / SlideSeconds);
             if (window != null)
             {
-                window.Transform.LocalPosition = Slerp(mainPanelDownOffset, mainPanelOrigPos, t);
+                window.Transform.LocalPosition = Glide(mainPanelDownOffset, mainPanelOrigPos, t);
             }
 
             if (topBarWindow != null)
@@ -381,7 +381,7 @@ public sealed partial class MenuHouses
             t = Math.Min(1f, t + Time.DeltaTime / SlideSeconds);
             if (window != null)
             {
-                window.Transform.LocalPosition = Slerp(windowFrom, mainPanelDownOffset, t);
+                window.Transform.LocalPosition = Glide(windowFrom, mainPanelDownOffset, t);
             }
 
             if (topBarWindow != null)
@@ -481,8 +481,8 @@ public sealed partial class MenuHouses
 
     private void SlidePanelsBackIn() => StartRoutine(AnimatedShow());
 
-    // A straight slide reads better on a flat window than a true arc; the ease comes from t itself.
-    private static Vector3 Slerp(Vector3 from, Vector3 to, float t)
+    // A straight slide reads better on a flat window than an arc; it eases in and out.
+    private static Vector3 Glide(Vector3 from, Vector3 to, float t)
     {
         float eased = t * t * (3f - 2f * t);
         return Vector3.Lerp(from, to, eased);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -7,6 +8,7 @@ using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
 using Scamperly.Game.Core.Audio;
 using Scamperly.Game.Core.Save;
+using Scamperly.Game.Menus.Effects;
 using Scamperly.Game.Pets.Houses;
 
 namespace Scamperly.Game.Pets;
@@ -16,7 +18,7 @@ namespace Scamperly.Game.Pets;
 public sealed partial class MenuHouses
 {
     /// <summary>The holder's x for each view index.</summary>
-    public static readonly System.Collections.Immutable.ImmutableArray<float> HouseHolderX = [0f, 39.75f, 79.45f, 119.1f, 158.81f];
+    public static readonly ImmutableArray<float> HouseHolderX = [0f, 39.75f, 79.45f, 119.1f, 158.81f];
 
     /// <summary>Seconds of smoothing of the scroll between houses.</summary>
     public const float ScrollSmoothTime = 0.3f;

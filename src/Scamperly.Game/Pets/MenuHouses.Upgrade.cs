@@ -236,6 +236,53 @@ public sealed partial class MenuHouses
         }
     }
 
+    /// <summary>
+    /// A firework barrage for a celebration button: the window slides away and twenty copies of
+    /// each of the first ten fireworks go off after the fireworks themselves, shuffled a little.
+    /// </summary>
+    public void WMFD()
+    {
+        StartRoutine(AnimatedHide(false, null));
+        StartRoutine(FireworkBarrage());
+    }
+
+    private IEnumerator FireworkBarrage()
+    {
+        const int Kinds = 10, CopiesEach = 20;
+        if (fireworks.Count < Kinds)
+        {
+            Log.Warning("MenuHouses: a barrage needs " + Kinds + " fireworks; the scene has " + fireworks.Count);
+            yield break;
+        }
+
+        var copies = new List<SceneObject>(Kinds * CopiesEach);
+        for (int f = 0; f < Kinds; f++)
+        {
+            for (int j = 0; j < CopiesEach; j++)
+            {
+                SceneObject copy = SceneObject.Instantiate(fireworks[f], fireworks[f].Transform.Parent);
+                copy.SetActive(false);
+                if (f == 0)
+                {
+                    copies.Add(copy);
+                }
+                else
+                {
+                    copies.Insert(Math.Min(copies.Count, j + Engine.Core.GameRandom.Range(0, 10)), copy);
+                }
+            }
+        }
+
+        var all = new List<SceneObject>(fireworks);
+        all.AddRange(copies);
+        foreach (SceneObject firework in all)
+        {
+            firework.Transform.LocalRotation *= Engine.Mathematics.Rotations.Euler(0f, 0f, Engine.Core.GameRandom.Range(-20f, 20f));
+            firework.SetActive(true);
+            yield return Wait.RealSeconds(0.01f);
+        }
+    }
+
     /// <summary>The three event receivers of the drop-in animation.</summary>
     public void OnUpgradeEvent(string name)
     {

@@ -14,8 +14,9 @@ namespace Scamperly.Game.Pets;
 /// The four pet houses: their items, prices and levels, the house multiplier that every bought step
 /// adds to the score multiplier, the unlocking of the next house and its pet, and the screen on
 /// which the items are bought. The statics serve the title and the run at any time; the screen is
-/// made with the main scene, applies the start-up rules once when it starts, and from then on
-/// scrolls the street for the title and carries out purchases with their upgrade sequence.
+/// made with the main scene, applies the start-up rules once when it wakes, places the street when
+/// it starts, and from then on scrolls the street for the title and carries out purchases with
+/// their upgrade sequence.
 /// This part holds the rules; the screen and the street are in the other parts of the class.
 /// </summary>
 public sealed partial class MenuHouses : IMenu
@@ -42,7 +43,7 @@ public sealed partial class MenuHouses : IMenu
     public static readonly ImmutableArray<string> petNamesOrdered2 = ["Lucky", "Coco", "Paws", "Ginger"];
 
     /// <summary>Every house's items in panel order.</summary>
-    public static readonly HouseItem[][] Items = HouseItem.BuildTable();
+    public static readonly ImmutableArray<ImmutableArray<HouseItem>> Items = HouseItem.BuildTable();
 
     /// <summary>House steps bought, added into the score multiplier.</summary>
     public static int houseMultiplier;
@@ -173,7 +174,7 @@ public sealed partial class MenuHouses : IMenu
         if (!SaveData.CompletedHouseTutorial)
         {
             SaveData.HouseMultiplier = 0;
-            foreach (HouseItem[] house in Items)
+            foreach (ImmutableArray<HouseItem> house in Items)
             {
                 foreach (HouseItem item in house)
                 {
@@ -298,7 +299,7 @@ public sealed partial class MenuHouses : IMenu
         UpdateArrays();
         if (pet >= 0)
         {
-            NewPet.StartFullyHappy(pet);
+            WelcomeNewPet(pet);
             HideItemPanels();
             ScrollOnAfterCompletion();
             PluginInterface.FirebaseInstance.LogEvent("Houses", "Completed House", label);
@@ -369,8 +370,15 @@ public sealed partial class MenuHouses : IMenu
                 break;
         }
 
-        NewPet.StartFullyHappy(pet);
+        WelcomeNewPet(pet);
         UpdateArrays();
+    }
+
+    // A pet just given starts fully happy, and its current happiness is worked out from that.
+    private static void WelcomeNewPet(int pet)
+    {
+        MenuCharacterSelect.SetNewPetHappiness(pet);
+        MenuCharacterSelect.HappinessLogarithm(PetHapLog.CURRENT_HAPPINESS, pet);
     }
 
     private static bool AllFinished(int house)

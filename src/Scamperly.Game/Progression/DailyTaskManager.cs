@@ -50,7 +50,7 @@ public sealed class DailyTaskManager : Component
     public static QMManagedObject? LetterObject;
 
     /// <summary>Not read by the game; the ladder below is what pays.</summary>
-    public static readonly ImmutableArray<int> Rewards = [ 500, 750, 1050, 1500, 0 ];
+    public static readonly ImmutableArray<int> Rewards = [500, 750, 1050, 1500, 0];
 
     /// <summary>The word list.</summary>
     public static readonly ImmutableArray<string> Words =

@@ -54,6 +54,9 @@ public sealed class DailyTaskPanel2 : Component
         /// <summary>The day shown, for the screen's own checks.</summary>
         public int Day;
 
+        /// <summary>The colours of the back and the day text before the tab was first greyed.</summary>
+        public Color? backColour, dayColour;
+
         public bool IsComplete => completeImage?.ActiveSelf == true;
     }
 
@@ -239,17 +242,19 @@ public sealed class DailyTaskPanel2 : Component
             return;
         }
 
+        tab.backColour ??= tab.back?.Color;
+        tab.dayColour ??= tab.dayText?.Color;
         if (!complete)
         {
             tab.completeImage?.SetActive(false);
-            if (tab.back != null)
+            if (tab.back != null && tab.backColour.HasValue)
             {
-                tab.back.Color = Color.White with { A = tab.back.Color.A };
+                tab.back.Color = tab.backColour.Value;
             }
 
-            if (tab.dayText != null)
+            if (tab.dayText != null && tab.dayColour.HasValue)
             {
-                tab.dayText.Color = Color.White with { A = tab.dayText.Color.A };
+                tab.dayText.Color = tab.dayColour.Value;
             }
 
             if (tab.Day > 0)

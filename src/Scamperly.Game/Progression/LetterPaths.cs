@@ -14,8 +14,8 @@ public static class LetterPaths
     /// <summary>Folder of the letter textures.</summary>
     public const string Folder = "Letters/";
 
-    private static readonly ImmutableArray<string> Upper = Make('A').ToImmutableArray();
-    private static readonly ImmutableArray<string> Lower = Make('a').ToImmutableArray();
+    private static readonly ImmutableArray<string> Upper = Make('A');
+    private static readonly ImmutableArray<string> Lower = Make('a');
 
     /// <summary>Every letter that has a texture: upper case A to Z, then lower case a to z.</summary>
     public static IEnumerable<char> Letters =>
@@ -29,7 +29,7 @@ public static class LetterPaths
         _ => Folder + letter,
     };
 
-    private static string[] Make(char first)
+    private static ImmutableArray<string> Make(char first)
     {
         var paths = new string[26];
         for (int i = 0; i < 26; i++)
@@ -37,6 +37,6 @@ public static class LetterPaths
             paths[i] = Folder + (char)(first + i);
         }
 
-        return paths;
+        return [.. paths];
     }
 }

@@ -97,8 +97,8 @@ public static class MenuAwardsBuilder
 
         Icon("Gem", t, MenuIcon.Gem, TopRight, new Vector2(-88f, -32f), new Vector2(40f, 40f));
         tab.rewardAmount = Text("RewardAmount", t, TopRight, new Vector2(-42f, -32f), new Vector2(50f, 40f), "1", MenuFonts.Button, Ink, TextAnchor.MiddleLeft);
-        tab.rewardAmountText = Text("RewardLabel", t, TopRight, new Vector2(-66f, -62f), new Vector2(100f, 20f), "reward", MenuFonts.Small - 4f, Ink);
-        tab.collectRewardButton = Button("CollectButton", t, BottomRight, new Vector2(-75f, 34f), new Vector2(132f, 54f), Green, "COLLECT", MenuFonts.Small + 2f);
+        tab.rewardAmountText = Text("RewardLabel", t, TopRight, new Vector2(-66f, -58f), new Vector2(100f, 18f), "reward", MenuFonts.Small - 4f, Ink);
+        tab.collectRewardButton = Button("CollectButton", t, BottomRight, new Vector2(-75f, 30f), new Vector2(132f, 50f), Green, "COLLECT", MenuFonts.Small + 2f);
         tab.collectRewardButton.Object.SetActive(false);
         tab.exclamationMark = Mark("ExclamationMark", t, BottomRight, new Vector2(-14f, 60f), 34f);
         tab.exclamationMark.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
@@ -87,6 +88,11 @@ public sealed class MenuMissions : IMenu
                     SlideIn();
                     break;
                 case 2:
+                    if (NMenuManager.Manager?.m_MenuTreasureHunt is Rewards.MenuTreasureHunt hunt)
+                    {
+                        hunt.animatedShow = true;
+                    }
+
                     TreasureHuntClick();
                     break;
                 case 3:
@@ -113,21 +119,9 @@ public sealed class MenuMissions : IMenu
 
     public void DailyTaskClick() => ShowDailyTaskTab(sound: true);
 
-    public void TreasureHuntClick()
-    {
-        lastOpenTab = 2;
-        NMenuManager? menus = NMenuManager.Manager;
-        menus?.PopMenu(false);
-        menus?.DisplayTreasureHuntMenu();
-    }
+    public void TreasureHuntClick() => LeaveFor(2, m => m.m_MenuTreasureHunt, m => m.DisplayTreasureHuntMenu());
 
-    public void AwardsOnClick()
-    {
-        lastOpenTab = 3;
-        NMenuManager? menus = NMenuManager.Manager;
-        menus?.PopMenu(false);
-        menus?.DisplayAwardsMenu();
-    }
+    public void AwardsOnClick() => LeaveFor(3, m => m.m_MenuAwards, m => m.DisplayAwardsMenu());
 
     public void BackButtonOnClick()
     {
@@ -137,6 +131,32 @@ public sealed class MenuMissions : IMenu
         }
 
         StartRoutine(BackAnimation());
+    }
+
+    /// <summary>
+    /// Swaps the hub for another screen. A screen this scene lacks leaves the hub on show, on the
+    /// daily word, so the player is never left with nothing on screen.
+    /// </summary>
+    private void LeaveFor(int tab, Func<NMenuManager, IMenu?> target, Action<NMenuManager> open)
+    {
+        NMenuManager? menus = NMenuManager.Manager;
+        if (menus == null)
+        {
+            lastOpenTab = tab;
+            return;
+        }
+
+        if (target(menus) == null)
+        {
+            Log.Warning("MenuMissions: that screen is not part of this scene; the hub stays open");
+            ShowDailyTaskTab(sound: false);
+            menus.canNavigate = true;
+            return;
+        }
+
+        lastOpenTab = tab;
+        menus.PopMenu(false);
+        open(menus);
     }
 
     private static AwardsPanel Awards() =>

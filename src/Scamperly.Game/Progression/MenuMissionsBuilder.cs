@@ -16,7 +16,7 @@ namespace Scamperly.Game.Progression;
 /// </summary>
 public static class MenuMissionsBuilder
 {
-    private static readonly ImmutableArray<float> DayX = [ -207f, -69f, 69f, 207f ];
+    private static readonly ImmutableArray<float> DayX = [-207f, -69f, 69f, 207f];
 
     public static MenuMissions Build(Transform canvasRoot)
     {
@@ -44,7 +44,7 @@ public static class MenuMissionsBuilder
 
         SceneObject bottom = Card("bottomPanel", panel.Transform, Bottom, new Vector2(0f, 80f), new Vector2(620f, 140f), Cream);
         hub.bottomPanel = bottom;
-        hub.TreasureHuntButton = Button("TreasureHuntButton", bottom.Transform, Centre, new Vector2(-148f, 0f), new Vector2(272f, 96f), Red, "LADYBIRD HUNT", MenuFonts.Body, MenuIcon.Calendar);
+        hub.TreasureHuntButton = Button("TreasureHuntButton", bottom.Transform, Centre, new Vector2(-148f, 0f), new Vector2(272f, 96f), Red, "LADYBIRD HUNT", MenuFonts.Body);
         hub.AwardsButton = Button("AwardsButton", bottom.Transform, Centre, new Vector2(148f, 0f), new Vector2(272f, 96f), Purple, "AWARDS", MenuFonts.Button, MenuIcon.Trophy);
         hub.awardsExclamationMark = Mark("AwardsExclamationMark", hub.AwardsButton.Transform, TopRight, new Vector2(-10f, -10f), 44f);
         hub.awardsExclamationMark.SetActive(false);

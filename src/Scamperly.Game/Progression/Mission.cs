@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Scamperly.Engine.Diagnostics;
 
@@ -41,8 +42,8 @@ public sealed partial class Mission
     }
 
     // Kind, goal, one run, in table order; the skip cost follows from the position (1000 + 250 per triple).
-    private static readonly (MissionType Kind, int Goal, bool OneRun)[] Table =
-    {
+    private static readonly ImmutableArray<(MissionType Kind, int Goal, bool OneRun)> Table =
+    [
         (MissionType.CollectCoins, 500, false), (MissionType.RunDistance, 1000, false), (MissionType.DailyTask, 1, false),
         (MissionType.Jumps, 20, true), (MissionType.PickUpPowerup, 5, false), (MissionType.SpendCoins, 1000, false),
         (MissionType.GainPoints, 10000, true), (MissionType.CollectCoins, 1000, false), (MissionType.Jumps, 100, false),
@@ -64,7 +65,7 @@ public sealed partial class Mission
         (MissionType.CollectCoins, 2500, true), (MissionType.PurchaseAndUseSuperBoost, 10, false), (MissionType.CollectMysteryBoxes, 20, false),
         (MissionType.RunDistance, 5000, true), (MissionType.CollectLetters, 6, false), (MissionType.CollectCoins, 10000, false),
         (MissionType.NoMoreMissions, 1, false), (MissionType.NoMoreMissions, 1, false), (MissionType.NoMoreMissions, 1, false),
-    };
+    ];
 
     // Every record made, in creation order: saving, loading and the one-run reset walk it.
     private static List<Mission> m_MissionList = new();

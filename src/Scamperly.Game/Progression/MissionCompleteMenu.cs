@@ -20,7 +20,7 @@ public sealed class MissionCompleteMenu : IMenu
     public const float xoffscreenOffset = -10f;
 
     public static readonly Vector3 RankPosition = new(0f, 0.69f, 2.5f);
-    public static readonly ImmutableArray<Vector3> MissionPositions = [ new(0f, 0.1937f, 2.5f), new(0f, -0.1963f, 2.5f), new(0f, -0.6263f, 2.5f) ];
+    public static readonly ImmutableArray<Vector3> MissionPositions = [new(0f, 0.1937f, 2.5f), new(0f, -0.1963f, 2.5f), new(0f, -0.6263f, 2.5f)];
 
     /// <summary>The rank row and its stars.</summary>
     public sealed class RankObject

@@ -12,6 +12,7 @@ using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Pets;
 using Scamperly.Game.Services;
 
 namespace Scamperly.Game.Rewards;
@@ -100,6 +101,9 @@ public sealed class MenuDailyEvent : IMenu
 
     private Routine? m_Clock;
     private DateTime m_LastDaySeen;
+
+    // The Thursday pet as last read from the store, so the per-frame clock need not read it.
+    private int m_LentPet = -1;
 
     /// <summary>Today's day of the week, Monday 1 to Sunday 7.</summary>
     public static int getDay()
@@ -219,6 +223,7 @@ public sealed class MenuDailyEvent : IMenu
         eventButton?.OnClick.AddListener(EventButtonClick);
         tryoutThursdayTimer = SaveData.TryoutThursdayUnlockTimeLeft;
         m_LastDaySeen = GameClock.Today;
+        m_LentPet = SaveData.TryoutThursdayCharacter;
 
         // A launch after a killed game or a night away may find last week's lent pet still equipped.
         ReturnLentPetIfOver(tryoutThursdayTimer);
@@ -230,6 +235,7 @@ public sealed class MenuDailyEvent : IMenu
         if (today != m_LastDaySeen)
         {
             m_LastDaySeen = today;
+            m_LentPet = SaveData.TryoutThursdayCharacter;
             SaveData.TryoutThursdayUnlockTimeLeft = tryoutThursdayTimer;
             getWeek();
             tryoutThursdayTimer = SaveData.TryoutThursdayUnlockTimeLeft;
@@ -371,7 +377,7 @@ public sealed class MenuDailyEvent : IMenu
             case 1:
                 if (eventButtonText?.Text != "Equip & Run")
                 {
-                    menus?.DisplayCharSelectPrototype();
+                    OpenPetScreenAt(SaveData.ManicMondayCharacter);
                     return;
                 }
 
@@ -399,7 +405,7 @@ public sealed class MenuDailyEvent : IMenu
                     return;
                 }
 
-                menus?.DisplayCharSelectPrototype();
+                OpenPetScreenAt(lent);
                 return;
             default:
                 menus?.ClearToMainMenu();
@@ -440,7 +446,7 @@ public sealed class MenuDailyEvent : IMenu
             timeLeftText!.Text = tryoutThursdayTimer <= 0f ? string.Empty : TryoutTimeLeft();
         }
 
-        if (tryoutThursdayTimer > 0f && tryoutThursdayTimer < TryoutSeconds)
+        if (tryoutThursdayTimer > 0f && (tryoutThursdayTimer < TryoutSeconds || LentPetEquipped()))
         {
             canStartTryoutTimer = true;
         }
@@ -482,6 +488,25 @@ public sealed class MenuDailyEvent : IMenu
         }
     }
 
+    /// <summary>
+    /// Whether the lent pet is the one equipped: however it was equipped (this card's button or the
+    /// pet screen's "Try out"), playing as it spends the tryout.
+    /// </summary>
+    private bool LentPetEquipped()
+    {
+        int current = SaveData.CurrentCharacter;
+        return current == m_LentPet && current >= 0 && !isPetUnlocked(current);
+    }
+
+    private static void OpenPetScreenAt(int pet)
+    {
+        NMenuManager.Manager?.DisplayCharSelectPrototype();
+        if (SaveData.CompletedFeedingTutorial)
+        {
+            MenuCharacterSelect.Manager?.GoToCharacter(pet);
+        }
+    }
+
     private void FillThursday()
     {
         if (SaveData.LastOpenDay < day)
@@ -491,6 +516,7 @@ public sealed class MenuDailyEvent : IMenu
         }
 
         int lent = SaveData.TryoutThursdayCharacter;
+        m_LentPet = lent;
         if (lent < 0)
         {
             SetTexts(0);

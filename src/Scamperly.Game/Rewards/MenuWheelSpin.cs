@@ -7,6 +7,7 @@ using Scamperly.Engine.UI;
 using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Pets;
 using Scamperly.Game.Run.Runner;
 using Scamperly.Game.Services;
 
@@ -62,6 +63,7 @@ public sealed class MenuWheelSpin : IMenu
     protected override void Wake()
     {
         m_InputManager ??= SceneObject.FindComponent<InputManager>();
+        MenuCharacterSelect.RigPrizeWheel = SetRiggedPrize;
     }
 
     protected override void Start()
@@ -80,6 +82,11 @@ public sealed class MenuWheelSpin : IMenu
 
     protected override void OnDestroy()
     {
+        if (MenuCharacterSelect.RigPrizeWheel == SetRiggedPrize)
+        {
+            MenuCharacterSelect.RigPrizeWheel = null;
+        }
+
         if (m_Ads != null)
         {
             m_Ads.OnRewardedVideoWatched -= VideoWatchedPrizeWheel;
@@ -197,6 +204,10 @@ public sealed class MenuWheelSpin : IMenu
         SetRiggedPrize(false);
         topBar?.panel?.SetActive(true);
         NMenuManager.Manager?.PopMenu();
+        if (MenuCharacterSelect.Manager is { } pets)
+        {
+            pets.GoToCharacter(pets.lastCharViewed);
+        }
     }
 
     public override void OnBackButtonPressed()

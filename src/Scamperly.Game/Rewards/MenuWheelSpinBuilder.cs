@@ -109,11 +109,11 @@ public static class MenuWheelSpinBuilder
         wheel.wheelSpinMenu = menu;
         menu.prizeWheel = wheel;
 
-        menu.spinButton = MenuKit.Button("spinButton", p, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(440f, 96f), MenuPalette.Green, "WATCH A VIDEO TO SPIN", null, 32f);
-        menu.spinWheelButton = MenuKit.Button("spinWheelButton", p, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(320f, 104f), MenuPalette.Pink, "SPIN!", null, 52f);
-        menu.nextSpinText = MenuKit.Label("nextSpinText", p, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(500f, 110f), "", 34f, Color.White, outline: true);
+        menu.spinButton = MenuKit.Button("spinButton", p, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(440f, 96f), MenuPalette.Green, "WATCH A VIDEO TO SPIN", null, 32f);
+        menu.spinWheelButton = MenuKit.Button("spinWheelButton", p, new Vector2(0.5f, 0f), new Vector2(0f, 106f), new Vector2(320f, 104f), MenuPalette.Pink, "SPIN!", null, 52f);
+        menu.nextSpinText = MenuKit.Label("nextSpinText", p, new Vector2(0.5f, 0f), new Vector2(0f, 106f), new Vector2(500f, 110f), "", 34f, Color.White, outline: true);
         menu.nextSpinText.Object.SetActive(false);
-        MenuKit.Label("Hint", p, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(500f, 40f), "Swipe the wheel or press spin!", 24f, Color.White);
+        MenuKit.Label("Hint", p, new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(500f, 40f), "Swipe the wheel or press spin!", 24f, Color.White);
 
         wheel.moneyPopUp = BuildPopUp(p);
         panel.SetActive(false);

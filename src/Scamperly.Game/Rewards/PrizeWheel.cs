@@ -318,7 +318,8 @@ public sealed partial class PrizeWheel : Component
 
         if (p.prizeObject.text != null)
         {
-            p.prizeObject.text.Text = p.type == PrizeType.Jackpot ? "JACKPOT" : p.Value.ToString(CultureInfo.InvariantCulture);
+            // The jackpot pays its fixed bundle, so its label shows the star alone.
+            p.prizeObject.text.Text = p.type == PrizeType.Jackpot ? string.Empty : p.Value.ToString(CultureInfo.InvariantCulture);
         }
 
         if (p.prizeObject.img != null)

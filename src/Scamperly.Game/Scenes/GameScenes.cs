@@ -15,11 +15,22 @@ public static class GameScenes
 {
     public const string Loading = "loading";
 
+    /// <summary>The level editor's scene; only the desktop host's editor option starts in it.</summary>
+    public const string Editor = Scamperly.Game.Editor.REEditorScene.Name;
+
     public static void RegisterAll()
     {
         GameSounds.RegisterAll();
         SceneManager.Register(Loading, BuildLoading);
-        SceneManager.Register(MainScene.Name, MainScene.Build, PrepareMainScene());
+        SceneManager.Register(MainScene.Name, BuildMain, PrepareMainScene());
+        SceneManager.Register(Editor, Scamperly.Game.Editor.REEditorScene.BuildDesktop);
+    }
+
+    /// <summary>The main scene; a test run started from the level editor also gets its way back there.</summary>
+    private static void BuildMain(Scene scene)
+    {
+        MainScene.Build(scene);
+        Scamperly.Game.Editor.REEditorScene.AddTestReturn();
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Scamperly.Game.Services.Ads;
 using Scamperly.Engine.Audio;
 using Scamperly.Engine.Content;
 using Scamperly.Engine.Mathematics;
@@ -92,6 +93,8 @@ public static class MainScene
         var eventSystem = new SceneObject("EventSystem");
         eventSystem.AddComponent<EventSystem>();
         QMMsgBoxView.Create().Object.AddComponent<SaveProblemNotice>();
+        AdvertOverlayBuilder.Build();
+        BannerStrip.Build();
         InputManager input = new SceneObject("Input").AddComponent<InputManager>();
         GameSounds.AddMusicSource(cameraObject);
         GameSounds.CreateSoundPlayer();
@@ -116,11 +119,7 @@ public static class MainScene
         runner.MagnetHelmetTemplate = RunnerTemplates.MagnetHelmet;
         RunnerEffects.Attach(runner);
 
-        LetterModels.RegisterAll();
-        DailyTaskManager dailyWord = new SceneObject("DailyTaskManager").AddComponent<DailyTaskManager>();
-        dailyWord.LetterTemplate = Resources.Templates.Load<SceneObject>(LetterPaths.Model);
-
-        MenuPlay hud = BuildMenus(controller, cameraObject, eventSystem, input, petModels);
+        MenuPlay hud = BuildMenus(controller, cameraObject, eventSystem, input);
         runner.HUD = hud.Panel ?? hud.Object;
     }
 
@@ -129,7 +128,7 @@ public static class MainScene
     /// backdrop behind the screens that ask for it, and the menu manager that stacks them. The manager
     /// shows the first screen at start.
     /// </summary>
-    private static MenuPlay BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem, InputManager input, DovrelCharaceBikeManager petModels)
+    private static MenuPlay BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem, InputManager input)
     {
         var ui = new SceneObject("UI");
         ui.AddComponent<Canvas>();
@@ -173,10 +172,13 @@ public static class MainScene
         menus.m_MenuCharacterSelect = MenuCharacterSelectBuilder.Build(ui.Transform, cameraObject, petMenuModels, input);
         menus.m_MenuMissions = MenuMissionsBuilder.Build(ui.Transform);
         menus.m_MenuAwards = MenuAwardsBuilder.Build(ui.Transform);
+        LetterModels.RegisterAll();
+        DailyTaskManager dailyWord = new SceneObject("DailyTaskManager").AddComponent<DailyTaskManager>();
+        dailyWord.LetterTemplate = Resources.Templates.Load<SceneObject>(LetterPaths.Model);
         menus.m_MenuShop = MenuShopBuilder.Build(ui.Transform);
-        menus.m_MenuHouses = MenuHousesBuilder.Build(ui.Transform, out SceneObject[] petHolders);
+        menus.m_MenuHouses = MenuHousesBuilder.Build(ui.Transform, out SceneObject[] housePetHolders);
         menus.m_MenuUpgradePopUp = MenuUpgradePopUpBuilder.Build(ui.Transform);
-        HouseWiring.Connect(menus, petHolders, petModels);
+        HouseWiring.Connect(menus, housePetHolders, petMenuModels.LoadedTemplate);
         menus.m_MenuEvents = MenuDailyEventBuilder.BuildEventsMenu(ui.Transform);
         menus.m_MenuDailyEvent = MenuDailyEventBuilder.Build(ui.Transform);
         menus.m_MenuWheelSpin = MenuWheelSpinBuilder.Build(ui.Transform);
@@ -194,6 +196,7 @@ public static class MainScene
         // The bar lies over the screens, the post-run overlay over everything but the message box.
         MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);
         PostRunLoadingBuilder.Build(ui.Transform);
+        SaveStreakPanelBuilder.Build(ui.Transform, dailyWord);
         StartupOverlayBuilder.Build(ui.Transform, controller);
         foreach (IMenu screen in ui.GetComponentsInChildren<IMenu>(includeInactive: true))
         {

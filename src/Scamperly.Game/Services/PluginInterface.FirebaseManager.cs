@@ -9,8 +9,8 @@ public static partial class PluginInterface
     /// Analytics and remote configuration. <see cref="Create"/> starts the service's dependency check
     /// once, at main-scene start; its completion is delivered on the main thread, where it starts
     /// remote configuration (Google Play edition only), sets <see cref="setUp"/> and sends the events
-    /// queued until then, in order. Page views before that are dropped. An event is "sent" by writing
-    /// it to the engine's log.
+    /// queued until then, in order. Page views before that are dropped. An event is sent by writing
+    /// it to <see cref="AnalyticsLog"/> and to the engine's log.
     /// </summary>
     public sealed partial class FirebaseManager
     {
@@ -73,6 +73,9 @@ public static partial class PluginInterface
             Send(c, p, v);
         }
 
+        /// <summary>The four-part form of callers that also carry a number; the number is never sent.</summary>
+        public void LogEvent(string category, string action, string label, int discardedValue) => LogEvent(category, action, label);
+
         /// <summary>Reports the current screen; dropped before the service is ready.</summary>
         public void LogPageView(string pageName)
         {
@@ -83,6 +86,7 @@ public static partial class PluginInterface
 
             CurrentScreen = Underscored(pageName);
             Log.Info("FirebaseManager:: Page view " + CurrentScreen);
+            AnalyticsLog.WritePageView(CurrentScreen);
         }
 
         private void OnDependencyCheckComplete()
@@ -104,6 +108,7 @@ public static partial class PluginInterface
         private static void Send(string category, string parameter, string value)
         {
             Log.Info($"FirebaseManager:: Event {category} {parameter}={value}");
+            AnalyticsLog.WriteEvent(category, parameter, value);
         }
 
         private static string Underscored(string? text) => (text ?? string.Empty).Replace(' ', '_');

@@ -1,11 +1,12 @@
+using Scamperly.Game.Services.Ads;
+
 namespace Scamperly.Game.Services;
 
 /// <summary>
 /// The one facade over the platform services: analytics and remote configuration, ad mediation,
 /// the banner and the house ads. Each manager is made on first use of its getter and lives for the
-/// process. They are local services with the behaviour the run and menus rely on: events go to the
-/// log, remote configuration answers its built-in defaults, and no video or interstitial is ever
-/// available.
+/// process. The ad back end is <see cref="LocalAdService"/> (the in-game advert overlay) unless a
+/// test or host sets <see cref="AdServiceFactory"/> before the first use.
 /// </summary>
 public static partial class PluginInterface
 {
@@ -14,13 +15,27 @@ public static partial class PluginInterface
     private static GoogleMobileAdsManager? s_googleAds;
     private static QMHouseAdManager? s_houseAds;
 
-    internal static void ResetStatics() => ResetManagers();
+    internal static void ResetStatics()
+    {
+        ResetManagers();
+        AdServiceFactory = null;
+        AdsDisabled = false;
+    }
+
+    /// <summary>Makes the ad back end for the mediation manager; null for the local one.</summary>
+    public static Func<IAdService>? AdServiceFactory { get; set; }
+
+    /// <summary>Adverts switched off (the launch option): no video or interstitial is ever ready.</summary>
+    public static bool AdsDisabled { get; set; }
+
+    /// <summary>The local ad back end, when that is the one in use.</summary>
+    public static LocalAdService? LocalAds => IronSourceInstance.Service as LocalAdService;
 
     /// <summary>The analytics and remote-configuration manager.</summary>
     public static FirebaseManager FirebaseInstance => s_firebase ??= new FirebaseManager();
 
     /// <summary>The ad-mediation manager.</summary>
-    public static IronSourceManager IronSourceInstance => s_ironSource ??= new IronSourceManager();
+    public static IronSourceManager IronSourceInstance => s_ironSource ??= new IronSourceManager(AdServiceFactory?.Invoke() ?? new LocalAdService());
 
     /// <summary>The banner manager.</summary>
     public static GoogleMobileAdsManager GoogleAdsInstance => s_googleAds ??= new GoogleMobileAdsManager();

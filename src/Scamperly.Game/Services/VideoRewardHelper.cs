@@ -1,14 +1,18 @@
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Platform;
+using Scamperly.Game.Core.Audio;
 using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 
 namespace Scamperly.Game.Services;
 
 /// <summary>
-/// The register of the pending rewarded video and the free-coins and free-gem videos. One instance
-/// for the process, made on first use; it listens to the ad-mediation manager's callbacks and acts
-/// only on its own kinds (2 free coins, 3 free gem).
+/// The register of the pending rewarded video, and the free-coins and free-gem videos. One
+/// instance for the process, made on first use; it subscribes once to the ad-mediation manager's
+/// callbacks and acts only on its own kinds (2 free coins, 3 free gem). Every requesting feature
+/// writes its kind into <see cref="whichVideoType"/> just before its request; the manager clears it
+/// once the outcome has reached every subscriber. <see cref="canPress"/> keeps its own two buttons
+/// to one request at a time.
 /// </summary>
 public sealed class VideoRewardHelper
 {
@@ -33,12 +37,23 @@ public sealed class VideoRewardHelper
     /// <summary>Gems paid by the free-gem video.</summary>
     public const int FreeGemReward = 1;
 
+    private const string MessageTitle = "Video Advert";
+
     private static VideoRewardHelper? s_instance;
 
     internal static void ResetStatics() => ResetInstance();
 
     /// <summary>The pending rewarded video: -1 none, else the kind 0 to 10.</summary>
     public int whichVideoType = NoVideo;
+
+    /// <summary>False while one of its own requests waits for its outcome.</summary>
+    public bool canPress = true;
+
+    /// <summary>The placement of its own last request.</summary>
+    public string videoID = string.Empty;
+
+    /// <summary>The kind of reward its own last request asked for.</summary>
+    public RewardType lastRequestedVideo = RewardType.Coins;
 
     private PluginInterface.IronSourceManager? _listeningTo;
 
@@ -64,32 +79,37 @@ public sealed class VideoRewardHelper
         s_instance = null;
     }
 
-    /// <summary>Requests the free-coins video; ignored while another request is pending.</summary>
-    public void WatchVideoCoins() => Request(FreeCoinsVideo, RewardVideoID.rewardedVideoZone);
+    /// <summary>Requests the free-coins video; ignored while one of its requests is pending.</summary>
+    public void WatchVideoCoins() => Request(RewardType.Coins, FreeCoinsVideo, RewardVideoID.rewardedVideoZone, "Video reward: Showing video coins");
 
-    /// <summary>Requests the free-gem video; ignored while another request is pending.</summary>
-    public void WatchVideoGems() => Request(FreeGemVideo, RewardVideoID.video);
+    /// <summary>Requests the free-gem video; ignored while one of its requests is pending.</summary>
+    public void WatchVideoGems() => Request(RewardType.Gems, FreeGemVideo, RewardVideoID.video, "Video reward: Showing video gems");
 
-    private void Request(int kind, RewardVideoID placement)
+    private void Request(RewardType reward, int kind, RewardVideoID placement, string logLine)
     {
-        if (whichVideoType != NoVideo)
+        if (!canPress)
         {
             return;
         }
 
+        canPress = false;
+        lastRequestedVideo = reward;
         if (!Application.NetworkAllowed)
         {
+            canPress = true;
             Log.Warning("VideoRewardHelper: Video Advert - No Internet Connection");
             if (!QMMsgBox.IsShowingDialog())
             {
-                QMMsgBox.Show("Video Advert", "No Internet Connection", QMMsgBoxType.OK);
+                QMMsgBox.Show(MessageTitle, "No Internet Connection", QMMsgBoxType.OK);
             }
 
             return;
         }
 
+        videoID = placement.ToString();
         whichVideoType = kind;
-        PluginInterface.IronSourceInstance.ShowRewardedVideo(placement.ToString());
+        PluginInterface.IronSourceInstance.ShowRewardedVideo(videoID);
+        Log.Info(logLine);
     }
 
     private void Listen()
@@ -101,8 +121,8 @@ public sealed class VideoRewardHelper
         }
 
         StopListening();
-        current.OnRewardedVideoWatched += OnWatched;
-        current.OnRewardedVideoFailed += OnFailed;
+        current.OnRewardedVideoWatched += VideoWatchedFreeCoinsGems;
+        current.OnRewardedVideoFailed += NoVideoAvailableFreeCoinsGems;
         _listeningTo = current;
     }
 
@@ -110,36 +130,48 @@ public sealed class VideoRewardHelper
     {
         if (_listeningTo != null)
         {
-            _listeningTo.OnRewardedVideoWatched -= OnWatched;
-            _listeningTo.OnRewardedVideoFailed -= OnFailed;
+            _listeningTo.OnRewardedVideoWatched -= VideoWatchedFreeCoinsGems;
+            _listeningTo.OnRewardedVideoFailed -= NoVideoAvailableFreeCoinsGems;
             _listeningTo = null;
         }
     }
 
-    private void OnWatched(string placement)
+    /// <summary>Pays its own kinds of watched video.</summary>
+    public void VideoWatchedFreeCoinsGems(string placement)
     {
+        string rewardText;
         switch (whichVideoType)
         {
             case FreeCoinsVideo:
                 SaveData.Coins = Saturating.Add(SaveData.Coins, FreeCoinsReward);
+                SaveData.SaveCoins();
+                rewardText = FreeCoinsReward + " coins";
                 break;
             case FreeGemVideo:
                 SaveData.Gems = Saturating.Add(SaveData.Gems, FreeGemReward);
+                rewardText = " 1 gem";
                 break;
             default:
                 return;
         }
 
+        AudioManager.Manager?.PlayVideoRewardSound();
         whichVideoType = NoVideo;
         SaveData.SaveAll();
+        QMMsgBox.Show(MessageTitle, "You earned " + rewardText, QMMsgBoxType.OK);
+        canPress = true;
     }
 
-    private void OnFailed(string placement)
+    /// <summary>Tells the player no video came for its own kinds; frees its buttons whatever the kind.</summary>
+    public void NoVideoAvailableFreeCoinsGems(string placement)
     {
         if (whichVideoType is FreeCoinsVideo or FreeGemVideo)
         {
             Log.Info($"VideoRewardHelper: video {placement} not shown");
             whichVideoType = NoVideo;
+            QMMsgBox.Show(MessageTitle, "No Video Available", QMMsgBoxType.OK);
         }
+
+        canPress = true;
     }
 }

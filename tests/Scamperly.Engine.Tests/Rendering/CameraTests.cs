@@ -72,6 +72,40 @@ public sealed class CameraTests
         Assert.Same(a, Camera.Main);
     }
 
+    [Fact]
+    public void AnOrthographicViewKeepsSizesAtAnyDistance()
+    {
+        Camera camera = Make(Vector3.Zero, Quaternion.Identity);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 8f;
+
+        // Half the view's height is 8 units whether the point is near or far.
+        Assert.Equal(960f, camera.WorldToScreenPoint(new Vector3(0f, 8f, 2f)).Y, 2);
+        Assert.Equal(960f, camera.WorldToScreenPoint(new Vector3(0f, 8f, 200f)).Y, 2);
+        Vector3 world = camera.ScreenToWorldPoint(new Vector3(100f, 700f, 30f));
+        Vector3 back = camera.WorldToScreenPoint(world);
+        Assert.Equal(100f, back.X, 2);
+        Assert.Equal(700f, back.Y, 2);
+    }
+
+    [Fact]
+    public void OrthographicRaysAreParallelAndStartUnderTheirPixel()
+    {
+        Camera camera = Make(new Vector3(0f, 20f, 0f), Rotations.Euler(90f, 0f, 0f));
+        camera.Orthographic = true;
+        camera.OrthographicSize = 10f;
+
+        (Vector3 originA, Vector3 dirA) = camera.ScreenPointToRay(new Vector2(320f, 480f));
+        (Vector3 originB, Vector3 dirB) = camera.ScreenPointToRay(new Vector2(640f, 480f));
+
+        Assert.Equal(dirA, dirB);
+        Assert.Equal(-1f, dirA.Y, 3);
+        Assert.Equal(0f, originA.X, 3);
+
+        // The right edge lies half the view's width (10 x 640 / 960) to the side.
+        Assert.Equal(10f * 640f / 960f, MathF.Abs(originB.X - originA.X), 3);
+    }
+
     private Camera Make(Vector3 position, Quaternion rotation)
     {
         Camera? camera = null;

@@ -163,6 +163,25 @@ public sealed class RenderQueueTests
         return o.AddComponent<MeshRenderer>().Set(mesh, material);
     }
 
+    [Fact]
+    public void AnOrthographicViewCullsByItsWidthNotByItsAngle()
+    {
+        var m = new Material("m", Color.White);
+        Build(() =>
+        {
+            Put(MeshFactory.Box(), m, new Vector3(0f, 0f, 500f)); // far ahead, still inside the parallel view
+            Put(MeshFactory.Box(), m, new Vector3(3f, 0f, 2f)); // near and to the side, where a 60 degree view would not reach
+            Put(MeshFactory.Box(), m, new Vector3(30f, 0f, 500f)); // outside the view's width at any distance
+        });
+        _camera!.Orthographic = true;
+        _camera.OrthographicSize = 10f;
+
+        RenderQueue queue = BuildQueue();
+
+        Assert.Equal(2, queue.Drawn);
+        Assert.Equal(1, queue.Culled);
+    }
+
     private void Build(Action content)
     {
         _host.Boot(_ =>

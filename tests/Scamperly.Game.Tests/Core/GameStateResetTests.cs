@@ -27,6 +27,8 @@ public sealed class GameStateResetTests
         ["Scamperly.Game.Run.LevelData.LevelValueReader+MemberNames`1"] = "the members of a level type by name, read once by reflection",
         ["Scamperly.Game.Content.Models"] = "models, materials and animation clips generated in code on first use from constants; the same on every use",
         ["Scamperly.Game.Menus.Screens.InRun.HudSprites"] = "textures drawn in code on first use from constants",
+        ["Scamperly.Game.Menus.Framework.MenuIcons"] = "the icon textures, drawn in code on first use from constants",
+        ["Scamperly.Game.Menus.Framework.MenuShapes"] = "the kit's panel and button surfaces, drawn in code on first use from constants",
         ["Scamperly.Game.Run.Runner.RunnerTemplates"] = "the runner's template models, generated in code on first use from constants",
         ["Scamperly.Game.Core.Audio.GameAudioController.HitLists"] = "which clip list each hit sound plays from, a fixed table",
         ["Scamperly.Game.Core.Audio.GameAudioController.PetVoices"] = "which clip each pet's voice plays, a fixed table",

@@ -18,6 +18,8 @@ internal static class EditorTestState
         REMain.ResetStatics();
         RESettings.ResetStatics();
         REUtility.ResetStatics();
+        Scamperly.Game.Editor.UI.BaseWindow.ResetStatics();
+        Scamperly.Game.Editor.Scene.REMaterialManager.ResetStatics();
         REDataStore.ResetStatics();
         REDataStore.AsyncRunner.ResetStatics();
         LevelServerSettings.ResetStatics();
@@ -27,6 +29,14 @@ internal static class EditorTestState
         Application.NetworkAllowed = network;
         host.Boot(_ => { });
         return host;
+    }
+
+    /// <summary>The desktop editor's scene, loaded and run for two frames; the editor has no documents and no server.</summary>
+    public static REMain Desktop(HeadlessHost host)
+    {
+        SceneManager.LoadNow(REEditorScene.Name, REEditorScene.BuildDesktop);
+        host.RunFrames(2);
+        return REMain.Instance!;
     }
 
     /// <summary>An editor component that has woken (its server handlers attached) but not started, so it downloads nothing.</summary>

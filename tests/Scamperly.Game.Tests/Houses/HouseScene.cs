@@ -12,7 +12,6 @@ using Scamperly.Game.Menus.Screens.Shop;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Pets.Houses;
 using Scamperly.Game.Progression;
-using Scamperly.Game.Run.World;
 using Scamperly.Game.Services;
 using Scamperly.Game.Tests.Core;
 using Scamperly.Game.Tests.Menus.Front;
@@ -53,8 +52,8 @@ internal sealed class HouseScene
             Manager.m_MenuFreeCoinGem = FreeCoins;
             Pinata = new SceneObject("PinataStandIn", canvas.Transform).AddComponent<StandInMenu>();
             Manager.m_MenuPinata = Pinata;
-            DovrelCharaceBikeManager pets = new SceneObject("Pets").AddComponent<DovrelCharaceBikeManager>();
-            HouseWiring.Connect(Manager, holders, pets);
+            PetTitleCharacterManager pets = new SceneObject("PetTitleCharacterManager").AddComponent<PetTitleCharacterManager>();
+            HouseWiring.Connect(Manager, holders, pets.LoadedTemplate);
         });
         Host.RunFrame();
     }

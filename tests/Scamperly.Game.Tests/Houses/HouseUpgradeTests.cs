@@ -296,12 +296,12 @@ public sealed class HouseUpgradeTests
     {
         HouseScene scene = AtTitle(FinishTutorials, view: 2);
         Assert.True(scene.Houses.lockedHouseWindow!.ActiveInHierarchy);
-        Assert.True(scene.Houses.b_and_wScript!.overlay!.ActiveSelf);
+        Assert.True(scene.Houses.b_and_wScript!.IsShowing);
 
         scene.Manager.DisplayShopMenu();
         scene.Settle(1f);
         Assert.False(scene.Houses.lockedHouseWindow.ActiveInHierarchy);
-        Assert.False(scene.Houses.b_and_wScript.overlay.ActiveSelf);
+        Assert.False(scene.Houses.b_and_wScript.IsShowing);
 
         scene.Manager.ClearToMainMenu();
         scene.Settle(1f);
@@ -313,5 +313,20 @@ public sealed class HouseUpgradeTests
         Assert.False(scene.Houses.lockedHouseWindow.ActiveInHierarchy);
         Assert.False(scene.Houses.go_HUPanel[2]!.ActiveSelf);
         Assert.Equal(scene.Houses.houseHolderPosition[0], scene.Houses.housesHolder!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_barrage_sets_off_every_firework_and_twenty_copies_of_each_of_the_first_ten()
+    {
+        HouseScene scene = Open(FinishTutorials);
+        List<Engine.Scenes.SceneObject> fireworks = scene.Houses.fireworks;
+        Assert.Equal(10, fireworks.Count);
+
+        scene.Houses.WMFD();
+        scene.Settle(4f);
+
+        Assert.All(fireworks, f => Assert.True(f.ActiveSelf));
+        Assert.Equal(10 + 200, fireworks[0].Transform.Parent!.Children.Count(c => c.Object.Name.StartsWith("Firework", StringComparison.Ordinal)));
+        Assert.Empty(MenuHouses.l_animating);
     }
 }

@@ -198,8 +198,11 @@ public sealed class UpgradePopUpTests
         scene.Manager.DisplayLevelEndMenu();
         scene.Settle(1f);
 
+        // The register is cleared once an outcome has reached every subscriber; they see the kind.
+        int seen = VideoRewardHelper.NoVideo;
+        PluginInterface.IronSourceInstance.OnRewardedVideoFailed += _ => seen = VideoRewardHelper.Instance.whichVideoType;
         scene.PopUp.WatchGiftBoxOnClick();
-        Assert.Equal(MenuUpgradePopUp.GiftBoxVideo, VideoRewardHelper.Instance.whichVideoType);
+        Assert.Equal(MenuUpgradePopUp.GiftBoxVideo, seen);
 
         VideoRewardHelper.Instance.whichVideoType = VideoRewardHelper.DoubleCoinsVideo;
         scene.PopUp.VideoWatchedFreeGiftBox("freegiftbox");
@@ -240,5 +243,30 @@ public sealed class UpgradePopUpTests
         Assert.Equal(5, SaveData.Coins);
         Assert.Equal(100f, SaveData.GetPetHappiness(7));
         Assert.False(scene.PopUp.IsPanelShowing());
+    }
+
+    [Fact]
+    public void On_thursday_the_weeks_tryout_pet_is_lent_not_sold()
+    {
+        HouseScene scene = Scene(() =>
+        {
+            SaveData.TotalRuns = 15;
+            SaveData.Coins = 100;
+            SaveData.CurrentCharacter = 0;
+            SaveData.TryoutThursdayCharacter = 7;
+        });
+        GameClock.Freeze(new DateTime(2026, 12, 31, 10, 0, 0));
+        scene.Manager.DisplayLevelEndMenu();
+        scene.Settle(1f);
+        scene.PopUp.petRand = 7;
+
+        scene.PopUp.BuyClick();
+        scene.Settle(0.5f);
+
+        Assert.Equal(7, SaveData.CurrentCharacter);
+        Assert.Equal(0, SaveData.LastCharacterEquipped);
+        Assert.False(SaveData.DachsundUnlocked);
+        Assert.Equal(100, SaveData.Coins);
+        Assert.True(scene.PopUp.IsPanelShowing());
     }
 }

@@ -155,6 +155,27 @@ public sealed class DailyEventTests : IDisposable
         Assert.Equal("Your tryout time with Blaze has expired", RewardScene.Box.CurrentMessage?.Message);
     }
 
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(3, false)]
+    public void A_full_tryout_starts_counting_once_the_lent_pet_is_equipped_from_anywhere(int equipped, bool counts)
+    {
+        (HeadlessHost host, MenuDailyEvent events) = BootEvents(Thursday, () =>
+        {
+            SaveData.LastOpenWeek = MenuDailyEvent.WeekOf(Thursday);
+            SaveData.GingerKittenUnlocked = true;
+            SaveData.TryoutThursdayCharacter = 9;
+            SaveData.CurrentCharacter = 3;
+        });
+        host.RunFrames(3);
+        Assert.Equal(MenuDailyEvent.TryoutSeconds, events.tryoutThursdayTimer);
+
+        SaveData.CurrentCharacter = equipped;
+        host.RunSeconds(1f);
+
+        Assert.Equal(counts, events.tryoutThursdayTimer < MenuDailyEvent.TryoutSeconds);
+    }
+
     [Fact]
     public void A_tryout_running_at_midnight_ends_when_Friday_begins_and_keeps_a_later_choice()
     {

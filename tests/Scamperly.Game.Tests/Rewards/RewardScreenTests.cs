@@ -81,6 +81,21 @@ public sealed class RewardScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_pet_screen_rigs_the_wheel_through_its_hook_and_closing_clears_it()
+    {
+        (HeadlessHost _, MenuWheelSpin menu) = Boot(MenuWheelSpinBuilder.Build);
+
+        Scamperly.Game.Pets.MenuCharacterSelect.RigPrizeWheel!(true);
+        menu.Show();
+        Assert.True(menu.prizeWheel!.isPrizeRigged);
+        Assert.True(menu.canSpin);
+
+        menu.CloseClick();
+        Assert.False(menu.riggedPrize);
+        Assert.False(menu.prizeWheel.isPrizeRigged);
+    }
+
+    [Fact]
     public void Without_a_video_the_wheel_explains_and_offers_the_video_button_again()
     {
         (HeadlessHost host, MenuWheelSpin menu) = Boot(MenuWheelSpinBuilder.Build);

@@ -59,4 +59,32 @@ public sealed class RewardWiringTests : IDisposable
 
         Assert.Same(menus.m_MenuMain2, menus.TopMenu);
     }
+
+    public static TheoryData<string, string> TitleButtons() => new()
+    {
+        { "dailyEventsButton", nameof(MenuDailyEvent) },
+        { "trophyButton", nameof(MenuTrophies) },
+        { "prizeWheelButton", nameof(MenuWheelSpin) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TitleButtons))]
+    public void The_titles_buttons_open_the_reward_screens(string button, string screen)
+    {
+        HeadlessHost host = Boot(() =>
+        {
+            SaveData.CompletedHouseTutorial = true;
+            SaveData.CompletedPinataTutorial = true;
+        });
+        host.RunSeconds(4f);
+        NMenuManager menus = NMenuManager.Manager!;
+        var title = (Scamperly.Game.Menus.Screens.Front.MenuMain2)menus.m_MenuMain2!;
+        var press = (Scamperly.Engine.UI.Button)typeof(Scamperly.Game.Menus.Screens.Front.MenuMain2).GetField(button)!.GetValue(title)!;
+
+        press.Press();
+        host.RunSeconds(1f);
+
+        Assert.Equal(screen, menus.TopMenu!.GetType().Name);
+        Assert.True(menus.TopMenu.IsPanelShowing());
+    }
 }

@@ -8,6 +8,9 @@ namespace Scamperly.Game.Tests.Scenes;
 
 public sealed class GameScenesTests
 {
+    // Whatever an earlier test left (a test run's documents, an editor flag) must not reach this launch.
+    public GameScenesTests() => Tests.Core.CoreState.FreshInstall();
+
     [Fact]
     public void TheFirstSceneShowsTheTitleAndHandsOverToTheMainScene()
     {

@@ -38,7 +38,7 @@ public static class CityBlocks
         Trim: Hex("#eef3f6"),
         Window: Hex("#3d6f93"),
         WindowLit: Hex("#bfe7ff"),
-        Awnings: new[] { Hex("#1f2a33"), Hex("#f0f0f0") },
+        Awnings: new[] { Hex("#1f2a33"), Hex("#f0f0f0"), Hex("#2a9d8f"), Hex("#e0573f") },
         Metal: Hex("#c3c9cf"),
         Glow: Hex("#f4fbff"),
         MinHeight: 12f,
@@ -116,8 +116,13 @@ public static class CityBlocks
         Box(b, new Vector3(face - (side * 1.2f), 2.55f, mid), new Vector3(0.06f, 0.4f, width - 0.6f), awning * 0.8f);
         Panel(b, new Vector3(f, 3.25f, mid), normal, width - 1.2f, 0.5f, style.Trim);
 
+        // The building's foot darkens the pavement; the awning throws a softer band ahead of it.
+        SoftShadows.Under(b, new Vector3(face - (side * 0.35f), 0.12f, mid), 1.4f, width + 0.4f, 0.9f);
+        SoftShadows.Under(b, new Vector3(face - (side * 0.9f), 0.12f, mid), 1.6f, width - 0.4f, 0.45f);
+
         if (style.Bands)
         {
+            ShopFront(b, style, f, normal, z0, z1, awning, random);
             // Towers: continuous glass bands floor by floor.
             for (float y = 4.2f; y < height - 1f; y += 1.6f)
             {
@@ -152,6 +157,50 @@ public static class CityBlocks
             Cylinder(b, new Vector3(side * (PavementOuter + 4f), height, mid), 0.6f, 1.8f, Hex("#7a4a3a"), 6);
         }
     }
+
+    /// <summary>
+    /// The ground floor of a tower: a stone plinth, a lit display behind framed glass split by
+    /// mullions, a coloured fascia with a sign, and a striped awning, so the street level reads as
+    /// shops rather than the tower's bare base.
+    /// </summary>
+    private static void ShopFront(MeshBuilder b, CityStyle style, float f, Vector3 normal, float z0, float z1, Color awning, Random random)
+    {
+        float side = -normal.X, width = z1 - z0, mid = (z0 + z1) * 0.5f;
+        float face = f + (side * 0.01f);
+        Color fascia = ShopColours[random.Next(ShopColours.Length)];
+        float inset = side * 0.004f;
+
+        // Plinth and frame sit just in front of the old window so they draw over it.
+        Panel(b, new Vector3(f - inset, 0.15f, mid), normal, width - 0.15f, 0.3f, Hex("#5b6168"));
+        Panel(b, new Vector3(f - inset, 1.35f, mid - 0.5f), normal, width - 2.0f, 2.05f, Hex("#2b2f35"));
+        Panel(b, new Vector3(f - (inset * 2f), 1.3f, mid - 0.5f), normal, width - 2.3f, 1.75f, Hex("#ffe7b0"));
+        Panel(b, new Vector3(f - (inset * 3f), 1.55f, mid - 0.5f), normal, width - 2.3f, 1.2f, style.WindowLit * 0.95f);
+        int panes = Math.Max(2, (int)((width - 2.3f) / 1.3f));
+        float paneWidth = (width - 2.3f) / panes;
+        for (int i = 1; i < panes; i++)
+        {
+            float pz = mid - 0.5f - ((width - 2.3f) * 0.5f) + (paneWidth * i);
+            Panel(b, new Vector3(f - (inset * 4f), 1.3f, pz), normal, 0.08f, 1.75f, Hex("#2b2f35"));
+        }
+
+        // Goods on display: a few bright boxes behind the glass line.
+        for (int i = 0; i < panes; i++)
+        {
+            float pz = mid - 0.5f - ((width - 2.3f) * 0.5f) + (paneWidth * (i + 0.5f));
+            Color goods = ShopColours[random.Next(ShopColours.Length)];
+            Panel(b, new Vector3(f - (inset * 4f), 0.75f, pz), normal, paneWidth * 0.55f, 0.45f, goods);
+        }
+
+        // Fascia with a sign, and stripes on the awning's front edge.
+        Panel(b, new Vector3(f - (inset * 2f), 3.25f, mid), normal, width - 1.2f, 0.5f, fascia);
+        Panel(b, new Vector3(f - (inset * 3f), 3.25f, mid - 0.4f), normal, MathF.Min(2.4f, width - 2.4f), 0.3f, style.Trim);
+        for (float sz = z0 + 0.5f; sz < z1 - 0.6f; sz += 0.8f)
+        {
+            Box(b, new Vector3(face - (side * 1.2f) - (side * 0.035f), 2.55f, sz + 0.2f), new Vector3(0.02f, 0.4f, 0.4f), fascia);
+        }
+    }
+
+    private static readonly Color[] ShopColours = [Hex("#e0573f"), Hex("#2a9d8f"), Hex("#f4a261"), Hex("#8e5fb8"), Hex("#3f9a5a"), Hex("#e9c46a")];
 
     private static void BusShelter(MeshBuilder b, float x, float z, CityStyle style)
     {

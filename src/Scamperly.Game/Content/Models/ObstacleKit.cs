@@ -49,7 +49,34 @@ internal static class ObstacleKit
     }
 
     /// <summary>The mesh of a kind, built once and shared by every copy.</summary>
-    public static SceneObject Look(SceneObject root, string key, Action<MeshBuilder> build) => ModelKit.Part(root, "Model", Cached(key, build));
+    public static SceneObject Look(SceneObject root, string key, Action<MeshBuilder> build)
+    {
+        Mesh mesh = Cached(key, build);
+        SceneObject model = ModelKit.Part(root, "Model", mesh);
+        lock (Meshes)
+        {
+            if (Meshes.TryGetValue(key + "#shadow", out Mesh? shadow))
+            {
+                SoftShadows.AddPart(root, shadow);
+            }
+        }
+
+        return model;
+    }
+
+    /// <summary>
+    /// A soft patch on the ground under a model's outline, a little wider than it; fainter under
+    /// what hangs overhead, whose light falls past it.
+    /// </summary>
+    private static Mesh ContactShadow(Mesh model, string name)
+    {
+        (Vector3 min, Vector3 max) = model.Bounds;
+        Vector3 size = max - min;
+        float strength = min.Y > 0.8f ? 0.45f : 1f;
+        var b = new MeshBuilder();
+        SoftShadows.Patch(b, new Vector3((min.X + max.X) * 0.5f, 0f, (min.Z + max.Z) * 0.5f), MathF.Max(0.6f, (size.X * 1.25f) + 0.3f), MathF.Max(0.6f, (size.Z * 1.25f) + 0.3f), strength);
+        return b.Build(name);
+    }
 
     /// <summary>The footprint's hurt band as the model's collision box.</summary>
     public static BoxCollider HurtBox(SceneObject root, ObstacleFootprint fp) =>
@@ -112,6 +139,7 @@ internal static class ObstacleKit
                 build(b);
                 mesh = b.Build(key);
                 Meshes.Add(key, mesh);
+                Meshes.Add(key + "#shadow", ContactShadow(mesh, key + "#shadow"));
             }
 
             return mesh;

@@ -25,6 +25,7 @@ public static class StreetTemplates
     public const int GroundLayer = 8;
 
     private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Mesh> ShadowMeshes = new(StringComparer.Ordinal);
 
     public enum Area
     {
@@ -88,8 +89,8 @@ public static class StreetTemplates
     private static SceneObject Straight(Area area)
     {
         SceneObject root = Root();
-        Part(root, "Front", Half(area, front: true));
-        Part(root, "Back", Half(area, front: false));
+        Scenery(root, "Front", Half(area, front: true));
+        Scenery(root, "Back", Half(area, front: false));
         return root;
     }
 
@@ -114,8 +115,8 @@ public static class StreetTemplates
     private static SceneObject Transition(Area from, Area to)
     {
         SceneObject root = Root();
-        Part(root, "Front", Half(from, front: true));
-        Part(root, "Back", Half(to, front: false));
+        Scenery(root, "Front", Half(from, front: true));
+        Scenery(root, "Back", Half(to, front: false));
         Part(root, "Gate", Cached("gate-" + to, b =>
         {
             switch (to)
@@ -147,7 +148,7 @@ public static class StreetTemplates
     private static SceneObject Crossroad(Area area)
     {
         SceneObject root = Root();
-        Part(root, "Blocks", Cached("cross-" + area, b =>
+        Scenery(root, "Blocks", Cached("cross-" + area, b =>
         {
             const float gap = 4.5f;
             if (IsPark(area))
@@ -191,6 +192,24 @@ public static class StreetTemplates
         Sphere(b, new Vector3(x - (MathF.Sign(x) * 0.21f), 3.75f, z), new Vector3(0.22f), Hex("#e5392f"), small: true);
         Sphere(b, new Vector3(x - (MathF.Sign(x) * 0.21f), 3.4f, z), new Vector3(0.22f), Hex("#f2b632"), small: true);
         Sphere(b, new Vector3(x - (MathF.Sign(x) * 0.21f), 3.05f, z), new Vector3(0.22f), Hex("#3fbf5a"), small: true);
+    }
+
+    /// <summary>A part drawing a scenery mesh, with the soft shadows its trees, lamps and buildings cast beside it.</summary>
+    private static SceneObject Scenery(SceneObject root, string name, Mesh mesh)
+    {
+        SceneObject part = Part(root, name, mesh);
+        Mesh? shadows;
+        lock (Meshes)
+        {
+            ShadowMeshes.TryGetValue(mesh.Name, out shadows);
+        }
+
+        if (shadows != null)
+        {
+            SoftShadows.AddPart(root, shadows, name + "Shadows");
+        }
+
+        return part;
     }
 
     /// <summary>A new template root carrying the shared road.</summary>
@@ -242,6 +261,10 @@ public static class StreetTemplates
                 build(b);
                 mesh = b.Build(key);
                 Meshes.Add(key, mesh);
+                if (SoftShadows.Take(b, key + "-shadows", -StreetProps.HalfLength, StreetProps.HalfLength) is Mesh shadows)
+                {
+                    ShadowMeshes.Add(key, shadows);
+                }
             }
 
             return mesh;

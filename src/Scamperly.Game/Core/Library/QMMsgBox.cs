@@ -34,6 +34,9 @@ public sealed class QMMsgBox : Component
     private readonly Queue<QMMsgBoxMessage> m_MessageBoxQueue = new();
     private QMMsgBoxMessage? m_CurrentMessage;
 
+    /// <summary>The scene's message box, or null before one is made.</summary>
+    public static QMMsgBox? Instance => _Instance;
+
     /// <summary>The message on screen, or null.</summary>
     public QMMsgBoxMessage? CurrentMessage => m_CurrentMessage;
 

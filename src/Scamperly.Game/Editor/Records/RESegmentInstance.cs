@@ -14,7 +14,7 @@ namespace Scamperly.Game.Editor.Records;
 /// and keeps its dirty flag (a new segment is dirty, one read from text clean; any change but a
 /// rename makes it dirty again until the level server has taken the upload).
 /// </summary>
-public class RESegmentInstance : REBaseInstance
+public partial class RESegmentInstance : REBaseInstance
 {
     private string? m_Name;
     private float m_MinSpawn;

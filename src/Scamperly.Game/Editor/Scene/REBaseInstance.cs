@@ -1,5 +1,8 @@
 using System.Numerics;
+using Scamperly.Engine.Input;
+using Scamperly.Engine.Platform;
 using Scamperly.Engine.Scenes;
+using Scamperly.Engine.UI;
 using Scamperly.Game.Editor.Records;
 
 namespace Scamperly.Game.Editor.Scene;
@@ -110,4 +113,150 @@ public abstract class REBaseInstance
     }
 
     protected bool _IsSelectedInHierarchy() => REMain.Instance?.IsObjectSelected(this) ?? false;
+
+    // ---- Common forms of the editing surface ------------------------------------------------
+
+    /// <summary>Width of one indent level of the hierarchy, and the side of the expand button.</summary>
+    public const float HierarchyIndent = 20f;
+
+    /// <summary>The inspector panel's place: 510 from the right edge, 768 high from the bottom.</summary>
+    public static Rect InspectorRect() => new(Device.ScreenWidth - 510f, Device.ScreenHeight - 768f, 270f, 768f);
+
+    /// <summary>
+    /// The hierarchy row: an indent, the expand button for kinds with children, the name (bold
+    /// while selected); every mouse button going down over the name runs <paramref name="click"/>
+    /// (by default the queued selection) once.
+    /// </summary>
+    protected void DrawHierarchyRow(int level, bool hasChildren, Action? click = null)
+    {
+        EditorGui.BeginHorizontal();
+        if (level > 0)
+        {
+            EditorGui.Space(HierarchyIndent * level);
+        }
+
+        if (hasChildren && EditorGui.Button(_Expanded ? "-" : "+", HierarchyIndent))
+        {
+            _Expanded = !_Expanded;
+        }
+
+        string name = _GetHeirarchyName();
+        if (_Selected)
+        {
+            REUtility.Label(name, true);
+        }
+        else
+        {
+            REUtility.Label(name);
+        }
+
+        REUtility.CheckLastGUIObjectMouseDown(click ?? _OnClickedInHeirarchy);
+        EditorGui.EndHorizontal();
+    }
+
+    /// <summary>The boxed header over the inspector: its title and "_", which unselects the object in the next frame.</summary>
+    protected virtual void _DrawInspectorHeader(string title)
+    {
+        Rect panel = InspectorRect();
+        EditorGui.BeginArea(new Rect(panel.X, Device.ScreenHeight - 800f, panel.Width, 32f), true);
+        EditorGui.BeginHorizontal();
+        REUtility.Label(title, true, panel.Width - 44f);
+        if (EditorGui.Button("_", 24f))
+        {
+            REMain? main = REMain.Instance;
+            main?.PendingGUIOperations.Add(() => main.UnselectObjectIfSelected(this));
+        }
+
+        EditorGui.EndHorizontal();
+        EditorGui.EndArea();
+    }
+
+    /// <summary>The inspector: header, boxed panel at <paramref name="rect"/>, a scroll view and the kind's fields; true while the pointer is over it.</summary>
+    protected bool DrawInspectorPanel(string title, Rect rect, Action fields)
+    {
+        _DrawInspectorHeader(title);
+        EditorGui.BeginArea(rect, true);
+        _InspectorScrollVector = EditorGui.BeginScrollView(_InspectorScrollVector, rect.Height - 12f);
+        try
+        {
+            fields();
+        }
+        finally
+        {
+            EditorGui.EndScrollView();
+            EditorGui.EndArea();
+        }
+
+        Vector2 mouse = new(Input.MousePosition.X, Device.ScreenHeight - Input.MousePosition.Y);
+        return rect.Contains(mouse) || new Rect(rect.X, Device.ScreenHeight - 800f, rect.Width, 32f).Contains(mouse);
+    }
+
+    /// <summary>
+    /// One frame of the common keyboard editing of a position: W/S forward and back at 8 a second,
+    /// A/D sideways at 4 (D only without Control or Command), R/F up and down at 2; then "[" and
+    /// "]" step one lane left or right (lanes at -1.5, 0 and 1.5). <paramref name="duplicate"/> is
+    /// true when D went down with Control or Command held.
+    /// </summary>
+    public static Vector3 KeyboardEdit(Vector3 position, float dt, out bool duplicate)
+    {
+        bool command = REUtility.CommandControlHeld();
+        position += KeyboardMove(dt, command);
+        duplicate = command && Input.GetKeyDown(Key.D);
+        if (Input.GetKeyDown(Key.LeftBracket))
+        {
+            position.X = LaneLeft(position.X);
+        }
+
+        if (Input.GetKeyDown(Key.RightBracket))
+        {
+            position.X = LaneRight(position.X);
+        }
+
+        return position;
+    }
+
+    /// <summary>The movement of the held keys in one frame.</summary>
+    public static Vector3 KeyboardMove(float dt, bool command)
+    {
+        Vector3 m = Vector3.Zero;
+        if (Input.GetKey(Key.W))
+        {
+            m.Z += RESettings.ObjectMoveSpeedZ * dt;
+        }
+
+        if (Input.GetKey(Key.S))
+        {
+            m.Z -= RESettings.ObjectMoveSpeedZ * dt;
+        }
+
+        if (Input.GetKey(Key.A))
+        {
+            m.X -= RESettings.ObjectMoveSpeedX * dt;
+        }
+
+        if (Input.GetKey(Key.D) && !command)
+        {
+            m.X += RESettings.ObjectMoveSpeedX * dt;
+        }
+
+        if (Input.GetKey(Key.R))
+        {
+            m.Y += RESettings.ObjectMoveSpeedY * dt;
+        }
+
+        if (Input.GetKey(Key.F))
+        {
+            m.Y -= RESettings.ObjectMoveSpeedY * dt;
+        }
+
+        return m;
+    }
+
+    public static float LaneLeft(float x) => x <= 0f ? -RESettings.LaneWidth : 0f;
+
+    public static float LaneRight(float x) => x >= 0f ? RESettings.LaneWidth : 0f;
+
+    /// <summary>The default text of a vector: one decimal per coordinate, as "(0.0, 0.5, 10.0)".</summary>
+    public static string PositionText(Vector3 v) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({v.X:0.0}, {v.Y:0.0}, {v.Z:0.0})");
 }

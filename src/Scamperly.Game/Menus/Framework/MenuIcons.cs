@@ -32,8 +32,6 @@ public static class MenuIcons
         return texture;
     }
 
-    internal static void ResetStatics() => s_Textures.Clear();
-
     private static Layer L(Shape shape, Color fill) => new(shape, fill);
 
     private static Layer[] Layers(MenuIcon icon) => icon switch

@@ -64,15 +64,6 @@ internal static class MenuShapes
     /// <summary>The share of a surface texture's side that is shadow room on each side (round buttons draw this far outside their rectangle).</summary>
     public static float RoundRoom => (float)ShadowRoom / (RoundSize - (2 * ShadowRoom));
 
-    internal static void ResetStatics()
-    {
-        s_Panel = null;
-        s_Button = null;
-        s_Round = null;
-        s_Pill = null;
-        s_Disc = null;
-    }
-
     /// <summary>
     /// A rounded rectangle inset by the shadow room: outline band, face, an optional darker lower
     /// edge that follows the corners, a light upper sheen, and a blurred shadow a little below.

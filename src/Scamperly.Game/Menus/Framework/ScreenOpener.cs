@@ -61,19 +61,37 @@ public static class ScreenOpener
     /// The screens of the main scene, learnt by building it without a window on a throwaway store
     /// and putting the engine and the game back to a fresh start afterwards.
     /// </summary>
+    /// <exception cref="InvalidOperationException">The scene could not be built; the message holds the errors it logged.</exception>
     public static IReadOnlyList<string> MainSceneScreens()
     {
         PreferenceStore previous = Prefs.Store;
+        var errors = new List<string>();
+        void Collect(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+            {
+                errors.Add(entry.Message);
+            }
+        }
+
+        Log.Written += Collect;
         try
         {
             Prefs.UseInMemory();
+            GameState.ResetAll(engine: true);
             var host = new HeadlessHost();
             host.Boot(MainScene.Build, MainScene.Name);
             NMenuManager? menus = NMenuManager.Manager;
-            return menus == null ? Array.Empty<string>() : ScreenNames(menus);
+            if (menus == null)
+            {
+                throw new InvalidOperationException("the main scene has no menu manager: " + string.Join("; ", errors));
+            }
+
+            return ScreenNames(menus);
         }
         finally
         {
+            Log.Written -= Collect;
             GameState.ResetAll(engine: true);
             Prefs.Store = previous;
         }
@@ -84,8 +102,10 @@ public static class ScreenOpener
     {
         IsSettled = false;
 
-        // Every component of the scene starts in the first frame; the street is laid by then.
+        // Every component of the scene starts in the first frame; the street is laid by then. The
+        // start-up overlay covers every screen until it has faded.
         yield return Wait.NextFrame;
+        yield return WaitFor(() => csBramblo.Instance is not { IsOverlayShowing: true }, "the end of the start-up overlay");
         IMenu? target = Find(menus, name);
         if (target == null)
         {
@@ -123,10 +143,10 @@ public static class ScreenOpener
         }
 
         yield return WaitFor(() => menus.TopMenu == target && target.IsPanelShowing(), name);
-        yield return Wait.RealSeconds(target == menus.m_MenuDeath ? ResultsTime : EntranceTime);
 
-        // The start-up overlay covers every screen for its first seconds.
-        yield return WaitFor(() => csBramblo.Instance == null || !csBramblo.Instance.IsOverlayShowing, name);
+        // The start-up overlay covers every screen for the first seconds; a picture waits for it.
+        yield return WaitFor(() => csBramblo.Instance == null || !csBramblo.Instance.IsOverlayShowing, "the end of the start-up overlay");
+        yield return Wait.RealSeconds(target == menus.m_MenuDeath ? ResultsTime : EntranceTime);
         IsSettled = true;
     }
 

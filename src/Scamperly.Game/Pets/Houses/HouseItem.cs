@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Scamperly.Game.Core.Save;
 
 namespace Scamperly.Game.Pets.Houses;
@@ -39,7 +40,7 @@ public sealed class HouseItem
     }
 
     /// <summary>The four houses' items in panel order; built once.</summary>
-    internal static HouseItem[][] BuildTable() =>
+    internal static ImmutableArray<ImmutableArray<HouseItem>> BuildTable() =>
     [
         [
             new("House", () => SaveData.House1House, v => SaveData.House1House = v, () => SaveData.House1HouseCost),

@@ -34,10 +34,7 @@ public static class HouseStreet
         [HouseItemKind.House, HouseItemKind.Pool, HouseItemKind.BBQ],
     ];
 
-    /// <summary>The pictures of the five levels of an item's panel; the panels draw their own.</summary>
-    public static Texture?[] ItemPictures(int house, int panel) => [];
-
-    /// <summary>The holders the title puts its pet on, one per house; filled by <see cref="Build"/>.</summary>
+    /// <summary>Builds the street for <paramref name="houses"/>; answers the title pet's holders, one per house.</summary>
     public static SceneObject[] Build(MenuHouses houses)
     {
         var root = new SceneObject("HouseStreet");

@@ -2,35 +2,18 @@ using Scamperly.Engine.Scenes;
 using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.Front;
 using Scamperly.Game.Menus.Screens.Shop;
-using Scamperly.Game.Run.World;
 
 namespace Scamperly.Game.Pets.Houses;
 
 /// <summary>
 /// Joins the houses screen and the offer pop-up to the title when the main scene is assembled: the
 /// title's camera, pet holders, arrows and house scroll become the street's, and both show pets
-/// from the scene's pet model registry.
+/// from the menu pet models.
 /// </summary>
 public static class HouseWiring
 {
-    public static void Connect(NMenuManager menus, SceneObject[] petHolders, DovrelCharaceBikeManager petModels)
+    public static void Connect(NMenuManager menus, SceneObject[] petHolders, Func<int, SceneObject?> template)
     {
-        Func<int, SceneObject?> template = id =>
-        {
-            DovrelCharacterAssetData? record = petModels.GetCharacter(id, 0);
-            if (record == null)
-            {
-                return null;
-            }
-
-            if (!record.IsLoaded)
-            {
-                record.Load();
-            }
-
-            return record.ObjectData;
-        };
-
         if (menus.m_MenuUpgradePopUp is MenuUpgradePopUp popUp)
         {
             popUp.petModelTemplate = template;

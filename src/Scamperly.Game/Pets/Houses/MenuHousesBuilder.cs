@@ -1,8 +1,10 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
 using Scamperly.Engine.UI;
 using Scamperly.Game.Menus.Screens.Shop;
+using Scamperly.Game.Menus.Effects;
 using Scamperly.Game.Menus.Framework;
 
 namespace Scamperly.Game.Pets.Houses;
@@ -26,13 +28,11 @@ public static class MenuHousesBuilder
         menu.title = "HOUSES";
         petHolders = HouseStreet.Build(menu);
 
-        // Under every screen, so the title's buttons stay bright over a greyed house.
-        SceneObject wash = MenuKit.FullWindow("BlackAndWhite", canvasRoot, new Color(0.35f, 0.35f, 0.38f, 0.55f)).Object;
-        wash.GetComponent<UIImage>()!.RaycastTarget = false;
-        wash.Transform.SetAsFirstSibling();
-        wash.SetActive(false);
+        // Only the street's own camera goes grey, so the title's buttons stay bright over it.
         BlackAndWhite grey = root.AddComponent<BlackAndWhite>();
-        grey.overlay = wash;
+        grey.BlackWhiteMaterial = new Material("BlackWhite", Color.White);
+        grey.TargetCamera = menu.housesCamera?.GetComponent<Camera>();
+        grey.SetEffect(false);
         menu.b_and_wScript = grey;
 
         var centre = new Vector2(0.5f, 0.5f);
@@ -167,7 +167,7 @@ public static class MenuHousesBuilder
         SceneObject box = MenuKit.Panel("Window", win.Transform, centre, Vector2.Zero, new Vector2(540f, 520f), MenuPalette.Cream).Object;
         MenuKit.Panel("Header", box.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(540f, 90f), MenuPalette.Green);
         MenuKit.Label("Title", box.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(480f, 70f), "HOUSE COMPLETE!", 44f, Color.White, true);
-        System.Collections.Immutable.ImmutableArray<string> names = MenuHouses.petNamesOrdered2;
+        ImmutableArray<string> names = MenuHouses.petNamesOrdered2;
         for (int h = 0; h < 4; h++)
         {
             SceneObject picture = MenuKit.Disc("houseUnlocked" + (h + 1), box.Transform, centre, new Vector2(0f, 60f), new Vector2(170f, 170f), Content.Models.HouseModels.HouseColours[h]).Object;

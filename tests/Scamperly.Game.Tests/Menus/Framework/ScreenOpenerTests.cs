@@ -1,4 +1,5 @@
 using Scamperly.Engine.Hosting;
+using Scamperly.Engine.Storage;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
 using Scamperly.Game.Menus.Framework;
@@ -80,6 +81,33 @@ public sealed class ScreenOpenerTests : IDisposable
     }
 
     [Fact]
+    public void AScreenOpenedFromTheCommandLineLeavesThePlayersSaveAsItWas()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "scamperly-open-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string file = Path.Combine(dir, "preferences.json");
+            PreferenceStore save = PreferenceStore.Open(file);
+            save.SetInt("Coins", 4321);
+            save.SetString("LastGameOpenDate", "2026-12-01T10:00:00");
+            Assert.True(save.Flush());
+            byte[] before = File.ReadAllBytes(file);
+
+            // The results need a whole run played to the end, which a plain launch would save.
+            int code = Scamperly.Desktop.Program.Main(["--headless", "--frames", "2400", "--data-dir", dir, "--open", "MenuDeath"]);
+
+            Assert.Equal(0, code);
+            Assert.True(ScreenOpener.IsSettled);
+            Assert.Equal(before, File.ReadAllBytes(file));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AnUnknownNameExitsWithStatusTwoAndListsTheScreens()
     {
         TextWriter saved = Console.Error;
@@ -97,12 +125,12 @@ public sealed class ScreenOpenerTests : IDisposable
             Console.SetError(saved);
         }
 
-        Assert.Equal(2, code);
         string text = error.ToString();
-        Assert.Contains("'Nope'", text);
+        Assert.True(code == 2, text);
+        Assert.True(text.Contains("'Nope'", StringComparison.Ordinal), text);
         foreach (string screen in ScreenOpener.MainSceneScreens())
         {
-            Assert.Contains(screen, text);
+            Assert.True(text.Contains(screen, StringComparison.Ordinal), $"{screen} missing from: {text}");
         }
     }
 }

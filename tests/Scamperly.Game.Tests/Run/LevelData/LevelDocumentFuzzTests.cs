@@ -12,7 +12,7 @@ namespace Scamperly.Game.Tests.Run.LevelData;
 /// </summary>
 public sealed class LevelDocumentFuzzTests
 {
-    private const int Rounds = 250;
+    private static readonly int Rounds = Fuzz.Mutations.Rounds(250);
 
     private static readonly Func<JsonValue>[] Junk =
     {
@@ -84,6 +84,8 @@ public sealed class LevelDocumentFuzzTests
             QMSegmentLoader.LoadDocument("ServerData_segments", loader.dict);
         }
 
+        REMain.IsInTestingMode = false;
+        QMFile.Clear();
         Assert.False(log.Contains(LogLevel.Error, "unexpected failure"));
     }
 

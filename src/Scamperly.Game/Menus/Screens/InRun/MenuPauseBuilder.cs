@@ -34,8 +34,9 @@ public static class MenuPauseBuilder
         pause.missionPanel = MissionPanelBuilder.Build(main.Transform, MenuAnchors.Top, new Vector2(0f, -300f), 500f, 92f);
 
         Label("WordTitle", main.Transform, MenuAnchors.Bottom, new Vector2(0f, 120f), new Vector2(480f, 40f), "Daily Word", MenuFonts.Button, MenuPalette.Ink, outline: false, pivot: MenuAnchors.Centre);
-        pause.wordBack = Label("WordBack", main.Transform, MenuAnchors.Bottom, new Vector2(0f, 60f), new Vector2(480f, 64f), string.Empty, MenuFonts.Title, new Color(0.23f, 0.16f, 0.12f, 0.3f), outline: false, pivot: MenuAnchors.Centre);
-        pause.wordFront = Label("WordFront", pause.wordBack.Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(480f, 64f), string.Empty, MenuFonts.Title, MenuPalette.Orange, outline: false, pivot: MenuAnchors.Centre);
+        // The collected letters lie over the word from its first letter, so both start at the same left edge.
+        pause.wordBack = Label("WordBack", main.Transform, MenuAnchors.Bottom, new Vector2(0f, 60f), new Vector2(200f, 64f), string.Empty, MenuFonts.Title, new Color(0.23f, 0.16f, 0.12f, 0.3f), outline: false, pivot: MenuAnchors.Centre, alignment: TextAnchor.MiddleLeft);
+        pause.wordFront = Label("WordFront", pause.wordBack.Transform, MenuAnchors.Centre, Vector2.Zero, new Vector2(200f, 64f), string.Empty, MenuFonts.Title, MenuPalette.Orange, outline: false, pivot: MenuAnchors.Centre, alignment: TextAnchor.MiddleLeft);
         pause.wordComplete = Label("WordComplete", main.Transform, MenuAnchors.Bottom, new Vector2(0f, 60f), new Vector2(480f, 64f), "Word complete!", MenuFonts.Heading, MenuPalette.Green, outline: false, pivot: MenuAnchors.Centre).Object;
         pause.wordComplete.SetActive(false);
         pause.mainPanel = main;

@@ -14,7 +14,6 @@ using Scamperly.Game.Core.Save;
 using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Menus.Screens.RunEnd;
 using Scamperly.Game.Pets;
-using Scamperly.Game.Pets.Houses;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Rewards;
 using Scamperly.Game.Services;
@@ -47,7 +46,7 @@ public sealed class MenuUpgradePopUp : IMenu
         PopupType.CONSUMABLE, PopupType.PET, PopupType.GIFTBOX, PopupType.PET, PopupType.CONSUMABLE, PopupType.PET,
     ];
 
-    public static readonly System.Collections.Immutable.ImmutableArray<int> petCycle = [13, -1, -1, 8, -1, 11, -1, 14, -1, 12, -1, 10];
+    public static readonly ImmutableArray<int> petCycle = [13, -1, -1, 8, -1, 11, -1, 14, -1, 12, -1, 10];
 
     public static readonly ImmutableArray<string> petNamesArray =
     [
@@ -381,6 +380,7 @@ public sealed class MenuUpgradePopUp : IMenu
 
             SaveData.CurrentCharacter = p;
             GameAudioController.PlayEquip();
+            MenuDailyEvent.Manager?.StartTryoutThursdayEvent();
             return;
         }
 
@@ -393,12 +393,7 @@ public sealed class MenuUpgradePopUp : IMenu
 
         SaveData.Coins -= price;
         Mission.AddProgressToMissions(MissionType.SpendCoins, price);
-        if (p >= 0 && p < SaveKeys.PetUnlocked.Length)
-        {
-            SaveKeys.PetUnlocked[p].Write(true);
-        }
-
-        NewPet.StartFullyHappy(p);
+        PetRoster.Grant(p);
         PluginInterface.FirebaseInstance.LogEvent("Purchase", "Character", p == 7 ? "dachshund" : p == 9 ? "unicorn" : "labrador");
         SaveData.CurrentCharacter = p;
         GameAudioController.PlayCurrentPetSound(SaveData.CurrentCharacter);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Scamperly.Engine.Rendering;
 using Scamperly.Engine.Scenes;
@@ -37,7 +38,7 @@ public sealed class ShopPowerUpPanel : Component
 
     public MenuShop.PowerUpType m_PowerupType;
 
-    private static readonly System.Collections.Immutable.ImmutableArray<Kind> Kinds =
+    private static readonly ImmutableArray<Kind> Kinds =
     [
         new(() => SaveData.CoinBoost, v => SaveData.CoinBoost = v, SaveData.CoinBoostPrices, "COIN BOOST", "Upgrade to stay in Coin Boost for longer!", "Coin boost"),
         new(() => SaveData.Magnet, v => SaveData.Magnet = v, SaveData.MagnetPrices, "MAGNET", "Upgrade to attract coins to you for longer!", "Magnet"),
