@@ -58,7 +58,7 @@ public sealed class MenuPinataMinigame : IMenu
 
     /// <summary>Where the card holder and the three cards end in the final arrangement.</summary>
     public Vector3 cardHolderFinalPos = new(0f, 40f, 0f);
-    public Vector3[] cardFinalPos = [new(-230f, 0f, 0f), new(0f, 20f, 0f), new(230f, 0f, 0f)];
+    public Vector3[] cardFinalPos = [new(-200f, 0f, 0f), new(0f, 20f, 0f), new(200f, 0f, 0f)];
 
     private Routine? m_RateWatch;
 
@@ -144,7 +144,15 @@ public sealed class MenuPinataMinigame : IMenu
 
     public override void Show()
     {
+        if (pinataStartHealth <= 0f)
+        {
+            // Shown without a pinata handed over (opened straight from the command line): bash a free one.
+            SetUpPinata(PinataType.FreePinata);
+        }
+
         base.Show();
+        // Only the close button of the cards leaves this screen.
+        topBar?.closeButton?.Object.SetActive(false);
         bashleft = true;
         canBash = false;
         closeButton?.Object.SetActive(false);
@@ -439,7 +447,7 @@ public sealed class MenuPinataMinigame : IMenu
                 if (three[i] != null)
                 {
                     three[i]!.Transform.LocalPosition = Vector3.Lerp(from[i], cardFinalPos[i], k);
-                    three[i]!.Transform.LocalScale = Vector3.One;
+                    three[i]!.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1f);
                     three[i]!.Transform.LocalRotation = Quaternion.Identity;
                 }
             }
@@ -519,6 +527,7 @@ public sealed class MenuPinataMinigame : IMenu
     /// <summary>Leaves: to the trophy room after a trophy, to a fresh vault after the tutorial pinata.</summary>
     public void ClosePinataMinigame()
     {
+        pinataStartHealth = 0f;
         NMenuManager? menus = NMenuManager.Manager;
         StopRoutine(m_RateWatch);
         m_RateWatch = null;

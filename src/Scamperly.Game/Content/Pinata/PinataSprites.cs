@@ -13,7 +13,7 @@ namespace Scamperly.Game.Content.Pinata;
 /// </summary>
 public static class PinataSprites
 {
-    private const int Size = 256;
+    private const int Size = 128;
     private static readonly Dictionary<string, Texture> Cache = new();
 
     internal static void ResetStatics() => Cache.Clear();
@@ -59,8 +59,8 @@ public static class PinataSprites
         Color body = Color.FromHex(mega ? "#8a63d2" : "#ff6f91");
         Color lid = Color.FromHex(mega ? "#a27ee6" : "#ff8fb1");
         Color ribbon = Color.FromHex(mega ? "#ffc93c" : "#ffd23f");
-        float lidY = open ? 0.62f : 0.22f;
-        float tilt = open ? 0.35f : 0f;
+        float lidY = open ? 0.42f : 0.22f;
+        float tilt = open ? 0.2f : 0f;
         var layers = new List<Layer>
         {
             new(Box(0f, -0.35f, 0.62f, 0.5f, 0.06f), body),

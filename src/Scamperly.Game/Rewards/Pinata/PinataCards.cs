@@ -106,14 +106,18 @@ public static class PinataCards
     /// when it answers -1 all three cards are drawn again, in a loop, so a collection with nothing
     /// left to win never yields a trophy card.
     /// </summary>
-    public static (Vector2 Card1, Vector2 Card2, Vector2 Card3) Roll(PinataType kind, bool amazon, Func<int> trophyToWin)
+    public static (Vector2 Card1, Vector2 Card2, Vector2 Card3) Roll(PinataType kind, bool amazon, Func<int> trophyToWin) =>
+        Roll(kind, amazon, trophyToWin, () => GameRandom.Range(0, DrawRange));
+
+    /// <summary>The roll with its draws taken from <paramref name="draw"/>, three per attempt in card order.</summary>
+    public static (Vector2 Card1, Vector2 Card2, Vector2 Card3) Roll(PinataType kind, bool amazon, Func<int> trophyToWin, Func<int> draw)
     {
         bool logged = false;
         for (int attempt = 0; ; attempt++)
         {
-            int a = GameRandom.Range(0, DrawRange);
-            int b = GameRandom.Range(0, DrawRange);
-            int c = GameRandom.Range(0, DrawRange);
+            int a = draw();
+            int b = draw();
+            int c = draw();
             (Vector2 one, Vector2 two, Vector2 three) = Cards(kind, a, b, c, amazon);
             if ((CardReward)(int)one.X != CardReward.trophy)
             {
