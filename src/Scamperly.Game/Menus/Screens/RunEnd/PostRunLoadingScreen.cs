@@ -88,8 +88,10 @@ public sealed class PostRunLoadingScreen : Component
         }
 
         NMenuManager? manager = NMenuManager.Manager;
+        // A launch that only opens a screen to look at it asks no question of the player.
         if (!SaveData.ShownConsetForm && ConsentLocationReceived() && SaveData.isInEU
-            && AmazonSwitcheroo.AmazonSwitch != AmazonSwitchType.AMAZON_PREMIUM && manager?.m_consentForm != null)
+            && AmazonSwitcheroo.AmazonSwitch != AmazonSwitchType.AMAZON_PREMIUM && manager?.m_consentForm != null
+            && ScreenOpener.Requested == null)
         {
             manager.DisplayConsentForm(true);
             displayConsentForm = true;
