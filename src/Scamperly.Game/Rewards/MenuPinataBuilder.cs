@@ -39,21 +39,21 @@ public static class MenuPinataBuilder
         menu.freePinWindow = free.Object;
         Transform f = free.Transform;
         MenuKit.Label("Title", f, Top, new Vector2(0f, -34f), new Vector2(260f, 44f), "FREE PINATA", MenuFonts.Body + 4f, MenuPalette.Green);
-        Picture("Pinata", f, PinataSprites.Pinata(PinataType.FreePinata), new Vector2(0f, 20f), 160f);
-        menu.freePinataButton = MenuKit.Button("freePinataButton", f, Bottom, new Vector2(0f, 56f), new Vector2(240f, 76f), MenuPalette.Green, "OPEN", MenuIcon.Video);
-        menu.freePinataNoVideoButton = MenuKit.Button("freePinataNoVideoButton", f, Bottom, new Vector2(0f, 56f), new Vector2(240f, 76f), MenuPalette.Green, "OPEN");
+        Picture("Pinata", f, PinataSprites.Pinata(PinataType.FreePinata), new Vector2(0f, 38f), 136f);
+        menu.freePinataButton = MenuKit.Button("freePinataButton", f, Bottom, new Vector2(0f, 50f), new Vector2(240f, 70f), MenuPalette.Green, "OPEN", MenuIcon.Video);
+        menu.freePinataNoVideoButton = MenuKit.Button("freePinataNoVideoButton", f, Bottom, new Vector2(0f, 50f), new Vector2(240f, 70f), MenuPalette.Green, "OPEN");
         menu.freePinataNoVideoButton.Object.SetActive(false);
-        (menu.freePinataTimeHolder, menu.freePinataCountdown, menu.freePinataTimerFill) = TimeHolder("freePinataTimeHolder", f, new Vector2(0f, 56f));
+        (menu.freePinataTimeHolder, menu.freePinataCountdown, menu.freePinataTimerFill) = TimeHolder("freePinataTimeHolder", f, Bottom, new Vector2(0f, 50f));
 
         // Premium pinata.
         UIImage prem = MenuKit.Panel("PremPinWindow", p, Centre, new Vector2(160f, 190f), new Vector2(300f, 330f));
         menu.PremPinWindow = prem.Object;
         Transform pr = prem.Transform;
         MenuKit.Label("Title", pr, Top, new Vector2(0f, -34f), new Vector2(260f, 44f), "PREMIUM PINATA", MenuFonts.Body + 4f, MenuPalette.Purple);
-        menu.premiumPinataStarburst = MenuKit.Image("premiumPinataStarburst", pr, Centre, new Vector2(0f, 20f), new Vector2(300f, 300f), Color.White, PinataSprites.Burst);
+        menu.premiumPinataStarburst = MenuKit.Image("premiumPinataStarburst", pr, Centre, new Vector2(0f, 38f), new Vector2(250f, 250f), Color.White, PinataSprites.Burst);
         menu.premiumPinataStarburst.Color = new Color(1f, 1f, 1f, 0.6f);
-        Picture("Pinata", pr, PinataSprites.Pinata(PinataType.PremiumPinata), new Vector2(0f, 20f), 160f);
-        menu.premiumPinataButton = MenuKit.Button("premiumPinataButton", pr, Bottom, new Vector2(0f, 56f), new Vector2(240f, 76f), MenuPalette.Purple, "30", MenuIcon.Gem);
+        Picture("Pinata", pr, PinataSprites.Pinata(PinataType.PremiumPinata), new Vector2(0f, 38f), 136f);
+        menu.premiumPinataButton = MenuKit.Button("premiumPinataButton", pr, Bottom, new Vector2(0f, 50f), new Vector2(240f, 70f), MenuPalette.Purple, "30", MenuIcon.Gem);
         menu.premiumPinataCost = menu.premiumPinataButton.Transform.Find("Caption")?.Object.GetComponent<UIText>();
 
         // Regular pinatas.
@@ -61,7 +61,7 @@ public static class MenuPinataBuilder
         Transform r = reg.Transform;
         MenuKit.Label("Title", r, Top, new Vector2(0f, -36f), new Vector2(560f, 48f), "PINATAS", MenuFonts.Heading, MenuPalette.Pink);
         Picture("Pinata", r, PinataSprites.Pinata(PinataType.RegularPinata), new Vector2(-180f, 20f), 190f);
-        UIImage well = MenuKit.Pill("StockWell", r, Centre, new Vector2(110f, 60f), new Vector2(330f, 96f), MenuPalette.Well);
+        UIImage well = MenuKit.Pill("StockWell", r, Centre, new Vector2(110f, 66f), new Vector2(330f, 96f), MenuPalette.Well);
         for (int i = 0; i < 4; i++)
         {
             UIImage icon = Picture("normPinata" + (i + 1), well.Transform, PinataSprites.Pinata(PinataType.RegularPinata), new Vector2(-120f + (i * 80f), 0f), 72f);
@@ -85,16 +85,15 @@ public static class MenuPinataBuilder
             }
         }
 
-        menu.pinataAmount = MenuKit.Label("pinataAmount", r, Centre, new Vector2(110f, -14f), new Vector2(200f, 44f), "0/4", MenuFonts.Button, MenuPalette.Ink);
-        (menu.regPinataTimeHolder, menu.regPinataCountdown, menu.regPinataTimerFill) = TimeHolder("regPinataTimeHolder", r, new Vector2(110f, 136f), dark: true);
-        menu.regPinataTimeHolder.Transform.LocalPosition = new Vector3(110f, -60f, 0f);
+        menu.pinataAmount = MenuKit.Label("pinataAmount", r, Centre, new Vector2(110f, -8f), new Vector2(200f, 40f), "0/4", MenuFonts.Button, MenuPalette.Ink);
+        (menu.regPinataTimeHolder, menu.regPinataCountdown, menu.regPinataTimerFill) = TimeHolder("regPinataTimeHolder", r, Centre, new Vector2(110f, -60f), dark: true);
 
-        Vector2 row = new(0f, 60f);
+        Vector2 row = new(0f, 22f);
         menu.regOpenButton = MenuKit.Button("regOpenButton", r, Bottom, row, new Vector2(300f, 84f), MenuPalette.Orange, "OPEN");
-        menu.s_regOpenNowGemsButton = MenuKit.Button("s_regOpenNowGemsButton", r, Bottom, row, new Vector2(320f, 84f), MenuPalette.Blue, "OPEN NOW  1", MenuIcon.Gem);
-        menu.s_regBuyNowCost = menu.s_regOpenNowGemsButton.Transform.Find("Caption")?.Object.GetComponent<UIText>();
-        menu.d_regOpenNowGemsButton = MenuKit.Button("d_regOpenNowGemsButton", r, Bottom, row + new Vector2(-140f, 0f), new Vector2(260f, 84f), MenuPalette.Blue, "1", MenuIcon.Gem);
-        menu.d_regBuyNowCost = menu.d_regOpenNowGemsButton.Transform.Find("Caption")?.Object.GetComponent<UIText>();
+        menu.s_regOpenNowGemsButton = MenuKit.Button("s_regOpenNowGemsButton", r, Bottom, row, new Vector2(340f, 84f), MenuPalette.Blue, "OPEN NOW", MenuIcon.Gem);
+        menu.s_regBuyNowCost = CostTag(menu.s_regOpenNowGemsButton);
+        menu.d_regOpenNowGemsButton = MenuKit.Button("d_regOpenNowGemsButton", r, Bottom, row + new Vector2(-140f, 0f), new Vector2(260f, 84f), MenuPalette.Blue, "OPEN", MenuIcon.Gem);
+        menu.d_regBuyNowCost = CostTag(menu.d_regOpenNowGemsButton);
         menu.d_regOpenNowVideoButton = MenuKit.Button("d_regOpenNowVideoButton", r, Bottom, row + new Vector2(140f, 0f), new Vector2(260f, 84f), MenuPalette.Green, "SKIP", MenuIcon.Video);
         menu.regBuyPinataButton = MenuKit.Button("regBuyPinataButton", r, Bottom, row, new Vector2(320f, 84f), MenuPalette.Gold, "BUY  1000", MenuIcon.Coin);
         menu.regPinataFreeButton = MenuKit.Button("regPinataFreeButton", r, Bottom, row, new Vector2(320f, 84f), MenuPalette.Green, "OPEN NOW FREE");
@@ -128,18 +127,25 @@ public static class MenuPinataBuilder
         return menu;
     }
 
-    private static (SceneObject Holder, UIText Countdown, UIImage Fill) TimeHolder(string name, Transform parent, Vector2 position, bool dark = false)
+    private static (SceneObject Holder, UIText Countdown, UIImage Fill) TimeHolder(string name, Transform parent, Vector2 anchor, Vector2 position, bool dark = false)
     {
-        UIImage pill = MenuKit.Pill(name, parent, Bottom, position, new Vector2(240f, 70f), dark ? MenuPalette.Well : MenuPalette.Shade);
+        UIImage pill = MenuKit.Pill(name, parent, anchor, position, new Vector2(240f, 58f), dark ? MenuPalette.Well : MenuPalette.Shade);
         Transform t = pill.Transform;
-        MenuKit.Disc("Dial", t, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(52f, 52f), MenuPalette.White);
-        UIImage fill = MenuKit.Disc("Fill", t, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 44f), MenuPalette.Orange);
+        MenuKit.Disc("Dial", t, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(46f, 46f), MenuPalette.White);
+        UIImage fill = MenuKit.Disc("Fill", t, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(38f, 38f), MenuPalette.Orange);
         fill.FillMethod = FillMethod.Radial360;
         fill.FillAmount = 1f;
         UIText text = MenuKit.Label("Countdown", t, Centre, new Vector2(26f, 0f), new Vector2(160f, 50f), "00:00:00", MenuFonts.Button, dark ? MenuPalette.Ink : MenuPalette.White, outline: !dark);
         text.Wrap = false;
         pill.Object.SetActive(false);
         return (pill.Object, text, fill);
+    }
+
+    /// <summary>A gold tag at a button's top right corner holding its gem price.</summary>
+    private static UIText CostTag(Button button)
+    {
+        UIImage tag = MenuKit.Badge("Cost", button.Transform, new Vector2(1f, 1f), new Vector2(-10f, -8f), 46f, MenuPalette.Gold, "1");
+        return tag.Transform.Find("Text")!.Object.GetComponent<UIText>()!;
     }
 
     internal static UIImage Picture(string name, Transform parent, Texture texture, Vector2 position, float size)
