@@ -17,7 +17,7 @@ public sealed class LaunchOptions
           --data-dir DIR      keep saves and logs in DIR
           --offline           behave as if there were no network (no adverts, no house ads)
           --no-ads            no rewarded video or interstitial is ever ready
-          --preview-advert    play one rewarded video (paying nothing) at start, to look at the overlay
+          --preview-advert    play one rewarded video (paying nothing) and show the banner at start
           --from-notification ID
                               start as if the player had tapped the reminder ID
           --edition NAME      the store edition: NOT_AMAZON, AMAZON_FREE or AMAZON_PREMIUM

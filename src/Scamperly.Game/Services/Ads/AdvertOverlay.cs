@@ -22,7 +22,10 @@ public sealed class AdvertOverlay : Component
 
     private LocalAdService? _service;
 
-    /// <summary>Plays one rewarded video that pays nothing as soon as the overlay can (the launch option to look at it).</summary>
+    /// <summary>
+    /// Plays one rewarded video that pays nothing as soon as the overlay can, and shows the banner
+    /// (the launch option to look at both; no screen of the game shows the banner by itself).
+    /// </summary>
     public static bool PreviewOnStart { get; set; }
 
     internal static void ResetStatics() => PreviewOnStart = false;
@@ -45,6 +48,8 @@ public sealed class AdvertOverlay : Component
             PreviewOnStart = false;
             PluginInterface.IronSourceInstance.Create();
             PluginInterface.IronSourceInstance.ShowRewardedVideo("preview");
+            PluginInterface.GoogleAdsInstance.Create();
+            PluginInterface.GoogleAdsInstance.ShowBanner();
         }
 
         _service?.Tick(Time.UnscaledDeltaTime);

@@ -31,7 +31,16 @@ public sealed class ConsentForm : IMenu
     /// <summary>Whether the lookup has answered (read by the start-up and post-run flows).</summary>
     public static bool locationRecieved => ConsentLookup.locationRecieved;
 
-    protected override void Wake() => StartRoutine(LookupLoop());
+    protected override void Wake()
+    {
+        // A screen opened from the command line for a look must not be held up by the question.
+        if (ScreenOpener.Requested is { } look && look != nameof(ConsentForm))
+        {
+            return;
+        }
+
+        StartRoutine(LookupLoop());
+    }
 
     protected override void StartOnce()
     {
