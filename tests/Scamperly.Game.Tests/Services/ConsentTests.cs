@@ -101,4 +101,22 @@ public sealed class ConsentTests : IDisposable
         Assert.NotSame(form, f.Manager.TopMenu);
         Assert.False(f.Manager.ShowingConsentForm);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AtStartAPlayerInTheAreaIsAskedAndOneOutsideItIsSettledWithoutAsking(bool inArea, bool asked)
+    {
+        (HeadlessHost host, _) = Run.Track.TrackTestState.BootMain();
+        ServiceSettings.ConsentUrl = string.Empty;
+        Game.Menus.Screens.RunEnd.PostRunLoadingScreen.ConsentLocationReceived = () => true;
+        SaveData.ShownConsetForm = false;
+        SaveData.isInEU = inArea;
+
+        host.RunSeconds(1.5f);
+
+        Game.Menus.Framework.NMenuManager menus = Game.Menus.Framework.NMenuManager.Manager!;
+        Assert.Equal(asked, menus.TopMenu == menus.m_consentForm);
+        Assert.Equal(!asked, SaveData.ShownConsetForm);
+    }
 }

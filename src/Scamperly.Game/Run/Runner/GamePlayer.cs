@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Scamperly.Engine;
 using Scamperly.Engine.Animations;
@@ -9,6 +10,9 @@ using Scamperly.Game.Core.Audio;
 using Scamperly.Game.Core.Library;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
+using Scamperly.Game.Menus.Framework;
+using Scamperly.Game.Menus.Screens.RunEnd;
+using Scamperly.Game.Services;
 using Scamperly.Game.Pets;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
@@ -171,7 +175,7 @@ public sealed partial class GamePlayer : Component
 
     protected override void Start()
     {
-        RunnerScreenCalls.CheckForInternetReachability();
+        StartRoutine(CheckForInternetReachability());
         m_CameraSmoothFollow ??= Camera.Main?.GetComponent<csSmoothFollow>();
         m_CoinParticlesTransform = CoinParticles?.Transform;
         m_InputManager ??= InputManager.Instance;
@@ -589,6 +593,31 @@ public sealed partial class GamePlayer : Component
         if (backPlane != null && target != null)
         {
             backPlane.Position = target.Position + new Vector3(0f, 0f, 130f);
+        }
+    }
+
+    /// <summary>
+    /// The start-up consent check: a second after start, a player whose consent question is not
+    /// settled is asked in the area and settled without asking outside it. Without a location by
+    /// then nothing happens; the post-run loading screen asks later. A launch that only opens a
+    /// screen to look at it asks nothing.
+    /// </summary>
+    public IEnumerator CheckForInternetReachability()
+    {
+        yield return Wait.RealSeconds(1f);
+        if (SaveData.ShownConsetForm || AmazonSwitcheroo.AmazonSwitch == AmazonSwitchType.AMAZON_PREMIUM
+            || !PostRunLoadingScreen.ConsentLocationReceived() || ScreenOpener.Requested != null)
+        {
+            yield break;
+        }
+
+        if (SaveData.isInEU)
+        {
+            NMenuManager.Manager?.DisplayConsentForm(false);
+        }
+        else
+        {
+            SaveData.ShownConsetForm = true;
         }
     }
 

@@ -182,10 +182,6 @@ public static class RunnerScreenCalls
     }
 
     /// <summary>The consent check of the post-run loading screen; the game has no consent form, so there is nothing to check.</summary>
-    public static void CheckForInternetReachability()
-    {
-    }
-
     public static void AdvertCreations(bool createAllAds)
     {
         if (!PluginInterface.HouseAdInstance.HouseAdsLoaded)
