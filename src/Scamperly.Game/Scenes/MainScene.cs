@@ -2,6 +2,7 @@ using Scamperly.Game.Services.Ads;
 using Scamperly.Game.Services.Consent;
 using Scamperly.Game.Services.HouseAds;
 using Scamperly.Game.Services.Notifications;
+using Scamperly.Game.Services.Rating;
 using Scamperly.Engine.Audio;
 using Scamperly.Engine.Content;
 using Scamperly.Engine.Mathematics;
@@ -195,6 +196,13 @@ public static class MainScene
         menus.m_MenuTrophies = MenuTrophiesBuilder.Build(ui.Transform);
         MenuPinataMinigame minigame = MenuPinataMinigameBuilder.Build(ui.Transform);
         menus.m_MenuPinataMinigame = minigame;
+
+        // The star-rating question the minigame asks once after enough play, over its cards.
+        RatePrompt rating = RatePrompt.Build(minigame.Transform);
+        rating.rate1?.SetActive(true);
+        rating.Closed = MenuPinataMinigame.SetCloseActive;
+        minigame.Rate1 = rating.Object;
+        minigame.Rate2 = rating.rate2;
         menus.m_MenuPinata = MenuPinataBuilder.Build(ui.Transform, minigame);
         menus.m_MenuGiftBox = GiftBoxBuilders.BuildGiftBox(ui.Transform);
         menus.m_MenuMegaGiftBox = GiftBoxBuilders.BuildMegaGiftBox(ui.Transform);

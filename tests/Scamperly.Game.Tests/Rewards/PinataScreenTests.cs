@@ -148,6 +148,40 @@ public sealed class PinataScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_scenes_rating_prompt_asks_once_after_the_cards_and_not_now_gives_the_screen_back()
+    {
+        HeadlessHost host = Boot(() =>
+        {
+            SaveData.CompletedPinataTutorial = true;
+            SaveData.AskedToRate = false;
+            SaveData.TimeUntilRateMe = 500f;
+        });
+        var game = (MenuPinataMinigame)Menus.m_MenuPinataMinigame!;
+        var prompt = game.Rate1!.GetComponent<Scamperly.Game.Services.Rating.RatePrompt>()!;
+        game.SetUpPinata(PinataType.FreePinata);
+        Menus.DisplayPinataMinigame();
+        host.RunSeconds(0.5f);
+        game.BashPinata();
+        host.RunSeconds(0.35f);
+        game.BashPinata();
+        host.RunSeconds(2f);
+        for (int i = 0; i < 3; i++)
+        {
+            TapCard(host, game);
+        }
+
+        host.RunSeconds(2.5f);
+        Assert.True(prompt.Object.ActiveInHierarchy);
+        Assert.True(prompt.rate1!.ActiveInHierarchy);
+
+        prompt.NotNowBtn!.Press();
+        host.RunFrame();
+
+        Assert.False(prompt.Object.ActiveSelf);
+        Assert.True(game.closeButton!.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void Stored_boxes_leave_the_count_one_by_one_as_they_open_and_a_quit_mid_stack_keeps_the_rest()
     {
         HeadlessHost host = Boot(() =>
