@@ -107,6 +107,24 @@ public sealed class PinataScreenTests : IDisposable
         Assert.True(vault.freePinWindow!.ActiveSelf);
     }
 
+    // A free pinata bashed open and its three cards turned, with time for what follows them.
+    private static void BashAndTurnTheCards(HeadlessHost host, MenuPinataMinigame game)
+    {
+        game.SetUpPinata(PinataType.FreePinata);
+        Menus.DisplayPinataMinigame();
+        host.RunSeconds(0.5f);
+        game.BashPinata();
+        host.RunSeconds(0.35f);
+        game.BashPinata();
+        host.RunSeconds(2f);
+        for (int i = 0; i < 3; i++)
+        {
+            TapCard(host, game);
+        }
+
+        host.RunSeconds(2.5f);
+    }
+
     private static void TapCard(HeadlessHost host, MenuPinataMinigame game)
     {
         game.OpenCards();
@@ -125,19 +143,7 @@ public sealed class PinataScreenTests : IDisposable
         var game = (MenuPinataMinigame)Menus.m_MenuPinataMinigame!;
         game.Rate1 = new Scamperly.Engine.Scenes.SceneObject("SilentPrompt", game.Transform);
         game.Rate1.SetActive(false);
-        game.SetUpPinata(PinataType.FreePinata);
-        Menus.DisplayPinataMinigame();
-        host.RunSeconds(0.5f);
-        game.BashPinata();
-        host.RunSeconds(0.35f);
-        game.BashPinata();
-        host.RunSeconds(2f);
-        for (int i = 0; i < 3; i++)
-        {
-            TapCard(host, game);
-        }
-
-        host.RunSeconds(2.5f);
+        BashAndTurnTheCards(host, game);
         Assert.True(game.Rate1.ActiveSelf);
         Assert.False(game.closeButton!.Object.ActiveSelf);
         Assert.True(SaveData.AskedToRate);
@@ -158,19 +164,7 @@ public sealed class PinataScreenTests : IDisposable
         });
         var game = (MenuPinataMinigame)Menus.m_MenuPinataMinigame!;
         var prompt = game.Rate1!.GetComponent<Scamperly.Game.Services.Rating.RatePrompt>()!;
-        game.SetUpPinata(PinataType.FreePinata);
-        Menus.DisplayPinataMinigame();
-        host.RunSeconds(0.5f);
-        game.BashPinata();
-        host.RunSeconds(0.35f);
-        game.BashPinata();
-        host.RunSeconds(2f);
-        for (int i = 0; i < 3; i++)
-        {
-            TapCard(host, game);
-        }
-
-        host.RunSeconds(2.5f);
+        BashAndTurnTheCards(host, game);
         Assert.True(prompt.Object.ActiveInHierarchy);
         Assert.True(prompt.rate1!.ActiveInHierarchy);
 
