@@ -202,6 +202,14 @@ public sealed class GameBot : Component
                 }
 
                 break;
+            case Services.Consent.ConsentForm consent:
+                // The advertising question: the bot agrees, as most players do.
+                if (!TryPress(consent.yesButton))
+                {
+                    consent.YesButtonOnClick();
+                }
+
+                break;
             case MenuHouses houses:
                 // The houses lesson: take the free first item, then close to run again.
                 if (!SaveData.CompletedHouseTutorial && SaveData.House1House == 0 && TryPress(houses.houseUpgradePanels[0]?.buyUpgradeButton))
