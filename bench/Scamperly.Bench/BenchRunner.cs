@@ -12,7 +12,7 @@ namespace Scamperly.Bench;
 /// </summary>
 public static class BenchRunner
 {
-    public static BenchResult Run(Benchmark bench, int warmupFrames, int frames)
+    public static BenchResult Run(Benchmark bench, int warmupFrames, int frames, AllocationSampler? sampler = null)
     {
         var host = new HeadlessHost();
         Action? perFrame = bench.Setup(host);
@@ -24,6 +24,7 @@ public static class BenchRunner
 
         var samples = new double[frames];
         var watch = new Stopwatch();
+        sampler?.Begin();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {

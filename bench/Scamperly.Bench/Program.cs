@@ -1,9 +1,13 @@
+using System.Globalization;
+
 namespace Scamperly.Bench;
 
 /// <summary>
 /// The benchmark command: <c>dotnet run -c Release --project bench/Scamperly.Bench [-- name ...]</c>
 /// runs every benchmark (or those whose name contains one of the arguments) and prints one line
-/// of figures each. <c>--frames N</c> and <c>--warmup N</c> change the run length.
+/// of figures each. <c>--frames N</c> and <c>--warmup N</c> change the run length;
+/// <c>--check-warmup</c> runs each entry again after twice the warm-up and prints how far each
+/// median moved; <c>--minutes N</c> sets the long session's length (minute N against minute 1).
 /// </summary>
 public static class Program
 {
@@ -16,11 +20,16 @@ public static class Program
         TrackBench.Run,
         RunnerBench.Benchmark,
         WorldBench.Benchmark,
+        GameBench.Frame,
     };
+
+    /// <summary>Entries that play a run; their allocation per frame should be 0 once warm.</summary>
+    private static readonly string[] InRun = { "track.", "runner.", "world.", "game." };
 
     public static int Main(string[] args)
     {
-        int frames = 600, warmup = 120;
+        int frames = 600, warmup = 1800, minutes = 30;
+        bool checkWarmup = false, allocTypes = false;
         var filters = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -32,12 +41,27 @@ public static class Program
             {
                 warmup = w;
             }
+            else if (args[i] == "--minutes" && i + 1 < args.Length && int.TryParse(args[++i], out int m) && m > 1)
+            {
+                minutes = m;
+            }
+            else if (args[i] == "--alloc-types")
+            {
+                allocTypes = true;
+            }
+            else if (args[i] == "--check-warmup")
+            {
+                checkWarmup = true;
+            }
             else if (args[i] == "--list")
             {
                 foreach (Benchmark b in All)
                 {
                     Console.WriteLine($"{b.Name}: {b.Description}");
                 }
+
+                Console.WriteLine("window.*: launch to the interactive title, a run's frame rate against a reference window, also on one renderer thread");
+                Console.WriteLine("game.minuteN: one long session of the whole game; minute 1 against minute N (frame cost, objects, pools, heap)");
 
                 return 0;
             }
@@ -56,7 +80,46 @@ public static class Program
                 continue;
             }
 
-            Console.WriteLine(BenchRunner.Format(BenchRunner.Run(bench, warmup, frames)));
+            using AllocationSampler? sampler = allocTypes ? new AllocationSampler() : null;
+            BenchResult result = BenchRunner.Run(bench, warmup, frames, sampler);
+            Console.WriteLine(BenchRunner.Format(result));
+            if (bench == GameBench.Frame)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"  share of 16.7 ms budget",-28} median={result.MedianMs / GameBench.FrameBudgetMs,8:0.0%}     p99={result.P99Ms / GameBench.FrameBudgetMs,8:0.0%}"));
+            }
+
+            if (InRun.Any(p => bench.Name.StartsWith(p, StringComparison.Ordinal)) && result.BytesPerFrame > 0)
+            {
+                Console.WriteLine($"  {bench.Name} still allocates once warm");
+            }
+
+            foreach (KeyValuePair<string, int> type in sampler?.Top(8) ?? [])
+            {
+                Console.WriteLine($"  allocated: {type.Key} ({type.Value} ticks)");
+            }
+
+            if (checkWarmup)
+            {
+                BenchResult longer = BenchRunner.Run(bench, warmup * 2, frames);
+                double change = (longer.MedianMs - result.MedianMs) / result.MedianMs;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  warm-up x2: median {longer.MedianMs:0.000} ms ({change:+0.0%;-0.0%}){(Math.Abs(change) > 0.10 ? "  NOT STEADY" : string.Empty)}"));
+            }
+        }
+
+        if (filters.Count == 0 || filters.Any(f => "window.".Contains(f, StringComparison.OrdinalIgnoreCase)))
+        {
+            foreach (string line in WindowBench.Run())
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        if (filters.Count == 0 || filters.Any(f => "game.minute".Contains(f, StringComparison.OrdinalIgnoreCase)))
+        {
+            foreach (string line in GameBench.LongRun(minutes))
+            {
+                Console.WriteLine(line);
+            }
         }
 
         return 0;

@@ -11,9 +11,15 @@ public sealed class LaunchOptions
           --frames N          quit after N frames (headless default: 600)
           --seed N            seed the game's random draws (and the bot's)
           --bot               let a bot play: runs back to back through the screens
+          --measure           print the launch-to-title time and, with --bot, a run's frame
+                              rate with the frame cap lifted, then quit
+          --reference         with --measure: draw five lit cubes instead of the game
           --data-dir DIR      keep saves and logs in DIR
           --offline           behave as if there were no network (no adverts, no house ads)
           --no-ads            no rewarded video or interstitial is ever ready
+          --preview-advert    play one rewarded video (paying nothing) at start, to look at the overlay
+          --from-notification ID
+                              start as if the player had tapped the reminder ID
           --edition NAME      the store edition: NOT_AMAZON, AMAZON_FREE or AMAZON_PREMIUM
           --screenshot FILE   write a PNG of the window after the last frame (default 120 frames;
                               with --open, once the screen is on show)
@@ -34,11 +40,23 @@ public sealed class LaunchOptions
 
     public bool Offline { get; private set; }
 
+    /// <summary>Whether launch time and frame rate are printed (frame cap lifted).</summary>
+    public bool Measure { get; private set; }
+
+    /// <summary>Whether the reference scene is drawn instead of the game.</summary>
+    public bool Reference { get; private set; }
+
     /// <summary>Whether the bot plays the game.</summary>
     public bool Bot { get; private set; }
 
     /// <summary>Adverts switched off.</summary>
     public bool NoAds { get; private set; }
+
+    /// <summary>The reminder the game is started from, or null.</summary>
+    public int? FromNotification { get; private set; }
+
+    /// <summary>Play one advert at start to look at the overlay.</summary>
+    public bool PreviewAdvert { get; private set; }
 
     /// <summary>The store edition asked for, or null for the build's own.</summary>
     public Scamperly.Game.Services.AmazonSwitchType? Edition { get; private set; }
@@ -77,6 +95,24 @@ public sealed class LaunchOptions
                     break;
                 case "--bot":
                     options.Bot = true;
+                    break;
+                case "--preview-advert":
+                    options.PreviewAdvert = true;
+                    break;
+                case "--from-notification":
+                    if (!TryInt(args, ref i, out int notification) || notification < 0)
+                    {
+                        error = "--from-notification needs a reminder id (0 or more)";
+                        return null;
+                    }
+
+                    options.FromNotification = notification;
+                    break;
+                case "--measure":
+                    options.Measure = true;
+                    break;
+                case "--reference":
+                    options.Reference = true;
                     break;
                 case "--no-ads":
                     options.NoAds = true;
@@ -166,6 +202,12 @@ public sealed class LaunchOptions
         if (options.WindowSize != null && options.Headless)
         {
             error = "--window needs a window; leave out --headless";
+            return null;
+        }
+
+        if (options.Reference && (!options.Measure || options.Headless))
+        {
+            error = "--reference needs --measure and a window";
             return null;
         }
 

@@ -52,6 +52,7 @@ public static class Program
         // The edition decides what every component does when it wakes, so it is settled first.
         AmazonSwitcheroo.AmazonSwitch = options.Edition ?? AmazonSwitcheroo.BuildEdition;
         PluginInterface.AdsDisabled = options.NoAds;
+        Scamperly.Game.Services.Ads.AdvertOverlay.PreviewOnStart = options.PreviewAdvert;
 
         // An unknown screen name is a mistake on the command line, told at once, whatever the folder.
         if (options.OpenScreen != null && !IsKnownScreen(options.OpenScreen))
@@ -76,6 +77,13 @@ public static class Program
         Log.OpenFile(DataFolder.File("scamperly.log"));
         Log.Info($"Scamperly {Application.Version} starting; data folder {DataFolder.Path}");
         AnalyticsLog.FilePath = DataFolder.File("analytics.jsonl");
+        Scamperly.Game.Services.Notifications.NotificationSchedule.FilePath = DataFolder.File("notifications.json");
+        Scamperly.Game.Services.Notifications.NotificationSchedule.LaunchedFrom = options.FromNotification ?? -1;
+        if (!options.Offline)
+        {
+            // The house ads come from the game's own small server unless an address is set.
+            Scamperly.Game.Services.Local.LocalServiceServer.Start();
+        }
         PreferenceStore save = PreferenceStore.Open(DataFolder.File("preferences.json"));
 
         // A screen opened for a look may take a run to reach; that run must not count in the save.
@@ -94,6 +102,7 @@ public static class Program
         }
 
         int code = options.Headless ? RunHeadless(options) : RunWindow(options);
+        Scamperly.Game.Services.Local.LocalServiceServer.Stop();
         Log.Info("Scamperly stopped");
         Log.CloseFile();
         return code;
@@ -144,11 +153,22 @@ public static class Program
             ScreenshotWhen = waitForScreen ? () => ScreenOpener.IsSettled : null,
             ScreenshotFolder = Path.Combine(DataFolder.Path, "screenshots"),
             WindowSize = options.WindowSize ?? (options.Editor ? EditorWindowSize : null),
+            VSync = !options.Measure,
         });
         return host.Run(() =>
         {
+            if (options.Reference)
+            {
+                SceneManager.LoadNow("reference", ReferenceScene.Build);
+                return;
+            }
+
             SceneManager.LoadNow(FirstScene(options));
             StartBot(options);
+            if (options.Measure)
+            {
+                PlayMeasurement.Attach(quitWhenDone: options.Bot);
+            }
         });
     }
 

@@ -30,6 +30,19 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("63", 63)]
+    [InlineData("0", 0)]
+    [InlineData("-1", null)]
+    [InlineData("pinata", null)]
+    public void TheReminderToStartFromIsAnIdOfZeroOrMore(string text, int? expected)
+    {
+        LaunchOptions? options = LaunchOptions.Parse(new[] { "--from-notification", text }, out string error);
+
+        Assert.Equal(expected, options?.FromNotification);
+        Assert.Equal(expected == null, error.Contains("--from-notification", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("amazon_premium", Scamperly.Game.Services.AmazonSwitchType.AMAZON_PREMIUM)]
     [InlineData("NOT_AMAZON", Scamperly.Game.Services.AmazonSwitchType.NOT_AMAZON)]
     [InlineData("2", null)]
@@ -89,5 +102,26 @@ public sealed class EditorOptionTests
     {
         Assert.Null(LaunchOptions.Parse(new[] { "--editor", "--open", "MenuShop" }, out string error));
         Assert.Contains("--editor", error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--bot", "--seed", "7", "--frames", "9000" }, true, false, false)]
+    [InlineData(new[] { "--measure", "--bot" }, true, true, false)]
+    [InlineData(new[] { "--measure", "--reference", "--window", "640x960" }, false, true, true)]
+    public void TheBotAndTheMeasuresAreReadTogetherWithTheirCompanions(string[] args, bool bot, bool measure, bool reference)
+    {
+        LaunchOptions? options = LaunchOptions.Parse(args, out string error);
+
+        Assert.True(options != null, error);
+        Assert.Equal((bot, measure, reference), (options.Bot, options.Measure, options.Reference));
+    }
+
+    [Theory]
+    [InlineData("--reference")]
+    [InlineData("--reference", "--measure", "--headless")]
+    public void TheReferenceSceneNeedsAMeasuredWindow(params string[] args)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out string error));
+        Assert.Contains("--reference", error);
     }
 }

@@ -58,6 +58,24 @@ public sealed class StartupFolderTests : IDisposable
         Assert.Contains(data, line);
     }
 
+    [Fact]
+    public void AHeadlessBotPlaysSeededRunsBackToBackAndTheSaveKeepsThem()
+    {
+        string data = Path.Combine(_dir, "bot");
+        string[] args = ["--headless", "--bot", "--seed", "7", "--frames", "36000", "--data-dir", data, "--offline"];
+
+        (int code, _) = RunGame(args);
+
+        Assert.Equal(0, code);
+        string log = File.ReadAllText(Path.Combine(data, "scamperly.log"));
+        Assert.DoesNotContain("[error]", log);
+        System.Text.RegularExpressions.Match summary = System.Text.RegularExpressions.Regex.Match(log, @"Bot: (\d+) runs started, (\d+) finished in all, longest run (\d+) s");
+        Assert.True(summary.Success, "no bot summary in the log");
+        Assert.InRange(int.Parse(summary.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), 2, 1000);
+        Assert.InRange(int.Parse(summary.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture), 121, 600);
+        Assert.True(PreferenceStore.Open(Path.Combine(data, "preferences.json")).Count > 0);
+    }
+
     /// <summary>Every file of the folder but the lock, with its text.</summary>
     private static Dictionary<string, string> Snapshot(string folder) =>
         Directory.GetFiles(folder, "*", SearchOption.AllDirectories)

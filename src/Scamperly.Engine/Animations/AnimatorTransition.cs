@@ -32,7 +32,7 @@ public sealed class AnimatorTransition
     /// <summary>For a transition from any state: whether it may restart its own target while that plays.</summary>
     public bool MayRestartTarget { get; set; }
 
-    internal IReadOnlyList<AnimatorCondition> Conditions => _conditions;
+    internal List<AnimatorCondition> Conditions => _conditions;
 
     public AnimatorTransition WhenTrigger(string trigger) => Add(new AnimatorCondition(AnimatorConditionKind.Trigger, trigger, 0f, true));
 

@@ -1,4 +1,7 @@
 using Scamperly.Game.Services.Ads;
+using Scamperly.Game.Services.Consent;
+using Scamperly.Game.Services.HouseAds;
+using Scamperly.Game.Services.Notifications;
 using Scamperly.Engine.Audio;
 using Scamperly.Engine.Content;
 using Scamperly.Engine.Mathematics;
@@ -18,6 +21,7 @@ using Scamperly.Game.Pets;
 using Scamperly.Game.Menus.Screens.Shop;
 using Scamperly.Game.Pets.Houses;
 using Scamperly.Game.Rewards;
+using Scamperly.Game.Rewards.GiftBoxes;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Run.Runner;
@@ -94,6 +98,7 @@ public static class MainScene
         QMMsgBoxView.Create().Object.AddComponent<SaveProblemNotice>();
         AdvertOverlayBuilder.Build();
         BannerStrip.Build();
+        new SceneObject("ShowNotification").AddComponent<ShowNotification>();
         InputManager input = new SceneObject("Input").AddComponent<InputManager>();
         GameSounds.AddMusicSource(cameraObject);
         GameSounds.CreateSoundPlayer();
@@ -166,6 +171,10 @@ public static class MainScene
         menus.m_MenuResurrection = MenuResurrectionBuilder.Build(ui.Transform);
         menus.IsResurrectionMenuOpen = () => MenuResurrection.InResMenu;
         MenuDeath results = MenuDeathBuilder.Build(ui.Transform);
+        if (results.houseAdMask != null)
+        {
+            QMAdRenderer.Build(results.houseAdMask.Transform, "death", new System.Numerics.Vector2(520f, 260f));
+        }
         results.petModelFactory = () => PetShowcase.Create(cameraObject, petMenuModels, new System.Numerics.Vector3(0f, -0.42f, 2.2f), 0.55f);
         menus.m_MenuDeath = results;
         menus.m_MenuCharacterSelect = MenuCharacterSelectBuilder.Build(ui.Transform, cameraObject, petMenuModels, input);
@@ -177,11 +186,19 @@ public static class MainScene
         menus.m_MenuShop = MenuShopBuilder.Build(ui.Transform);
         menus.m_MenuHouses = MenuHousesBuilder.Build(ui.Transform, out SceneObject[] housePetHolders);
         menus.m_MenuUpgradePopUp = MenuUpgradePopUpBuilder.Build(ui.Transform);
+        menus.m_consentForm = ConsentForm.Build(ui.Transform);
+        PostRunLoadingScreen.ConsentLocationReceived = () => ConsentLookup.locationRecieved;
         HouseWiring.Connect(menus, housePetHolders, petMenuModels.LoadedTemplate);
         menus.m_MenuEvents = MenuDailyEventBuilder.BuildEventsMenu(ui.Transform);
         menus.m_MenuDailyEvent = MenuDailyEventBuilder.Build(ui.Transform);
         menus.m_MenuWheelSpin = MenuWheelSpinBuilder.Build(ui.Transform);
         menus.m_MenuTrophies = MenuTrophiesBuilder.Build(ui.Transform);
+        MenuPinataMinigame minigame = MenuPinataMinigameBuilder.Build(ui.Transform);
+        menus.m_MenuPinataMinigame = minigame;
+        menus.m_MenuPinata = MenuPinataBuilder.Build(ui.Transform, minigame);
+        menus.m_MenuGiftBox = GiftBoxBuilders.BuildGiftBox(ui.Transform);
+        menus.m_MenuMegaGiftBox = GiftBoxBuilders.BuildMegaGiftBox(ui.Transform);
+        menus.m_MenuPrizes = GiftBoxBuilders.BuildPrizes(ui.Transform);
         MenuTreasureHunt hunt = MenuTreasureHuntBuilder.Build(ui.Transform);
         menus.m_MenuTreasureHunt = hunt;
         controller.MTH = hunt;

@@ -38,13 +38,16 @@ public static partial class PluginInterface
                     return;
                 }
 
+                Log.Info("FirebaseManager:: RemoteConfig: Create");
                 _defaults = RemoteConfigData.ConfigDefaults;
+                Log.Info("FirebaseManager:: RemoteConfig: Defaults Set");
                 Fetch();
             }
 
             /// <summary>Starts a fetch; its completion arrives on the main thread.</summary>
             public void Fetch()
             {
+                Log.Info("FirebaseManager:: RemoteConfig: Fetching data...");
                 var fetch = new RemoteConfigFetch(
                     RemoteConfigFetchStatus.Success,
                     GameClock.Now,

@@ -18,6 +18,7 @@ public static partial class PluginInterface
     internal static void ResetStatics()
     {
         ResetManagers();
+        s_keys = null;
         AdServiceFactory = null;
         AdsDisabled = false;
     }

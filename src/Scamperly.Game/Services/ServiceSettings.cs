@@ -21,6 +21,9 @@ public static class ServiceSettings
     /// <summary>The address of the consent lookup; null means the embedded local server.</summary>
     public static string? ConsentUrl { get; set; }
 
+    /// <summary>The folder of cached house ads; null means "HouseAds" in the data folder.</summary>
+    public static string? HouseAdCacheFolder { get; set; }
+
     /// <summary>Hosts that house-ad pictures may come from, besides the host of the list itself.</summary>
     public static ImmutableArray<string> DefaultPictureHosts { get; } = ["127.0.0.1", "localhost"];
 
@@ -32,6 +35,7 @@ public static class ServiceSettings
         AdAppKey = DefaultAdAppKey;
         HouseAdListUrl = null;
         ConsentUrl = null;
+        HouseAdCacheFolder = null;
         PictureHosts = DefaultPictureHosts;
     }
 }

@@ -97,9 +97,11 @@ public sealed class PreferenceStoreTests : IDisposable
     public void WellFormedJsonThatIsNotAPreferenceFileCountsAsDamaged(string text)
     {
         File.WriteAllText(FilePath, text);
+        using var log = new LogCapture();
         PreferenceStore store = PreferenceStore.Open(FilePath);
         Assert.Equal(0, store.Count);
         Assert.Single(Directory.GetFiles(_dir, "preferences.json.corrupt-*"));
+        Assert.True(log.Contains(LogLevel.Warning, "not a preference file"));
     }
 
     [Fact]
@@ -132,7 +134,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
         DateTime written = File.GetLastWriteTimeUtc(FilePath);
         Assert.False(store.IsDirty);
-        store.Flush();
+        Assert.True(store.Flush());
         Assert.Equal(written, File.GetLastWriteTimeUtc(FilePath));
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
@@ -228,6 +230,199 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.StartsWith("Rex", reopened.GetString("Name"));
     }
 
+    [Theory]
+    [InlineData("Rex\\ud800", "Rex\\ufffd")]
+    [InlineData("\\udc00Rex", "\\ufffdRex")]
+    [InlineData("\\ud83d\\udc36\\ud800", "\\ud83d\\udc36\\ufffd")]
+    [InlineData("\\ud800\\ud83d\\udc36", "\\ufffd\\ud83d\\udc36")]
+    [InlineData("\\ud83d\\udc36 Rex", "\\ud83d\\udc36 Rex")]
+    public void OnlyLoneSurrogatesAreReplacedInTextsAndKeys(string escapedWritten, string escapedRead)
+    {
+        string written = System.Text.RegularExpressions.Regex.Unescape(escapedWritten);
+        string read = System.Text.RegularExpressions.Regex.Unescape(escapedRead);
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+        store.SetString("Name", written);
+        store.SetInt(written, 5);
+
+        Assert.Equal(read, store.GetString("Name"));
+        Assert.True(store.Flush());
+        PreferenceStore reopened = PreferenceStore.Open(FilePath);
+        Assert.Equal(read, reopened.GetString("Name"));
+        Assert.Equal(5, reopened.GetInt(read));
+    }
+
+    [Theory]
+    [InlineData(PrefValueKind.Int)]
+    [InlineData(PrefValueKind.Float)]
+    [InlineData(PrefValueKind.Text)]
+    public void EachKeyReadsOnlyAsTheKindItWasWrittenWith(PrefValueKind kind)
+    {
+        PreferenceStore store = PreferenceStore.InMemory();
+        switch (kind)
+        {
+            case PrefValueKind.Int: store.SetInt("k", 3); break;
+            case PrefValueKind.Float: store.SetFloat("k", 3.5f); break;
+            default: store.SetString("k", "three"); break;
+        }
+
+        Assert.True(store.HasKey("k"));
+        Assert.Equal(kind, store.KindOf("k"));
+        Assert.Equal(kind == PrefValueKind.Int ? 3 : -1, store.GetInt("k", -1));
+        Assert.Equal(kind == PrefValueKind.Float ? 3.5f : -1f, store.GetFloat("k", -1f));
+        Assert.Equal(kind == PrefValueKind.Text ? "three" : "none", store.GetString("k", "none"));
+        Assert.Null(store.KindOf("other"));
+        Assert.Equal(-1f, store.GetFloat("other", -1f));
+    }
+
+    [Fact]
+    public void ANullTextIsStoredAsEmpty()
+    {
+        PreferenceStore store = PreferenceStore.InMemory();
+        store.SetString("Name", null!);
+        Assert.Equal(string.Empty, store.GetString("Name", "none"));
+    }
+
+    [Fact]
+    public void AStoreInMemoryFlushesWithoutAFile()
+    {
+        PreferenceStore store = PreferenceStore.InMemory();
+        store.SetInt("Coins", 1);
+        Assert.True(store.IsDirty);
+
+        Assert.True(store.Flush());
+        Assert.False(store.IsDirty);
+        Assert.Null(store.BackupPath);
+        Assert.Equal(1, store.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void DeleteAllEmptiesTheFileAndAnEmptyStoreHasNothingToDelete()
+    {
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+        store.DeleteAll();
+        Assert.False(store.IsDirty);
+
+        store.SetInt("a", 1);
+        store.SetString("b", "x");
+        store.Flush();
+        store.DeleteAll();
+        Assert.True(store.IsDirty);
+        Assert.True(store.Flush());
+
+        Assert.Equal(0, PreferenceStore.Open(FilePath).Count);
+    }
+
+    [Fact]
+    public void AFlushCreatesTheDataFolderWhenItIsNotThereYet()
+    {
+        string path = Path.Combine(_dir, "new", "deeper", "preferences.json");
+        PreferenceStore store = PreferenceStore.Open(path);
+        store.SetInt("Coins", 8);
+
+        Assert.True(store.Flush());
+        Assert.Equal(8, PreferenceStore.Open(path).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void AFileReadWholeIsCleanAndIsNotRewritten()
+    {
+        File.WriteAllText(FilePath, Doc("\"Coins\":{\"int\":4}"));
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+        Assert.False(store.IsDirty);
+    }
+
+    [Theory]
+    [InlineData("bytes")]
+    [InlineData("keys")]
+    public void AFileRightAtTheLimitsIsRead(string what)
+    {
+        string body;
+        if (what == "bytes")
+        {
+            body = Doc("\"Coins\":{\"int\":6}");
+            body += new string(' ', (int)PreferenceStore.MaxFileBytes - body.Length);
+        }
+        else
+        {
+            var entries = Enumerable.Range(0, PreferenceStore.MaxKeys - 1).Select(i => $"\"k{i}\":{{\"int\":{i}}}").Append("\"Coins\":{\"int\":6}");
+            body = Doc(string.Join(",", entries));
+        }
+
+        File.WriteAllText(FilePath, body);
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+
+        Assert.Equal(6, store.GetInt("Coins"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void AMissingFileIsRebuiltFromTheBackupAtTheNextFlush()
+    {
+        WriteGoodBackup(321);
+        using var log = new LogCapture();
+
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+
+        Assert.Equal(321, store.GetInt("Coins"));
+        Assert.True(log.Contains(LogLevel.Warning, "was missing"));
+        Assert.True(store.IsDirty);
+        Assert.True(store.Flush());
+        Assert.Equal(321, PreferenceStore.Open(FilePath).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void ADamagedFileIsNotCalledMissing()
+    {
+        File.WriteAllText(FilePath, "{ cut sho");
+        WriteGoodBackup(321);
+        using var log = new LogCapture();
+
+        Assert.Equal(321, PreferenceStore.Open(FilePath).GetInt("Coins"));
+        Assert.False(log.Contains(LogLevel.Warning, "was missing"));
+    }
+
+    [Fact]
+    public void WhenTheFileAndItsBackupAreBothDamagedBothAreKeptAsideAndTheGameStartsFresh()
+    {
+        File.WriteAllText(FilePath, "{ cut sho");
+        File.WriteAllText(FilePath + ".bak", "[1,");
+        using var log = new LogCapture();
+
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+
+        Assert.Equal(0, store.Count);
+        Assert.Single(Directory.GetFiles(_dir, "preferences.json.corrupt-*"));
+        Assert.Single(Directory.GetFiles(_dir, "preferences.json.bak.corrupt-*"));
+        Assert.True(log.Contains(LogLevel.Warning, "Starting from defaults"));
+        store.SetInt("Coins", 1);
+        Assert.True(store.Flush());
+        Assert.Null(store.WriteBlockedReason);
+    }
+
+    [Fact]
+    public void ABackupThatCannotBeReadBlocksWritingSoTheLastGoodCopySurvives()
+    {
+        WriteGoodBackup(800);
+        byte[] backupBefore = File.ReadAllBytes(FilePath + ".bak");
+        PreferenceStore store;
+        using (var log = new LogCapture())
+        using (new FileStream(FilePath + ".bak", FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            store = PreferenceStore.Open(FilePath);
+            Assert.True(log.Contains(LogLevel.Error, FilePath + ".bak"));
+        }
+
+        Assert.Contains(FilePath + ".bak", store.WriteBlockedReason);
+        string? reported = null;
+        store.SaveProblem += reason => reported = reason;
+        store.SetInt("Coins", 0);
+        Assert.False(store.Flush());
+        Assert.Null(reported); // known from the open already
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(backupBefore, File.ReadAllBytes(FilePath + ".bak"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
+    }
+
     public static TheoryData<string> OversizedFiles() => new()
     {
         "bytes",
@@ -250,8 +445,10 @@ public sealed class PreferenceStoreTests : IDisposable
             File.WriteAllText(FilePath, Doc(string.Join(",", entries)));
         }
 
+        using var log = new LogCapture();
         PreferenceStore store = PreferenceStore.Open(FilePath);
 
+        Assert.True(log.Contains(LogLevel.Warning, what == "bytes" ? $"more than the {PreferenceStore.MaxFileBytes}" : $"more than {PreferenceStore.MaxKeys} keys"));
         Assert.Equal(555, store.GetInt("Coins"));
         Assert.Equal(1, store.Count);
         Assert.Single(Directory.GetFiles(_dir, "preferences.json.corrupt-*"));
@@ -267,10 +464,12 @@ public sealed class PreferenceStoreTests : IDisposable
         string? reported = null;
 
         PreferenceStore store;
+        using (var log = new LogCapture())
         using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
         {
             // Another holder keeps the file from us, as a wrong owner or mode would.
             store = PreferenceStore.Open(FilePath);
+            Assert.True(log.Contains(LogLevel.Error, "nothing will be saved"));
             store.SaveProblem += reason => reported = reason;
             Assert.Equal(800, store.GetInt("Coins"));
             Assert.Contains(FilePath, store.WriteBlockedReason);
@@ -297,14 +496,15 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SaveProblem += reports.Add;
         store.SetInt("Coins", 3);
 
-        using (new LogCapture())
+        using (var log = new LogCapture())
         {
             Assert.False(store.Flush());
+            Assert.True(log.Contains(LogLevel.Error, folder));
             store.SetInt("Coins", 4);
             Assert.False(store.Flush());
         }
 
-        Assert.Single(reports);
+        Assert.Contains(folder, Assert.Single(reports));
         Assert.NotNull(store.LastWriteError);
         Assert.True(store.IsDirty);
         Assert.Equal(4, store.GetInt("Coins"));

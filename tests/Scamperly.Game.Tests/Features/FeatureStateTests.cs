@@ -155,6 +155,9 @@ public sealed class FeatureStateTests
     public void The_vault_mark_shows_after_a_pinata_run_while_pinatas_wait_unstarted(
         bool collectedLastRun, int pinatas, string regularStart, bool expected)
     {
+        // The vault has already turned its own call off, and the free pinata was just opened.
+        MenuPinata.shouldShowExMark = false;
+        SaveData.FreePinataStart = Scamperly.Game.Rewards.Pinata.PinataWaits.Store(Scamperly.Engine.Core.GameClock.Now);
         TempData.PinataCollectedLastRun = collectedLastRun;
         SaveData.Pinatas = pinatas;
         SaveData.RegularPinataStart = regularStart;

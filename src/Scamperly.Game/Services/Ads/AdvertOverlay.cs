@@ -22,6 +22,11 @@ public sealed class AdvertOverlay : Component
 
     private LocalAdService? _service;
 
+    /// <summary>Plays one rewarded video that pays nothing as soon as the overlay can (the launch option to look at it).</summary>
+    public static bool PreviewOnStart { get; set; }
+
+    internal static void ResetStatics() => PreviewOnStart = false;
+
     /// <summary>Whether an advert covers the screen.</summary>
     public bool IsShowing => Panel != null && Panel.ActiveSelf;
 
@@ -35,6 +40,13 @@ public sealed class AdvertOverlay : Component
     protected override void Step()
     {
         Attach();
+        if (PreviewOnStart && _service != null)
+        {
+            PreviewOnStart = false;
+            PluginInterface.IronSourceInstance.Create();
+            PluginInterface.IronSourceInstance.ShowRewardedVideo("preview");
+        }
+
         _service?.Tick(Time.UnscaledDeltaTime);
         Refresh();
     }

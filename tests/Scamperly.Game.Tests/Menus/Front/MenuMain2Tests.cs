@@ -244,7 +244,7 @@ public sealed class MenuMain2Tests
     }
 
     [Fact]
-    public void AGiftBoxAndAMegaBoxAreStackedOverTheTitleAndTheCountsCleared()
+    public void AGiftBoxAndAMegaBoxAreStackedOverTheTitleAndStayCountedUntilOpened()
     {
         var gift = new List<StandInMenu>();
         FrontScene scene = new((s, canvas) =>
@@ -266,8 +266,8 @@ public sealed class MenuMain2Tests
         Assert.Equal(new object[] { gift[1], gift[0], gift[0], _title }, scene.Manager.MenuStack.ToArray());
         Assert.Equal(1, gift[1].Shows);
         Assert.Equal(0, gift[0].Shows);
-        Assert.Equal(0, SaveData.UnopenedBoxes);
-        Assert.Equal(0, SaveData.UnopenedMegaBoxes);
+        Assert.Equal(2, SaveData.UnopenedBoxes);
+        Assert.Equal(1, SaveData.UnopenedMegaBoxes);
         Assert.False(_title.Panel!.ActiveSelf);
     }
 }

@@ -26,7 +26,7 @@ public sealed class PostRunLoadingTests
     [InlineData(3, 0, "Title,MenuDeath,GiftBox,GiftBox,GiftBox")]
     [InlineData(1, 3, "Title,MenuDeath,MegaGiftBox,MegaGiftBox,GiftBox,MegaGiftBox")]
     [InlineData(0, 0, "Title,MenuDeath")]
-    public void Unopened_boxes_are_stacked_over_the_results_mega_boxes_on_top(int boxes, int megaBoxes, string expected)
+    public void Unopened_boxes_are_stacked_over_the_results_mega_boxes_on_top_and_stay_counted_until_opened(int boxes, int megaBoxes, string expected)
     {
         RunEndFixture f = WithBoxScreens();
         SaveData.UnopenedBoxes = boxes;
@@ -37,8 +37,8 @@ public sealed class PostRunLoadingTests
         f.Host.RunSeconds(1.5f);
 
         Assert.Equal(expected, Names(f.Stack));
-        Assert.Equal(0, SaveData.UnopenedBoxes);
-        Assert.Equal(0, SaveData.UnopenedMegaBoxes);
+        Assert.Equal(boxes, SaveData.UnopenedBoxes);
+        Assert.Equal(megaBoxes, SaveData.UnopenedMegaBoxes);
         Assert.True(f.Stack[^1].IsPanelShowing());
         Assert.False(f.Overlay.IsPlaying);
         Assert.False(f.Overlay.loadingPanel!.Object.ActiveSelf);

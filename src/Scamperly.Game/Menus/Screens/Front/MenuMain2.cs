@@ -22,6 +22,8 @@ using Scamperly.Game.Run.Runner;
 using Scamperly.Game.Run.Track;
 using Scamperly.Game.Services;
 
+using Scamperly.Game.Rewards.GiftBoxes;
+
 namespace Scamperly.Game.Menus.Screens.Front;
 
 /// <summary>
@@ -605,48 +607,8 @@ public sealed class MenuMain2 : IMenu
             return;
         }
 
-        menus.PopMenu(false);
-        menus.PushMainMenu();
-        int boxes = SaveData.UnopenedBoxes;
-        int mega = SaveData.UnopenedMegaBoxes;
-        for (int i = 0; i < boxes - 1; i++)
-        {
-            menus.PushGiftBoxMenu(false);
-        }
-
-        for (int i = 0; i < mega - 1; i++)
-        {
-            menus.PushMegaGiftBoxMenu(false);
-        }
-
-        if (mega <= 0)
-        {
-            if (boxes > 0)
-            {
-                menus.PushGiftBoxMenu(true);
-            }
-        }
-        else
-        {
-            Log.Info("showing mega");
-            if (boxes > 0)
-            {
-                menus.PushGiftBoxMenu(false);
-            }
-
-            menus.PushMegaGiftBoxMenu(true);
-        }
-
-        // Boxes with no screen to open them in stay stored for a later try.
-        if (menus.m_MenuGiftBox != null)
-        {
-            SaveData.UnopenedBoxes = 0;
-        }
-
-        if (menus.m_MenuMegaGiftBox != null)
-        {
-            SaveData.UnopenedMegaBoxes = 0;
-        }
+        // Each box leaves the stored count as it is opened; a box with no screen stays stored.
+        GiftBoxStack.Stack(menus, menus.PushMainMenu);
     }
 
     public override void OnBackButtonPressed()

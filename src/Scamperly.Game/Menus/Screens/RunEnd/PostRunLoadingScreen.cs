@@ -11,6 +11,8 @@ using Scamperly.Game.Menus.Framework;
 using Scamperly.Game.Run.Runner;
 using Scamperly.Game.Services;
 
+using Scamperly.Game.Rewards.GiftBoxes;
+
 namespace Scamperly.Game.Menus.Screens.RunEnd;
 
 /// <summary>
@@ -86,8 +88,10 @@ public sealed class PostRunLoadingScreen : Component
         }
 
         NMenuManager? manager = NMenuManager.Manager;
+        // A launch that only opens a screen to look at it asks no question of the player.
         if (!SaveData.ShownConsetForm && ConsentLocationReceived() && SaveData.isInEU
-            && AmazonSwitcheroo.AmazonSwitch != AmazonSwitchType.AMAZON_PREMIUM && manager?.m_consentForm != null)
+            && AmazonSwitcheroo.AmazonSwitch != AmazonSwitchType.AMAZON_PREMIUM && manager?.m_consentForm != null
+            && ScreenOpener.Requested == null)
         {
             manager.DisplayConsentForm(true);
             displayConsentForm = true;
@@ -134,8 +138,8 @@ public sealed class PostRunLoadingScreen : Component
 
     /// <summary>
     /// Stacks one screen per unopened box over the results, mega boxes on top, or shows the results
-    /// alone. Boxes whose screen the scene does not have stay stored for later rather than being
-    /// counted as opened.
+    /// alone. Each box leaves the stored count only as it is opened, so boxes whose screen the scene
+    /// lacks, or that a quit leaves in the stack, stay stored for later.
     /// </summary>
     public static void BuildPostRunStack(NMenuManager? manager)
     {
@@ -145,53 +149,10 @@ public sealed class PostRunLoadingScreen : Component
             return;
         }
 
-        int boxes = SaveData.UnopenedBoxes, megaBoxes = SaveData.UnopenedMegaBoxes;
-        bool hasBoxScreens = (boxes <= 0 || manager.m_MenuGiftBox != null) && (megaBoxes <= 0 || manager.m_MenuMegaGiftBox != null);
-        if (boxes <= 0 && megaBoxes <= 0)
+        if (!GiftBoxStack.Stack(manager, manager.PushDeathMenu))
         {
             manager.OnDeathMenuShow();
-            return;
         }
-
-        if (!hasBoxScreens)
-        {
-            Log.Info($"PostRunLoadingScreen: {boxes} gift box(es) and {megaBoxes} mega gift box(es) wait unopened; their pop-up is not part of this scene yet, so they stay stored");
-            manager.OnDeathMenuShow();
-            return;
-        }
-
-        manager.PopMenu(false);
-        manager.PushDeathMenu();
-        while (SaveData.UnopenedBoxes > 1)
-        {
-            SaveData.UnopenedBoxes -= 1;
-            manager.PushGiftBoxMenu(false);
-        }
-
-        while (SaveData.UnopenedMegaBoxes > 1)
-        {
-            SaveData.UnopenedMegaBoxes -= 1;
-            manager.PushMegaGiftBoxMenu(false);
-        }
-
-        if (SaveData.UnopenedMegaBoxes < 1)
-        {
-            manager.PushGiftBoxMenu(true);
-        }
-        else
-        {
-            SaveData.UnopenedMegaBoxes = 0;
-            Log.Info("showing mega");
-            if (SaveData.UnopenedBoxes >= 1)
-            {
-                SaveData.UnopenedBoxes -= 1;
-                manager.PushGiftBoxMenu(false);
-            }
-
-            manager.PushMegaGiftBoxMenu(true);
-        }
-
-        SaveData.UnopenedBoxes = 0;
     }
 
     private static void CreateAds()
