@@ -132,6 +132,22 @@ public sealed class PetModelTests
     }
 
     [Theory]
+    [InlineData(2)]  // the black kitten
+    [InlineData(4)]  // the husky's dark saddle
+    [InlineData(10)] // the grey donkey
+    public void DarkCoatsLightenTowardsTheirOutlineSoTheyStandOutOnTheRoad(int pet)
+    {
+        PetRig rig = PetRig.Of(pet)!;
+        Mesh body = rig.Parts.Single(p => p.Path == PetPaths.Body).Mesh;
+        Color dark = rig.Look.Mask ? rig.Look.Accent : rig.Look.Coat;
+        static float Luma(Color c) => (0.3f * c.R) + (0.59f * c.G) + (0.11f * c.B);
+
+        // Vertices of the coat's own hue (not belly or chest) reach well above the coat's brightness.
+        float brightest = body.Colors!.Where(c => MathF.Abs((c.R - c.B) - (dark.R - dark.B)) < 0.08f).Max(Luma);
+        Assert.True(brightest > Luma(dark) + 0.12f, $"{rig.Look.Kind}: brightest coat vertex {brightest:0.00}, coat {Luma(dark):0.00}");
+    }
+
+    [Theory]
     [MemberData(nameof(PetIds))]
     public void EachModelStaysWithinItsTriangleBudget(int pet)
     {

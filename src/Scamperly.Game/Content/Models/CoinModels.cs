@@ -16,7 +16,7 @@ public static class CoinModels
     private const int Segments = 20;
 
     private static SceneObject? s_Coin, s_Special;
-    private static Material? s_Gold, s_Glint;
+    private static Material? s_Gold;
 
     public static SceneObject Coin => s_Coin ??= Make("Coin", Hex("#ffd23a"), Hex("#e39a12"), Hex("#fff1a8"));
 
@@ -24,9 +24,6 @@ public static class CoinModels
 
     /// <summary>The coins' metal: lit like the street but with a little glow of its own, so it reads as shiny, not as paint.</summary>
     public static Material Metal => s_Gold ??= new Material("CoinMetal", Color.White) { Emission = 0.35f };
-
-    /// <summary>The glint: unlit white, seen from both sides.</summary>
-    public static Material GlintMaterial => s_Glint ??= new Material("CoinGlint", Color.White) { Lit = false, DoubleSided = true };
 
     private static SceneObject Make(string name, Color face, Color rim, Color emboss)
     {
@@ -48,9 +45,11 @@ public static class CoinModels
             Bump(b, new Vector3(0.1f, 0.07f, z), 0.065f, 0.08f, emboss);
         }
 
+        // The glint is part of the coin's one mesh, so hundreds of coins cost no extra draws;
+        // the metal's glow lifts its white to a highlight.
+        Glint(b);
         SceneObject coin = SceneObject.CreateTemplate(name);
         Part(coin, "Model", b.Build(name), Metal);
-        Part(coin, "Glint", Glint(name + "Glint"), GlintMaterial);
         return coin;
     }
 
@@ -59,17 +58,14 @@ public static class CoinModels
         b.Append(MeshFactory.Cylinder(10), Matrix4x4.CreateScale(width, 0.025f, height) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(centre + new Vector3(0f, 0f, MathF.Sign(centre.Z) * 0.0125f)), colour);
 
     /// <summary>A four-pointed star of light near the upper rim, on both faces.</summary>
-    private static Mesh Glint(string name)
+    private static void Glint(MeshBuilder b)
     {
-        var b = new MeshBuilder();
         foreach (float side in new[] { -1f, 1f })
         {
             Vector3 c = new(-0.16f, 0.17f, side * 0.112f);
             Vector3 n = new(0f, 0f, side);
             Star(b, c, n, 0.17f, 0.03f);
         }
-
-        return b.Build(name);
     }
 
     private static void Star(MeshBuilder b, Vector3 c, Vector3 n, float reach, float waist)

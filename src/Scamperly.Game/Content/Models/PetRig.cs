@@ -150,7 +150,15 @@ public sealed class PetRig
                 return b;
         }
 
-        Blob(b, Vector3.Zero, new Vector3(g, g * 0.88f, len), k.Coat);
+        if (IsDarkCoat(k) && !k.Mask)
+        {
+            RimBlob(b, Vector3.Zero, new Vector3(g, g * 0.88f, len), k.Coat);
+        }
+        else
+        {
+            Blob(b, Vector3.Zero, new Vector3(g, g * 0.88f, len), k.Coat);
+        }
+
         Blob(b, new Vector3(0f, -g * 0.14f, len * 0.04f), new Vector3(g * 0.82f, g * 0.62f, len * 0.82f), k.Light, plain: true);
         if (k.Species is PetSpecies.Dog or PetSpecies.Cat or PetSpecies.Lion)
         {
@@ -158,18 +166,10 @@ public sealed class PetRig
             Blob(b, new Vector3(0f, -g * 0.02f, len * 0.36f), new Vector3(g * 0.62f, g * 0.62f, len * 0.3f), k.Light, small: true);
         }
 
-        if (IsDarkCoat(k))
-        {
-            // Dark coats vanish on the dark road: a lighter sheen along the back and flanks
-            // catches the eye like a rim of light.
-            Color sheen = Lighter(k.Mask ? k.Accent : k.Coat);
-            Blob(b, new Vector3(0f, g * 0.12f, -len * 0.02f), new Vector3(g * 0.9f, g * 0.7f, len * 0.92f), sheen, plain: true);
-        }
-
         if (k.Mask)
         {
-            // The husky's dark saddle over the back.
-            Blob(b, new Vector3(0f, g * 0.1f, -len * 0.02f), new Vector3(g * 0.92f, g * 0.72f, len * 0.86f), k.Accent, plain: true);
+            // The husky's dark saddle over the back, rim-lit as it is dark.
+            RimBlob(b, new Vector3(0f, g * 0.1f, -len * 0.02f), new Vector3(g * 0.92f, g * 0.72f, len * 0.86f), k.Accent, plain: true);
         }
 
         if (k.Stripes)
@@ -206,7 +206,33 @@ public sealed class PetRig
     private static bool IsDarkCoat(PetLook k)
     {
         Color c = k.Mask ? k.Accent : k.Coat;
-        return (0.3f * c.R) + (0.59f * c.G) + (0.11f * c.B) < 0.5f;
+        return (0.3f * c.R) + (0.59f * c.G) + (0.11f * c.B) < 0.6f;
+    }
+
+    /// <summary>
+    /// A ball whose colour lightens towards its outline as seen from behind or in front (a rim
+    /// light baked into the vertices), so a dark coat keeps its shape against the dark road.
+    /// </summary>
+    private static void RimBlob(MeshBuilder b, Vector3 centre, Vector3 size, Color colour, bool plain = false)
+    {
+        Mesh ball = plain ? MeshFactory.Sphere(8, 5) : MeshFactory.Sphere(12, 7);
+        Color rim = Lighter(colour);
+        Vector3 view = Vector3.Normalize(new Vector3(0f, 0.45f, -1f));
+        int start = b.VertexCount;
+        for (int i = 0; i < ball.Vertices.Length; i++)
+        {
+            Vector3 n = Vector3.Normalize(ball.Normals[i] / size);
+            float edge = 1f - MathF.Abs(Vector3.Dot(n, view));
+            float t = Math.Clamp((edge - 0.35f) / 0.65f, 0f, 1f);
+            t = t * t * 0.9f;
+            Color c = new(colour.R + ((rim.R - colour.R) * t), colour.G + ((rim.G - colour.G) * t), colour.B + ((rim.B - colour.B) * t), colour.A);
+            b.AddVertex(centre + (ball.Vertices[i] * size), n, ball.Uvs[i], c);
+        }
+
+        for (int i = 0; i + 2 < ball.Indices.Length; i += 3)
+        {
+            b.AddTriangle(start + ball.Indices[i], start + ball.Indices[i + 1], start + ball.Indices[i + 2]);
+        }
     }
 
     /// <summary>A coat colour pushed halfway towards a cool white.</summary>
@@ -233,7 +259,14 @@ public sealed class PetRig
                 // A neck rising forward to a long head.
                 Oriented(b, MeshFactory.Sphere(8, 5), new Vector3(0f, hs * 0.4f, hs * 0.12f), new Vector3(hs * 0.55f, hs * 1.1f, hs * 0.6f), new Vector3(-25f, 0f, 0f), k.Coat);
                 c = new Vector3(0f, hs * 0.95f, hs * 0.38f);
-                Blob(b, c, new Vector3(hs * 0.78f, hs * 0.74f, hs * 0.9f), k.Coat);
+                if (IsDarkCoat(k))
+                {
+                    RimBlob(b, c, new Vector3(hs * 0.78f, hs * 0.74f, hs * 0.9f), k.Coat);
+                }
+                else
+                {
+                    Blob(b, c, new Vector3(hs * 0.78f, hs * 0.74f, hs * 0.9f), k.Coat);
+                }
                 Blob(b, c + new Vector3(0f, -hs * 0.14f, hs * 0.42f), new Vector3(hs * 0.58f, hs * 0.5f, hs * 0.62f), k.Species == PetSpecies.Unicorn ? k.Coat : k.Light);
                 Eyes(b, c + new Vector3(0f, hs * 0.1f, hs * 0.16f), hs * 0.33f, hs * 0.15f);
                 if (k.Species == PetSpecies.Reindeer)
@@ -301,7 +334,14 @@ public sealed class PetRig
             Blob(b, c + new Vector3(0f, 0f, -hs * 0.2f), new Vector3(hs * 1.3f, hs * 1.3f, hs * 0.6f), k.Accent);
         }
 
-        Blob(b, c, new Vector3(hs, hs * 0.92f, hs * 0.9f), face);
+        if (IsDarkCoat(k) && !k.Mask && face == k.Coat)
+        {
+            RimBlob(b, c, new Vector3(hs, hs * 0.92f, hs * 0.9f), face);
+        }
+        else
+        {
+            Blob(b, c, new Vector3(hs, hs * 0.92f, hs * 0.9f), face);
+        }
         if (k.Mask)
         {
             // Dark crown and white face of a husky.
