@@ -217,6 +217,86 @@ public sealed class PetHappinessTests : IDisposable
         Assert.Equal(2 * Math.Pow(1.0445, 59.1), (at.ToUniversalTime() - full).TotalHours, 0.01);
     }
 
+    [Theory]
+    [InlineData(10f, 0)]
+    [InlineData(20.9f, 0)]
+    [InlineData(21f, 1)]
+    [InlineData(40.9f, 1)]
+    [InlineData(41f, 2)]
+    [InlineData(65.9f, 2)]
+    [InlineData(66f, 3)]
+    [InlineData(100f, 3)]
+    public void The_mood_bands_change_at_21_41_and_66(float happiness, int mood) =>
+        Assert.Equal(mood, PetHappiness.MoodOf(happiness));
+
+    [Fact]
+    public void A_recompute_tells_when_the_pet_moves_into_another_mood_band()
+    {
+        PetRoster.Grant(7);
+        PetHappiness model = MenuCharacterSelect.Happiness;
+        Assert.False(model.Recompute(7));
+
+        _clock.Advance(TimeSpan.FromHours(PetHappiness.HoursUntil(70f)));
+        Assert.False(model.Recompute(7));
+        _clock.Advance(TimeSpan.FromHours(PetHappiness.HoursUntil(60f) - PetHappiness.HoursUntil(70f)));
+        Assert.True(model.Recompute(7));
+        Assert.False(model.Recompute(7));
+
+        // A locked pet is always full and never changes band.
+        _clock.Advance(TimeSpan.FromHours(100));
+        Assert.False(model.Recompute(9));
+        Assert.Equal(100f, model.Values[9]);
+    }
+
+    [Fact]
+    public void Food_beyond_full_is_not_banked_for_later()
+    {
+        AgeTo(7, 70f);
+
+        MenuCharacterSelect.HappinessLogarithm(PetHapLog.INCREASE_HAPPINESS, 7, 35f);
+
+        // Fed to full, the pet stands at the start of the decay (the moment 100 is reached), as if just full.
+        _clock.Advance(TimeSpan.FromHours(PetHappiness.HoursUntil(85f) - PetHappiness.HoursUntil(100f)));
+        MenuCharacterSelect.HappinessLogarithm(PetHapLog.CURRENT_HAPPINESS, 7);
+
+        Assert.Equal(85f, MenuCharacterSelect.Happiness.Values[7], 0.05f);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(PetRoster.Count)]
+    public void A_pet_id_outside_the_roster_changes_nothing(int pet)
+    {
+        PetRoster.Grant(7);
+        PetHappiness model = MenuCharacterSelect.Happiness;
+        _clock.Advance(TimeSpan.FromHours(10));
+        Assert.True(model.Recompute(7));
+        string stored = SaveData.PetHappinessFullDate;
+        float[] before = (float[])model.Values.Clone();
+
+        Assert.False(model.Recompute(pet));
+        model.Increase(pet, 50f);
+        model.SetNew(pet);
+
+        Assert.Equal(before, model.Values);
+        Assert.Equal(stored, SaveData.PetHappinessFullDate);
+        DateTime at = model.HappinessAtDateTime(pet, 40.9f);
+        Assert.Equal(PetHappiness.HoursUntil(40.9f), (at.ToUniversalTime() - PetHappiness.UtcNow).TotalHours, 0.01);
+    }
+
+    [Fact]
+    public void A_well_formed_stored_list_is_read_without_a_warning()
+    {
+        AgeTo(0, 55.5f);
+        MenuCharacterSelect.SaveHappiness();
+        using var log = new LogCapture();
+
+        MenuCharacterSelect.ResetStatics();
+
+        Assert.Equal(55.5f, MenuCharacterSelect.Happiness.Values[0], 0.05f);
+        Assert.False(log.Contains(LogLevel.Warning, "full-happiness dates"));
+    }
+
     private void AgeTo(int pet, float happiness)
     {
         PetRoster.Grant(pet);
