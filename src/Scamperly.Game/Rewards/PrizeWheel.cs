@@ -181,13 +181,13 @@ public sealed partial class PrizeWheel : Component
         switch (prize.type)
         {
             case PrizeType.Hammer:
-                SaveData.Hammers += amount;
+                SaveData.Hammers = Saturating.Add(SaveData.Hammers, amount);
                 break;
             case PrizeType.Gems:
-                SaveData.Gems += amount;
+                SaveData.Gems = Saturating.Add(SaveData.Gems, amount);
                 break;
             case PrizeType.Coins:
-                SaveData.Coins += amount;
+                SaveData.Coins = Saturating.Add(SaveData.Coins, amount);
                 break;
             case PrizeType.Food:
                 SaveData.Food += amount;

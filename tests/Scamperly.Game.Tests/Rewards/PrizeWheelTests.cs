@@ -146,6 +146,16 @@ public sealed class PrizeWheelTests : IDisposable
     }
 
     [Fact]
+    public void A_coin_prize_on_a_balance_at_the_limit_stays_at_the_limit()
+    {
+        SaveData.Coins = int.MaxValue - 3;
+
+        new PrizeWheel().Reward(Segment(PrizeType.Coins, 1f, 7));
+
+        Assert.Equal(int.MaxValue, SaveData.Coins);
+    }
+
+    [Fact]
     public void The_jackpot_pays_its_bundle_whatever_the_segment_amount()
     {
         int hammers = SaveData.Hammers, coins = SaveData.Coins, gems = SaveData.Gems, food = SaveData.SuperFood, toys = SaveData.SuperToys;
