@@ -102,14 +102,12 @@ public sealed partial class csBramblo
         enCellTheme theme = TempData.PlayerCurrentCell?.CellTheme ?? TempData.CurrentTheme;
         DestroyAllCells();
         TempData.TileSpawnList.Clear();
-        var first = new stCell(null)
-        {
-            CellPosition = Vector3.Zero,
-            CellDirection = enCellDir.North,
-            CellType = enCellType.Run,
-            CellTheme = theme,
-            CellSubTheme = TempData.CurrentSubTheme,
-        };
+        stCell first = TakeCell(null);
+        first.CellPosition = Vector3.Zero;
+        first.CellDirection = enCellDir.North;
+        first.CellType = enCellType.Run;
+        first.CellTheme = theme;
+        first.CellSubTheme = TempData.CurrentSubTheme;
         m_cells.Add(first);
         TempData.TileSpawnList.Add(QMTile.StraightEmpty);
         TempData.TileSpawnList.Add(QMTile.StraightEmpty);

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Immutable;
+using System.Diagnostics;
 using System.Numerics;
 using Scamperly.Engine;
 using Scamperly.Engine.Content;
@@ -41,6 +43,15 @@ public sealed partial class csBramblo
     public const int MaxPinatas = 4;
 
     private static readonly Vector3 SettleRayStart = new(0f, 2f, 0f);
+
+    // One line per probe of a settling pick-up, made once instead of at every hit.
+    private static readonly ImmutableArray<string> SettleLines =
+    [
+        "Resetting position on 0 raycast hit",
+        "Resetting position on 1 raycast hit",
+        "Resetting position on 2 raycast hit",
+        "Resetting position on 3 raycast hit",
+    ];
 
     private Routine? m_GiftBoxTimer, m_LadyBirdTimer, m_PinataTimer;
 
@@ -159,11 +170,11 @@ public sealed partial class csBramblo
                     TempData.CurrentTimeWithoutSpawningGiftBox = 0f;
                     break;
                 case null:
-                    Log.Info("Gift box wait time = " + giftBoxTimer);
+                    TraceGiftBoxWait(giftBoxTimer);
                     Log.Info("Spawning nothing");
                     return;
                 default:
-                    Log.Info("Gift box wait time = " + giftBoxTimer);
+                    TraceGiftBoxWait(giftBoxTimer);
                     Log.Info("Spawning power up");
                     PlacePickup(cell, choice.Value, position);
                     break;
@@ -315,7 +326,7 @@ public sealed partial class csBramblo
             if (Physics.Raycast(transform.Position + SettleRayStart, -Vector3.UnitY, out RaycastHit hit, 5f) && hit.Distance < 1.99f)
             {
                 transform.Position += Vector3.UnitY;
-                Log.Info("Resetting position on " + probe + " raycast hit");
+                Log.Info(SettleLines[probe]);
                 yield break;
             }
         }
@@ -349,6 +360,11 @@ public sealed partial class csBramblo
             wall.particles = burst;
         }
     }
+
+    // The gift-box timer at every slot is a trace for development: formatting it per slot would
+    // build a string for every cell of a release build.
+    [Conditional("DEBUG")]
+    private static void TraceGiftBoxWait(float giftBoxTimer) => Log.Info("Gift box wait time = " + giftBoxTimer);
 
     private static SceneObject? Pickup(PowerUpType kind) => Resources.Templates.TryLoad(WorldTemplatePaths.Pickup(kind)) as SceneObject;
 

@@ -22,6 +22,16 @@ public sealed partial class csBramblo
     private static readonly ImmutableArray<enCellSubTheme> FromCity2 = [ enCellSubTheme.Park2, enCellSubTheme.City1, enCellSubTheme.Park1 ];
     private static readonly ImmutableArray<enCellSubTheme> FromPark2 = [ enCellSubTheme.Park1, enCellSubTheme.City2, enCellSubTheme.City1 ];
 
+    /// <summary>
+    /// Released cells wait this many further releases before their storage is reused: anything
+    /// still holding a released cell for a moment (the runner's cell between two runs) never sees
+    /// it come back as another cell.
+    /// </summary>
+    public const int CellReuseDelay = 16;
+
+    // Released cells, oldest first; a new cell takes the oldest once more than the delay wait.
+    private readonly Queue<stCell> m_FreeCells = new();
+
     /// <summary>Named colours of a gradient sky material: the zenith and below the horizon.</summary>
     public const string SkyTopColor = "_TopColor";
     public const string SkyBottomColor = "_BottomColor";
@@ -46,13 +56,11 @@ public sealed partial class csBramblo
         TempData.CurrentTheme = enCellTheme.NewYork;
         DovrelEnvironmentManager.Instance.LoadEnvironment(TempData.CurrentTheme);
 
-        var first = new stCell(null)
-        {
-            CellPosition = Vector3.Zero,
-            CellDirection = enCellDir.North,
-            CellType = enCellType.StartTile,
-            CellSubTheme = enCellSubTheme.Default,
-        };
+        stCell first = TakeCell(null);
+        first.CellPosition = Vector3.Zero;
+        first.CellDirection = enCellDir.North;
+        first.CellType = enCellType.StartTile;
+        first.CellSubTheme = enCellSubTheme.Default;
         first.SpawnClouds();
         m_cells.Add(first);
 
@@ -71,10 +79,8 @@ public sealed partial class csBramblo
         TempData.TileSpawnList.Clear();
         for (int i = m_cells.Count - 1; i >= 0; i--)
         {
-            m_cells[i].Release();
+            ReleaseCellAt(i);
         }
-
-        m_cells = new List<stCell>();
     }
 
     /// <summary>Releases the track and builds a fresh start track (no start coins unless due).</summary>
@@ -104,8 +110,7 @@ public sealed partial class csBramblo
 
                 for (int i = p - 1; i >= 0; i--)
                 {
-                    m_cells[i].Release();
-                    m_cells.RemoveAt(i);
+                    ReleaseCellAt(i);
                 }
             }
         }
@@ -162,8 +167,7 @@ public sealed partial class csBramblo
             stCell cell = m_cells[i];
             if (cell != current && cell != next && cell != afterNext)
             {
-                cell.Release();
-                m_cells.RemoveAt(i);
+                ReleaseCellAt(i);
             }
         }
 
@@ -321,18 +325,44 @@ public sealed partial class csBramblo
     private void AppendCell(QMTile tile)
     {
         stCell last = m_cells[^1];
-        var cell = new stCell(last)
-        {
-            CellPosition = last.CellPosition + (stCell.DirectionStep(last.CellDirection) * GameConstants.CellSpacing),
-            CellType = tile.Type,
-            TileDefinition = tile,
-            CellTheme = TempData.CurrentTheme,
-            CellSubTheme = TempData.CurrentSubTheme,
-            CellDirection = last.CellDirection,
-        };
+        stCell cell = TakeCell(last);
+        cell.CellPosition = last.CellPosition + (stCell.DirectionStep(last.CellDirection) * GameConstants.CellSpacing);
+        cell.CellType = tile.Type;
+        cell.TileDefinition = tile;
+        cell.CellTheme = TempData.CurrentTheme;
+        cell.CellSubTheme = TempData.CurrentSubTheme;
+        cell.CellDirection = last.CellDirection;
         Link(last, cell);
         cell.SpawnClouds();
         m_cells.Add(cell);
+    }
+
+    /// <summary>A cell appended to <paramref name="previous"/> (none for the first of a track), reusing a released one's storage when one has waited long enough.</summary>
+    internal stCell TakeCell(stCell? previous)
+    {
+        if (m_FreeCells.Count > CellReuseDelay)
+        {
+            stCell reused = m_FreeCells.Dequeue();
+            reused.Reuse(previous);
+            return reused;
+        }
+
+        return new stCell(previous);
+    }
+
+    // Hands the cell's contents back, drops it from the track and from every live cell's links,
+    // and keeps it for reuse.
+    private void ReleaseCellAt(int index)
+    {
+        stCell cell = m_cells[index];
+        cell.Release();
+        m_cells.RemoveAt(index);
+        for (int i = 0; i < m_cells.Count; i++)
+        {
+            m_cells[i].Forget(cell);
+        }
+
+        m_FreeCells.Enqueue(cell);
     }
 
     private static void Link(stCell from, stCell to)
@@ -438,8 +468,7 @@ public sealed partial class csBramblo
             stCell other = m_cells[i];
             if (other != runnerCell && !other.HasInitialized)
             {
-                other.Release();
-                m_cells.RemoveAt(i);
+                ReleaseCellAt(i);
             }
         }
 
@@ -462,9 +491,10 @@ public sealed partial class csBramblo
             return;
         }
 
-        foreach (Vector3 location in cell.TileCoinLocations)
+        Vector3[] locations = cell.TileCoinLocations;
+        for (int i = 0; i < locations.Length; i++)
         {
-            Coin coin = coins.SpawnCoin(cell.CellPosition + location);
+            Coin coin = coins.SpawnCoin(cell.CellPosition + locations[i]);
             coin.CurrentCell = cell;
             cell.m_Coins.Add(coin);
         }
@@ -472,8 +502,10 @@ public sealed partial class csBramblo
         GamePlayer? runner = GamePlayer.Manager;
         float timeMultiplier = runner?.PlayerUpdateTimeMultiplier ?? 1f, boostMult = runner?.boostMult ?? 1f;
         float length = timeMultiplier * (TempData.PlayerRunSpeed / boostMult) * GameConstants.DistancePerTile;
-        foreach (QMCoinCurveDefinition arc in cell.TileCoinCurves)
+        QMCoinCurveDefinition[] arcs = cell.TileCoinCurves;
+        for (int i = 0; i < arcs.Length; i++)
         {
+            QMCoinCurveDefinition arc = arcs[i];
             CoinCurveGenerator.GenerateCurve(cell.CellPosition + arc.Position, length, cell, coins, arc.MinCoins, arc.MaxCoins, arc.JumpType, arc.FromCenter, boostMult);
         }
     }
@@ -486,19 +518,23 @@ public sealed partial class csBramblo
         }
 
         cell.HasInitializedObstacles = true;
-        foreach (KZObstacleDefinition definition in cell.TileObstacles)
+        KZObstacleDefinition[] definitions = cell.TileObstacles;
+        for (int d = 0; d < definitions.Length; d++)
         {
+            KZObstacleDefinition definition = definitions[d];
             SceneObject? template = Obstacles.ForType(definition.Type);
             QMManagedObject? model = template == null ? null : PoolingManager.Create(template);
-            var obstacle = new KZObstacle(model, definition, cell);
+            KZObstacle obstacle = KZObstacle.Take(model, definition, cell);
             cell.m_ObstacleList.Add(obstacle);
             if (definition.CoinLocations == null || m_CoinManager == null)
             {
                 continue;
             }
 
-            foreach (Vector3 location in definition.CoinLocations)
+            Vector3[] coinLocations = definition.CoinLocations;
+            for (int i = 0; i < coinLocations.Length; i++)
             {
+                Vector3 location = coinLocations[i];
                 SceneObject? rider = obstacle.SceneObject;
                 Coin coin = rider != null
                     ? m_CoinManager.SpawnCoin(location, rider)

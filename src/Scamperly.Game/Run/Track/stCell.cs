@@ -13,8 +13,9 @@ namespace Scamperly.Game.Run.Track;
 /// controller makes it when it appends a tile (or as the first cell of a start or revive track),
 /// builds its model, coins and pick-ups when it comes within the first six live cells, creates its
 /// obstacles once, and releases it when the runner has passed the middle of the next cell or the
-/// track ahead is rebuilt. A released cell has handed everything back to the pools and is never
-/// used again.
+/// track ahead is rebuilt. A released cell has handed everything back to the pools; the run
+/// controller keeps it and, some cells later, reuses its storage for a new cell through
+/// <see cref="Reuse"/>, which clears every field a new cell must not inherit.
 /// </summary>
 public sealed class stCell
 {
@@ -54,8 +55,8 @@ public sealed class stCell
         Previous = previous;
     }
 
-    /// <summary>The cell this one was appended to; none for the first cell of a track.</summary>
-    public stCell? Previous { get; }
+    /// <summary>The cell this one was appended to; none for the first cell of a track, or once that cell is released.</summary>
+    public stCell? Previous { get; private set; }
 
     /// <summary>The street model; setting it gathers its breakable props and puts each back at rest.</summary>
     public QMManagedObject? CellModel
@@ -66,7 +67,7 @@ public sealed class stCell
             m_CellModel = value;
             Breakables = value == null || value.Object.IsDestroyed
                 ? Array.Empty<KZBreakableObject>()
-                : value.Object.GetComponentsInChildren<KZBreakableObject>(includeInactive: true);
+                : value.Breakables;
             foreach (KZBreakableObject breakable in Breakables)
             {
                 breakable.ResetPosition();
@@ -323,12 +324,70 @@ public sealed class stCell
         TutorialLessonDone = false;
     }
 
+    /// <summary>
+    /// Makes a released cell new again, appended to <paramref name="previous"/>: every field back
+    /// to the value a newly made cell has, the lists emptied (their storage kept for the new
+    /// contents). A stale flag, link or list entry here would leak one cell's state into another.
+    /// </summary>
+    public void Reuse(stCell? previous)
+    {
+        Release();
+        Previous = previous;
+        TileDefinition = null;
+        CellPosition = Vector3.Zero;
+        CellDirection = enCellDir.North;
+        CellType = default;
+        CellTheme = enCellTheme.NewYork;
+        CellSubTheme = default;
+        ToTheme = default;
+        NeighbourN = NeighbourS = NeighbourE = NeighbourW = null;
+        m_Clouds.Clear();
+        m_Coins.Clear();
+        m_ObstacleList.Clear();
+        m_CoinCircles.Clear();
+        PowerUps.Clear();
+        Breakables = Array.Empty<KZBreakableObject>();
+        Visited = false;
+        RezUsedOnCell = false;
+        TutorialLessonDone = false;
+        HasInitialized = HasInitializedObstacles = HasInitializedPowerups = false;
+    }
+
+    /// <summary>Drops every link from this cell to <paramref name="released"/>: a released cell must not be reached through a live one.</summary>
+    public void Forget(stCell released)
+    {
+        if (Previous == released)
+        {
+            Previous = null;
+        }
+
+        if (NeighbourN == released)
+        {
+            NeighbourN = null;
+        }
+
+        if (NeighbourS == released)
+        {
+            NeighbourS = null;
+        }
+
+        if (NeighbourE == released)
+        {
+            NeighbourE = null;
+        }
+
+        if (NeighbourW == released)
+        {
+            NeighbourW = null;
+        }
+    }
+
     /// <summary>Whether a pinata waits on the cell (a collected one has left the list), with or without a model.</summary>
     public bool HoldsPinata()
     {
-        foreach (PowerUpObject powerUp in PowerUps)
+        for (int i = 0; i < PowerUps.Count; i++)
         {
-            if (powerUp.type == PowerUpType.Pinata)
+            if (PowerUps[i].type == PowerUpType.Pinata)
             {
                 return true;
             }

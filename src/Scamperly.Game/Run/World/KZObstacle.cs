@@ -47,25 +47,61 @@ public sealed class KZObstacle
     private bool m_IdleWanted;
     private bool m_AudioPaused;
 
-    // The nodes turned for the cell once, so the frame step only walks them.
+    // Released obstacles wait here for the next cell; only cells hold obstacles, so one handed
+    // back is referenced by nothing else.
+    private static readonly Stack<KZObstacle> s_Free = new();
+
+    // The nodes turned for the cell once, so the frame step only walks them. The buffers outlive
+    // a release and grow to the longest node list seen; the counts say how much of them is used.
     private Vector3[] m_Nodes = Array.Empty<Vector3>();
     private Vector3[] m_Rotations = Array.Empty<Vector3>();
+    private int m_NodeCount;
+    private int m_RotationCount;
+    private bool m_Pooled;
 
     public KZObstacle(QMManagedObject? model, KZObstacleDefinition? definition, stCell? cell)
     {
+        Init(model, definition, cell);
+    }
+
+    /// <summary>
+    /// An obstacle for the cell, made from a released one when the pool has one: every field is
+    /// set afresh, so nothing of the obstacle it was before stays on it.
+    /// </summary>
+    public static KZObstacle Take(QMManagedObject? model, KZObstacleDefinition? definition, stCell? cell)
+    {
+        if (s_Free.Count == 0)
+        {
+            return new KZObstacle(model, definition, cell);
+        }
+
+        KZObstacle obstacle = s_Free.Pop();
+        obstacle.m_Pooled = false;
+        obstacle.Init(model, definition, cell);
+        return obstacle;
+    }
+
+    internal static void ResetStatics() => s_Free.Clear();
+
+    private void Init(QMManagedObject? model, KZObstacleDefinition? definition, stCell? cell)
+    {
         m_CurrentMovementNode = 1;
         m_CurrentRotationNode = 1;
+        m_PingPong = false;
+        m_AudioSource = null;
+        m_ObjectCollider = null;
+        m_AnimationPosition = Vector3.Zero;
+        m_AnimationRotation = Vector3.Zero;
+        m_IdleWanted = false;
+        m_AudioPaused = false;
         ObjectMesh = model;
         ObstacleDefinition = definition;
         m_ParentCell = cell;
         m_CachedTransform = model?.Transform;
 
         enCellDir direction = cell?.CellDirection ?? enCellDir.North;
-        if (definition != null)
-        {
-            m_Nodes = TurnAll(definition.PositionNodes, direction, TurnPosition);
-            m_Rotations = TurnAll(definition.RotationNodes, direction, TurnRotation);
-        }
+        m_NodeCount = TurnAll(definition?.PositionNodes, direction, ref m_Nodes, rotations: false);
+        m_RotationCount = TurnAll(definition?.RotationNodes, direction, ref m_Rotations, rotations: true);
 
         if (model == null || model.Object.IsDestroyed || m_CachedTransform == null)
         {
@@ -80,9 +116,9 @@ public sealed class KZObstacle
         // A pooled model may still carry a slide-in from the menus; the nodes own its position now.
         Tween.Cancel(m_CachedTransform, TweenKind.Move);
 
-        m_AnimationPosition = m_Nodes.Length > 0 ? m_Nodes[0] : Vector3.Zero;
+        m_AnimationPosition = m_NodeCount > 0 ? m_Nodes[0] : Vector3.Zero;
         m_CachedTransform.Position = CellOrigin + m_AnimationPosition;
-        m_AnimationRotation = m_Rotations.Length > 0 ? m_Rotations[0] : TurnRotation(Vector3.Zero, direction);
+        m_AnimationRotation = m_RotationCount > 0 ? m_Rotations[0] : TurnRotation(Vector3.Zero, direction);
         m_CachedTransform.Rotation = Rotations.Euler(m_AnimationRotation);
 
         ObstacleOverride? overrides = root.GetComponent<ObstacleOverride>();
@@ -195,7 +231,7 @@ public sealed class KZObstacle
             return;
         }
 
-        if (definition.MovementActivationDistance > distance && canMove && m_Nodes.Length > 1)
+        if (definition.MovementActivationDistance > distance && canMove && m_NodeCount > 1)
         {
             switch (definition.NodeWrapMode)
             {
@@ -219,7 +255,7 @@ public sealed class KZObstacle
         distance = MathF.Abs(TempData.PlayerPosition.Z - transform.Position.Z);
         if (definition.RotationActivationDistance > distance && canMove)
         {
-            if (m_Rotations.Length >= 2)
+            if (m_RotationCount >= 2)
             {
                 if (definition.NodeWrapMode == WrapMode.Once)
                 {
@@ -299,6 +335,7 @@ public sealed class KZObstacle
 
     public void StopMovement() => canMove = false;
 
+    /// <summary>Hands the model back; the obstacle itself waits for the next cell (a second release does nothing more).</summary>
     public void Release()
     {
         PoolingManager.Recycle(ObjectMesh);
@@ -306,6 +343,13 @@ public sealed class KZObstacle
         ObstacleDefinition = null;
         m_CachedTransform = null;
         m_ParentCell = null;
+        m_AudioSource = null;
+        m_ObjectCollider = null;
+        if (!m_Pooled)
+        {
+            m_Pooled = true;
+            s_Free.Push(this);
+        }
     }
 
     private void StartIdleLoop()
@@ -342,7 +386,7 @@ public sealed class KZObstacle
 
     private void StepOnce(KZObstacleDefinition definition)
     {
-        if (m_CurrentMovementNode >= m_Nodes.Length)
+        if (m_CurrentMovementNode >= m_NodeCount)
         {
             return;
         }
@@ -355,11 +399,11 @@ public sealed class KZObstacle
 
     private void StepLoop(KZObstacleDefinition definition)
     {
-        int index = Math.Clamp(m_CurrentMovementNode, 0, m_Nodes.Length - 1);
+        int index = Math.Clamp(m_CurrentMovementNode, 0, m_NodeCount - 1);
         if (Step(ref m_AnimationPosition, m_Nodes[index], definition.MovementSpeed))
         {
             LandRotation(index);
-            m_CurrentMovementNode = index + 1 >= m_Nodes.Length ? 0 : index + 1;
+            m_CurrentMovementNode = index + 1 >= m_NodeCount ? 0 : index + 1;
         }
         else
         {
@@ -369,12 +413,12 @@ public sealed class KZObstacle
 
     private void StepPingPong(KZObstacleDefinition definition)
     {
-        int index = Math.Clamp(m_CurrentMovementNode, 0, m_Nodes.Length - 1);
+        int index = Math.Clamp(m_CurrentMovementNode, 0, m_NodeCount - 1);
         if (Step(ref m_AnimationPosition, m_Nodes[index], definition.MovementSpeed))
         {
             LandRotation(index);
             int next = m_PingPong ? index - 1 : index + 1;
-            if (next >= m_Nodes.Length)
+            if (next >= m_NodeCount)
             {
                 next -= 2;
                 m_PingPong = !m_PingPong;
@@ -395,7 +439,7 @@ public sealed class KZObstacle
 
     private void StepRotationOnce(KZObstacleDefinition definition)
     {
-        if (m_CurrentRotationNode >= m_Rotations.Length)
+        if (m_CurrentRotationNode >= m_RotationCount)
         {
             return;
         }
@@ -408,7 +452,7 @@ public sealed class KZObstacle
 
     private void LandRotation(int index)
     {
-        if (index < m_Rotations.Length)
+        if (index < m_RotationCount)
         {
             m_AnimationRotation = m_Rotations[index];
         }
@@ -416,7 +460,7 @@ public sealed class KZObstacle
 
     private void BlendRotation(int index, KZObstacleDefinition definition)
     {
-        if (index < m_Rotations.Length)
+        if (index < m_RotationCount)
         {
             float t = MathF.Min(Time.DeltaTime * definition.RotationSpeed, 1f);
             m_AnimationRotation = Vector3.Lerp(m_AnimationRotation, m_Rotations[index], MathF.Max(t, 0f));
@@ -425,19 +469,23 @@ public sealed class KZObstacle
 
     private void LogWrapModeError() => Log.Error("Wrap mode not set correctly for obstacle (" + (ObjectMesh?.Name ?? string.Empty) + ")");
 
-    private static Vector3[] TurnAll(Vector3[]? nodes, enCellDir direction, Func<Vector3, enCellDir, Vector3> turn)
+    private static int TurnAll(Vector3[]? nodes, enCellDir direction, ref Vector3[] turned, bool rotations)
     {
         if (nodes == null || nodes.Length == 0)
         {
-            return Array.Empty<Vector3>();
+            return 0;
         }
 
-        var turned = new Vector3[nodes.Length];
+        if (turned.Length < nodes.Length)
+        {
+            turned = new Vector3[nodes.Length];
+        }
+
         for (int i = 0; i < nodes.Length; i++)
         {
-            turned[i] = turn(nodes[i], direction);
+            turned[i] = rotations ? TurnRotation(nodes[i], direction) : TurnPosition(nodes[i], direction);
         }
 
-        return turned;
+        return nodes.Length;
     }
 }

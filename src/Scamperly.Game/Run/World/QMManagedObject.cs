@@ -11,6 +11,7 @@ public sealed class QMManagedObject
 {
     private readonly SceneObject m_Object;
     private readonly Transform m_Transform;
+    private KZBreakableObject[]? m_Breakables;
 
     public QMManagedObject(SceneObject sceneObject)
     {
@@ -28,6 +29,12 @@ public sealed class QMManagedObject
 
     /// <summary>True while the instance is handed out, false while it waits in its pool.</summary>
     public bool activeInScene { get; set; }
+
+    /// <summary>
+    /// The breakable props of the instance, hidden ones included, gathered on the first ask: an
+    /// instance keeps its children for life, so each hand-out of a street model reads the same set.
+    /// </summary>
+    public KZBreakableObject[] Breakables => m_Breakables ??= m_Object.GetComponentsInChildren<KZBreakableObject>(includeInactive: true);
 
     public string Name
     {

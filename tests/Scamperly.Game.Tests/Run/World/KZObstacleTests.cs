@@ -62,6 +62,40 @@ public sealed class KZObstacleTests
         }
     }
 
+    [Fact]
+    public void AnObstacleBuiltOnAReleasedOneMovesAndSoundsLikeANewOne()
+    {
+        // One that has looped its idle sound, bounced along its nodes, been paused and stopped.
+        KZObstacleDefinition first = Moving(WrapMode.PingPong, 20f, Vector3.Zero, new Vector3(2f, 0f, 0f), new Vector3(2f, 0f, 4f));
+        first.idleSoundToPlay = KZObstacleDefinition.IdleSound.BUS_MOVING;
+        first.RotationNodes = new[] { Vector3.Zero, new Vector3(0f, 90f, 0f), new Vector3(0f, 180f, 0f), new Vector3(0f, 270f, 0f) };
+        KZObstacle old = KZObstacle.Take(PoolingManager.Create(_template), first, Cell());
+        Frames(old, 90);
+        old.Pause();
+        old.StopMovement();
+        old.Release();
+
+        KZObstacleDefinition second = Moving(WrapMode.Once, 3f, new Vector3(-1f, 0f, 0f), new Vector3(-1f, 0f, 6f));
+        KZObstacle reused = KZObstacle.Take(PoolingManager.Create(_template), second, Cell(z: 50f));
+        KZObstacle fresh = Build(second, Cell(z: 50f));
+
+        Assert.Same(old, reused);
+        for (int i = 0; i < 60; i++)
+        {
+            _host.RunFrame();
+            reused.OnUpdate();
+            fresh.OnUpdate();
+            Assert.Equal(fresh.m_CachedTransform!.Position, reused.m_CachedTransform!.Position);
+            Assert.Equal(fresh.m_CachedTransform.Rotation, reused.m_CachedTransform.Rotation);
+            Assert.Equal(fresh.m_CurrentMovementNode, reused.m_CurrentMovementNode);
+        }
+
+        Assert.True(reused.canMove);
+        Assert.Equal(fresh.m_AudioSource!.Enabled, reused.m_AudioSource!.Enabled);
+        Assert.Equal(fresh.m_AudioSource.IsPlaying, reused.m_AudioSource.IsPlaying);
+        Assert.Equal(fresh.m_AudioSource.IsPaused, reused.m_AudioSource.IsPaused);
+    }
+
     [Theory]
     [InlineData(enCellDir.North, 1f, 0f, 5f, 10f)]
     [InlineData(enCellDir.East, 5f, 0f, -1f, 100f)]
