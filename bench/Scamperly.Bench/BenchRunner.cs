@@ -8,11 +8,12 @@ namespace Scamperly.Bench;
 /// <summary>
 /// Runs a benchmark headless: warm-up frames first (so pools, caches and the JIT settle), then
 /// measured frames, each timed alone. Reports the median and 99th percentile frame cost and the
-/// managed bytes allocated per measured frame on the main thread.
+/// managed bytes allocated per measured frame on the main thread. With <c>sites</c> on, it also
+/// files the measured frames' bytes by component phase and routine (<see cref="AllocationProbe"/>).
 /// </summary>
 public static class BenchRunner
 {
-    public static BenchResult Run(Benchmark bench, int warmupFrames, int frames, AllocationSampler? sampler = null)
+    public static BenchResult Run(Benchmark bench, int warmupFrames, int frames, AllocationSampler? sampler = null, bool sites = false)
     {
         var host = new HeadlessHost();
         Action? perFrame = bench.Setup(host);
@@ -24,18 +25,28 @@ public static class BenchRunner
 
         var samples = new double[frames];
         var watch = new Stopwatch();
+        AllocationProbe.Clear();
+        AllocationProbe.Enabled = sites;
         sampler?.Begin();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             watch.Restart();
+            long before = AllocationProbe.Now;
             perFrame?.Invoke();
+            if (sites)
+            {
+                AllocationProbe.Record(typeof(Benchmark), "per-frame work", before);
+            }
+
             host.RunFrame();
             watch.Stop();
             samples[i] = watch.Elapsed.TotalMilliseconds;
         }
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        sampler?.End();
+        AllocationProbe.Enabled = false;
         Array.Sort(samples);
         return new BenchResult(
             bench.Name,

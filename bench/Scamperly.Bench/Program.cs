@@ -7,7 +7,9 @@ namespace Scamperly.Bench;
 /// runs every benchmark (or those whose name contains one of the arguments) and prints one line
 /// of figures each. <c>--frames N</c> and <c>--warmup N</c> change the run length;
 /// <c>--check-warmup</c> runs each entry again after twice the warm-up and prints how far each
-/// median moved; <c>--minutes N</c> sets the long session's length (minute N against minute 1).
+/// median moved; <c>--minutes N</c> sets the long session's length (minute N against minute 1);
+/// <c>--alloc-types</c> lists the types allocated in the measured frames and <c>--alloc-sites</c>
+/// the component phases and routines that allocated them.
 /// </summary>
 public static class Program
 {
@@ -29,7 +31,7 @@ public static class Program
     public static int Main(string[] args)
     {
         int frames = 600, warmup = 1800, minutes = 30;
-        bool checkWarmup = false, allocTypes = false;
+        bool checkWarmup = false, allocTypes = false, allocSites = false;
         var filters = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -48,6 +50,10 @@ public static class Program
             else if (args[i] == "--alloc-types")
             {
                 allocTypes = true;
+            }
+            else if (args[i] == "--alloc-sites")
+            {
+                allocSites = true;
             }
             else if (args[i] == "--check-warmup")
             {
@@ -81,7 +87,7 @@ public static class Program
             }
 
             using AllocationSampler? sampler = allocTypes ? new AllocationSampler() : null;
-            BenchResult result = BenchRunner.Run(bench, warmup, frames, sampler);
+            BenchResult result = BenchRunner.Run(bench, warmup, frames, sampler, allocSites);
             Console.WriteLine(BenchRunner.Format(result));
             if (bench == GameBench.Frame)
             {
@@ -96,6 +102,22 @@ public static class Program
             foreach (KeyValuePair<string, int> type in sampler?.Top(8) ?? [])
             {
                 Console.WriteLine($"  allocated: {type.Key} ({type.Value} ticks)");
+            }
+
+            if (allocSites)
+            {
+                long filed = 0;
+                foreach ((string site, long bytes, long calls) in Scamperly.Engine.Diagnostics.AllocationProbe.Top(12))
+                {
+                    filed += bytes;
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated by {site}: {bytes / (double)frames:0.0} B/frame over {calls} calls"));
+                }
+
+                double rest = result.BytesPerFrame - (filed / (double)frames);
+                if (rest >= 0.05)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated elsewhere (engine phases, frame hooks, smaller sites): {rest:0.0} B/frame"));
+                }
             }
 
             if (checkWarmup)
