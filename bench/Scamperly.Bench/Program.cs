@@ -28,9 +28,11 @@ public static class Program
     /// <summary>Entries that play a run; their allocation per frame should be 0 once warm.</summary>
     private static readonly string[] InRun = { "track.", "runner.", "world.", "game." };
 
+    private const int WarmupRounds = 3;
+
     public static int Main(string[] args)
     {
-        int frames = 600, warmup = 1800, minutes = 30;
+        int frames = 3600, warmup = 1800, minutes = 30;
         bool checkWarmup = false, allocTypes = false, allocSites = false;
         var filters = new List<string>();
         for (int i = 0; i < args.Length; i++)
@@ -78,7 +80,7 @@ public static class Program
         }
 
         BenchRunner.QuietLog();
-        Console.WriteLine($"Scamperly benchmarks: {frames} measured frames after {warmup} warm-up frames (median, 99th percentile, managed bytes per frame)");
+        Console.WriteLine($"Scamperly benchmarks: {frames} measured frames after {warmup} warm-up frames (median of {BenchRunner.BlockFrames}-frame block medians, 99th percentile, managed bytes per frame)");
         foreach (Benchmark bench in All)
         {
             if (filters.Count > 0 && !filters.Any(f => bench.Name.Contains(f, StringComparison.OrdinalIgnoreCase)))
@@ -122,9 +124,23 @@ public static class Program
 
             if (checkWarmup)
             {
-                BenchResult longer = BenchRunner.Run(bench, warmup * 2, frames);
-                double change = (longer.MedianMs - result.MedianMs) / result.MedianMs;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  warm-up x2: median {longer.MedianMs:0.000} ms ({change:+0.0%;-0.0%}){(Math.Abs(change) > 0.10 ? "  NOT STEADY" : string.Empty)}"));
+                // Taken in turn with runs of the usual warm-up, and each side read as its quietest
+                // run: other work on the machine only ever adds time, and a busy spell must not
+                // pass for an effect of the warm-up.
+                var usual = new List<double> { result.MedianMs };
+                var doubled = new List<double>();
+                for (int round = 0; round < WarmupRounds; round++)
+                {
+                    doubled.Add(BenchRunner.Run(bench, warmup * 2, frames).MedianMs);
+                    if (round < WarmupRounds - 1)
+                    {
+                        usual.Add(BenchRunner.Run(bench, warmup, frames).MedianMs);
+                    }
+                }
+
+                double before = usual.Min(), after = doubled.Min();
+                double change = (after - before) / before;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  warm-up x2: median {after:0.000} ms against {before:0.000} ms ({change:+0.0%;-0.0%}; best of {WarmupRounds} runs each, in turn){(Math.Abs(change) > 0.10 ? "  NOT STEADY" : string.Empty)}"));
             }
         }
 
