@@ -9,11 +9,25 @@ namespace Scamperly.Bench;
 /// Runs a benchmark headless: warm-up frames first (so pools, caches and the JIT settle), then
 /// measured frames, each timed alone. Reports the median and 99th percentile frame cost and the
 /// managed bytes allocated per measured frame on the main thread.
+///
+/// The measured frames are a long stretch of play (a minute by default: several runs, crashes
+/// and areas) taken in blocks of ten seconds; the median is the median of the blocks' medians,
+/// so neither what happens to lie on the street in one short window nor a moment when the
+/// machine is busy elsewhere moves it. The 99th percentile is taken over every measured frame.
+/// With <c>sites</c> on, it also files the measured frames' bytes by component phase and routine
+/// (<see cref="AllocationProbe"/>).
 /// </summary>
 public static class BenchRunner
 {
-    public static BenchResult Run(Benchmark bench, int warmupFrames, int frames, AllocationSampler? sampler = null)
+    /// <summary>Frames per measured block: ten seconds of play.</summary>
+    public const int BlockFrames = 600;
+
+    public static BenchResult Run(Benchmark bench, int warmupFrames, int frames, AllocationSampler? sampler = null, bool sites = false)
     {
+        // Each run starts from a settled heap, so an earlier run's garbage is not collected in this one's frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         var host = new HeadlessHost();
         Action? perFrame = bench.Setup(host);
         for (int i = 0; i < warmupFrames; i++)
@@ -24,25 +38,75 @@ public static class BenchRunner
 
         var samples = new double[frames];
         var watch = new Stopwatch();
+        AllocationProbe.Clear();
+        AllocationProbe.Enabled = sites;
         sampler?.Begin();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             watch.Restart();
+            long before = AllocationProbe.Now;
             perFrame?.Invoke();
+            if (sites)
+            {
+                AllocationProbe.Record(typeof(Benchmark), "per-frame work", before);
+            }
+
             host.RunFrame();
             watch.Stop();
             samples[i] = watch.Elapsed.TotalMilliseconds;
         }
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        sampler?.End();
+        AllocationProbe.Enabled = false;
+        double median = MedianOfBlockMedians(samples, BlockFrames);
         Array.Sort(samples);
         return new BenchResult(
             bench.Name,
             frames,
-            samples[frames / 2],
+            median,
             samples[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)],
             allocated / (double)frames);
+    }
+
+    /// <summary>
+    /// The median of the medians of consecutive blocks of <paramref name="blockSize"/> samples (a
+    /// last, shorter block counts when it holds at least half a block); fewer samples than one
+    /// block (or a block size below one) give their plain median.
+    /// </summary>
+    public static double MedianOfBlockMedians(ReadOnlySpan<double> samples, int blockSize)
+    {
+        if (samples.Length == 0)
+        {
+            return 0.0;
+        }
+
+        if (blockSize < 1)
+        {
+            return Median(samples.ToArray());
+        }
+
+        var medians = new List<double>();
+        for (int start = 0; start < samples.Length; start += blockSize)
+        {
+            int length = Math.Min(blockSize, samples.Length - start);
+            if (medians.Count > 0 && length < blockSize / 2)
+            {
+                break;
+            }
+
+            medians.Add(Median(samples.Slice(start, length).ToArray()));
+        }
+
+        return Median(medians.ToArray());
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        int mid = values.Length / 2;
+        return values.Length % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) / 2.0;
     }
 
     public static string Format(BenchResult r) => string.Create(

@@ -7,7 +7,9 @@ namespace Scamperly.Bench;
 /// runs every benchmark (or those whose name contains one of the arguments) and prints one line
 /// of figures each. <c>--frames N</c> and <c>--warmup N</c> change the run length;
 /// <c>--check-warmup</c> runs each entry again after twice the warm-up and prints how far each
-/// median moved; <c>--minutes N</c> sets the long session's length (minute N against minute 1).
+/// median moved; <c>--minutes N</c> sets the long session's length (minute N against minute 1);
+/// <c>--alloc-types</c> lists the types allocated in the measured frames and <c>--alloc-sites</c>
+/// the component phases and routines that allocated them.
 /// </summary>
 public static class Program
 {
@@ -26,10 +28,12 @@ public static class Program
     /// <summary>Entries that play a run; their allocation per frame should be 0 once warm.</summary>
     private static readonly string[] InRun = { "track.", "runner.", "world.", "game." };
 
+    private const int WarmupRounds = 3;
+
     public static int Main(string[] args)
     {
-        int frames = 600, warmup = 1800, minutes = 30;
-        bool checkWarmup = false, allocTypes = false;
+        int frames = 3600, warmup = 1800, minutes = 30;
+        bool checkWarmup = false, allocTypes = false, allocSites = false;
         var filters = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -48,6 +52,10 @@ public static class Program
             else if (args[i] == "--alloc-types")
             {
                 allocTypes = true;
+            }
+            else if (args[i] == "--alloc-sites")
+            {
+                allocSites = true;
             }
             else if (args[i] == "--check-warmup")
             {
@@ -72,7 +80,7 @@ public static class Program
         }
 
         BenchRunner.QuietLog();
-        Console.WriteLine($"Scamperly benchmarks: {frames} measured frames after {warmup} warm-up frames (median, 99th percentile, managed bytes per frame)");
+        Console.WriteLine($"Scamperly benchmarks: {frames} measured frames after {warmup} warm-up frames (median of {BenchRunner.BlockFrames}-frame block medians, 99th percentile, managed bytes per frame)");
         foreach (Benchmark bench in All)
         {
             if (filters.Count > 0 && !filters.Any(f => bench.Name.Contains(f, StringComparison.OrdinalIgnoreCase)))
@@ -81,7 +89,7 @@ public static class Program
             }
 
             using AllocationSampler? sampler = allocTypes ? new AllocationSampler() : null;
-            BenchResult result = BenchRunner.Run(bench, warmup, frames, sampler);
+            BenchResult result = BenchRunner.Run(bench, warmup, frames, sampler, allocSites);
             Console.WriteLine(BenchRunner.Format(result));
             if (bench == GameBench.Frame)
             {
@@ -98,11 +106,41 @@ public static class Program
                 Console.WriteLine($"  allocated: {type.Key} ({type.Value} ticks)");
             }
 
+            if (allocSites)
+            {
+                long filed = 0;
+                foreach ((string site, long bytes, long calls) in Scamperly.Engine.Diagnostics.AllocationProbe.Top(12))
+                {
+                    filed += bytes;
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated by {site}: {bytes / (double)frames:0.0} B/frame over {calls} calls"));
+                }
+
+                double rest = result.BytesPerFrame - (filed / (double)frames);
+                if (rest >= 0.05)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated elsewhere (engine phases, frame hooks, smaller sites): {rest:0.0} B/frame"));
+                }
+            }
+
             if (checkWarmup)
             {
-                BenchResult longer = BenchRunner.Run(bench, warmup * 2, frames);
-                double change = (longer.MedianMs - result.MedianMs) / result.MedianMs;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  warm-up x2: median {longer.MedianMs:0.000} ms ({change:+0.0%;-0.0%}){(Math.Abs(change) > 0.10 ? "  NOT STEADY" : string.Empty)}"));
+                // Taken in turn with runs of the usual warm-up, and each side read as its quietest
+                // run: other work on the machine only ever adds time, and a busy spell must not
+                // pass for an effect of the warm-up.
+                var usual = new List<double> { result.MedianMs };
+                var doubled = new List<double>();
+                for (int round = 0; round < WarmupRounds; round++)
+                {
+                    doubled.Add(BenchRunner.Run(bench, warmup * 2, frames).MedianMs);
+                    if (round < WarmupRounds - 1)
+                    {
+                        usual.Add(BenchRunner.Run(bench, warmup, frames).MedianMs);
+                    }
+                }
+
+                double before = usual.Min(), after = doubled.Min();
+                double change = (after - before) / before;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  warm-up x2: median {after:0.000} ms against {before:0.000} ms ({change:+0.0%;-0.0%}; best of {WarmupRounds} runs each, in turn){(Math.Abs(change) > 0.10 ? "  NOT STEADY" : string.Empty)}"));
             }
         }
 

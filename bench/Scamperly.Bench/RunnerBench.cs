@@ -32,6 +32,10 @@ public static class RunnerBench
         GameState.ResetAll();
         SaveData.CompletedTutorial = true;
         SaveData.ExistingUser = true;
+
+        // The main scene's Save Me offer would wait for a tap that never comes, leaving every
+        // later frame a crashed runner's; without the screens the crash ends the run at once.
+        RunnerScreenCalls.ScreensBypassed = true;
         host.Boot(MainScene.Build, MainScene.Name);
         host.RunFrame();
         csBramblo track = csBramblo.Instance ?? throw new InvalidOperationException("the main scene has no run controller");

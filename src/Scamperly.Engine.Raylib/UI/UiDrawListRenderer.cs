@@ -21,6 +21,7 @@ public sealed class UiDrawListRenderer
 
     private readonly Stack<Rect> _clips = new();
     private Texture2D _white;
+    private byte[] _utf8 = new byte[256];
 
     public void Load()
     {
@@ -41,6 +42,32 @@ public sealed class UiDrawListRenderer
         UiFonts.Release();
     }
 
+    // The characters go to Raylib as UTF-8 in one reused buffer: no string or native copy per text.
+    private unsafe void DrawText(UIDrawCommand cmd, Vector2 at, float scale)
+    {
+        ReadOnlySpan<char> chars = cmd.Chars.Span;
+        int needed = System.Text.Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
+        if (_utf8.Length < needed)
+        {
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        }
+
+        int written = System.Text.Encoding.UTF8.GetBytes(chars, _utf8);
+        _utf8[written] = 0;
+        fixed (byte* text = _utf8)
+        {
+            if (cmd.Rotation == 0f)
+            {
+                Raylib_cs.Raylib.DrawTextEx(UiFonts.For(cmd.Bold), (sbyte*)text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), cmd.FontSize * scale, 0f, ToRaylib(cmd.Color));
+            }
+            else
+            {
+                // Raylib turns clockwise on screen (its y runs down), so the angle changes sign.
+                Raylib_cs.Raylib.DrawTextPro(UiFonts.For(cmd.Bold), (sbyte*)text, at, Vector2.Zero, -cmd.Rotation, cmd.FontSize * scale, 0f, ToRaylib(cmd.Color));
+            }
+        }
+    }
+
     public void Draw(UIDrawList list, RenderContext context)
     {
         float scale = list.Scale;
@@ -51,8 +78,10 @@ public sealed class UiDrawListRenderer
         UiBlend.Begin();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        foreach (UIDrawCommand cmd in list.Commands)
+        IReadOnlyList<UIDrawCommand> commands = list.Commands;
+        for (int c = 0; c < commands.Count; c++)
         {
+            UIDrawCommand cmd = commands[c];
             switch (cmd.Kind)
             {
                 case UIDrawCommandKind.Triangles:
@@ -77,16 +106,7 @@ public sealed class UiDrawListRenderer
 
                     break;
                 case UIDrawCommandKind.Text:
-                    Vector2 at = ToWindow(cmd.Position, scale, height, yUp);
-                    if (cmd.Rotation == 0f)
-                    {
-                        Raylib_cs.Raylib.DrawTextEx(UiFonts.For(cmd.Bold), cmd.Text!, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), cmd.FontSize * scale, 0f, ToRaylib(cmd.Color));
-                    }
-                    else
-                    {
-                        // Raylib turns clockwise on screen (its y runs down), so the angle changes sign.
-                        Raylib_cs.Raylib.DrawTextPro(UiFonts.For(cmd.Bold), cmd.Text!, at, Vector2.Zero, -cmd.Rotation, cmd.FontSize * scale, 0f, ToRaylib(cmd.Color));
-                    }
+                    DrawText(cmd, ToWindow(cmd.Position, scale, height, yUp), scale);
                     break;
                 case UIDrawCommandKind.PushClip:
                     Rect window = ToWindowRect(cmd.Clip, scale, height, yUp);

@@ -274,6 +274,20 @@ internal sealed class ClipMixer
         return false;
     }
 
+    // A plain loop: a lambda here would capture and allocate for every track bound.
+    private int FindChannel(Transform target, AnimatedProperty property)
+    {
+        for (int i = 0; i < _channels.Count; i++)
+        {
+            if (_channels[i].Target == target && _channels[i].Property == property)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     private int[] Bind(AnimationClip clip)
     {
         Transform root = _host.Transform;
@@ -289,7 +303,7 @@ internal sealed class ClipMixer
                 continue;
             }
 
-            int index = _channels.FindIndex(ch => ch.Target == target && ch.Property == track.Property);
+            int index = FindChannel(target, track.Property);
             if (index < 0)
             {
                 index = _channels.Count;

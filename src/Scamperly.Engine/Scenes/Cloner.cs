@@ -45,8 +45,10 @@ internal static class Cloner
         }
 
         objects[source] = copy;
-        foreach (Component c in source.Components)
+        IReadOnlyList<Component> sourceComponents = source.Components;
+        for (int i = 0; i < sourceComponents.Count; i++)
         {
+            Component c = sourceComponents[i];
             if (c.IsDestroyed)
             {
                 continue;

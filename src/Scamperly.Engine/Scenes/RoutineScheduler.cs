@@ -153,7 +153,16 @@ internal static class RoutineScheduler
             bool moved;
             try
             {
-                moved = r.Current.MoveNext();
+                if (AllocationProbe.Enabled)
+                {
+                    long before = AllocationProbe.Now;
+                    moved = r.Current.MoveNext();
+                    AllocationProbe.Record(r.Current.GetType(), "routine", before);
+                }
+                else
+                {
+                    moved = r.Current.MoveNext();
+                }
             }
             catch (Exception ex)
             {

@@ -295,7 +295,16 @@ internal static class World
     {
         try
         {
-            call(c);
+            if (AllocationProbe.Enabled)
+            {
+                long before = AllocationProbe.Now;
+                call(c);
+                AllocationProbe.Record(c.GetType(), phase, before);
+            }
+            else
+            {
+                call(c);
+            }
         }
         catch (Exception ex)
         {

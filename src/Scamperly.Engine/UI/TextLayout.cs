@@ -7,31 +7,36 @@ namespace Scamperly.Engine.UI;
 /// </summary>
 public static class TextLayout
 {
-    public static void Lines(string text, float size, bool bold, float maxWidth, bool wrap, List<TextLine> into)
+    public static void Lines(string text, float size, bool bold, float maxWidth, bool wrap, List<TextLine> into) =>
+        Lines(text.AsMemory(), size, bold, maxWidth, wrap, into);
+
+    /// <summary>Lays out characters; the lines are slices of <paramref name="text"/>, valid while its characters stay as they are.</summary>
+    public static void Lines(ReadOnlyMemory<char> text, float size, bool bold, float maxWidth, bool wrap, List<TextLine> into)
     {
+        ReadOnlySpan<char> chars = text.Span;
         into.Clear();
         int lineStart = 0;
         for (int i = 0; i <= text.Length; i++)
         {
-            if (i < text.Length && text[i] != '\n')
+            if (i < chars.Length && chars[i] != '\n')
             {
                 continue;
             }
 
-            int end = i > lineStart && text[i - 1] == '\r' ? i - 1 : i;
+            int end = i > lineStart && chars[i - 1] == '\r' ? i - 1 : i;
             AddParagraph(text, lineStart, end - lineStart, size, bold, maxWidth, wrap, into);
             lineStart = i + 1;
         }
     }
 
-    private static void AddParagraph(string text, int start, int length, float size, bool bold, float maxWidth, bool wrap, List<TextLine> into)
+    private static void AddParagraph(ReadOnlyMemory<char> text, int start, int length, float size, bool bold, float maxWidth, bool wrap, List<TextLine> into)
     {
-        ReadOnlySpan<char> all = text.AsSpan(start, length);
+        ReadOnlyMemory<char> paragraph = text.Slice(start, length);
+        ReadOnlySpan<char> all = paragraph.Span;
         float width = TextMetrics.Measure(all, size, bold);
         if (!wrap || width <= maxWidth)
         {
-            // A one-line text (a score) keeps the caller's string rather than a copy of it.
-            into.Add(new TextLine(length == text.Length ? text : all.ToString(), width));
+            into.Add(new TextLine(paragraph, width));
             return;
         }
 
@@ -56,7 +61,7 @@ public static class TextLayout
 
             int cut = fit == all.Length ? fit : lastBreak > pos ? lastBreak : Math.Max(fit, pos + 1);
             ReadOnlySpan<char> line = all[pos..cut].TrimEnd(' ');
-            into.Add(new TextLine(line.ToString(), TextMetrics.Measure(line, size, bold)));
+            into.Add(new TextLine(paragraph.Slice(pos, line.Length), TextMetrics.Measure(line, size, bold)));
             pos = cut;
             while (pos < all.Length && all[pos] == ' ')
             {

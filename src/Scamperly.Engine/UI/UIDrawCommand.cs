@@ -5,7 +5,7 @@ namespace Scamperly.Engine.UI;
 
 /// <summary>
 /// One entry of a <see cref="UIDrawList"/>. Triangles name a range of the list's vertices; text
-/// carries its string, size, colour and turn (degrees anticlockwise as seen on screen, about its
+/// carries its characters (valid until the widget's text next changes), size, colour and turn (degrees anticlockwise as seen on screen, about its
 /// top left corner); clips carry their rectangle in the list's space.
 /// </summary>
 public readonly record struct UIDrawCommand(
@@ -13,10 +13,14 @@ public readonly record struct UIDrawCommand(
     Texture? Texture,
     int FirstVertex,
     int VertexCount,
-    string? Text,
+    ReadOnlyMemory<char> Chars,
     Vector2 Position,
     float FontSize,
     bool Bold,
     Color Color,
     Rect Clip,
-    float Rotation = 0f);
+    float Rotation = 0f)
+{
+    /// <summary>A text command's characters as a string; null for the other kinds.</summary>
+    public string? Text => Kind == UIDrawCommandKind.Text ? Chars.ToString() : null;
+}

@@ -46,7 +46,7 @@ public sealed class UIDrawList
         }
         else
         {
-            _commands.Add(new UIDrawCommand(UIDrawCommandKind.Triangles, texture, _vertices.Count, 3, null, default, 0f, false, Color.White, default));
+            _commands.Add(new UIDrawCommand(UIDrawCommandKind.Triangles, texture, _vertices.Count, 3, default, default, 0f, false, Color.White, default));
         }
 
         _vertices.Add(a);
@@ -79,7 +79,11 @@ public sealed class UIDrawList
     }
 
     /// <summary>A line of text; <paramref name="rotation"/> turns it about its top left corner, in degrees anticlockwise on screen.</summary>
-    public void AddText(string text, Vector2 topLeft, float size, Color color, bool bold = false, float rotation = 0f)
+    public void AddText(string text, Vector2 topLeft, float size, Color color, bool bold = false, float rotation = 0f) =>
+        AddText(text.AsMemory(), topLeft, size, color, bold, rotation);
+
+    /// <summary>Adds a text by its characters, which must stay as they are until the list is drawn.</summary>
+    public void AddText(ReadOnlyMemory<char> text, Vector2 topLeft, float size, Color color, bool bold = false, float rotation = 0f)
     {
         if (text.Length > 0 && color.A > 0f)
         {
@@ -90,7 +94,7 @@ public sealed class UIDrawList
     public void PushClip(Rect clip)
     {
         _clipDepth++;
-        _commands.Add(new UIDrawCommand(UIDrawCommandKind.PushClip, null, 0, 0, null, default, 0f, false, Color.White, clip));
+        _commands.Add(new UIDrawCommand(UIDrawCommandKind.PushClip, null, 0, 0, default, default, 0f, false, Color.White, clip));
     }
 
     public void PopClip()
@@ -101,7 +105,7 @@ public sealed class UIDrawList
         }
 
         _clipDepth--;
-        _commands.Add(new UIDrawCommand(UIDrawCommandKind.PopClip, null, 0, 0, null, default, 0f, false, Color.White, default));
+        _commands.Add(new UIDrawCommand(UIDrawCommandKind.PopClip, null, 0, 0, default, default, 0f, false, Color.White, default));
     }
 
     /// <summary>Appends another list's commands after this one's (the editor draws its windows over its areas this way).</summary>
@@ -116,7 +120,7 @@ public sealed class UIDrawList
 
         for (int i = other._clipDepth; i > 0; i--)
         {
-            _commands.Add(new UIDrawCommand(UIDrawCommandKind.PopClip, null, 0, 0, null, default, 0f, false, Color.White, default));
+            _commands.Add(new UIDrawCommand(UIDrawCommandKind.PopClip, null, 0, 0, default, default, 0f, false, Color.White, default));
         }
     }
 

@@ -10,13 +10,22 @@ namespace Scamperly.Engine.UI;
 ///
 /// Life cycle: see <see cref="Graphic"/>. The lines are laid out again only when the text, the
 /// size, the rectangle or the font change, so a score that is rewritten every frame costs one
-/// layout per change, not per frame.
+/// layout per change, not per frame. A counter set through <see cref="SetNumber"/> or
+/// <see cref="SetText(ReadOnlySpan{char})"/> keeps its characters in the widget's own buffer, so
+/// a number that changes every frame allocates nothing; <see cref="Text"/> makes a string of them
+/// only when asked.
 /// </summary>
 public sealed class UIText : Graphic
 {
     private readonly List<TextLine> _lines = new();
-    private string _text = string.Empty;
-    private string? _laidText;
+    // The text is either a string (_fromChars false) or the first _charCount of _chars; in the
+    // second case _text caches the string once someone reads Text.
+    private string? _text = string.Empty;
+    private char[] _chars = Array.Empty<char>();
+    private int _charCount;
+    private bool _fromChars;
+    private int _version;
+    private int _laidVersion = -1;
     private float _laidWidth = -1f;
     private float _laidHeight = -1f;
     private float _laidRequest;
@@ -35,8 +44,60 @@ public sealed class UIText : Graphic
 
     public string Text
     {
-        get => _text;
-        set => _text = value ?? string.Empty;
+        get => _fromChars ? _text ??= new string(_chars, 0, _charCount) : _text!;
+        set
+        {
+            value ??= string.Empty;
+            if (!_fromChars && ReferenceEquals(_text, value))
+            {
+                return;
+            }
+
+            bool same = CurrentChars.Span.SequenceEqual(value);
+            _text = value;
+            _fromChars = false;
+            if (!same)
+            {
+                _version++;
+            }
+        }
+    }
+
+    /// <summary>The characters shown now (valid until the text next changes).</summary>
+    public ReadOnlyMemory<char> CurrentChars => _fromChars ? _chars.AsMemory(0, _charCount) : _text.AsMemory();
+
+    /// <summary>Shows these characters, copied into the widget's buffer; the same characters again change nothing.</summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (CurrentChars.Span.SequenceEqual(chars))
+        {
+            return;
+        }
+
+        if (_chars.Length < chars.Length)
+        {
+            _chars = new char[Math.Max(chars.Length, Math.Max(16, _chars.Length * 2))];
+        }
+
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _fromChars = true;
+        _text = null;
+        _version++;
+    }
+
+    /// <summary>Shows a number in the given format (invariant digits when no provider is given) without making a string.</summary>
+    public void SetNumber(long value, string? format = null, IFormatProvider? provider = null)
+    {
+        Span<char> scratch = stackalloc char[64];
+        if (value.TryFormat(scratch, out int written, format, provider ?? System.Globalization.CultureInfo.InvariantCulture))
+        {
+            SetText(scratch[..written]);
+        }
+        else
+        {
+            Text = value.ToString(format, provider ?? System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>The font size in canvas units (the largest size when <see cref="BestFit"/> is on).</summary>
@@ -103,7 +164,7 @@ public sealed class UIText : Graphic
     public override void Populate(UIDrawList list, Matrix3x2 toCanvas, float alpha)
     {
         Color color = FinalColor(alpha);
-        if (color.A <= 0f || _text.Length == 0)
+        if (color.A <= 0f || CurrentChars.Length == 0)
         {
             return;
         }
@@ -145,18 +206,18 @@ public sealed class UIText : Graphic
             switch (Effect)
             {
                 case TextEffect.Shadow:
-                    list.AddText(line.Text, Vector2.Transform(local + EffectDistance, toCanvas), size, effect, Bold, turn);
+                    list.AddText(line.Chars, Vector2.Transform(local + EffectDistance, toCanvas), size, effect, Bold, turn);
                     break;
                 case TextEffect.Outline:
                     var d = new Vector2(MathF.Abs(EffectDistance.X), MathF.Abs(EffectDistance.Y));
-                    list.AddText(line.Text, Vector2.Transform(local + new Vector2(d.X, d.Y), toCanvas), size, effect, Bold, turn);
-                    list.AddText(line.Text, Vector2.Transform(local + new Vector2(-d.X, d.Y), toCanvas), size, effect, Bold, turn);
-                    list.AddText(line.Text, Vector2.Transform(local + new Vector2(d.X, -d.Y), toCanvas), size, effect, Bold, turn);
-                    list.AddText(line.Text, Vector2.Transform(local + new Vector2(-d.X, -d.Y), toCanvas), size, effect, Bold, turn);
+                    list.AddText(line.Chars, Vector2.Transform(local + new Vector2(d.X, d.Y), toCanvas), size, effect, Bold, turn);
+                    list.AddText(line.Chars, Vector2.Transform(local + new Vector2(-d.X, d.Y), toCanvas), size, effect, Bold, turn);
+                    list.AddText(line.Chars, Vector2.Transform(local + new Vector2(d.X, -d.Y), toCanvas), size, effect, Bold, turn);
+                    list.AddText(line.Chars, Vector2.Transform(local + new Vector2(-d.X, -d.Y), toCanvas), size, effect, Bold, turn);
                     break;
             }
 
-            list.AddText(line.Text, at, size, color, Bold, turn);
+            list.AddText(line.Chars, at, size, color, Bold, turn);
         }
     }
 
@@ -165,13 +226,13 @@ public sealed class UIText : Graphic
     private void Layout()
     {
         Rect r = RectTransform.Rect;
-        if (string.Equals(_laidText, _text, StringComparison.Ordinal) && _laidWidth == r.Width && _laidHeight == r.Height && _laidRequest == FontSize
+        if (_laidVersion == _version && _laidWidth == r.Width && _laidHeight == r.Height && _laidRequest == FontSize
             && _laidMin == MinFontSize && _laidSpacing == LineSpacing && _laidBold == Bold && _laidWrap == Wrap && _laidBestFit == BestFit && _laidMeasurer == TextMetrics.Measurer)
         {
             return;
         }
 
-        _laidText = _text;
+        _laidVersion = _version;
         _laidWidth = r.Width;
         _laidHeight = r.Height;
         _laidRequest = FontSize;
@@ -183,14 +244,14 @@ public sealed class UIText : Graphic
         _laidMeasurer = TextMetrics.Measurer;
 
         float size = MathF.Max(1f, FontSize);
-        TextLayout.Lines(_text, size, Bold, r.Width, Wrap, _lines);
+        TextLayout.Lines(CurrentChars, size, Bold, r.Width, Wrap, _lines);
         if (BestFit)
         {
             float min = MathF.Max(1f, MathF.Min(MinFontSize, size));
             while (size > min && !Fits(size, r))
             {
                 size = MathF.Max(min, size - 1f);
-                TextLayout.Lines(_text, size, Bold, r.Width, Wrap, _lines);
+                TextLayout.Lines(CurrentChars, size, Bold, r.Width, Wrap, _lines);
             }
         }
 

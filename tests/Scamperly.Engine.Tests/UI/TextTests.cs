@@ -93,6 +93,45 @@ public sealed class TextTests
         Assert.Equal(80f, line.Position.Y, 2);
     }
 
+    [Fact]
+    public void ANumberDrawnFromTheBufferShowsEachNewValueAndLaysOutAgain()
+    {
+        _text.Wrap = false;
+        _text.SetNumber(7);
+        Assert.Equal("7", Assert.Single(UiFixture.Draw(_text).Commands).Text);
+        Assert.Equal(10f, _text.PreferredSize.X);
+
+        _text.SetNumber(12345, "N0", System.Globalization.CultureInfo.InvariantCulture);
+
+        Assert.Equal("12,345", Assert.Single(UiFixture.Draw(_text).Commands).Text);
+        Assert.Equal(60f, _text.PreferredSize.X);
+        Assert.Equal("12,345", _text.Text);
+
+        // Back to fewer characters: nothing of the longer number may linger in the buffer.
+        _text.SetNumber(-3);
+        Assert.Equal("-3", _text.Text);
+        Assert.Equal("-3", Assert.Single(_text.Lines).Text);
+    }
+
+    [Theory]
+    [InlineData("Score", "Score", "Score")] // the same characters by string after the buffer
+    [InlineData("Score", "Bonus", "Bonus")]
+    [InlineData("", "0", "0")]
+    public void TextSetByStringAndByCharactersReplaceEachOther(string first, string buffered, string expected)
+    {
+        _text.Text = first;
+        _ = _text.Lines;
+        _text.SetText(buffered.AsSpan());
+        Assert.Equal(expected, Assert.Single(_text.Lines).Text);
+
+        _text.Text = first + "!";
+        Assert.Equal(first + "!", Assert.Single(_text.Lines).Text);
+
+        _text.SetText(buffered.AsSpan());
+        Assert.Equal(expected, _text.Text);
+        Assert.Equal(expected, Assert.Single(UiFixture.Draw(_text).Commands).Text);
+    }
+
     /// <summary>Every character is one unit wide per unit of size, so line widths are easy to reason about.</summary>
     private sealed class FixedWidth : ITextMeasurer
     {

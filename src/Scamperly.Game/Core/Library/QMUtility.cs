@@ -205,18 +205,33 @@ public static class QMUtility
     public static string ScrambleStringFlip(string src)
     {
         ArgumentNullException.ThrowIfNull(src);
-        return string.Create(src.Length, src, static (dest, source) =>
+        return string.Create(src.Length, src, static (dest, source) => ScrambleFlip(source, dest));
+    }
+
+    /// <summary>Whether <paramref name="scrambled"/> is <see cref="ScrambleStringFlip"/> of <paramref name="src"/>, without making the string.</summary>
+    public static bool IsScrambleFlipOf(ReadOnlySpan<char> src, string? scrambled)
+    {
+        if (scrambled == null || scrambled.Length != src.Length || src.Length > 64)
         {
-            int n = source.Length;
-            for (int i = 0; i < n; i++)
-            {
-                char c = source[i];
-                int index = c < 128 ? AlphabetIndex[c] : -1;
-                dest[n - 1 - i] = index < 0
-                    ? c
-                    : ScrambleAlphabet[(index + ScrambleOffset + ScrambleStep * (i % ScrambleAlphabet.Length)) % ScrambleAlphabet.Length];
-            }
-        });
+            return scrambled != null && src.Length > 64 && scrambled == ScrambleStringFlip(src.ToString());
+        }
+
+        Span<char> dest = stackalloc char[src.Length];
+        ScrambleFlip(src, dest);
+        return dest.SequenceEqual(scrambled);
+    }
+
+    private static void ScrambleFlip(ReadOnlySpan<char> source, Span<char> dest)
+    {
+        int n = source.Length;
+        for (int i = 0; i < n; i++)
+        {
+            char c = source[i];
+            int index = c < 128 ? AlphabetIndex[c] : -1;
+            dest[n - 1 - i] = index < 0
+                ? c
+                : ScrambleAlphabet[(index + ScrambleOffset + ScrambleStep * (i % ScrambleAlphabet.Length)) % ScrambleAlphabet.Length];
+        }
     }
 
     private static void StartTween(SceneObject obj, float duration, Vector3 target, TweenKind kind)

@@ -90,7 +90,11 @@ public static partial class SaveData
     {
         int value = Prefs.GetInt(scrambledKey, 0);
         string text = Prefs.GetString(key, string.Empty);
-        return text == ScrambleNumber(value) ? value : def;
+
+        // Balances are read every frame by the counters: the check builds no strings.
+        Span<char> digits = stackalloc char[16];
+        value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+        return QMUtility.IsScrambleFlipOf(digits[..written], text) ? value : def;
     }
 
     internal static void WriteSecureInt(string key, string scrambledKey, int value)

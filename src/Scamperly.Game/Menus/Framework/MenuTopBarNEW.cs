@@ -45,15 +45,9 @@ public sealed class MenuTopBarNEW : Component
 
     protected override void Step()
     {
-        if (coinsText != null)
-        {
-            coinsText.Text = SaveData.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        if (gemsText != null)
-        {
-            gemsText.Text = SaveData.Gems.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
+        // Formatted into the texts' own buffers: the counters are rewritten every frame.
+        coinsText?.SetNumber(SaveData.Coins);
+        gemsText?.SetNumber(SaveData.Gems);
     }
 
     public void SetShouldShow(bool showTopBar, bool showBarPanel, bool showPlusBtns, bool showMoneyWindow)

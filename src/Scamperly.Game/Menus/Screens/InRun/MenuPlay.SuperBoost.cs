@@ -209,7 +209,7 @@ public sealed partial class MenuPlay
             yield return Wait.RealSeconds(0.5f);
             if (totalCoinsText != null && buyBoostWindow.ActiveSelf)
             {
-                totalCoinsText.Text = SaveData.Coins.ToString(CultureInfo.InvariantCulture);
+                totalCoinsText.SetNumber(SaveData.Coins);
             }
         }
     }

@@ -150,7 +150,7 @@ public sealed partial class MenuPlay : IMenu
         }
 
         m_ShownCoins = coins;
-        CoinText.Text = coins.ToString("N0", CultureInfo.CurrentCulture);
+        CoinText.SetNumber(coins, "N0", CultureInfo.CurrentCulture);
     }
 
     public void UpdateMultiplier()
@@ -253,7 +253,7 @@ public sealed partial class MenuPlay : IMenu
         if (shieldTxt != null && owned != m_ShownShields)
         {
             m_ShownShields = owned;
-            shieldTxt.Text = owned.ToString(CultureInfo.InvariantCulture);
+            shieldTxt.SetNumber(owned);
         }
 
         shields.SetActive(ShieldCounterVisible(TempData.InvincibilityCooldown));
@@ -271,7 +271,7 @@ public sealed partial class MenuPlay : IMenu
         if (shown != m_ShownScore)
         {
             m_ShownScore = shown;
-            ScoreText.Text = shown.ToString("N0", CultureInfo.CurrentCulture);
+            ScoreText.SetNumber(shown, "N0", CultureInfo.CurrentCulture);
         }
     }
 
