@@ -9,11 +9,13 @@ using RenderBatch = Scamperly.Engine.Rendering.RenderBatch;
 namespace Scamperly.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the 3D scene from the main camera. Each frame: the sky (the scene's gradient or sky
-/// material) behind everything, then the camera's <see cref="RenderQueue"/>: opaque batches,
-/// instanced when several renderers share a mesh and material, then transparent surfaces,
-/// particles and trails from far to near without writing depth. Surfaces are shaded by the
-/// main light and the ambient light and fade into the fog with distance.
+/// Draws the 3D scene from the main camera. Each frame: the camera's <see cref="RenderQueue"/>'s
+/// opaque batches nearest first (instanced when several renderers share a mesh and material), so
+/// the depth test spares the pixels they hide; then the sky (the scene's gradient or sky material)
+/// on the far plane, where no surface covered it; then transparent surfaces, particles and trails
+/// from far to near without writing depth. Surfaces are shaded by the main light and the ambient
+/// light and fade into the fog with distance; each kind of draw uses the surface shader variant
+/// that does only the work it needs, compiled on first use.
 /// </summary>
 public sealed unsafe class ScenePass : IRenderPass
 {
@@ -28,8 +30,9 @@ public sealed unsafe class ScenePass : IRenderPass
     private static readonly Vector3 FallbackLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
 
     private readonly RenderQueue _queue = new();
-    private SurfaceShader _plain;
-    private SurfaceShader _instanced;
+    private readonly SurfaceShader[] _variants = new SurfaceShader[SceneShaders.SurfaceVariantCount];
+    private Vector3 _eye;
+    private int _frame;
     private Shader _skyShader;
     private Raylib_cs.Material _skyMaterial;
     private bool _skyCompiled;
@@ -48,9 +51,8 @@ public sealed unsafe class ScenePass : IRenderPass
 
     public void Load()
     {
-        _plain = SurfaceShader.Load(SceneShaders.SurfaceVertex, SceneShaders.SurfaceFragment, instanced: false);
-        _instanced = SurfaceShader.Load(SceneShaders.InstancedVertex, SceneShaders.SurfaceFragment, instanced: true);
-        _white = _plain.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        Raylib_cs.Material defaults = Raylib_cs.Raylib.LoadMaterialDefault();
+        _white = defaults.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _skyShader = Raylib_cs.Raylib.LoadShaderFromMemory(SceneShaders.SkyVertex, SceneShaders.SkyFragment);
         _skyMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
         _skyCompiled = Raylib_cs.Raylib.IsShaderValid(_skyShader) && _skyShader.Id != Rlgl.GetShaderIdDefault();
@@ -91,19 +93,19 @@ public sealed unsafe class ScenePass : IRenderPass
         _saturation = Math.Clamp(camera.Saturation, 0f, 1f);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib_cs.Raylib.BeginMode3D(view);
-        if (camera.UseSkybox)
-        {
-            DrawSky(camera);
-        }
-
-        SetFrameUniforms(_plain, t.Position, fog: true);
-        SetFrameUniforms(_instanced, t.Position, fog: true);
+        _frame++;
+        _eye = t.Position;
         _queue.Build(camera, context.Height > 0 ? context.Width / (float)context.Height : 1f);
 
         IReadOnlyList<RenderBatch> batches = _queue.Opaque;
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch(batches[i]);
+        }
+
+        if (camera.UseSkybox)
+        {
+            DrawSky(camera);
         }
 
         IReadOnlyList<RenderItem> transparent = _queue.Transparent;
@@ -158,14 +160,14 @@ public sealed unsafe class ScenePass : IRenderPass
     {
         GpuMeshCache.UnloadAll();
         GpuTextureCache.UnloadAll();
-        if (_plain.Compiled)
+        for (int i = 0; i < _variants.Length; i++)
         {
-            Raylib_cs.Raylib.UnloadShader(_plain.Shader);
-        }
+            if (_variants[i].Compiled)
+            {
+                Raylib_cs.Raylib.UnloadShader(_variants[i].Shader);
+            }
 
-        if (_instanced.Compiled)
-        {
-            Raylib_cs.Raylib.UnloadShader(_instanced.Shader);
+            _variants[i] = default;
         }
 
         if (_skyCompiled)
@@ -174,7 +176,28 @@ public sealed unsafe class ScenePass : IRenderPass
         }
     }
 
-    private static void SetFrameUniforms(in SurfaceShader s, Vector3 eye, bool fog)
+    /// <summary>The shader of <paramref name="variant"/>, compiled on first use, with this frame's light and fog set.</summary>
+    private ref SurfaceShader Variant(SurfaceVariant variant)
+    {
+        ref SurfaceShader s = ref _variants[variant.Index];
+        if (!s.Loaded)
+        {
+            s = SurfaceShader.Load(variant);
+        }
+
+        if (s.UniformFrame != _frame)
+        {
+            s.UniformFrame = _frame;
+            SetFrameUniforms(s, _eye);
+        }
+
+        return ref s;
+    }
+
+    private static SurfaceVariant VariantFor(EngineMaterial m, bool instanced) =>
+        new(instanced, m.Texture != null, m.DoubleSided, RenderSettings.Fog);
+
+    private static void SetFrameUniforms(in SurfaceShader s, Vector3 eye)
     {
         Raylib_cs.Raylib.SetShaderValue(s.Shader, s.Saturation, _saturation, ShaderUniformDataType.Float);
         Light? light = Light.Main;
@@ -185,7 +208,7 @@ public sealed unsafe class ScenePass : IRenderPass
         Raylib_cs.Raylib.SetShaderValue(s.Shader, s.Ambient, ToVector(RenderSettings.AmbientLight), ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(s.Shader, s.ViewPos, Handedness.ToRaylib(eye), ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(s.Shader, s.FogColor, ToVector(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
-        var fogParams = new Vector4(fog ? (float)RenderSettings.Fog : 0f, RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity);
+        var fogParams = new Vector4((float)RenderSettings.Fog, RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity);
         Raylib_cs.Raylib.SetShaderValue(s.Shader, s.FogParams, fogParams, ShaderUniformDataType.Vec4);
     }
 
@@ -202,7 +225,8 @@ public sealed unsafe class ScenePass : IRenderPass
             return;
         }
 
-        // A sphere around the eye, inside the far plane, drawn without depth so everything covers it.
+        // A sphere around the eye, inside the far plane, its pixels put on the far plane by the
+        // shader so it fills only what the opaque surfaces left.
         float radius = camera.FarClip * 0.5f;
         Matrix4x4 world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camera.Transform.Position);
         if (!GpuMeshCache.TryGet(MeshFactory.Sphere(32, 16), out Raylib_cs.Mesh sphere))
@@ -210,15 +234,14 @@ public sealed unsafe class ScenePass : IRenderPass
             return;
         }
 
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         if (skyMaterial != null)
         {
-            SetFrameUniforms(_plain, camera.Transform.Position, fog: false);
-            ApplyMaterial(ref _plain, skyMaterial, forceUnlit: true);
-            Raylib_cs.Raylib.DrawMesh(sphere, _plain.Material, Handedness.ModelMatrix(world));
-            ResetTexture(ref _plain);
+            ref SurfaceShader s = ref Variant(new SurfaceVariant(false, skyMaterial.Texture != null, false, FogMode.Off, FarPlane: true));
+            ApplyMaterial(ref s, skyMaterial, forceUnlit: true);
+            Raylib_cs.Raylib.DrawMesh(sphere, s.Material, Handedness.ModelMatrix(world));
+            ResetTexture(ref s);
         }
         else
         {
@@ -232,13 +255,12 @@ public sealed unsafe class ScenePass : IRenderPass
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private void DrawBatch(RenderBatch batch)
     {
         ReadOnlySpan<Matrix4x4> matrices = batch.Matrices;
-        if (matrices.Length < InstancingThreshold || !_instanced.Compiled)
+        if (matrices.Length < InstancingThreshold)
         {
             for (int i = 0; i < matrices.Length; i++)
             {
@@ -269,9 +291,22 @@ public sealed unsafe class ScenePass : IRenderPass
             Rlgl.DisableBackfaceCulling();
         }
 
-        ApplyMaterial(ref _instanced, batch.Material, forceUnlit: false);
-        Raylib_cs.Raylib.DrawMeshInstanced(gpu, _instanced.Material, _instanceMatrices, matrices.Length);
-        ResetTexture(ref _instanced);
+        ref SurfaceShader s = ref Variant(VariantFor(batch.Material, instanced: true));
+        if (!s.Compiled)
+        {
+            // Raylib's default shader cannot place instances: draw them one by one, unshaded.
+            for (int i = 0; i < matrices.Length; i++)
+            {
+                DrawOne(batch.Mesh, batch.Material, matrices[i]);
+            }
+        }
+        else
+        {
+            ApplyMaterial(ref s, batch.Material, forceUnlit: false);
+            Raylib_cs.Raylib.DrawMeshInstanced(gpu, s.Material, _instanceMatrices, matrices.Length);
+            ResetTexture(ref s);
+        }
+
         if (doubleSided)
         {
             Rlgl.EnableBackfaceCulling();
@@ -291,9 +326,10 @@ public sealed unsafe class ScenePass : IRenderPass
             Rlgl.DisableBackfaceCulling();
         }
 
-        ApplyMaterial(ref _plain, material, forceUnlit: false);
-        Raylib_cs.Raylib.DrawMesh(gpu, _plain.Material, Handedness.ModelMatrix(localToWorld));
-        ResetTexture(ref _plain);
+        ref SurfaceShader s = ref Variant(VariantFor(material, instanced: false));
+        ApplyMaterial(ref s, material, forceUnlit: false);
+        Raylib_cs.Raylib.DrawMesh(gpu, s.Material, Handedness.ModelMatrix(localToWorld));
+        ResetTexture(ref s);
         if (doubleSided)
         {
             Rlgl.EnableBackfaceCulling();
@@ -307,26 +343,29 @@ public sealed unsafe class ScenePass : IRenderPass
         if (m.Texture != null)
         {
             s.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuTextureCache.Get(m.Texture);
+            Raylib_cs.Raylib.SetShaderValue(s.Shader, s.UvTransform, m.DrawnUvTransform, ShaderUniformDataType.Vec4);
         }
 
         Raylib_cs.Raylib.SetShaderValue(s.Shader, s.Lit, m.Lit && !forceUnlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValue(s.Shader, s.Emission, m.Emission, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(s.Shader, s.UvTransform, m.DrawnUvTransform, ShaderUniformDataType.Vec4);
     }
 
     private void ResetTexture(ref SurfaceShader s) => s.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
 
-    /// <summary>A loaded surface shader, its Raylib material and the uniform locations the pass sets.</summary>
+    /// <summary>A loaded surface shader variant, its Raylib material and the uniform locations the pass sets.</summary>
     private struct SurfaceShader
     {
+        public bool Loaded;
         public bool Compiled;
+        public int UniformFrame;
         public Shader Shader;
         public Raylib_cs.Material Material;
         public int LightDir, LightColor, Ambient, Lit, Emission, UvTransform, ViewPos, FogColor, FogParams, Saturation;
 
-        public static SurfaceShader Load(string vertex, string fragment, bool instanced)
+        public static SurfaceShader Load(SurfaceVariant variant)
         {
-            Shader shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
+            bool instanced = variant.Instanced;
+            Shader shader = Raylib_cs.Raylib.LoadShaderFromMemory(SceneShaders.SurfaceVertex(variant), SceneShaders.SurfaceFragment(variant));
 
             Raylib_cs.Material material = Raylib_cs.Raylib.LoadMaterialDefault();
 
@@ -335,7 +374,7 @@ public sealed unsafe class ScenePass : IRenderPass
             bool compiled = Raylib_cs.Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
             if (!compiled)
             {
-                Diagnostics.Log.Error($"ScenePass: the {(instanced ? "instanced " : string.Empty)}surface shader did not compile; surfaces are drawn unshaded");
+                Diagnostics.Log.Error($"ScenePass: the surface shader {variant} did not compile; its surfaces are drawn unshaded");
                 shader = material.Shader;
             }
             else
@@ -350,6 +389,8 @@ public sealed unsafe class ScenePass : IRenderPass
 
             return new SurfaceShader
             {
+                Loaded = true,
+                UniformFrame = -1,
                 Compiled = compiled,
                 Shader = shader,
                 Material = material,

@@ -1,95 +1,124 @@
+using System.Text;
+
 namespace Scamperly.Engine.Raylib.Rendering;
 
-/// <summary>The GLSL sources of the 3D scene: one surface shader in a plain and an instanced form, and the gradient sky.</summary>
+/// <summary>
+/// The GLSL sources of the 3D scene: the surface shader, built in variants that leave out what a
+/// draw does not need (a texture, back-face light, the fog of a mode not in use), in a plain and an
+/// instanced form, and the gradient sky. Light and fog distance are worked out per vertex: the
+/// software renderer pays for every instruction of a fragment shader once per pixel, and on the
+/// game's flat-faced models a per-vertex light is the same colour as a per-pixel one.
+/// </summary>
 public static class SceneShaders
 {
-    public const string SurfaceVertex = """
-        #version 330
+    /// <summary>Number of distinct surface variants (see <see cref="SurfaceVariant.Index"/>).</summary>
+    public const int SurfaceVariantCount = 64;
+
+    private const string SurfaceVertexBody = """
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        uniform vec4 uvTransform;
+        out vec2 fragTexCoord;
+        #endif
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>Each instance brings its own model matrix; the normal matrix is worked out per vertex.</summary>
-    public const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
+        #endif
         uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            gl_Position = mvp * world;
-        }
-        """;
-
-    /// <summary>
-    /// Lambert shading from one directional light plus ambient, emission, the texture transform
-    /// and distance fog (fogParams: mode 0 off, 1 linear, 2 exponential, 3 exponential squared; start; end; density).
-    /// </summary>
-    public const string SurfaceFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float lit;
         uniform float emission;
-        uniform vec4 uvTransform;
         uniform vec3 viewPos;
-        uniform vec3 fogColor;
         uniform vec4 fogParams;
+        out vec4 fragColor;
+        #ifdef DOUBLE_SIDED
+        out vec3 fragBackColor;
+        #endif
+        #if FOG_MODE > 0
+        out float fragFog;
+        #endif
+        vec3 lightFactor(vec3 n)
+        {
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            return mix(vec3(1.0), ambient + lightColor * diffuse, lit) + vec3(emission);
+        }
+        void main()
+        {
+        #ifdef INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The cofactor matrix is the inverse transpose up to the determinant, whose sign keeps
+            // mirrored instances' normals pointing out.
+            mat3 m = mat3(instanceTransform);
+            vec3 c0 = cross(m[1], m[2]);
+            mat3 cofactor = mat3(c0, cross(m[2], m[0]), cross(m[0], m[1]));
+            vec3 n = normalize(cofactor * vertexNormal) * sign(dot(m[0], c0));
+            gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        #ifdef FAR_PLANE
+            // On the far plane: only pixels no surface has covered take it.
+            gl_Position.z = gl_Position.w;
+        #endif
+            vec4 base = colDiffuse * vertexColor;
+            fragColor = vec4(base.rgb * lightFactor(n), base.a);
+        #ifdef DOUBLE_SIDED
+            fragBackColor = base.rgb * lightFactor(-n);
+        #endif
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #endif
+        #if FOG_MODE == 1
+            fragFog = (length(world.xyz - viewPos) - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001);
+        #elif FOG_MODE > 1
+            fragFog = fogParams.w * length(world.xyz - viewPos);
+        #endif
+        }
+        """;
+
+    private const string SurfaceFragmentBody = """
+        in vec4 fragColor;
+        #ifdef DOUBLE_SIDED
+        in vec3 fragBackColor;
+        #endif
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
+        #if FOG_MODE > 0
+        in float fragFog;
+        uniform vec3 fogColor;
+        #endif
         uniform float saturation;
         out vec4 finalColor;
         void main()
         {
-            vec2 uv = fragTexCoord * uvTransform.xy + uvTransform.zw;
-            vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 shaded = base.rgb * (ambient + lightColor * diffuse);
-            vec3 color = mix(base.rgb, shaded, lit) + base.rgb * emission;
-            float f = 0.0;
-            float d = length(fragPosition - viewPos);
-            if (fogParams.x > 0.5 && fogParams.x < 1.5) f = clamp((d - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
-            else if (fogParams.x > 1.5 && fogParams.x < 2.5) f = 1.0 - exp(-fogParams.w * d);
-            else if (fogParams.x > 2.5) f = 1.0 - exp(-(fogParams.w * d) * (fogParams.w * d));
-            vec3 fogged = mix(color, fogColor, f);
-            float luma = dot(fogged, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(mix(vec3(luma), fogged, saturation), base.a);
+            vec4 c = fragColor;
+        #ifdef DOUBLE_SIDED
+            if (!gl_FrontFacing) c.rgb = fragBackColor;
+        #endif
+        #ifdef TEXTURED
+            c *= texture(texture0, fragTexCoord);
+        #endif
+        #if FOG_MODE == 1
+            c.rgb = mix(c.rgb, fogColor, clamp(fragFog, 0.0, 1.0));
+        #elif FOG_MODE == 2
+            c.rgb = mix(c.rgb, fogColor, 1.0 - exp(-fragFog));
+        #elif FOG_MODE == 3
+            c.rgb = mix(c.rgb, fogColor, 1.0 - exp(-fragFog * fragFog));
+        #endif
+            float luma = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(vec3(luma), c.rgb, saturation), c.a);
         }
         """;
 
@@ -102,6 +131,8 @@ public static class SceneShaders
         {
             direction = vertexPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // On the far plane: the sky is drawn after the opaque surfaces, into what they left.
+            gl_Position.z = gl_Position.w;
         }
         """;
 
@@ -124,4 +155,44 @@ public static class SceneShaders
             finalColor = vec4(mix(vec3(luma), c, saturation), 1.0);
         }
         """;
+
+    /// <summary>The vertex shader of one surface variant.</summary>
+    public static string SurfaceVertex(SurfaceVariant variant) => Header(variant) + SurfaceVertexBody;
+
+    /// <summary>The fragment shader of one surface variant.</summary>
+    public static string SurfaceFragment(SurfaceVariant variant) => Header(variant) + SurfaceFragmentBody;
+
+    private static string Header(SurfaceVariant v)
+    {
+        var s = new StringBuilder("#version 330\n");
+        if (v.Instanced)
+        {
+            s.Append("#define INSTANCED\n");
+        }
+
+        if (v.Textured)
+        {
+            s.Append("#define TEXTURED\n");
+        }
+
+        if (v.DoubleSided)
+        {
+            s.Append("#define DOUBLE_SIDED\n");
+        }
+
+        if (v.FarPlane)
+        {
+            s.Append("#define FAR_PLANE\n");
+        }
+
+        s.Append("#define FOG_MODE ").Append((int)v.Fog).Append('\n');
+        return s.ToString();
+    }
+}
+
+/// <summary>What a surface draw needs of its shader: each combination is compiled once, on first use.</summary>
+public readonly record struct SurfaceVariant(bool Instanced, bool Textured, bool DoubleSided, Scamperly.Engine.Rendering.FogMode Fog, bool FarPlane = false)
+{
+    /// <summary>A dense index below <see cref="SceneShaders.SurfaceVariantCount"/>.</summary>
+    public int Index => (Instanced ? 1 : 0) | (Textured ? 2 : 0) | (DoubleSided ? 4 : 0) | (FarPlane ? 8 : 0) | (((int)Fog & 3) << 4);
 }

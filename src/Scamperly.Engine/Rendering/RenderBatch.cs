@@ -25,13 +25,21 @@ public sealed class RenderBatch
     /// <summary>The local-to-world matrices (game frame) of the batch's renderers; the first <see cref="Count"/> are valid.</summary>
     public ReadOnlySpan<Matrix4x4> Matrices => _matrices.AsSpan(0, Count);
 
+    /// <summary>Squared distance from the eye to the nearest renderer's centre this frame: opaque batches are drawn nearest first.</summary>
+    public float NearestDistanceSquared { get; private set; } = float.PositiveInfinity;
+
     /// <summary>Frames since the batch last had a renderer; long-unused batches are dropped.</summary>
     internal int IdleFrames { get; set; }
 
-    internal void Clear() => Count = 0;
-
-    internal void Add(in Matrix4x4 localToWorld)
+    internal void Clear()
     {
+        Count = 0;
+        NearestDistanceSquared = float.PositiveInfinity;
+    }
+
+    internal void Add(in Matrix4x4 localToWorld, float distanceSquared)
+    {
+        NearestDistanceSquared = MathF.Min(NearestDistanceSquared, distanceSquared);
         if (Count == _matrices.Length)
         {
             Array.Resize(ref _matrices, _matrices.Length * 2);

@@ -7,9 +7,10 @@ namespace Scamperly.Engine.Rendering;
 /// What one camera sees this frame, ready to draw. The backend keeps one queue and calls
 /// <see cref="Build"/> once per frame: it skips hidden renderers and those outside the camera's
 /// view, groups opaque renderers by mesh and material into <see cref="Opaque"/> batches (so
-/// repeated coins and props cost one draw each), and lists transparent surfaces, particles and
-/// trails in <see cref="Transparent"/> from far to near. Surfaces faded to an alpha of 0 are
-/// skipped. After the first frames nothing is allocated.
+/// repeated coins and props cost one draw each) ordered nearest first, so that a renderer that
+/// tests depth before shading skips the pixels nearer surfaces already cover, and lists
+/// transparent surfaces, particles and trails in <see cref="Transparent"/> from far to near.
+/// Surfaces faded to an alpha of 0 are skipped. After the first frames nothing is allocated.
 /// </summary>
 public sealed class RenderQueue
 {
@@ -24,7 +25,7 @@ public sealed class RenderQueue
     private Vector3? _sortAlong;
     private readonly Comparison<RenderItem> _farFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
-    /// <summary>Batches with at least one renderer this frame, in first-seen order.</summary>
+    /// <summary>Batches with at least one renderer this frame, the one with the nearest renderer first (ties in first-seen order).</summary>
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
 
     /// <summary>Transparent draws, farthest first.</summary>
@@ -63,7 +64,7 @@ public sealed class RenderQueue
             }
 
             Matrix4x4 world = r.Transform.LocalToWorld;
-            if (!frustum.SeesBox(mesh.Bounds, world))
+            if (!frustum.SeesBox(mesh.Bounds, world, out Vector3 centre))
             {
                 Culled++;
                 continue;
@@ -82,7 +83,7 @@ public sealed class RenderQueue
                 continue;
             }
 
-            BatchFor(mesh, material).Add(world);
+            BatchFor(mesh, material).Add(world, Vector3.DistanceSquared(eye, centre));
         }
 
         IReadOnlyList<ParticleSystem> systems = ParticleSystem.All;
@@ -114,7 +115,28 @@ public sealed class RenderQueue
             _transparent.Sort(_farFirst);
         }
 
+        SortNearestFirst(_opaque);
+
         PruneIdleBatches();
+    }
+
+    // An insertion sort: stable, so batches at equal distances keep the order they were met in
+    // (surfaces lying on one another draw the same way every frame), and without allocation.
+    private static void SortNearestFirst(List<RenderBatch> batches)
+    {
+        for (int i = 1; i < batches.Count; i++)
+        {
+            RenderBatch b = batches[i];
+            float key = b.NearestDistanceSquared;
+            int j = i - 1;
+            while (j >= 0 && batches[j].NearestDistanceSquared > key)
+            {
+                batches[j + 1] = batches[j];
+                j--;
+            }
+
+            batches[j + 1] = b;
+        }
     }
 
     // Farther surfaces get larger keys: the squared distance from the eye, or with a camera that
@@ -132,7 +154,7 @@ public sealed class RenderQueue
 
     private void AddDynamic(Mesh mesh, Material material, Vector3 eye, in ViewFrustum frustum)
     {
-        if (!frustum.SeesBox(mesh.Bounds, Matrix4x4.Identity))
+        if (!frustum.SeesBox(mesh.Bounds, Matrix4x4.Identity, out Vector3 centre))
         {
             Culled++;
             return;
@@ -146,7 +168,7 @@ public sealed class RenderQueue
         }
         else
         {
-            BatchFor(mesh, material).Add(Matrix4x4.Identity);
+            BatchFor(mesh, material).Add(Matrix4x4.Identity, Vector3.DistanceSquared(eye, centre));
         }
     }
 
@@ -214,9 +236,9 @@ public sealed class RenderQueue
         }
 
         /// <summary>False only when the box (a local-space box moved by <paramref name="world"/>) is certainly out of view.</summary>
-        public bool SeesBox((Vector3 Min, Vector3 Max) bounds, in Matrix4x4 world)
+        public bool SeesBox((Vector3 Min, Vector3 Max) bounds, in Matrix4x4 world, out Vector3 centre)
         {
-            Vector3 centre = Vector3.Transform((bounds.Min + bounds.Max) * 0.5f, world);
+            centre = Vector3.Transform((bounds.Min + bounds.Max) * 0.5f, world);
             Vector3 half = (bounds.Max - bounds.Min) * 0.5f;
 
             // The radius of the moved box's bounding sphere: the half diagonal stretched by the largest axis scale.

@@ -36,6 +36,33 @@ public sealed class RenderQueueTests
     }
 
     [Fact]
+    public void OpaqueBatchesComeNearestFirstByTheirNearestRendererAndTiesKeepTheirOrder()
+    {
+        // Met far first; the road's nearest piece is nearer than the lone box, the two posts tie.
+        var road = new Material("road", Color.Gray);
+        var box = new Material("box", Color.Red);
+        var postA = new Material("postA", Color.White);
+        var postB = new Material("postB", Color.White);
+        Build(() =>
+        {
+            Put(MeshFactory.Box(), postA, new Vector3(0f, 0f, 40f));
+            Put(MeshFactory.Box(), postB, new Vector3(0f, 0f, 40f));
+            Put(MeshFactory.Box(), road, new Vector3(0f, 0f, 60f));
+            Put(MeshFactory.Box(), box, new Vector3(0f, 0f, 8f));
+            Put(MeshFactory.Box(), road, new Vector3(0f, 0f, 5f));
+        });
+
+        RenderQueue queue = BuildQueue();
+
+        Assert.Equal(new[] { "road", "box", "postA", "postB" }, queue.Opaque.Select(b => b.Material.Name));
+
+        // Next frame the road is gone near the eye: it moves behind the posts.
+        MeshRenderer.All.Last(r => r.Material == road).Visible = false;
+        queue.Build(_camera!, 640f / 960f);
+        Assert.Equal(new[] { "box", "postA", "postB", "road" }, queue.Opaque.Select(b => b.Material.Name));
+    }
+
+    [Fact]
     public void HiddenRenderersAndThoseOutOfViewAreLeftOut()
     {
         var m = new Material("m", Color.White);
