@@ -47,6 +47,11 @@ public static class Program
             return 0;
         }
 
+        if (options.Measure)
+        {
+            LaunchTrace.Enable();
+        }
+
         MainThread.Claim();
 
         // The edition decides what every component does when it wakes, so it is settled first.
@@ -84,7 +89,9 @@ public static class Program
             // The house ads come from the game's own small server unless an address is set.
             Scamperly.Game.Services.Local.LocalServiceServer.Start();
         }
+        LaunchTrace.Mark("data folder, lock and log");
         PreferenceStore save = PreferenceStore.Open(DataFolder.File("preferences.json"));
+        LaunchTrace.Mark("preference store open");
 
         // A screen opened for a look may take a run to reach; that run must not count in the save.
         Prefs.Store = options.OpenScreen == null ? save : ReadOnlyCopy(save);
@@ -95,7 +102,11 @@ public static class Program
             GameRandom.Seed(options.Seed.Value);
         }
 
-        GameScenes.RegisterAll();
+        // The sounds take longer to render than everything else before the title: worker threads
+        // render them while the window opens and the scenes build.
+        GameScenes.RegisterAll(soundsInBackground: true);
+        MenuIcons.PaintAllInBackground(workers: 2);
+        LaunchTrace.Mark("scenes and sounds registered");
         if (options.Editor)
         {
             Scamperly.Game.Editor.REMain.DocumentFolder = DataFolder.File(Scamperly.Game.Editor.REEditorScene.DocumentFolderName);
@@ -164,6 +175,7 @@ public static class Program
             }
 
             SceneManager.LoadNow(FirstScene(options));
+            LaunchTrace.Mark("first scene built");
             StartBot(options);
             if (options.Measure)
             {

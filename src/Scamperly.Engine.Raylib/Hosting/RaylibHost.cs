@@ -57,7 +57,9 @@ public sealed class RaylibHost
 
         Raylib_cs.Raylib.SetConfigFlags(flags);
         (int width, int height) = _options.WindowSize ?? (Device.DesignWidth, Device.DesignHeight);
+        LaunchTrace.Mark("host start");
         Raylib_cs.Raylib.InitWindow(width, height, _options.Title);
+        LaunchTrace.Mark("window and GL context");
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             Log.Error("RaylibHost: no window could be opened (is a display available? use --headless without one)");
@@ -83,7 +85,9 @@ public sealed class RaylibHost
 
         _audio = new RaylibAudio();
         _audio.Open();
+        LaunchTrace.Mark("audio device");
         LoadPasses();
+        LaunchTrace.Mark("render passes (shaders)");
         UpdateScreen();
         boot();
 
@@ -102,6 +106,10 @@ public sealed class RaylibHost
             _audio.Update();
             DrawFrame(out bool done);
             Frames++;
+            if (Frames == 1)
+            {
+                LaunchTrace.Mark("first frame drawn");
+            }
             if (done)
             {
                 break;

@@ -77,6 +77,25 @@ public static class SceneManager
     /// <summary>Builds an unregistered scene from <paramref name="build"/> at once (tests).</summary>
     public static Scene LoadNow(string name, Action<Scene> build) => Build(name, build);
 
+    /// <summary>
+    /// Adds to the current scene the way a scene is built: every wake of what
+    /// <paramref name="build"/> makes waits until it has finished, so fields set after an
+    /// AddComponent are in place when the component wakes; the starts follow before the next steps.
+    /// </summary>
+    public static void BuildIntoActive(Action build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        World.BeginDeferWakes();
+        try
+        {
+            build();
+        }
+        finally
+        {
+            World.EndDeferWakes();
+        }
+    }
+
     /// <summary>Every object of the loaded scenes, roots first then depth first. The list is reused: do not keep it.</summary>
     internal static List<SceneObject> LiveObjects()
     {

@@ -1,3 +1,4 @@
+using Scamperly.Engine.Diagnostics;
 using System.Numerics;
 using Scamperly.Engine.Content;
 using Scamperly.Game.Content.Sounds;
@@ -18,19 +19,31 @@ public static class GameScenes
     /// <summary>The level editor's scene; only the desktop host's editor option starts in it.</summary>
     public const string Editor = Scamperly.Game.Editor.REEditorScene.Name;
 
-    public static void RegisterAll()
+    /// <summary>
+    /// Registers every scene and the game's sounds. With <paramref name="soundsInBackground"/> the
+    /// sounds are rendered on worker threads from now on, so the main scene needs no preparation
+    /// frames; without it (tests, tools) the loading scene renders them a slice per frame.
+    /// </summary>
+    public static void RegisterAll(bool soundsInBackground = false)
     {
         GameSounds.RegisterAll();
+        if (soundsInBackground)
+        {
+            GameSounds.RenderInBackground();
+        }
+
         SceneManager.Register(Loading, BuildLoading);
-        SceneManager.Register(MainScene.Name, BuildMain, PrepareMainScene());
+        SceneManager.Register(MainScene.Name, BuildMain, soundsInBackground ? null : PrepareMainScene());
         SceneManager.Register(Editor, Scamperly.Game.Editor.REEditorScene.BuildDesktop);
     }
 
     /// <summary>The main scene; a test run started from the level editor also gets its way back there.</summary>
     private static void BuildMain(Scene scene)
     {
+        LaunchTrace.Mark("loading scene shown");
         MainScene.Build(scene);
         Scamperly.Game.Editor.REEditorScene.AddTestReturn();
+        LaunchTrace.Mark("main scene built");
     }
 
     /// <summary>

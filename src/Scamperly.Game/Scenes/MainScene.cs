@@ -41,6 +41,15 @@ public static class MainScene
 {
     public const string Name = "main";
 
+    /// <summary>
+    /// When set, every screen is built with the scene, as tests that look at a screen in the very
+    /// first frames want; otherwise the screens the title does not need are built in the frames
+    /// after it shows (see <see cref="DeferredScreens"/>).
+    /// </summary>
+    public static bool BuildEveryScreenAtOnce;
+
+    internal static void ResetStatics() => BuildEveryScreenAtOnce = false;
+
     public static void Build(Scene scene)
     {
         StreetTemplates.RegisterAll();
@@ -131,7 +140,11 @@ public static class MainScene
     /// <summary>
     /// The interface root with every screen the game has, the shared top bar over them, the dimming
     /// backdrop behind the screens that ask for it, and the menu manager that stacks them. The manager
-    /// shows the first screen at start.
+    /// shows the first screen at start. The title and what it or a run's first frame reads (the heads-up
+    /// display, the pet screen with the pets' happiness, the houses whose holders show the title's
+    /// pets, the ladybird hunt that the start track places tokens for, the day-of-week events whose
+    /// wake draws the week's featured pet, so the seeded draws keep their order) are built with the scene; the
+    /// other screens wait in <see cref="DeferredScreens"/> unless <see cref="BuildEveryScreenAtOnce"/>.
     /// </summary>
     private static MenuPlay BuildMenus(csBramblo controller, SceneObject cameraObject, SceneObject eventSystem, InputManager input)
     {
@@ -153,6 +166,20 @@ public static class MainScene
         menus.ShadowBackgroundObject = shadow;
         menus.lowPassFilter = filter;
 
+        MenuTopBarNEW? topBar = null;
+        var later = new DeferredScreens(ui.Transform, screen => screen.topBar = topBar);
+        void Screens(string[] names, Action build)
+        {
+            if (BuildEveryScreenAtOnce)
+            {
+                build();
+            }
+            else
+            {
+                later.Add(names, build);
+            }
+        }
+
         PetTitleCharacterManager petMenuModels = new SceneObject("PetTitleCharacterManager").AddComponent<PetTitleCharacterManager>();
         MenuMain2 title = MenuMain2Builder.Build(ui.Transform);
         title.petModelTemplate = petMenuModels.LoadedTemplate;
@@ -165,26 +192,30 @@ public static class MainScene
         MenuPlay play = MenuPlayBuilder.Build(ui.Transform);
         menus.m_MenuPlay = play;
         play.ConnectTo(menus);
-        menus.m_MenuPause = MenuPauseBuilder.Build(ui.Transform);
-        menus.m_MenuSettings = MenuOptionsBuilder.Build(ui.Transform);
-        menus.m_MenuTutorial = MenuTutorialBuilder.Build(ui.Transform);
-        menus.m_MenuFreeCoinGem = MenuFreeCoinGemBuilder.Build(ui.Transform);
-        menus.m_MenuResurrection = MenuResurrectionBuilder.Build(ui.Transform);
+        Screens([nameof(NMenuManager.m_MenuPause)], () => menus.m_MenuPause = MenuPauseBuilder.Build(ui.Transform));
+        Screens([nameof(NMenuManager.m_MenuSettings)], () => menus.m_MenuSettings = MenuOptionsBuilder.Build(ui.Transform));
+        Screens([nameof(NMenuManager.m_MenuTutorial)], () => menus.m_MenuTutorial = MenuTutorialBuilder.Build(ui.Transform));
+        Screens([nameof(NMenuManager.m_MenuFreeCoinGem)], () => menus.m_MenuFreeCoinGem = MenuFreeCoinGemBuilder.Build(ui.Transform));
+        Screens([nameof(NMenuManager.m_MenuResurrection)], () => menus.m_MenuResurrection = MenuResurrectionBuilder.Build(ui.Transform));
         menus.IsResurrectionMenuOpen = () => MenuResurrection.InResMenu;
-        MenuDeath results = MenuDeathBuilder.Build(ui.Transform);
-        if (results.houseAdMask != null)
+        Screens([nameof(NMenuManager.m_MenuDeath)], () =>
         {
-            QMAdRenderer.Build(results.houseAdMask.Transform, "death", new System.Numerics.Vector2(520f, 260f));
-        }
-        results.petModelFactory = () => PetShowcase.Create(cameraObject, petMenuModels, new System.Numerics.Vector3(0f, -0.42f, 2.2f), 0.55f);
-        menus.m_MenuDeath = results;
+            MenuDeath results = MenuDeathBuilder.Build(ui.Transform);
+            if (results.houseAdMask != null)
+            {
+                QMAdRenderer.Build(results.houseAdMask.Transform, "death", new System.Numerics.Vector2(520f, 260f));
+            }
+
+            results.petModelFactory = () => PetShowcase.Create(cameraObject, petMenuModels, new System.Numerics.Vector3(0f, -0.42f, 2.2f), 0.55f);
+            menus.m_MenuDeath = results;
+        });
         menus.m_MenuCharacterSelect = MenuCharacterSelectBuilder.Build(ui.Transform, cameraObject, petMenuModels, input);
-        menus.m_MenuMissions = MenuMissionsBuilder.Build(ui.Transform);
-        menus.m_MenuAwards = MenuAwardsBuilder.Build(ui.Transform);
+        Screens([nameof(NMenuManager.m_MenuMissions)], () => menus.m_MenuMissions = MenuMissionsBuilder.Build(ui.Transform));
+        Screens([nameof(NMenuManager.m_MenuAwards)], () => menus.m_MenuAwards = MenuAwardsBuilder.Build(ui.Transform));
         LetterModels.RegisterAll();
         DailyTaskManager dailyWord = new SceneObject("DailyTaskManager").AddComponent<DailyTaskManager>();
         dailyWord.LetterTemplate = Resources.Templates.Load<SceneObject>(LetterPaths.Model);
-        menus.m_MenuShop = MenuShopBuilder.Build(ui.Transform);
+        Screens([nameof(NMenuManager.m_MenuShop)], () => menus.m_MenuShop = MenuShopBuilder.Build(ui.Transform));
         menus.m_MenuHouses = MenuHousesBuilder.Build(ui.Transform, out SceneObject[] housePetHolders);
         menus.m_MenuUpgradePopUp = MenuUpgradePopUpBuilder.Build(ui.Transform);
         menus.m_consentForm = ConsentForm.Build(ui.Transform);
@@ -192,33 +223,41 @@ public static class MainScene
         HouseWiring.Connect(menus, housePetHolders, petMenuModels.LoadedTemplate);
         menus.m_MenuEvents = MenuDailyEventBuilder.BuildEventsMenu(ui.Transform);
         menus.m_MenuDailyEvent = MenuDailyEventBuilder.Build(ui.Transform);
-        menus.m_MenuWheelSpin = MenuWheelSpinBuilder.Build(ui.Transform);
-        menus.m_MenuTrophies = MenuTrophiesBuilder.Build(ui.Transform);
-        MenuPinataMinigame minigame = MenuPinataMinigameBuilder.Build(ui.Transform);
-        menus.m_MenuPinataMinigame = minigame;
+        Screens([nameof(NMenuManager.m_MenuWheelSpin)], () => menus.m_MenuWheelSpin = MenuWheelSpinBuilder.Build(ui.Transform));
+        Screens([nameof(NMenuManager.m_MenuTrophies)], () => menus.m_MenuTrophies = MenuTrophiesBuilder.Build(ui.Transform));
+        Screens([nameof(NMenuManager.m_MenuPinataMinigame), nameof(NMenuManager.m_MenuPinata)], () =>
+        {
+            MenuPinataMinigame minigame = MenuPinataMinigameBuilder.Build(ui.Transform);
+            menus.m_MenuPinataMinigame = minigame;
 
-        // The star-rating question the minigame asks once after enough play, over its cards.
-        RatePrompt rating = RatePrompt.Build(minigame.Transform);
-        rating.rate1?.SetActive(true);
-        rating.Closed = MenuPinataMinigame.SetCloseActive;
-        minigame.Rate1 = rating.Object;
-        minigame.Rate2 = rating.rate2;
-        menus.m_MenuPinata = MenuPinataBuilder.Build(ui.Transform, minigame);
-        menus.m_MenuGiftBox = GiftBoxBuilders.BuildGiftBox(ui.Transform);
-        menus.m_MenuMegaGiftBox = GiftBoxBuilders.BuildMegaGiftBox(ui.Transform);
-        menus.m_MenuPrizes = GiftBoxBuilders.BuildPrizes(ui.Transform);
+            // The star-rating question the minigame asks once after enough play, over its cards.
+            RatePrompt rating = RatePrompt.Build(minigame.Transform);
+            rating.rate1?.SetActive(true);
+            rating.Closed = MenuPinataMinigame.SetCloseActive;
+            minigame.Rate1 = rating.Object;
+            minigame.Rate2 = rating.rate2;
+            menus.m_MenuPinata = MenuPinataBuilder.Build(ui.Transform, minigame);
+        });
+        Screens([nameof(NMenuManager.m_MenuGiftBox)], () => menus.m_MenuGiftBox = GiftBoxBuilders.BuildGiftBox(ui.Transform));
+        Screens([nameof(NMenuManager.m_MenuMegaGiftBox)], () => menus.m_MenuMegaGiftBox = GiftBoxBuilders.BuildMegaGiftBox(ui.Transform));
+        Screens([nameof(NMenuManager.m_MenuPrizes)], () => menus.m_MenuPrizes = GiftBoxBuilders.BuildPrizes(ui.Transform));
         MenuTreasureHunt hunt = MenuTreasureHuntBuilder.Build(ui.Transform);
         menus.m_MenuTreasureHunt = hunt;
         controller.MTH = hunt;
 
         // The bar lies over the screens, the post-run overlay over everything but the message box.
-        MenuTopBarNEW topBar = MenuTopBarBuilder.Build(ui.Transform);
+        topBar = MenuTopBarBuilder.Build(ui.Transform);
         PostRunLoadingBuilder.Build(ui.Transform);
         SaveStreakPanelBuilder.Build(ui.Transform, dailyWord);
         StartupOverlayBuilder.Build(ui.Transform, controller);
         foreach (IMenu screen in ui.GetComponentsInChildren<IMenu>(includeInactive: true))
         {
             screen.topBar = topBar;
+        }
+
+        if (later.PendingCount > 0)
+        {
+            menus.LaterScreens = later;
         }
 
         return play;

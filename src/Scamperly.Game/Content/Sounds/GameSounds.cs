@@ -112,13 +112,34 @@ public static class GameSounds
         new(BusIdlePath, 1.0, 4.0, true, EffectSounds.BusIdleLoop),
     ];
 
+    private static SoundBank? s_Bank;
+
+    /// <summary>The clips registered by the last <see cref="RegisterAll"/>, rendered on first use or in the background.</summary>
+    public static SoundBank? Bank => s_Bank;
+
+    internal static void ResetStatics() => s_Bank = null;
+
     /// <summary>Registers every clip of the game in the clip registry, each rendered on first use.</summary>
     public static void RegisterAll()
     {
+        SoundBank bank = new(Recipes);
+        s_Bank = bank;
         foreach (SoundRecipe recipe in Recipes)
         {
-            Resources.Clips.Register(recipe.Path, () => recipe.Build());
+            string path = recipe.Path;
+            Resources.Clips.Register(path, () => bank.Get(path)!);
         }
+    }
+
+    /// <summary>
+    /// Renders every clip on worker threads from now on (see <see cref="SoundBank"/>), so that the
+    /// catalogue finds them ready when the main scene is built. Call after <see cref="RegisterAll"/>.
+    /// </summary>
+    public static Task? RenderInBackground()
+    {
+        // Two threads are left to the main thread and the window; four are plenty for the catalogue.
+        int workers = Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
+        return s_Bank?.RenderInBackground(workers);
     }
 
     /// <summary>Hands every registered clip to the catalogue's fields.</summary>

@@ -50,32 +50,56 @@ internal static class MusicLoops
 
     public static double LengthSeconds => Bars * 4 * Beat;
 
+    /// <summary>Groups of bars rendered side by side: the music is the longest clip by far.</summary>
+    private const int Parts = 4;
+
     public static float[] MainMusic()
     {
         double length = LengthSeconds;
-        var mix = new SoundBuffer(length, loop: true);
-        var lead = new SoundBuffer(length, loop: true);
-        for (int bar = 0; bar < Bars; bar++)
+
+        // Every note only adds into the buffers, so groups of bars can be rendered apart and summed,
+        // always in the same order, whichever thread finished first.
+        var parts = new (SoundBuffer Mix, SoundBuffer Lead)[Parts];
+        Parallel.For(0, Parts, part =>
         {
-            foreach ((double beat, double beats, int midi) in Notes.Parse(Melody[bar], bar * 4))
+            var mix = new SoundBuffer(length, loop: true);
+            var lead = new SoundBuffer(length, loop: true);
+            for (int bar = part * Bars / Parts; bar < (part + 1) * Bars / Parts; bar++)
             {
-                double dur = beats * Beat;
-                double hz = Hz(midi);
-                Func<double, double> tone = Synth.Filter(Synth.Osc(Wave.Pulse, Synth.Vibrato(_ => hz, 5.5, 0.004)), FilterKind.LowPass, 3200);
-                Synth.Play(lead, beat * Beat, dur, tone, Env.Adsr(0.008, 0.08, 0.65, Math.Min(0.08, dur * 0.4), dur));
+                Bar(mix, lead, bar);
             }
 
-            (int root, ImmutableArray<int> triad) = Chords[bar % Chords.Length];
-            Bass(mix, bar, root);
-            Stabs(mix, bar, triad);
-            Drums(mix, bar);
+            parts[part] = (mix, lead);
+        });
+
+        (SoundBuffer music, SoundBuffer melody) = parts[0];
+        for (int part = 1; part < Parts; part++)
+        {
+            music.Mix(parts[part].Mix.Data, 0.0, 1.0);
+            melody.Mix(parts[part].Lead.Data, 0.0, 1.0);
         }
 
-        lead.Echo(0.75 * Beat, 0.3, 2);
-        mix.Mix(lead.Data, 0.0, 0.28);
+        melody.Echo(0.75 * Beat, 0.3, 2);
+        music.Mix(melody.Data, 0.0, 0.28);
 
         // Dense and continuous, the music sits below the effects' level so coins and crashes cut through it.
-        return mix.Finish(0.6);
+        return music.Finish(0.6);
+    }
+
+    private static void Bar(SoundBuffer mix, SoundBuffer lead, int bar)
+    {
+        foreach ((double beat, double beats, int midi) in Notes.Parse(Melody[bar], bar * 4))
+        {
+            double dur = beats * Beat;
+            double hz = Hz(midi);
+            Func<double, double> tone = Synth.Filter(Synth.Osc(Wave.Pulse, Synth.Vibrato(_ => hz, 5.5, 0.004)), FilterKind.LowPass, 3200);
+            Synth.Play(lead, beat * Beat, dur, tone, Env.Adsr(0.008, 0.08, 0.65, Math.Min(0.08, dur * 0.4), dur));
+        }
+
+        (int root, ImmutableArray<int> triad) = Chords[bar % Chords.Length];
+        Bass(mix, bar, root);
+        Stabs(mix, bar, triad);
+        Drums(mix, bar);
     }
 
     /// <summary>The street: a low traffic rumble, cars passing, birds and a bicycle bell, as a 20-second loop.</summary>

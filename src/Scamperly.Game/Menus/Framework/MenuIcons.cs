@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Rendering;
 using static Scamperly.Game.Menus.Framework.MenuRaster;
 
@@ -5,7 +7,8 @@ namespace Scamperly.Game.Menus.Framework;
 
 /// <summary>
 /// The menus' icon set, drawn by the kit as vector shapes into textures: each picture is made on
-/// first use (the title's build asks for most of them at load) and shared by every screen after.
+/// first use (the title's build asks for most of them at load), or ahead of it on worker threads
+/// (<see cref="PaintAllInBackground"/>), and shared by every screen after.
 /// Glyphs (gear, arrows, play...) are white with an ink outline so they read on any button colour
 /// and take no tint; collectables (coin, gem, star...) carry their own colours.
 /// </summary>
@@ -18,19 +21,44 @@ public static class MenuIcons
     private const float Pi = MathF.PI;
 
     private static readonly Color W = Color.White;
-    private static readonly Dictionary<MenuIcon, Texture> s_Textures = new();
+    private static readonly ConcurrentDictionary<MenuIcon, Lazy<Texture>> s_Textures = new();
 
-    /// <summary>The texture of an icon, drawn the first time it is asked for.</summary>
-    public static Texture Get(MenuIcon icon)
+    /// <summary>The texture of an icon, drawn the first time it is asked for (or waited for while a worker draws it).</summary>
+    public static Texture Get(MenuIcon icon) => s_Textures.GetOrAdd(icon, NewPicture).Value;
+
+    /// <summary>
+    /// Draws every icon on <paramref name="workers"/> threads of the pool from now on, so that the
+    /// screens built at launch find their icons ready. Drawing is arithmetic on a pixel array of
+    /// each icon's own; an icon asked for meanwhile is drawn once, by whoever gets to it first.
+    /// </summary>
+    public static Task PaintAllInBackground(int workers)
     {
-        if (!s_Textures.TryGetValue(icon, out Texture? texture))
+        MenuIcon[] icons = Enum.GetValues<MenuIcon>();
+        int next = -1;
+        var tasks = new Task[Math.Max(1, workers)];
+        for (int w = 0; w < tasks.Length; w++)
         {
-            texture = Paint("icon-" + icon.ToString().ToLowerInvariant(), Size, Layers(icon), Outline, MenuPalette.Ink);
-            s_Textures[icon] = texture;
+            tasks[w] = Task.Run(() =>
+            {
+                for (int i = Interlocked.Increment(ref next); i < icons.Length; i = Interlocked.Increment(ref next))
+                {
+                    try
+                    {
+                        _ = Get(icons[i]);
+                    }
+                    catch (Exception ex)
+                    {
+                        Log.Error($"MenuIcons: drawing {icons[i]} failed: {ex.Message}");
+                    }
+                }
+            });
         }
 
-        return texture;
+        return Task.WhenAll(tasks);
     }
+
+    private static Lazy<Texture> NewPicture(MenuIcon icon) =>
+        new(() => Paint("icon-" + icon.ToString().ToLowerInvariant(), Size, Layers(icon), Outline, MenuPalette.Ink), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private static Layer L(Shape shape, Color fill) => new(shape, fill);
 

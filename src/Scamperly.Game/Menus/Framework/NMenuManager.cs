@@ -39,31 +39,86 @@ public class NMenuManager : IMenuManager
     /// <summary>The interface's event system; every screen's show switches it on.</summary>
     public SceneObject? EventSystemObject;
 
-    public IMenu? m_MenuDeath;
-    public IMenu? m_MenuMain2;
-    public IMenu? m_MenuPrizes;
-    public IMenu? m_MenuMissions;
-    public IMenu? m_MenuSettings;
-    public IMenu? m_MenuPause;
-    public IMenu? m_MenuEvents;
-    public IMenu? m_MenuPlay;
-    public IMenu? m_MenuShop;
-    public IMenu? m_MenuResurrection;
-    public IMenu? m_MenuFreeCoinGem;
-    public IMenu? m_MenuGiftBox;
-    public IMenu? m_MenuMegaGiftBox;
-    public IMenu? m_MenuTutorial;
-    public IMenu? m_MenuTreasureHunt;
-    public IMenu? m_MenuDailyEvent;
-    public IMenu? m_MenuCharacterSelect;
-    public IMenu? m_consentForm;
-    public IMenu? m_MenuUpgradePopUp;
-    public IMenu? m_MenuPinata;
-    public IMenu? m_MenuAwards;
-    public IMenu? m_MenuTrophies;
-    public IMenu? m_MenuPinataMinigame;
-    public IMenu? m_MenuHouses;
-    public IMenu? m_MenuWheelSpin;
+    // The screens. One whose building waits for the title (see DeferredScreens) is built the
+    // moment anything asks for it here, so every reader sees the screen as if it had always been there.
+    private IMenu? m_MenuDeathScreen;
+    private IMenu? m_MenuMain2Screen;
+    private IMenu? m_MenuPrizesScreen;
+    private IMenu? m_MenuMissionsScreen;
+    private IMenu? m_MenuSettingsScreen;
+    private IMenu? m_MenuPauseScreen;
+    private IMenu? m_MenuEventsScreen;
+    private IMenu? m_MenuPlayScreen;
+    private IMenu? m_MenuShopScreen;
+    private IMenu? m_MenuResurrectionScreen;
+    private IMenu? m_MenuFreeCoinGemScreen;
+    private IMenu? m_MenuGiftBoxScreen;
+    private IMenu? m_MenuMegaGiftBoxScreen;
+    private IMenu? m_MenuTutorialScreen;
+    private IMenu? m_MenuTreasureHuntScreen;
+    private IMenu? m_MenuDailyEventScreen;
+    private IMenu? m_MenuCharacterSelectScreen;
+    private IMenu? m_consentFormScreen;
+    private IMenu? m_MenuUpgradePopUpScreen;
+    private IMenu? m_MenuPinataScreen;
+    private IMenu? m_MenuAwardsScreen;
+    private IMenu? m_MenuTrophiesScreen;
+    private IMenu? m_MenuPinataMinigameScreen;
+    private IMenu? m_MenuHousesScreen;
+    private IMenu? m_MenuWheelSpinScreen;
+
+    public IMenu? m_MenuDeath { get => Screen(ref m_MenuDeathScreen, nameof(m_MenuDeath)); set => m_MenuDeathScreen = value; }
+
+    public IMenu? m_MenuMain2 { get => Screen(ref m_MenuMain2Screen, nameof(m_MenuMain2)); set => m_MenuMain2Screen = value; }
+
+    public IMenu? m_MenuPrizes { get => Screen(ref m_MenuPrizesScreen, nameof(m_MenuPrizes)); set => m_MenuPrizesScreen = value; }
+
+    public IMenu? m_MenuMissions { get => Screen(ref m_MenuMissionsScreen, nameof(m_MenuMissions)); set => m_MenuMissionsScreen = value; }
+
+    public IMenu? m_MenuSettings { get => Screen(ref m_MenuSettingsScreen, nameof(m_MenuSettings)); set => m_MenuSettingsScreen = value; }
+
+    public IMenu? m_MenuPause { get => Screen(ref m_MenuPauseScreen, nameof(m_MenuPause)); set => m_MenuPauseScreen = value; }
+
+    public IMenu? m_MenuEvents { get => Screen(ref m_MenuEventsScreen, nameof(m_MenuEvents)); set => m_MenuEventsScreen = value; }
+
+    public IMenu? m_MenuPlay { get => Screen(ref m_MenuPlayScreen, nameof(m_MenuPlay)); set => m_MenuPlayScreen = value; }
+
+    public IMenu? m_MenuShop { get => Screen(ref m_MenuShopScreen, nameof(m_MenuShop)); set => m_MenuShopScreen = value; }
+
+    public IMenu? m_MenuResurrection { get => Screen(ref m_MenuResurrectionScreen, nameof(m_MenuResurrection)); set => m_MenuResurrectionScreen = value; }
+
+    public IMenu? m_MenuFreeCoinGem { get => Screen(ref m_MenuFreeCoinGemScreen, nameof(m_MenuFreeCoinGem)); set => m_MenuFreeCoinGemScreen = value; }
+
+    public IMenu? m_MenuGiftBox { get => Screen(ref m_MenuGiftBoxScreen, nameof(m_MenuGiftBox)); set => m_MenuGiftBoxScreen = value; }
+
+    public IMenu? m_MenuMegaGiftBox { get => Screen(ref m_MenuMegaGiftBoxScreen, nameof(m_MenuMegaGiftBox)); set => m_MenuMegaGiftBoxScreen = value; }
+
+    public IMenu? m_MenuTutorial { get => Screen(ref m_MenuTutorialScreen, nameof(m_MenuTutorial)); set => m_MenuTutorialScreen = value; }
+
+    public IMenu? m_MenuTreasureHunt { get => Screen(ref m_MenuTreasureHuntScreen, nameof(m_MenuTreasureHunt)); set => m_MenuTreasureHuntScreen = value; }
+
+    public IMenu? m_MenuDailyEvent { get => Screen(ref m_MenuDailyEventScreen, nameof(m_MenuDailyEvent)); set => m_MenuDailyEventScreen = value; }
+
+    public IMenu? m_MenuCharacterSelect { get => Screen(ref m_MenuCharacterSelectScreen, nameof(m_MenuCharacterSelect)); set => m_MenuCharacterSelectScreen = value; }
+
+    public IMenu? m_consentForm { get => Screen(ref m_consentFormScreen, nameof(m_consentForm)); set => m_consentFormScreen = value; }
+
+    public IMenu? m_MenuUpgradePopUp { get => Screen(ref m_MenuUpgradePopUpScreen, nameof(m_MenuUpgradePopUp)); set => m_MenuUpgradePopUpScreen = value; }
+
+    public IMenu? m_MenuPinata { get => Screen(ref m_MenuPinataScreen, nameof(m_MenuPinata)); set => m_MenuPinataScreen = value; }
+
+    public IMenu? m_MenuAwards { get => Screen(ref m_MenuAwardsScreen, nameof(m_MenuAwards)); set => m_MenuAwardsScreen = value; }
+
+    public IMenu? m_MenuTrophies { get => Screen(ref m_MenuTrophiesScreen, nameof(m_MenuTrophies)); set => m_MenuTrophiesScreen = value; }
+
+    public IMenu? m_MenuPinataMinigame { get => Screen(ref m_MenuPinataMinigameScreen, nameof(m_MenuPinataMinigame)); set => m_MenuPinataMinigameScreen = value; }
+
+    public IMenu? m_MenuHouses { get => Screen(ref m_MenuHousesScreen, nameof(m_MenuHouses)); set => m_MenuHousesScreen = value; }
+
+    public IMenu? m_MenuWheelSpin { get => Screen(ref m_MenuWheelSpinScreen, nameof(m_MenuWheelSpin)); set => m_MenuWheelSpinScreen = value; }
+
+    /// <summary>Screens of this scene still to be built, or none.</summary>
+    public DeferredScreens? LaterScreens { get; set; }
 
     public bool canUseBackButton = true;
     public bool canNavigate = true;
@@ -79,6 +134,7 @@ public class NMenuManager : IMenuManager
     private float m_preCheckTime;
     private bool m_HadFocus = true;
     private bool m_DialogShownLastFrame;
+    private int m_firstFrame;
 
     /// <summary>The frame rate measured during the first run of the scene, 0 until then.</summary>
     public float LastFramerate => m_lastFramerate;
@@ -112,6 +168,7 @@ public class NMenuManager : IMenuManager
 
     protected override void Start()
     {
+        m_firstFrame = Time.FrameCount;
         shouldCheckFPS = true;
         LoadGameData();
         // Without the events screen in the scene the player would be left with no screen at all.
@@ -132,6 +189,12 @@ public class NMenuManager : IMenuManager
 
     protected override void Step()
     {
+        // The title's first frame is drawn before any screen that waits is built: one a frame from then on.
+        if (LaterScreens != null && Time.FrameCount > m_firstFrame && !LaterScreens.BuildNext())
+        {
+            LaterScreens = null;
+        }
+
         WatchFocus();
         RouteBackKey();
         ProbeFrameRate();
@@ -166,6 +229,23 @@ public class NMenuManager : IMenuManager
         {
             TempData.IsPaused = false;
         }
+    }
+
+    /// <summary>Every screen of the scene built now, also those that would have waited.</summary>
+    public void BuildAllScreens()
+    {
+        LaterScreens?.BuildAll();
+        LaterScreens = null;
+    }
+
+    private IMenu? Screen(ref IMenu? screen, string name)
+    {
+        if (screen == null && LaterScreens != null && LaterScreens.IsPending(name))
+        {
+            LaterScreens.Ensure(name);
+        }
+
+        return screen;
     }
 
     // ---- The stack ----

@@ -152,6 +152,8 @@ public static class ScreenOpener
 
     private static IEnumerable<IMenu> ScreensOf(NMenuManager menus)
     {
+        // A screen still waiting to be built is one of the scene's all the same.
+        menus.BuildAllScreens();
         foreach (FieldInfo field in typeof(NMenuManager).GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
         {
             if (typeof(IMenu).IsAssignableFrom(field.FieldType) && field.GetValue(menus) is IMenu menu)

@@ -23,6 +23,7 @@ public sealed class MenuTopBarLayoutTests
         SaveData.ExistingUser = true;
         _host.Boot(MainScene.Build, MainScene.Name);
         _host.RunFrames(2);
+        NMenuManager.Manager!.BuildAllScreens();
         Engine.Scenes.SceneObject ui = NMenuManager.Manager!.m_MenuMain2!.Transform.Parent!.Object;
         MenuTopBarNEW bar = ui.GetComponentsInChildren<MenuTopBarNEW>(includeInactive: true).Single();
 
