@@ -100,6 +100,9 @@ public sealed class PoolingManager : Component
         {
             QMManagedObject record = manager.Copy(template, pool);
             record.Object.SetActive(false);
+
+            // A street model gathers its props on its first hand-out; here that costs no run frame.
+            _ = record.Breakables;
             made++;
         }
 
