@@ -123,7 +123,8 @@ public sealed partial class csBramblo
 
     /// <summary>
     /// The most obstacles, coins and pick-up slots one tile of the segments holds. An arc is
-    /// counted as three times its coin range, more than it carries at the top run speed.
+    /// counted as its fewest coins and three times its range on top: more than it carries at
+    /// the top run speed.
     /// </summary>
     public static (int Obstacles, int Coins, int PowerUps) TileDemand(IReadOnlyDictionary<SegmentSpawnLoc, KZSegment[]> segments)
     {
