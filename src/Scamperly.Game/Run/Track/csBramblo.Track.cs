@@ -29,8 +29,15 @@ public sealed partial class csBramblo
     /// </summary>
     public const int CellReuseDelay = 16;
 
+    /// <summary>
+    /// Unused cells the controller starts with: the delay's worth, and room for a street twice
+    /// the live length (a segment appended whole can make it that long), so a run never has to
+    /// make a cell.
+    /// </summary>
+    public const int SpareCells = CellReuseDelay + (2 * MaxLiveCells);
+
     // Released cells, oldest first; a new cell takes the oldest once more than the delay wait.
-    private readonly Queue<stCell> m_FreeCells = new();
+    private readonly Queue<stCell> m_FreeCells = MakeSpareCells();
 
     /// <summary>Named colours of a gradient sky material: the zenith and below the horizon.</summary>
     public const string SkyTopColor = "_TopColor";
@@ -71,6 +78,7 @@ public sealed partial class csBramblo
         }
 
         CreateNewCellsIfNeeded(true);
+        WarmPools();
     }
 
     /// <summary>Releases the whole track: the queue is emptied and every cell, last to first, hands back what it holds.</summary>
@@ -335,6 +343,17 @@ public sealed partial class csBramblo
         Link(last, cell);
         cell.SpawnClouds();
         m_cells.Add(cell);
+    }
+
+    private static Queue<stCell> MakeSpareCells()
+    {
+        var spare = new Queue<stCell>(SpareCells + MaxLiveCells);
+        for (int i = 0; i < SpareCells; i++)
+        {
+            spare.Enqueue(new stCell(null));
+        }
+
+        return spare;
     }
 
     /// <summary>A cell appended to <paramref name="previous"/> (none for the first of a track), reusing a released one's storage when one has waited long enough.</summary>

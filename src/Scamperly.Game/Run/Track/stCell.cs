@@ -30,7 +30,7 @@ public sealed class stCell
     public enCellSubTheme ToTheme;
     public stCell? NeighbourN, NeighbourS, NeighbourE, NeighbourW;
 
-    public readonly List<QMManagedObject> m_Clouds = new();
+    public readonly List<QMManagedObject> m_Clouds = new(CloudSlots);
     public readonly List<Coin> m_Coins = new();
     public readonly List<KZObstacle> m_ObstacleList = new();
     public readonly List<CoinCircleGenerator> m_CoinCircles = new();
@@ -351,6 +351,14 @@ public sealed class stCell
         RezUsedOnCell = false;
         TutorialLessonDone = false;
         HasInitialized = HasInitializedObstacles = HasInitializedPowerups = false;
+    }
+
+    /// <summary>Gives the lists room for the most obstacles, coins and pick-ups one tile holds, so filling them later allocates nothing.</summary>
+    public void Reserve(int obstacles, int coins, int powerUps)
+    {
+        m_ObstacleList.EnsureCapacity(obstacles);
+        m_Coins.EnsureCapacity(coins);
+        PowerUps.EnsureCapacity(powerUps);
     }
 
     /// <summary>Drops every link from this cell to <paramref name="released"/>: a released cell must not be reached through a live one.</summary>

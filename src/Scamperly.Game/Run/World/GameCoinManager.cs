@@ -46,6 +46,9 @@ public sealed class GameCoinManager : Component
         {
             InactiveCoins.Add(MakeCoin(false));
         }
+
+        // Room for every coin made to be out at once: taking one never grows the list mid-run.
+        Coins.EnsureCapacity(Coins.Count + InactiveCoins.Count);
     }
 
     public void CreateSpecialCoins(int n)
@@ -54,6 +57,8 @@ public sealed class GameCoinManager : Component
         {
             InactiveSpecialCoins.Add(MakeCoin(true));
         }
+
+        SpecialCoins.EnsureCapacity(SpecialCoins.Count + InactiveSpecialCoins.Count);
     }
 
     public Coin SpawnCoin(Vector3 position) => Take(InactiveCoins, Coins, false, position, null);

@@ -51,6 +51,11 @@ public sealed class KZObstacle
     // back is referenced by nothing else.
     private static readonly Stack<KZObstacle> s_Free = new();
 
+    // Obstacles the free list has handed out or holds, and the node buffers a new one starts with.
+    private static int s_Made;
+    private static int s_NodeCapacity;
+    private static int s_RotationCapacity;
+
     // The nodes turned for the cell once, so the frame step only walks them. The buffers outlive
     // a release and grow to the longest node list seen; the counts say how much of them is used.
     private Vector3[] m_Nodes = Array.Empty<Vector3>();
@@ -72,6 +77,7 @@ public sealed class KZObstacle
     {
         if (s_Free.Count == 0)
         {
+            s_Made++;
             return new KZObstacle(model, definition, cell);
         }
 
@@ -81,10 +87,54 @@ public sealed class KZObstacle
         return obstacle;
     }
 
-    internal static void ResetStatics() => s_Free.Clear();
+    /// <summary>Obstacles made through <see cref="Take"/> and <see cref="Reserve"/>, in use or free.</summary>
+    public static int PooledCount => s_Made;
+
+    /// <summary>
+    /// Makes free obstacles until <paramref name="count"/> exist, and gives every free one node
+    /// buffers of at least the sizes given, so taking one for a cell allocates nothing.
+    /// </summary>
+    public static void Reserve(int count, int positionNodes, int rotationNodes)
+    {
+        s_NodeCapacity = Math.Max(s_NodeCapacity, positionNodes);
+        s_RotationCapacity = Math.Max(s_RotationCapacity, rotationNodes);
+        foreach (KZObstacle free in s_Free)
+        {
+            free.GrowBuffers();
+        }
+
+        while (s_Made < count)
+        {
+            s_Made++;
+            var obstacle = new KZObstacle(null, null, null);
+            obstacle.Release();
+        }
+    }
+
+    internal static void ResetStatics()
+    {
+        s_Free.Clear();
+        s_Made = 0;
+        s_NodeCapacity = 0;
+        s_RotationCapacity = 0;
+    }
+
+    private void GrowBuffers()
+    {
+        if (m_Nodes.Length < s_NodeCapacity)
+        {
+            m_Nodes = new Vector3[s_NodeCapacity];
+        }
+
+        if (m_Rotations.Length < s_RotationCapacity)
+        {
+            m_Rotations = new Vector3[s_RotationCapacity];
+        }
+    }
 
     private void Init(QMManagedObject? model, KZObstacleDefinition? definition, stCell? cell)
     {
+        GrowBuffers();
         m_CurrentMovementNode = 1;
         m_CurrentRotationNode = 1;
         m_PingPong = false;

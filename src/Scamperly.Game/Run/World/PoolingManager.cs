@@ -9,7 +9,8 @@ namespace Scamperly.Game.Run.World;
 /// pick-ups, clouds. One component lives in the main scene and registers itself as
 /// <see cref="Manager"/> when it wakes. A pool is made per template on the first hand-out and grows
 /// by one instance per miss; a returned instance is only deactivated, so the next hand-out of the
-/// same template takes it again. Pools never shrink: <see cref="_NUKE"/> destroys every instance
+/// same template takes it again. The run controller also grows the pools ahead of need, a few
+/// instances a frame, so a run seldom copies a template mid-frame. Pools never shrink: <see cref="_NUKE"/> destroys every instance
 /// when the start track is rebuilt, and the scene's end destroys the rest with the component.
 /// </summary>
 public sealed class PoolingManager : Component
@@ -79,6 +80,35 @@ public sealed class PoolingManager : Component
         return Create(templates[Engine.Core.GameRandom.Range(0, templates.Length)]);
     }
 
+    /// <summary>
+    /// Grows the template's pool, without handing anything out, until it holds
+    /// <paramref name="count"/> instances or <paramref name="budget"/> new ones have been made;
+    /// answers how many were made. The new instances wait inactive, as returned ones do, so the
+    /// run later takes them instead of copying the template in the middle of a frame.
+    /// </summary>
+    public static int Prewarm(SceneObject? template, int count, int budget)
+    {
+        PoolingManager? manager = Manager;
+        if (manager == null || template == null || template.IsDestroyed)
+        {
+            return 0;
+        }
+
+        ManagedObjectPool pool = manager.PoolOf(template);
+        int made = 0;
+        while (pool.Objects.Count < count && made < budget)
+        {
+            QMManagedObject record = manager.Copy(template, pool);
+            record.Object.SetActive(false);
+
+            // A street model gathers its props on its first hand-out; here that costs no run frame.
+            _ = record.Breakables;
+            made++;
+        }
+
+        return made;
+    }
+
     /// <summary>Gives a pooled instance back: it is marked free and deactivated, nothing else changes.</summary>
     public static void Recycle(QMManagedObject? instance)
     {
@@ -138,7 +168,7 @@ public sealed class PoolingManager : Component
         }
     }
 
-    private QMManagedObject HandOut(SceneObject template, Vector3 position, Quaternion rotation)
+    private ManagedObjectPool PoolOf(SceneObject template)
     {
         if (!m_ManagedObjectPools.TryGetValue(template, out ManagedObjectPool? pool))
         {
@@ -146,6 +176,21 @@ public sealed class PoolingManager : Component
             m_ManagedObjectPools.Add(template, pool);
         }
 
+        return pool;
+    }
+
+    private QMManagedObject Copy(SceneObject template, ManagedObjectPool pool)
+    {
+        SceneObject copy = SceneObject.Instantiate(template, Transform);
+        copy.Name = template.Name;
+        var record = new QMManagedObject(copy) { Template = template };
+        pool.Objects.Add(record);
+        return record;
+    }
+
+    private QMManagedObject HandOut(SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        ManagedObjectPool pool = PoolOf(template);
         QMManagedObject? record = null;
         List<QMManagedObject> objects = pool.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -157,13 +202,7 @@ public sealed class PoolingManager : Component
             }
         }
 
-        if (record == null)
-        {
-            SceneObject copy = SceneObject.Instantiate(template, Transform);
-            copy.Name = template.Name;
-            record = new QMManagedObject(copy) { Template = template };
-            objects.Add(record);
-        }
+        record ??= Copy(template, pool);
 
         record.activeInScene = true;
         record.Object.SetActive(true);

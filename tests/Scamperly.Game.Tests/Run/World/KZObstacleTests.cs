@@ -368,4 +368,31 @@ public sealed class KZObstacleTests
         Assert.Equal(0f, obstacle.m_AudioSource!.Volume);
         AudioManager.SFXMuted = false;
     }
+
+    [Fact]
+    public void CellsTakeTheReservedObstaclesAndAReserveNeverMakesMoreThanAskedFor()
+    {
+        KZObstacle.Reserve(3, 2, 1);
+        KZObstacle.Reserve(2, 2, 1);
+        Assert.Equal(3, KZObstacle.PooledCount);
+
+        // Longer node lists than the reserve planned for still move like a new obstacle's.
+        var nodes = Enumerable.Range(0, 6).Select(i => new Vector3(i % 2, 0f, i)).ToArray();
+        var taken = Enumerable.Range(0, 3).Select(i => KZObstacle.Take(PoolingManager.Create(_template), Moving(WrapMode.Once, 40f, nodes), Cell())).ToList();
+        Assert.Equal(3, KZObstacle.PooledCount);
+        Assert.Equal(3, taken.Distinct().Count());
+        KZObstacle fresh = Build(Moving(WrapMode.Once, 40f, nodes));
+        for (int i = 0; i < 120; i++)
+        {
+            _host.RunFrame();
+            taken[0].OnUpdate();
+            fresh.OnUpdate();
+        }
+
+        Assert.Equal(fresh.m_CachedTransform!.Position, taken[0].m_CachedTransform!.Position);
+        Assert.Equal(new Vector3(1f, 0f, 5f), taken[0].m_CachedTransform!.Position);
+
+        KZObstacle.Take(null, new KZObstacleDefinition(), Cell());
+        Assert.Equal(4, KZObstacle.PooledCount);
+    }
 }

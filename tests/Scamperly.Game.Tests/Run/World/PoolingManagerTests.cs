@@ -133,4 +133,36 @@ public sealed class PoolingManagerTests
         Assert.Null(PoolingManager.CreateRandom(Array.Empty<SceneObject>()));
         Assert.Equal(2, log.Count(Scamperly.Engine.Diagnostics.LogLevel.Warning));
     }
+
+    [Fact]
+    public void GrowingAheadMakesAtMostTheBudgetACallUpToTheCountAndHandsOutNothing()
+    {
+        int[] made = { PoolingManager.Prewarm(_template, 5, 2), PoolingManager.Prewarm(_template, 5, 2), PoolingManager.Prewarm(_template, 5, 2), PoolingManager.Prewarm(_template, 5, 2) };
+
+        Assert.Equal(new[] { 2, 2, 1, 0 }, made);
+        Assert.Equal(5, Pools.InstanceCount);
+        for (int i = 0; i < Pools.Transform.ChildCount; i++)
+        {
+            Assert.False(Pools.Transform.GetChild(i).Object.ActiveSelf);
+        }
+
+        // The hand-outs take the waiting copies; only the one beyond them is new.
+        var taken = Enumerable.Range(0, 5).Select(_ => PoolingManager.Create(_template)!).ToList();
+        Assert.Equal(5, Pools.InstanceCount);
+        Assert.All(taken, t => Assert.True(t.Object.ActiveSelf));
+        PoolingManager.Create(_template);
+        Assert.Equal(6, Pools.InstanceCount);
+        Assert.Equal(0, PoolingManager.Prewarm(_template, 6, 10));
+    }
+
+    [Fact]
+    public void GrowingAheadWithoutATemplateMakesNothing()
+    {
+        SceneObject gone = SceneObject.CreateTemplate("Gone");
+        SceneObject.DestroyImmediate(gone);
+
+        Assert.Equal(0, PoolingManager.Prewarm(null, 3, 3));
+        Assert.Equal(0, PoolingManager.Prewarm(gone, 3, 3));
+        Assert.Equal(0, Pools.InstanceCount);
+    }
 }

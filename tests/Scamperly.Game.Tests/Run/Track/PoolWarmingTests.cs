@@ -1,0 +1,156 @@
+using Scamperly.Engine.Core;
+using Scamperly.Engine.Scenes;
+using Scamperly.Game.Run.LevelData;
+using Scamperly.Game.Run.Track;
+using Scamperly.Game.Run.World;
+using static Scamperly.Game.Run.Track.KZSegmentManager;
+
+namespace Scamperly.Game.Tests.Run.Track;
+
+public sealed class PoolWarmingTests
+{
+    private const KZObstacleType Kind = KZObstacleType.BARRICADE;
+    private const KZObstacleType Other = KZObstacleType.HYDRANT;
+
+    // A tile with so many obstacles of the kind, and one of another kind the count must not see.
+    private static QMTile Holding(int count)
+    {
+        var obstacles = new List<KZObstacleDefinition> { new() { Type = Other } };
+        for (int i = 0; i < count; i++)
+        {
+            obstacles.Add(new KZObstacleDefinition { Type = Kind });
+        }
+
+        return new QMTile { Name = "holds " + count, Type = enCellType.Run, Obstacles = obstacles.ToArray() };
+    }
+
+    private static KZSegment SegmentOf(params int[] counts) => TrackTestState.Segment("s", counts.Select(Holding).ToArray());
+
+    // City: 2 0 0 2; Park: 0 1. The heaviest streets cut a segment at one end or both and may
+    // take segments of different lists one after another.
+    [Theory]
+    [InlineData(1, 2)] // one tile
+    [InlineData(2, 4)] // the end of the city segment, then the start of another
+    [InlineData(3, 4)]
+    [InlineData(4, 5)] // 2 | 0 1 | 2: the park segment between two cut city ones
+    [InlineData(5, 6)] // 2 | 2 0 0 2
+    [InlineData(9, 10)] // 2 | 2 0 0 2 | 2 0 0 2
+    public void TheDemandIsTheHeaviestStreetOfThatLengthTheSegmentsCanForm(int cells, int expected)
+    {
+        TrackTestState.Reset();
+        TrackTestState.HandOver(
+            (SegmentSpawnLoc.City, new[] { SegmentOf(2, 0, 0, 2) }),
+            (SegmentSpawnLoc.Park, new[] { SegmentOf(0, 1) }));
+
+        int[] demand = csBramblo.ObstacleDemand(Segments, cells);
+
+        Assert.Equal(expected, demand[(int)Kind]);
+        Assert.Equal(cells, demand[(int)Other]);
+        Assert.Equal(0, demand[(int)KZObstacleType.TREE]);
+    }
+
+    [Fact]
+    public void TilesWithoutObstaclesAndEmptyListsNeedNothing()
+    {
+        TrackTestState.Reset();
+        TrackTestState.HandOver((SegmentSpawnLoc.City, new[] { TrackTestState.Segment("bare", new QMTile { Name = "bare" }) }));
+
+        Assert.All(csBramblo.ObstacleDemand(Segments, csBramblo.MaxLiveCells), d => Assert.Equal(0, d));
+        Assert.All(csBramblo.ObstacleDemand(new Dictionary<SegmentSpawnLoc, KZSegment[]>(), csBramblo.MaxLiveCells), d => Assert.Equal(0, d));
+    }
+
+    [Fact]
+    public void NoStreetOfTheShippedSegmentsHoldsMoreOfAKindThanTheDemandForItsLength()
+    {
+        (var host, csBramblo track) = TrackTestState.BootMain(seed: 5);
+        TrackTestState.StartPlaying();
+        int window = csBramblo.MaxLiveCells;
+        int[] demand = csBramblo.ObstacleDemand(Segments, window);
+        var held = new int[demand.Length];
+
+        for (int i = 0; i < 1500; i++)
+        {
+            if (i % 40 == 0)
+            {
+                timeSinceTransition = TimeBetweenTransitions;
+            }
+
+            TrackTestState.PlaceRunner(track, 1, 0.75f);
+            host.RunFrame();
+            for (int first = 0; first + window <= track.m_cells.Count; first++)
+            {
+                Array.Clear(held);
+                for (int c = first; c < first + window; c++)
+                {
+                    foreach (KZObstacle obstacle in track.m_cells[c].m_ObstacleList)
+                    {
+                        held[(int)obstacle.ObstacleDefinition!.Type]++;
+                    }
+                }
+
+                for (int kind = 0; kind < held.Length; kind++)
+                {
+                    Assert.True(held[kind] <= demand[kind], $"{(KZObstacleType)kind}: {held[kind]} on {window} cells from {first}, demand {demand[kind]}");
+                }
+            }
+        }
+
+        Assert.InRange(track.m_cells.Count, 1, csBramblo.LongestStreet(Segments));
+    }
+
+    [Fact]
+    public void AfterTheStartTrackThePoolsFillOverLaterFramesToThePlan()
+    {
+        (var host, csBramblo track) = TrackTestState.BootMain(seed: 3);
+        Assert.False(track.PoolsWarm);
+        int before = PoolingManager.Manager!.InstanceCount;
+        host.RunFrame();
+        host.RunFrame();
+        int afterTwo = PoolingManager.Manager.InstanceCount;
+        Assert.InRange(afterTwo - before, 1, 2 * csBramblo.PoolWarmPerFrame);
+
+        Assert.True(host.RunUntil(() => track.PoolsWarm, 2000));
+        int[] demand = csBramblo.ObstacleDemand(Segments, csBramblo.MaxLiveCells);
+        for (int kind = 0; kind < demand.Length; kind++)
+        {
+            SceneObject? template = track.Obstacles.ForType((KZObstacleType)kind);
+            if (template != null && demand[kind] > 0)
+            {
+                // Handing out the whole demand takes warmed instances only.
+                int pooled = PoolingManager.Manager.InstanceCount;
+                var taken = new List<QMManagedObject>();
+                for (int i = 0; i < demand[kind] - CountOn(track, (KZObstacleType)kind); i++)
+                {
+                    taken.Add(PoolingManager.Create(template)!);
+                }
+
+                Assert.Equal(pooled, PoolingManager.Manager.InstanceCount);
+                taken.ForEach(PoolingManager.Recycle);
+            }
+        }
+
+        Assert.InRange(KZObstacle.PooledCount, demand.Sum(), int.MaxValue);
+        Assert.InRange(PoolingManager.Manager.InstanceCount, 1, 400);
+    }
+
+    [Fact]
+    public void FillingThePoolsDrawsNoRandomNumbers()
+    {
+        (var host, csBramblo track) = TrackTestState.BootMain(seed: 3);
+        SceneObject[] templates = track.Obstacles.Templates.OfType<SceneObject>().ToArray();
+        Assert.NotEmpty(templates);
+
+        GameRandom.Seed(42);
+        foreach (SceneObject template in templates)
+        {
+            PoolingManager.Prewarm(template, 40, 40);
+        }
+
+        int afterCopies = GameRandom.Range(0, int.MaxValue);
+        GameRandom.Seed(42);
+        Assert.Equal(GameRandom.Range(0, int.MaxValue), afterCopies);
+    }
+
+    private static int CountOn(csBramblo track, KZObstacleType kind) =>
+        track.m_cells.Sum(c => c.m_ObstacleList.Count(o => o.ObstacleDefinition?.Type == kind));
+}
