@@ -30,6 +30,7 @@ internal static class PhysicsWorld
     private const long MaxFiledCells = 64;
     private const long MaxGatherCells = 4096;
     private const int CellLimit = 1 << 20;
+    private const int CellListCapacity = 16;
 
     private static readonly List<Collider> AllColliders = new();
     private static readonly Dictionary<long, List<Collider>> Grid = new();
@@ -416,7 +417,9 @@ internal static class PhysicsWorld
                     long key = Key(x, y, z);
                     if (!Grid.TryGetValue(key, out List<Collider>? cell))
                     {
-                        cell = FreeCellLists.Count > 0 ? FreeCellLists.Pop() : new List<Collider>(4);
+                        // Room for a busy street cell from the start: a pooled list comes back in
+                        // any cell, and growing one while a run plays allocates.
+                        cell = FreeCellLists.Count > 0 ? FreeCellLists.Pop() : new List<Collider>(CellListCapacity);
                         Grid.Add(key, cell);
                     }
 
