@@ -28,7 +28,7 @@ public static class Program
     /// <summary>Entries that play a run; their allocation per frame should be 0 once warm.</summary>
     private static readonly string[] InRun = { "track.", "runner.", "world.", "game." };
 
-    private const int WarmupRounds = 3;
+    private const int WarmupRounds = 5;
 
     public static int Main(string[] args)
     {
