@@ -31,10 +31,13 @@ internal static class PhysicsWorld
     private const long MaxGatherCells = 4096;
     private const int CellLimit = 1 << 20;
     private const int CellListCapacity = 16;
+    private const int GridCapacity = 512;
 
     private static readonly List<Collider> AllColliders = new();
-    private static readonly Dictionary<long, List<Collider>> Grid = new();
-    private static readonly Stack<List<Collider>> FreeCellLists = new();
+    // Sized for a whole street's worth of filed cells (a run fills some 270): the rebuild at a
+    // run's end hands every cell list back at once, and growing either here would allocate then.
+    private static readonly Dictionary<long, List<Collider>> Grid = new(GridCapacity);
+    private static readonly Stack<List<Collider>> FreeCellLists = new(GridCapacity);
     private static readonly List<Collider> Unfiled = new();
     private static readonly List<Collider> TriggerCandidates = new();
     private static Transform[] _transforms = new Transform[64];
