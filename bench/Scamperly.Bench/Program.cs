@@ -28,7 +28,7 @@ public static class Program
     /// <summary>Entries that play a run; their allocation per frame should be 0 once warm.</summary>
     private static readonly string[] InRun = { "track.", "runner.", "world.", "game." };
 
-    private const int WarmupRounds = 3;
+    private const int WarmupRounds = 5;
 
     public static int Main(string[] args)
     {
@@ -141,6 +141,7 @@ public static class Program
                 double before = usual.Min(), after = doubled.Min();
                 double change = (after - before) / before;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  warm-up x2: median {after:0.000} ms against {before:0.000} ms ({change:+0.0%;-0.0%}; best of {WarmupRounds} runs each, in turn){(Math.Abs(change) > 0.10 ? "  NOT STEADY" : string.Empty)}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    runs: usual {string.Join(" ", usual.Select(m => m.ToString("0.000", CultureInfo.InvariantCulture)))}  doubled {string.Join(" ", doubled.Select(m => m.ToString("0.000", CultureInfo.InvariantCulture)))}"));
             }
         }
 

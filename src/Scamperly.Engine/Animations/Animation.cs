@@ -115,9 +115,10 @@ public sealed class Animation : Component, IAnimationPlayer
 
     public void Rewind()
     {
-        foreach (AnimationState s in Mixer.States)
+        IReadOnlyList<AnimationState> states = Mixer.States;
+        for (int i = 0; i < states.Count; i++)
         {
-            s.Rewind();
+            states[i].Rewind();
         }
     }
 

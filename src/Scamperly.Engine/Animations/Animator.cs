@@ -60,9 +60,11 @@ public sealed class Animator : Component, IAnimationPlayer
                 return false;
             }
 
-            foreach (AnimationState s in _mixer.States)
+            // Indexed: a foreach over the read-only list would box its enumerator on every ask.
+            IReadOnlyList<AnimationState> states = _mixer.States;
+            for (int i = 0; i < states.Count; i++)
             {
-                if (s != _current && s.Enabled)
+                if (states[i] != _current && states[i].Enabled)
                 {
                     return true;
                 }

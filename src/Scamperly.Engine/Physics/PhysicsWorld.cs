@@ -30,10 +30,14 @@ internal static class PhysicsWorld
     private const long MaxFiledCells = 64;
     private const long MaxGatherCells = 4096;
     private const int CellLimit = 1 << 20;
+    private const int CellListCapacity = 16;
+    private const int GridCapacity = 512;
 
     private static readonly List<Collider> AllColliders = new();
-    private static readonly Dictionary<long, List<Collider>> Grid = new();
-    private static readonly Stack<List<Collider>> FreeCellLists = new();
+    // Sized for a whole street's worth of filed cells (a run fills some 270): the rebuild at a
+    // run's end hands every cell list back at once, and growing either here would allocate then.
+    private static readonly Dictionary<long, List<Collider>> Grid = new(GridCapacity);
+    private static readonly Stack<List<Collider>> FreeCellLists = new(GridCapacity);
     private static readonly List<Collider> Unfiled = new();
     private static readonly List<Collider> TriggerCandidates = new();
     private static Transform[] _transforms = new Transform[64];
@@ -416,7 +420,9 @@ internal static class PhysicsWorld
                     long key = Key(x, y, z);
                     if (!Grid.TryGetValue(key, out List<Collider>? cell))
                     {
-                        cell = FreeCellLists.Count > 0 ? FreeCellLists.Pop() : new List<Collider>(4);
+                        // Room for a busy street cell from the start: a pooled list comes back in
+                        // any cell, and growing one while a run plays allocates.
+                        cell = FreeCellLists.Count > 0 ? FreeCellLists.Pop() : new List<Collider>(CellListCapacity);
                         Grid.Add(key, cell);
                     }
 

@@ -14,23 +14,37 @@ internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
+    // The maps of original to copy are kept between clones (a pool's growth clones while a run
+    // plays), one pair per nesting level, since a component's OnCloned may clone again.
+    private static readonly Stack<Maps> FreeMaps = new();
+
     public static SceneObject CloneHierarchy(SceneObject original)
     {
-        var objects = new Dictionary<SceneObject, SceneObject>();
-        var components = new Dictionary<Component, Component>();
-        SceneObject root = CopyStructure(original, null, objects, components);
-
-        foreach (KeyValuePair<Component, Component> pair in components)
+        Maps maps = FreeMaps.Count > 0 ? FreeMaps.Pop() : new Maps();
+        try
         {
-            Redirect(pair.Value, objects, components);
-        }
+            Dictionary<SceneObject, SceneObject> objects = maps.Objects;
+            Dictionary<Component, Component> components = maps.Components;
+            SceneObject root = CopyStructure(original, null, objects, components);
 
-        foreach (KeyValuePair<Component, Component> pair in components)
+            foreach (KeyValuePair<Component, Component> pair in components)
+            {
+                Redirect(pair.Value, objects, components);
+            }
+
+            foreach (KeyValuePair<Component, Component> pair in components)
+            {
+                pair.Value.CallOnCloned(pair.Key);
+            }
+
+            return root;
+        }
+        finally
         {
-            pair.Value.CallOnCloned(pair.Key);
+            maps.Objects.Clear();
+            maps.Components.Clear();
+            FreeMaps.Push(maps);
         }
-
-        return root;
     }
 
     private static SceneObject CopyStructure(SceneObject source, Transform? parent, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
@@ -157,4 +171,10 @@ internal static class Cloner
 
         return fields.ToArray();
     });
+
+    private sealed class Maps
+    {
+        public readonly Dictionary<SceneObject, SceneObject> Objects = new();
+        public readonly Dictionary<Component, Component> Components = new();
+    }
 }

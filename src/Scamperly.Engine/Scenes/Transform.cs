@@ -222,18 +222,18 @@ public sealed class Transform
             return null;
         }
 
+        // Walked as slices of the path: animation binding and pooled objects look paths up while
+        // a run plays, and splitting the text would allocate on every look-up.
         Transform? current = this;
-        foreach (string part in path.Split('/'))
+        ReadOnlySpan<char> rest = path;
+        while (current != null)
         {
-            if (current == null)
-            {
-                return null;
-            }
-
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (Transform child in current._children)
             {
-                if (child.Object.Name == part)
+                if (child.Object.Name is { } name && part.SequenceEqual(name))
                 {
                     next = child;
                     break;
@@ -241,6 +241,12 @@ public sealed class Transform
             }
 
             current = next;
+            if (slash < 0)
+            {
+                break;
+            }
+
+            rest = rest[(slash + 1)..];
         }
 
         return current;

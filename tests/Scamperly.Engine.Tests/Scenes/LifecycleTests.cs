@@ -124,6 +124,35 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ACloneMadeWhileCloningKeepsItsOwnReferencesAndLeavesTheOuterClonesIntact()
+    {
+        var host = new HeadlessHost();
+        SceneObject inner = SceneObject.CreateTemplate("collar");
+        var tag = SceneObject.CreateTemplate("tag", inner.Transform);
+        inner.AddComponent<Linker>().Head = tag;
+        SceneObject outer = SceneObject.CreateTemplate("pet");
+        var head = SceneObject.CreateTemplate("head", outer.Transform);
+        outer.AddComponent<Linker>().Head = head;
+        var ear = SceneObject.CreateTemplate("ear", head.Transform);
+        head.AddComponent<Linker>().Head = ear;
+        outer.AddComponent<CloneOnCloned>().Template = inner;
+        host.Boot(_ => { });
+
+        SceneObject first = SceneObject.Instantiate(outer);
+        SceneObject second = SceneObject.Instantiate(outer);
+
+        foreach (SceneObject clone in new[] { first, second })
+        {
+            Assert.Same(clone.Transform.Find("head")!.Object, clone.GetComponent<Linker>()!.Head);
+            Assert.Same(clone.Transform.Find("head/ear")!.Object, clone.Transform.Find("head")!.Object.GetComponent<Linker>()!.Head);
+            SceneObject made = clone.GetComponent<CloneOnCloned>()!.Made!;
+            Assert.Same(made.Transform.Find("tag")!.Object, made.GetComponent<Linker>()!.Head);
+        }
+
+        Assert.NotSame(first.GetComponent<CloneOnCloned>()!.Made, second.GetComponent<CloneOnCloned>()!.Made);
+    }
+
+    [Fact]
     public void LoadingASceneDestroysTheOldOneButKeepsPersistentObjects()
     {
         var host = new HeadlessHost();
@@ -268,6 +297,14 @@ public sealed class LifecycleTests
                 yield return null;
             }
         }
+    }
+
+    private sealed class CloneOnCloned : Component
+    {
+        public SceneObject? Template;
+        public SceneObject? Made;
+
+        protected override void OnCloned(Component original) => Made = Template == null ? null : SceneObject.Instantiate(Template);
     }
 
     private sealed class Linker : Component

@@ -47,6 +47,33 @@ public sealed class TransformTests
         Assert.True(head.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Body/Head/Eye", "root/Body/Head/Eye")]
+    [InlineData("BodyPart/Head", "root/BodyPart/Head")]
+    [InlineData("Body", "root/Body")]
+    [InlineData("Bod/Head", null)]
+    [InlineData("Body/Hea", null)]
+    [InlineData("Body/", null)]
+    [InlineData("/Body", null)]
+    [InlineData("Body/Head/Eye/", null)]
+    [InlineData("Body/Missing/Eye", null)]
+    [InlineData("Head", null)]
+    public void FindMatchesEachPathStepAsAWholeName(string path, string? expected)
+    {
+        var root = new SceneObject("root");
+        var body = new SceneObject("Body", root.Transform);
+        var head = new SceneObject("Head", body.Transform);
+        _ = new SceneObject("Eye", head.Transform);
+        var part = new SceneObject("BodyPart", root.Transform);
+        _ = new SceneObject("Head", part.Transform);
+
+        Transform? found = root.Transform.Find(path);
+
+        Assert.Equal(expected, found == null ? null : PathOf(found));
+    }
+
+    private static string PathOf(Transform t) => t.Parent == null ? t.Object.Name : PathOf(t.Parent) + "/" + t.Object.Name;
+
     [Fact]
     public void SiblingOrderCanBeChanged()
     {

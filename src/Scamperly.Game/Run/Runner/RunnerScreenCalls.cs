@@ -122,7 +122,7 @@ public static class RunnerScreenCalls
             yield break;
         }
 
-        Log.Info($"RunnerScreenCalls: no results screen (first run: {firstRun}); back to the title");
+        Log.Info(firstRun ? "RunnerScreenCalls: no results screen (first run); back to the title" : "RunnerScreenCalls: no results screen; back to the title");
         yield return Wait.NextFrame;
         if (TempData.GameState != GameState.Death)
         {
