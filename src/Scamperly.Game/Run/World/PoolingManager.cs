@@ -10,8 +10,9 @@ namespace Scamperly.Game.Run.World;
 /// <see cref="Manager"/> when it wakes. A pool is made per template on the first hand-out and grows
 /// by one instance per miss; a returned instance is only deactivated, so the next hand-out of the
 /// same template takes it again. The run controller also grows the pools ahead of need, a few
-/// instances a frame, so a run seldom copies a template mid-frame. Pools never shrink: <see cref="_NUKE"/> destroys every instance
-/// when the start track is rebuilt, and the scene's end destroys the rest with the component.
+/// instances a frame, so a run seldom copies a template mid-frame. Pools never shrink: when the
+/// start track is rebuilt <see cref="_NUKE"/> destroys whatever is still handed out and keeps the
+/// free instances for the next run, and the scene's end destroys the rest with the component.
 /// </summary>
 public sealed class PoolingManager : Component
 {
@@ -134,8 +135,11 @@ public sealed class PoolingManager : Component
     }
 
     /// <summary>
-    /// Destroys every instance of every pool, handed out or free, and forgets the pools. Only the
-    /// start track's rebuild calls it, after every cell has been released.
+    /// Destroys every instance still handed out and keeps the free ones. Only the start track's
+    /// rebuild calls it, after every cell has been released: an instance still out then is held
+    /// by something outside the street (a letter, a pick-up's collect animation), and destroying
+    /// it means a late hand-back cannot take away what the new street was given. The free ones
+    /// stay, so each run does not copy every model of the street again.
     /// </summary>
     public static void _NUKE()
     {
@@ -147,15 +151,23 @@ public sealed class PoolingManager : Component
 
         foreach (ManagedObjectPool pool in manager.m_ManagedObjectPools.Values)
         {
-            foreach (QMManagedObject record in pool.Objects)
+            List<QMManagedObject> objects = pool.Objects;
+            int kept = 0;
+            for (int i = 0; i < objects.Count; i++)
             {
-                SceneObject.Destroy(record.Object);
+                QMManagedObject record = objects[i];
+                if (record.activeInScene || record.Object.IsDestroyed)
+                {
+                    record.activeInScene = false;
+                    SceneObject.Destroy(record.Object);
+                    continue;
+                }
+
+                objects[kept++] = record;
             }
 
-            pool.Objects.Clear();
+            objects.RemoveRange(kept, objects.Count - kept);
         }
-
-        manager.m_ManagedObjectPools.Clear();
     }
 
     protected override void Wake() => Manager = this;

@@ -92,7 +92,7 @@ public sealed class PoolingManagerTests
     }
 
     [Fact]
-    public void EmptyingThePoolsDestroysEveryInstanceAndTheNextHandOutMakesANewOne()
+    public void EmptyingThePoolsDestroysWhatIsStillOutAndKeepsTheFreeInstancesForTheNextHandOut()
     {
         QMManagedObject handedOut = PoolingManager.Create(_template)!;
         QMManagedObject free = PoolingManager.Create(_template)!;
@@ -102,12 +102,17 @@ public sealed class PoolingManagerTests
         _host.RunFrame();
 
         Assert.True(handedOut.Object.IsDestroyed);
-        Assert.True(free.Object.IsDestroyed);
-        Assert.Equal(0, Pools.PoolCount);
+        Assert.False(free.Object.IsDestroyed);
+        Assert.Equal(1, Pools.InstanceCount);
+
+        // The free one is handed out again; the late hand-back of the destroyed one changes nothing.
+        Assert.Same(free, PoolingManager.Create(_template));
+        PoolingManager.Recycle(handedOut);
+        Assert.True(free.Object.ActiveSelf);
         QMManagedObject fresh = PoolingManager.Create(_template)!;
         Assert.NotSame(handedOut.Object, fresh.Object);
-        Assert.NotSame(free.Object, fresh.Object);
-        Assert.Equal(1, Pools.InstanceCount);
+        Assert.NotSame(free, fresh);
+        Assert.Equal(2, Pools.InstanceCount);
     }
 
     [Fact]
