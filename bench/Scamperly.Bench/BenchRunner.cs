@@ -41,9 +41,14 @@ public static class BenchRunner
         AllocationProbe.Clear();
         AllocationProbe.Enabled = sites;
         sampler?.Begin();
+        Func<bool>? inPlay = bench.InPlay;
+        long playBytes = 0;
+        int playFrames = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
+            bool playing = inPlay?.Invoke() ?? true;
+            long frameStart = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             long before = AllocationProbe.Now;
             perFrame?.Invoke();
@@ -55,6 +60,11 @@ public static class BenchRunner
             host.RunFrame();
             watch.Stop();
             samples[i] = watch.Elapsed.TotalMilliseconds;
+            if (playing && (inPlay?.Invoke() ?? true))
+            {
+                playBytes += GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                playFrames++;
+            }
         }
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -67,7 +77,11 @@ public static class BenchRunner
             frames,
             median,
             samples[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)],
-            allocated / (double)frames);
+            allocated / (double)frames)
+        {
+            PlayFrames = playFrames,
+            BytesPerPlayFrame = playFrames == 0 ? 0.0 : playBytes / (double)playFrames,
+        };
     }
 
     /// <summary>
@@ -111,7 +125,10 @@ public static class BenchRunner
 
     public static string Format(BenchResult r) => string.Create(
         CultureInfo.InvariantCulture,
-        $"{r.Name,-28} frames={r.Frames,-5} median={r.MedianMs,8:0.000} ms  p99={r.P99Ms,8:0.000} ms  alloc={r.BytesPerFrame,9:0.0} B/frame");
+        $"{r.Name,-28} frames={r.Frames,-5} median={r.MedianMs,8:0.000} ms  p99={r.P99Ms,8:0.000} ms  alloc={r.BytesPerFrame,9:0.0} B/frame")
+        + (r.PlayFrames == r.Frames ? string.Empty : string.Create(
+            CultureInfo.InvariantCulture,
+            $"\n{"  in a run's own frames",-28} frames={r.PlayFrames,-5} alloc={r.BytesPerPlayFrame,9:0.0} B/frame; run starts, ends and screens: {(r.BytesPerFrame * r.Frames) - (r.BytesPerPlayFrame * r.PlayFrames),9:0} B"));
 
     /// <summary>Keeps engine warnings out of the figures' output.</summary>
     public static void QuietLog()

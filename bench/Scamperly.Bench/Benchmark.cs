@@ -4,6 +4,12 @@ namespace Scamperly.Bench;
 
 /// <summary>
 /// One benchmark: <see cref="Setup"/> builds its scene on a fresh headless host and returns the
-/// work to do each frame besides the engine frame itself (or null).
+/// work to do each frame besides the engine frame itself (or null). An entry that passes from one
+/// run to the next also says which frames are a run in play (<see cref="InPlay"/>), so its bytes
+/// split into those of a run's own frames and those of the runs' starts, ends and screens.
 /// </summary>
-public sealed record Benchmark(string Name, string Description, Func<HeadlessHost, Action?> Setup);
+public sealed record Benchmark(string Name, string Description, Func<HeadlessHost, Action?> Setup)
+{
+    /// <summary>True while a run is in play; null when every frame of the entry is.</summary>
+    public Func<bool>? InPlay { get; init; }
+}

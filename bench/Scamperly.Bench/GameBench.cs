@@ -41,7 +41,16 @@ public static class GameBench
                 HoldTopSpeed();
                 Draw(queue, ui);
             };
-        });
+        })
+    {
+        InPlay = RunInPlay,
+    };
+
+    /// <summary>A run is in play: the game state is a run's and the runner is alive in it.</summary>
+    public static bool RunInPlay() =>
+        TempData.GameState == GameState.Playing
+        && GamePlayer.Manager is { PlayerTransform: not null } runner
+        && runner.currentPlayerState != PlayerState.Dead;
 
     /// <summary>The frame cost, live objects, pooled objects and managed heap of minute 1 and of minute <paramref name="minutes"/> of one session.</summary>
     public static IEnumerable<string> LongRun(int minutes)

@@ -98,7 +98,7 @@ public static class Program
 
             if (InRun.Any(p => bench.Name.StartsWith(p, StringComparison.Ordinal)) && result.BytesPerFrame > 0)
             {
-                Console.WriteLine($"  {bench.Name} still allocates once warm");
+                Console.WriteLine(result.BytesPerPlayFrame > 0 ? $"  {bench.Name} still allocates once warm" : $"  {bench.Name} allocates only at run starts, ends and screens");
             }
 
             foreach (KeyValuePair<string, int> type in sampler?.Top(8) ?? [])

@@ -23,7 +23,10 @@ public static class RunnerBench
     public static Benchmark Benchmark { get; } = new(
         "runner.run",
         "main scene with a run in play, the runner steered by an autopilot: sub-steps, probes, cell advance",
-        Drive);
+        Drive)
+    {
+        InPlay = GameBench.RunInPlay,
+    };
 
     private static Action Drive(HeadlessHost host)
     {

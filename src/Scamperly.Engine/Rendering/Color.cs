@@ -20,7 +20,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>From "#rrggbb" or "#rrggbbaa"; white when the text is not a colour.</summary>
     public static Color FromHex(string hex)
     {
-        string h = hex.TrimStart('#');
+        // Read in place: a colour looked up in a frame's work builds no text.
+        ReadOnlySpan<char> h = (hex ?? string.Empty).AsSpan().TrimStart('#');
         if ((h.Length == 6 || h.Length == 8) && uint.TryParse(h, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v))
         {
             if (h.Length == 6)

@@ -95,6 +95,9 @@ public sealed class DailyTaskManager : Component
     /// <summary>The letter pickup's template (a scene setting).</summary>
     public SceneObject? LetterTemplate;
 
+    /// <summary>The model a letter on the street is a copy of: the one set on the component, or the shipped one.</summary>
+    public SceneObject? LetterModel => LetterTemplate ?? GameResources.Templates.Load<SceneObject>(LetterPaths.Model);
+
     /// <summary>The save-streak panel, hidden at start, and its buttons (scene settings).</summary>
     public SceneObject? saveStreakPanel;
     public Button? watchVideoButton;
@@ -252,6 +255,23 @@ public sealed class DailyTaskManager : Component
         return answer;
     }
 
+    /// <summary>
+    /// Makes the pictures of the word's letters still to collect, so a letter placed in the middle
+    /// of a run finds its picture made; a picture is made once and kept.
+    /// </summary>
+    public void LoadLetterPictures()
+    {
+        if (!WordAvailable)
+        {
+            return;
+        }
+
+        for (int i = m_WordLetterIndex; i < m_CurrentWord.Length; i++)
+        {
+            _ = GameResources.Textures.TryLoad(LetterPaths.Texture(m_CurrentWord[i]));
+        }
+    }
+
     /// <summary>Places the next letter of today's word on a cell's power-up slot.</summary>
     public void SpawnLetter(stCell cell, Vector3 pos)
     {
@@ -260,7 +280,7 @@ public sealed class DailyTaskManager : Component
             return;
         }
 
-        SceneObject? template = LetterTemplate ?? GameResources.Templates.Load<SceneObject>(LetterPaths.Model);
+        SceneObject? template = LetterModel;
         QMManagedObject? letter = PoolingManager.Create(template, pos + Vector3.UnitY, Quaternion.Identity);
         if (letter == null)
         {

@@ -1,17 +1,19 @@
 using System.Collections;
 using Scamperly.Engine.Scenes;
+using Scamperly.Game.Progression;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.World;
 using static Scamperly.Game.Run.Track.KZSegmentManager;
 
 namespace Scamperly.Game.Run.Track;
 
-// Growing the pools ahead of the run. Every start track empties the pools; a run would then copy
-// each model the first time, and again each time more of one kind stand on the street than ever
-// before, in the middle of a frame. After each start track a routine fills the pools instead, a
-// few copies a frame: each area's straight for every cell that carries a model and its crossroad
-// for half of them, every other street model once, each cloud model for three cells' worth of
-// cloud places, and each obstacle kind as often as the heaviest street of seven cells the
+// Growing the pools ahead of the run. Without it a run would copy each model the first time, and
+// again each time more of one kind stand on the street than ever before, in the middle of a
+// frame. After each start track a routine fills the pools instead, a few copies a frame (a
+// rebuild keeps the free instances, so after the first only what was lost is made again): each
+// area's straight for every cell that carries a model and its crossroad for half of them, every
+// other street model once, each cloud model for three cells' worth of cloud places, the daily
+// word's letter once, and each obstacle kind as often as the heaviest street of seven cells the
 // segments can form holds it. A street is longer for a while after a long segment is appended;
 // a kind that then needs more grows by one copy, as before, and keeps it. The obstacles' records
 // and node buffers are made at once, and so are enough spare cells for the longest street, their
@@ -255,6 +257,10 @@ public sealed partial class csBramblo
         {
             AddToPlan(cloud, WarmCloudsPerModel);
         }
+
+        // A run holds at most one letter of the daily word at a time.
+        AddToPlan(DailyTaskManager.Manager?.LetterModel, 1);
+        DailyTaskManager.Manager?.LoadLetterPictures();
 
         int[] demand = ObstacleDemand(KZSegmentManager.Segments, MaxLiveCells);
         int obstacles = 0;

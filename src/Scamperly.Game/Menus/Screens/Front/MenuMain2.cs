@@ -937,10 +937,24 @@ public sealed class MenuMain2 : IMenu
                 exclamationMark.SetActive(!hasOpenedPetSelect);
             }
 
+            // The mark grows and shrinks in this routine's own steps: a nested routine per
+            // flash would be a new object every few seconds, for as long as the game runs.
             starburst?.SetActive(true);
-            yield return ScaleMark(0f, 1f);
+            for (float t = 0f; t < MarkScaleSeconds;)
+            {
+                t += Time.DeltaTime;
+                ScaleMark(Mathf(0f, 1f, t / MarkScaleSeconds));
+                yield return null;
+            }
+
             yield return Wait.Seconds(1.5f);
-            yield return ScaleMark(1f, 0f);
+            for (float t = 0f; t < MarkScaleSeconds;)
+            {
+                t += Time.DeltaTime;
+                ScaleMark(Mathf(1f, 0f, t / MarkScaleSeconds));
+                yield return null;
+            }
+
             exclamationMark?.SetActive(false);
             starburst?.SetActive(false);
             yield return Wait.Seconds(GameRandom.Range(1f, 3f));
@@ -952,19 +966,13 @@ public sealed class MenuMain2 : IMenu
         }
     }
 
-    private IEnumerator ScaleMark(float from, float to)
-    {
-        float t = 0f;
-        while (t < 0.5f)
-        {
-            t += Time.DeltaTime;
-            float s = Mathf(from, to, t / 0.5f);
-            if (exclamationMark != null)
-            {
-                exclamationMark.Transform.LocalScale = new Vector3(s, s, s);
-            }
+    private const float MarkScaleSeconds = 0.5f;
 
-            yield return null;
+    private void ScaleMark(float scale)
+    {
+        if (exclamationMark != null)
+        {
+            exclamationMark.Transform.LocalScale = new Vector3(scale, scale, scale);
         }
     }
 
