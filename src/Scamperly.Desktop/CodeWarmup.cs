@@ -1,0 +1,89 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Scamperly.Engine.Diagnostics;
+
+namespace Scamperly.Desktop;
+
+/// <summary>
+/// Compiles the game's code ahead of its first call. The main thread spends the first part of a
+/// launch waiting on the window, the GL context and the shader compiler; meanwhile worker threads
+/// compile the methods the scenes will call, so that building the title mostly runs code that is
+/// ready. Compiling is all this does: no method is called and nothing of the game changes, so a
+/// method the main thread reaches first is simply compiled there, as it would have been anyway.
+/// </summary>
+internal static class CodeWarmup
+{
+    private static readonly string EditorNamespace = typeof(Scamperly.Game.Editor.REMain).Namespace!;
+
+    /// <summary>Starts compiling on <paramref name="workers"/> threads of the pool; the task ends when every method has been compiled.</summary>
+    public static Task Start(int workers) => Task.Run(() => CompileAll(Math.Max(1, workers)));
+
+    private static async Task CompileAll(int workers)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+
+        // The engine first, which every scene leans on from its first line; the level editor,
+        // which no launch to the title reaches, last.
+        Type[] types = new[] { typeof(Scamperly.Engine.Scenes.SceneObject), typeof(Scamperly.Engine.Raylib.Hosting.RaylibHost), typeof(Scamperly.Game.Scenes.GameScenes) }
+            .SelectMany(anchor => LoadableTypes(anchor.Assembly))
+            .Where(t => !t.ContainsGenericParameters && !t.IsInterface)
+            .OrderBy(t => t.Namespace?.StartsWith(EditorNamespace, StringComparison.Ordinal) == true)
+            .ToArray();
+        int next = -1;
+        int compiled = 0;
+        var tasks = new Task[workers];
+        for (int w = 0; w < tasks.Length; w++)
+        {
+            tasks[w] = Task.Run(() =>
+            {
+                int mine = 0;
+                for (int i = Interlocked.Increment(ref next); i < types.Length; i = Interlocked.Increment(ref next))
+                {
+                    mine += Compile(types[i]);
+                }
+
+                Interlocked.Add(ref compiled, mine);
+            });
+        }
+
+        await Task.WhenAll(tasks).ConfigureAwait(false);
+        LaunchTrace.MarkSpan($"{compiled} methods compiled ahead on {workers} threads", started.Elapsed.TotalMilliseconds);
+    }
+
+    private static int Compile(Type type)
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        int count = 0;
+        foreach (MethodBase method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+        {
+            if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null)
+            {
+                continue;
+            }
+
+            try
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                count++;
+            }
+            catch (Exception)
+            {
+                // A method the runtime will not compile ahead is compiled on its first call instead.
+            }
+        }
+
+        return count;
+    }
+
+    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException ex)
+        {
+            return ex.Types.Where(t => t != null)!;
+        }
+    }
+}
