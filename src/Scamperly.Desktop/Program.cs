@@ -110,7 +110,7 @@ public static class Program
         }
 
         GameScenes.RegisterAll(soundsInBackground: true);
-        MenuIcons.PaintAllInBackground(workers: 2);
+        LaunchPictures.PaintAhead(workers: 2);
         LaunchTrace.Mark("scenes and sounds registered");
         if (options.Editor)
         {
