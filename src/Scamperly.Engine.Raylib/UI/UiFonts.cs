@@ -171,57 +171,16 @@ public static class UiFonts
         }
     }
 
-    /// <summary>
-    /// The atlas followed by every smaller level down to one pixel, each the 2 x 2 average of the
-    /// level above: the chain the GL driver's mipmap generation makes for a power-of-two atlas.
-    /// </summary>
+    /// <summary>The atlas with its full mipmap chain (see <see cref="MipmapChain"/>), in memory Raylib frees with the image.</summary>
     private static unsafe Image WithMipmaps(Image atlas)
     {
-        const int bytesPerPixel = 2; // grey and alpha
-        int levels = 1 + (int)Math.Floor(Math.Log2(Math.Max(atlas.Width, atlas.Height)));
-        long size = 0;
-        for (int level = 0, w = atlas.Width, h = atlas.Height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-        {
-            size += (long)w * h * bytesPerPixel;
-        }
-
+        const int channels = 2; // grey and alpha
+        long size = MipmapChain.Size(atlas.Width, atlas.Height, channels);
         byte* chain = (byte*)Raylib_cs.Raylib.MemAlloc((uint)size);
-        long top = (long)atlas.Width * atlas.Height * bytesPerPixel;
-        Buffer.MemoryCopy(atlas.Data, chain, size, top);
-        byte* above = chain;
-        int aw = atlas.Width;
-        int ah = atlas.Height;
-        byte* level0End = chain + top;
-        byte* next = level0End;
-        for (int level = 1; level < levels; level++)
-        {
-            int w = Math.Max(1, aw / 2);
-            int h = Math.Max(1, ah / 2);
-            for (int y = 0; y < h; y++)
-            {
-                int y0 = Math.Min(2 * y, ah - 1);
-                int y1 = Math.Min((2 * y) + 1, ah - 1);
-                for (int x = 0; x < w; x++)
-                {
-                    int x0 = Math.Min(2 * x, aw - 1);
-                    int x1 = Math.Min((2 * x) + 1, aw - 1);
-                    for (int c = 0; c < bytesPerPixel; c++)
-                    {
-                        int sum = above[(((y0 * aw) + x0) * bytesPerPixel) + c] + above[(((y0 * aw) + x1) * bytesPerPixel) + c]
-                            + above[(((y1 * aw) + x0) * bytesPerPixel) + c] + above[(((y1 * aw) + x1) * bytesPerPixel) + c];
-                        next[(((y * w) + x) * bytesPerPixel) + c] = (byte)((sum + 2) >> 2);
-                    }
-                }
-            }
-
-            above = next;
-            next += (long)w * h * bytesPerPixel;
-            aw = w;
-            ah = h;
-        }
-
+        MipmapChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels, new Span<byte>(chain, (int)size));
+        var withChain = new Image { Data = chain, Width = atlas.Width, Height = atlas.Height, Mipmaps = MipmapChain.Levels(atlas.Width, atlas.Height), Format = atlas.Format };
         Raylib_cs.Raylib.UnloadImage(atlas);
-        return new Image { Data = chain, Width = atlas.Width, Height = atlas.Height, Mipmaps = levels, Format = atlas.Format };
+        return withChain;
     }
 
     /// <summary>What a bake made; uploading it gives the font, which owns the glyphs and rectangles from then on.</summary>
