@@ -54,22 +54,22 @@ internal static class CodeWarmup
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         int count = 0;
-        foreach (MethodBase method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+        try
         {
-            if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null)
+            foreach (MethodBase method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
             {
-                continue;
-            }
+                if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null)
+                {
+                    continue;
+                }
 
-            try
-            {
                 RuntimeHelpers.PrepareMethod(method.MethodHandle);
                 count++;
             }
-            catch (Exception)
-            {
-                // A method the runtime will not compile ahead is compiled on its first call instead.
-            }
+        }
+        catch (Exception)
+        {
+            // What the runtime will not compile ahead is compiled on its first call instead.
         }
 
         return count;
