@@ -13,7 +13,30 @@ namespace Scamperly.Desktop;
 /// </summary>
 internal static class CodeWarmup
 {
-    private static readonly string EditorNamespace = typeof(Scamperly.Game.Editor.REMain).Namespace!;
+    /// <summary>
+    /// The game's code by the time a launch first needs it: the scenes and the content they make
+    /// (the loading scene), the menus and what the title shows, then the run that starts behind it.
+    /// The level editor, which no launch to the title reaches, comes last.
+    /// </summary>
+    private static readonly string[] LaunchOrder =
+    [
+        "Scamperly.Engine", "Scamperly.Game.Scenes", "Scamperly.Game.Content", "Scamperly.Game.Core", "Scamperly.Game.Menus",
+        "Scamperly.Game.Pets", "Scamperly.Game.Rewards", "Scamperly.Game.Run", "Scamperly.Game.Progression", "Scamperly.Game.Services", "Quillmarsh",
+    ];
+
+    private static int LaunchRank(Type type)
+    {
+        string space = type.Namespace ?? string.Empty;
+        for (int i = 0; i < LaunchOrder.Length; i++)
+        {
+            if (space.StartsWith(LaunchOrder[i], StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return LaunchOrder.Length;
+    }
 
     /// <summary>Starts compiling on <paramref name="workers"/> threads of the pool; the task ends when every method has been compiled.</summary>
     public static Task Start(int workers) => Task.Run(() => CompileAll(Math.Max(1, workers)));
@@ -22,12 +45,11 @@ internal static class CodeWarmup
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
 
-        // The engine first, which every scene leans on from its first line; the level editor,
-        // which no launch to the title reaches, last.
+        // The engine first, which every scene leans on from its first line (see LaunchOrder).
         Type[] types = new[] { typeof(Scamperly.Engine.Scenes.SceneObject), typeof(Scamperly.Engine.Raylib.Hosting.RaylibHost), typeof(Scamperly.Game.Scenes.GameScenes) }
             .SelectMany(anchor => LoadableTypes(anchor.Assembly))
             .Where(t => !t.ContainsGenericParameters && !t.IsInterface)
-            .OrderBy(t => t.Namespace?.StartsWith(EditorNamespace, StringComparison.Ordinal) == true)
+            .OrderBy(LaunchRank)
             .ToArray();
         int next = -1;
         int compiled = 0;
