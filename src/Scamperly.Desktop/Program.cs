@@ -104,8 +104,13 @@ public static class Program
 
         // The sounds take longer to render than everything else before the title: worker threads
         // render them while the window opens and the scenes build.
+        if (!options.Headless)
+        {
+            CodeWarmup.Start(workers: 2);
+        }
+
         GameScenes.RegisterAll(soundsInBackground: true);
-        MenuIcons.PaintAllInBackground(workers: 2);
+        LaunchPictures.PaintAhead(workers: 2);
         LaunchTrace.Mark("scenes and sounds registered");
         if (options.Editor)
         {
@@ -157,6 +162,9 @@ public static class Program
     {
         // A picture of an opened screen waits for the screen, whatever the loading and the run take.
         bool waitForScreen = options.OpenScreen != null && options.ScreenshotPath != null && options.Frames == null;
+
+        // The glyphs rasterise on a worker while the window and its GL context are made.
+        Scamperly.Engine.Raylib.UI.UiFonts.BakeInBackground();
         var host = new RaylibHost(new RaylibHostOptions
         {
             ScreenshotPath = options.ScreenshotPath,

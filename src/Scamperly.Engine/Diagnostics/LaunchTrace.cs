@@ -18,6 +18,7 @@ public static class LaunchTrace
     private static Stopwatch? _clock;
     private static double _startOffsetMs;
     private static double _lastMarkMs;
+    private static bool _hooked;
 
     /// <summary>Whether marks are kept.</summary>
     public static bool Enabled => _clock != null;
@@ -25,6 +26,13 @@ public static class LaunchTrace
     /// <summary>Starts keeping marks, timed from the start of the process.</summary>
     public static void Enable()
     {
+        if (!_hooked)
+        {
+            // A reset of the engine is a fresh start: the marks of the launch before it go too.
+            _hooked = true;
+            Hosting.EngineLoop.ResetHooks += Reset;
+        }
+
         _startOffsetMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         _clock = Stopwatch.StartNew();
         Mark("runtime start to Main");

@@ -8,7 +8,8 @@ namespace Scamperly.Game.Rewards;
 /// pet, the day-of-week event pictures, the prize icons of the wheel and the hunt, sixteen trophies
 /// and a veiled one, and the parts of the wheel (a disc, bulbs, pegs and the pointer). Coordinates
 /// run from 0 to 1 with y downwards; each picture is a stack of filled shapes, the last on top.
-/// The cache is emptied by the game's reset, like the menu kit's, and refilled on first use.
+/// The cache is emptied by the game's reset, like the menu kit's, and refilled on first use; a
+/// picture may be drawn ahead on a worker thread, and one asked for meanwhile is drawn once.
 /// </summary>
 public static class RewardSprites
 {
@@ -18,7 +19,7 @@ public static class RewardSprites
     private static readonly Color Ink = Color.FromHex("#3b2a1e");
     private static readonly Color Gold = Color.FromHex("#ffc93c");
     private static readonly Color GoldDark = Color.FromHex("#e09a1a");
-    private static readonly Dictionary<string, Texture> Cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Texture>> Cache = new();
 
     private delegate Color? Shade(float x, float y);
 
@@ -361,13 +362,11 @@ public static class RewardSprites
 
     private static Shade[] Layers(params Shade[] layers) => layers;
 
-    private static Texture Get(string name, Shade[] layers, int size = Size)
-    {
-        if (Cache.TryGetValue(name, out Texture? cached))
-        {
-            return cached;
-        }
+    private static Texture Get(string name, Shade[] layers, int size = Size) =>
+        Cache.GetOrAdd(name, static (key, picture) => new Lazy<Texture>(() => Draw(key, picture.layers, picture.size)), (layers, size)).Value;
 
+    private static Texture Draw(string name, Shade[] layers, int size)
+    {
         var pixels = new Color[size * size];
         for (int py = 0; py < size; py++)
         {
@@ -387,8 +386,6 @@ public static class RewardSprites
             }
         }
 
-        var texture = new Texture(name, size, size, pixels);
-        Cache[name] = texture;
-        return texture;
+        return new Texture(name, size, size, pixels);
     }
 }

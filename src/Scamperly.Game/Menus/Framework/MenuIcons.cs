@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Rendering;
 using static Scamperly.Game.Menus.Framework.MenuRaster;
 
@@ -8,7 +7,7 @@ namespace Scamperly.Game.Menus.Framework;
 /// <summary>
 /// The menus' icon set, drawn by the kit as vector shapes into textures: each picture is made on
 /// first use (the title's build asks for most of them at load), or ahead of it on worker threads
-/// (<see cref="PaintAllInBackground"/>), and shared by every screen after.
+/// (<see cref="PicturesAhead"/>), and shared by every screen after.
 /// Glyphs (gear, arrows, play...) are white with an ink outline so they read on any button colour
 /// and take no tint; collectables (coin, gem, star...) carry their own colours.
 /// </summary>
@@ -26,36 +25,8 @@ public static class MenuIcons
     /// <summary>The texture of an icon, drawn the first time it is asked for (or waited for while a worker draws it).</summary>
     public static Texture Get(MenuIcon icon) => s_Textures.GetOrAdd(icon, NewPicture).Value;
 
-    /// <summary>
-    /// Draws every icon on <paramref name="workers"/> threads of the pool from now on, so that the
-    /// screens built at launch find their icons ready. Drawing is arithmetic on a pixel array of
-    /// each icon's own; an icon asked for meanwhile is drawn once, by whoever gets to it first.
-    /// </summary>
-    public static Task PaintAllInBackground(int workers)
-    {
-        MenuIcon[] icons = Enum.GetValues<MenuIcon>();
-        int next = -1;
-        var tasks = new Task[Math.Max(1, workers)];
-        for (int w = 0; w < tasks.Length; w++)
-        {
-            tasks[w] = Task.Run(() =>
-            {
-                for (int i = Interlocked.Increment(ref next); i < icons.Length; i = Interlocked.Increment(ref next))
-                {
-                    try
-                    {
-                        _ = Get(icons[i]);
-                    }
-                    catch (Exception ex)
-                    {
-                        Log.Error($"MenuIcons: drawing {icons[i]} failed: {ex.Message}");
-                    }
-                }
-            });
-        }
-
-        return Task.WhenAll(tasks);
-    }
+    /// <summary>One job per icon for <see cref="PicturesAhead"/>, in the order of the icon set.</summary>
+    public static IEnumerable<Func<Texture>> PaintJobs() => Enum.GetValues<MenuIcon>().Select(icon => (Func<Texture>)(() => Get(icon)));
 
     private static Lazy<Texture> NewPicture(MenuIcon icon) =>
         new(() => Paint("icon-" + icon.ToString().ToLowerInvariant(), Size, Layers(icon), Outline, MenuPalette.Ink), LazyThreadSafetyMode.ExecutionAndPublication);

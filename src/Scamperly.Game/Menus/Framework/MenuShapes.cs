@@ -8,7 +8,8 @@ namespace Scamperly.Game.Menus.Framework;
 /// The kit's surfaces, drawn once into textures and shown nine-sliced: a rounded panel with an
 /// outline and a soft shadow, a button face with a darker lower edge, a round button and a pill.
 /// They are white and greys, so a widget's colour tints them into its own face, edge and outline.
-/// Textures are drawn at twice the size they are shown at (<see cref="Scale"/>).
+/// Textures are drawn at twice the size they are shown at (<see cref="Scale"/>). A worker thread may
+/// draw them ahead of the first screen; whichever draw finishes first is the one every screen shares.
 /// </summary>
 internal static class MenuShapes
 {
@@ -47,19 +48,19 @@ internal static class MenuShapes
     public static Vector4 PillBorder => new(31f);
 
     /// <summary>A cream-ready panel: white face, a grey outline band, a soft shadow below.</summary>
-    public static Texture Panel => s_Panel ??= Surface("kit-panel", PanelSize, PanelRadius, lip: 0, outline: 6, Face);
+    public static Texture Panel => LazyInitializer.EnsureInitialized(ref s_Panel, () => Surface("kit-panel", PanelSize, PanelRadius, lip: 0, outline: 6, Face));
 
     /// <summary>A button face: a light top, a darker lower edge, an outline and a small shadow.</summary>
-    public static Texture Button => s_Button ??= Surface("kit-button", ButtonSize, ButtonRadius, Lip, outline: 5, ButtonFace);
+    public static Texture Button => LazyInitializer.EnsureInitialized(ref s_Button, () => Surface("kit-button", ButtonSize, ButtonRadius, Lip, outline: 5, ButtonFace));
 
     /// <summary>A round button face with the same lower edge (drawn whole, not sliced).</summary>
-    public static Texture Round => s_Round ??= Surface("kit-round", RoundSize, (RoundSize / 2) - ShadowRoom, Lip, outline: 6, ButtonFace);
+    public static Texture Round => LazyInitializer.EnsureInitialized(ref s_Round, () => Surface("kit-round", RoundSize, (RoundSize / 2) - ShadowRoom, Lip, outline: 6, ButtonFace));
 
     /// <summary>A flat white pill for counters and tracks (tinted translucent by the widget).</summary>
-    public static Texture Pill => s_Pill ??= Paint("kit-pill", 64, new[] { new Layer(Box(0f, 0f, 1f, 1f, 1f), Face) }, 0f, Color.Clear);
+    public static Texture Pill => LazyInitializer.EnsureInitialized(ref s_Pill, () => Paint("kit-pill", 64, new[] { new Layer(Box(0f, 0f, 1f, 1f, 1f), Face) }, 0f, Color.Clear));
 
     /// <summary>A flat white disc with a soft edge (rings, dots, sector fills).</summary>
-    public static Texture Disc => s_Disc ??= Paint("kit-disc", 256, new[] { new Layer(Circle(0f, 0f, 0.97f), Face) }, 0f, Color.Clear);
+    public static Texture Disc => LazyInitializer.EnsureInitialized(ref s_Disc, () => Paint("kit-disc", 256, new[] { new Layer(Circle(0f, 0f, 0.97f), Face) }, 0f, Color.Clear));
 
     /// <summary>The share of a surface texture's side that is shadow room on each side (round buttons draw this far outside their rectangle).</summary>
     public static float RoundRoom => (float)ShadowRoom / (RoundSize - (2 * ShadowRoom));
