@@ -12,7 +12,7 @@ namespace Scamperly.Engine.Raylib.Rendering;
 /// Draws the 3D scene from the main camera. Each frame: the camera's <see cref="RenderQueue"/>'s
 /// opaque batches nearest first (instanced when several renderers share a mesh and material), so
 /// the depth test spares the pixels they hide; then the sky (the scene's gradient or sky material)
-/// on the far plane, where no surface covered it; then transparent surfaces, particles and trails
+/// on the far plane, where no surface covered it, both without blending; then transparent surfaces, particles and trails
 /// from far to near without writing depth. Surfaces are shaded by the main light and the ambient
 /// light and fade into the fog with distance; each kind of draw uses the surface shader variant
 /// that does only the work it needs, compiled on first use.
@@ -97,6 +97,10 @@ public sealed unsafe class ScenePass : IRenderPass
         _eye = t.Position;
         _queue.Build(camera, context.Height > 0 ? context.Width / (float)context.Height : 1f);
 
+        // Opaque surfaces and the sky cover what lies behind them: blending them would only cost
+        // a read of the colour already there for every pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         IReadOnlyList<RenderBatch> batches = _queue.Opaque;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -107,6 +111,8 @@ public sealed unsafe class ScenePass : IRenderPass
         {
             DrawSky(camera);
         }
+
+        Rlgl.EnableColorBlend();
 
         IReadOnlyList<RenderItem> transparent = _queue.Transparent;
         if (transparent.Count > 0)
