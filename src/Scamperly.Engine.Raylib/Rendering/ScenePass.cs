@@ -122,7 +122,7 @@ public sealed unsafe class ScenePass : IRenderPass
             for (int i = 0; i < transparent.Count; i++)
             {
                 RenderItem item = transparent[i];
-                DrawOne(item.Mesh, item.Material, item.LocalToWorld);
+                DrawOne(item.Mesh, item.Material, item.LocalToWorld, opaque: false);
             }
 
             Rlgl.EnableDepthMask();
@@ -200,8 +200,8 @@ public sealed unsafe class ScenePass : IRenderPass
         return ref s;
     }
 
-    private static SurfaceVariant VariantFor(EngineMaterial m, bool instanced) =>
-        new(instanced, m.Texture != null, m.DoubleSided, RenderSettings.Fog);
+    private static SurfaceVariant VariantFor(EngineMaterial m, bool instanced, bool opaque) =>
+        new(instanced, m.Texture != null, m.DoubleSided, RenderSettings.Fog, Opaque: opaque, Desaturated: _saturation < 1f);
 
     private static void SetFrameUniforms(in SurfaceShader s, Vector3 eye)
     {
@@ -244,7 +244,7 @@ public sealed unsafe class ScenePass : IRenderPass
         Rlgl.DisableBackfaceCulling();
         if (skyMaterial != null)
         {
-            ref SurfaceShader s = ref Variant(new SurfaceVariant(false, skyMaterial.Texture != null, false, FogMode.Off, FarPlane: true));
+            ref SurfaceShader s = ref Variant(new SurfaceVariant(false, skyMaterial.Texture != null, false, FogMode.Off, FarPlane: true, Opaque: true, Desaturated: _saturation < 1f));
             ApplyMaterial(ref s, skyMaterial, forceUnlit: true);
             Raylib_cs.Raylib.DrawMesh(sphere, s.Material, Handedness.ModelMatrix(world));
             ResetTexture(ref s);
@@ -270,7 +270,7 @@ public sealed unsafe class ScenePass : IRenderPass
         {
             for (int i = 0; i < matrices.Length; i++)
             {
-                DrawOne(batch.Mesh, batch.Material, matrices[i]);
+                DrawOne(batch.Mesh, batch.Material, matrices[i], opaque: true);
             }
 
             return;
@@ -297,13 +297,13 @@ public sealed unsafe class ScenePass : IRenderPass
             Rlgl.DisableBackfaceCulling();
         }
 
-        ref SurfaceShader s = ref Variant(VariantFor(batch.Material, instanced: true));
+        ref SurfaceShader s = ref Variant(VariantFor(batch.Material, instanced: true, opaque: true));
         if (!s.Compiled)
         {
             // Raylib's default shader cannot place instances: draw them one by one, unshaded.
             for (int i = 0; i < matrices.Length; i++)
             {
-                DrawOne(batch.Mesh, batch.Material, matrices[i]);
+                DrawOne(batch.Mesh, batch.Material, matrices[i], opaque: true);
             }
         }
         else
@@ -319,7 +319,7 @@ public sealed unsafe class ScenePass : IRenderPass
         }
     }
 
-    private void DrawOne(EngineMesh mesh, EngineMaterial material, in Matrix4x4 localToWorld)
+    private void DrawOne(EngineMesh mesh, EngineMaterial material, in Matrix4x4 localToWorld, bool opaque)
     {
         if (!GpuMeshCache.TryGet(mesh, out Raylib_cs.Mesh gpu))
         {
@@ -332,7 +332,7 @@ public sealed unsafe class ScenePass : IRenderPass
             Rlgl.DisableBackfaceCulling();
         }
 
-        ref SurfaceShader s = ref Variant(VariantFor(material, instanced: false));
+        ref SurfaceShader s = ref Variant(VariantFor(material, instanced: false, opaque));
         ApplyMaterial(ref s, material, forceUnlit: false);
         Raylib_cs.Raylib.DrawMesh(gpu, s.Material, Handedness.ModelMatrix(localToWorld));
         ResetTexture(ref s);
