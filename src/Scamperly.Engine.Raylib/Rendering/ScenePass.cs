@@ -12,7 +12,7 @@ namespace Scamperly.Engine.Raylib.Rendering;
 /// Draws the 3D scene from the main camera. Each frame: the camera's <see cref="RenderQueue"/>'s
 /// opaque batches nearest first (instanced when several renderers share a mesh and material), so
 /// the depth test spares the pixels they hide; then the sky (the scene's gradient or sky material)
-/// on the far plane, where no surface covered it; then transparent surfaces, particles and trails
+/// on the far plane, where no surface covered it, both without blending; then transparent surfaces, particles and trails
 /// from far to near without writing depth. Surfaces are shaded by the main light and the ambient
 /// light and fade into the fog with distance; each kind of draw uses the surface shader variant
 /// that does only the work it needs, compiled on first use.
@@ -97,6 +97,10 @@ public sealed unsafe class ScenePass : IRenderPass
         _eye = t.Position;
         _queue.Build(camera, context.Height > 0 ? context.Width / (float)context.Height : 1f);
 
+        // Opaque surfaces and the sky cover what lies behind them: blending them would only cost
+        // a read of the colour already there for every pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         IReadOnlyList<RenderBatch> batches = _queue.Opaque;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -108,6 +112,8 @@ public sealed unsafe class ScenePass : IRenderPass
             DrawSky(camera);
         }
 
+        Rlgl.EnableColorBlend();
+
         IReadOnlyList<RenderItem> transparent = _queue.Transparent;
         if (transparent.Count > 0)
         {
@@ -116,7 +122,7 @@ public sealed unsafe class ScenePass : IRenderPass
             for (int i = 0; i < transparent.Count; i++)
             {
                 RenderItem item = transparent[i];
-                DrawOne(item.Mesh, item.Material, item.LocalToWorld);
+                DrawOne(item.Mesh, item.Material, item.LocalToWorld, opaque: false);
             }
 
             Rlgl.EnableDepthMask();
@@ -194,8 +200,8 @@ public sealed unsafe class ScenePass : IRenderPass
         return ref s;
     }
 
-    private static SurfaceVariant VariantFor(EngineMaterial m, bool instanced) =>
-        new(instanced, m.Texture != null, m.DoubleSided, RenderSettings.Fog);
+    private static SurfaceVariant VariantFor(EngineMaterial m, bool instanced, bool opaque) =>
+        new(instanced, m.Texture != null, m.DoubleSided, RenderSettings.Fog, Opaque: opaque, Desaturated: _saturation < 1f);
 
     private static void SetFrameUniforms(in SurfaceShader s, Vector3 eye)
     {
@@ -238,7 +244,7 @@ public sealed unsafe class ScenePass : IRenderPass
         Rlgl.DisableBackfaceCulling();
         if (skyMaterial != null)
         {
-            ref SurfaceShader s = ref Variant(new SurfaceVariant(false, skyMaterial.Texture != null, false, FogMode.Off, FarPlane: true));
+            ref SurfaceShader s = ref Variant(new SurfaceVariant(false, skyMaterial.Texture != null, false, FogMode.Off, FarPlane: true, Opaque: true, Desaturated: _saturation < 1f));
             ApplyMaterial(ref s, skyMaterial, forceUnlit: true);
             Raylib_cs.Raylib.DrawMesh(sphere, s.Material, Handedness.ModelMatrix(world));
             ResetTexture(ref s);
@@ -264,7 +270,7 @@ public sealed unsafe class ScenePass : IRenderPass
         {
             for (int i = 0; i < matrices.Length; i++)
             {
-                DrawOne(batch.Mesh, batch.Material, matrices[i]);
+                DrawOne(batch.Mesh, batch.Material, matrices[i], opaque: true);
             }
 
             return;
@@ -291,13 +297,13 @@ public sealed unsafe class ScenePass : IRenderPass
             Rlgl.DisableBackfaceCulling();
         }
 
-        ref SurfaceShader s = ref Variant(VariantFor(batch.Material, instanced: true));
+        ref SurfaceShader s = ref Variant(VariantFor(batch.Material, instanced: true, opaque: true));
         if (!s.Compiled)
         {
             // Raylib's default shader cannot place instances: draw them one by one, unshaded.
             for (int i = 0; i < matrices.Length; i++)
             {
-                DrawOne(batch.Mesh, batch.Material, matrices[i]);
+                DrawOne(batch.Mesh, batch.Material, matrices[i], opaque: true);
             }
         }
         else
@@ -313,7 +319,7 @@ public sealed unsafe class ScenePass : IRenderPass
         }
     }
 
-    private void DrawOne(EngineMesh mesh, EngineMaterial material, in Matrix4x4 localToWorld)
+    private void DrawOne(EngineMesh mesh, EngineMaterial material, in Matrix4x4 localToWorld, bool opaque)
     {
         if (!GpuMeshCache.TryGet(mesh, out Raylib_cs.Mesh gpu))
         {
@@ -326,7 +332,7 @@ public sealed unsafe class ScenePass : IRenderPass
             Rlgl.DisableBackfaceCulling();
         }
 
-        ref SurfaceShader s = ref Variant(VariantFor(material, instanced: false));
+        ref SurfaceShader s = ref Variant(VariantFor(material, instanced: false, opaque));
         ApplyMaterial(ref s, material, forceUnlit: false);
         Raylib_cs.Raylib.DrawMesh(gpu, s.Material, Handedness.ModelMatrix(localToWorld));
         ResetTexture(ref s);

@@ -4,7 +4,8 @@ namespace Scamperly.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The GLSL sources of the 3D scene: the surface shader, built in variants that leave out what a
-/// draw does not need (a texture, back-face light, the fog of a mode not in use), in a plain and an
+/// draw does not need (a texture, back-face light, the fog of a mode not in use, the loss of colour
+/// when the picture is in full colour, an alpha that nothing blends with), in a plain and an
 /// instanced form, and the gradient sky. Light and fog distance are worked out per vertex: the
 /// software renderer pays for every instruction of a fragment shader once per pixel, and on the
 /// game's flat-faced models a per-vertex light is the same colour as a per-pixel one.
@@ -12,7 +13,7 @@ namespace Scamperly.Engine.Raylib.Rendering;
 public static class SceneShaders
 {
     /// <summary>Number of distinct surface variants (see <see cref="SurfaceVariant.Index"/>).</summary>
-    public const int SurfaceVariantCount = 64;
+    public const int SurfaceVariantCount = 256;
 
     private const string SurfaceVertexBody = """
         in vec3 vertexPosition;
@@ -42,7 +43,7 @@ public static class SceneShaders
         #ifdef DOUBLE_SIDED
         out vec3 fragBackColor;
         #endif
-        #if FOG_MODE > 0
+        #if FOG_MODE > 0 && !defined(OPAQUE)
         out float fragFog;
         #endif
         vec3 lightFactor(vec3 n)
@@ -71,17 +72,26 @@ public static class SceneShaders
             gl_Position.z = gl_Position.w;
         #endif
             vec4 base = colDiffuse * vertexColor;
+            float fog = 0.0;
+        #if FOG_MODE == 1
+            fog = (length(world.xyz - viewPos) - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001);
+        #elif FOG_MODE > 1
+            fog = fogParams.w * length(world.xyz - viewPos);
+        #endif
+        #ifdef OPAQUE
+            // Nothing blends with an opaque surface, so its alpha carries the fog instead.
+            fragColor = vec4(base.rgb * lightFactor(n), fog);
+        #else
             fragColor = vec4(base.rgb * lightFactor(n), base.a);
+        #if FOG_MODE > 0
+            fragFog = fog;
+        #endif
+        #endif
         #ifdef DOUBLE_SIDED
             fragBackColor = base.rgb * lightFactor(-n);
         #endif
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-        #endif
-        #if FOG_MODE == 1
-            fragFog = (length(world.xyz - viewPos) - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001);
-        #elif FOG_MODE > 1
-            fragFog = fogParams.w * length(world.xyz - viewPos);
         #endif
         }
         """;
@@ -96,10 +106,17 @@ public static class SceneShaders
         uniform sampler2D texture0;
         #endif
         #if FOG_MODE > 0
+        #ifdef OPAQUE
+        #define FOG fragColor.a
+        #else
         in float fragFog;
+        #define FOG fragFog
+        #endif
         uniform vec3 fogColor;
         #endif
+        #ifdef DESATURATE
         uniform float saturation;
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -108,17 +125,28 @@ public static class SceneShaders
             if (!gl_FrontFacing) c.rgb = fragBackColor;
         #endif
         #ifdef TEXTURED
+        #ifdef OPAQUE
+            c.rgb *= texture(texture0, fragTexCoord).rgb;
+        #else
             c *= texture(texture0, fragTexCoord);
         #endif
-        #if FOG_MODE == 1
-            c.rgb = mix(c.rgb, fogColor, clamp(fragFog, 0.0, 1.0));
-        #elif FOG_MODE == 2
-            c.rgb = mix(c.rgb, fogColor, 1.0 - exp(-fragFog));
-        #elif FOG_MODE == 3
-            c.rgb = mix(c.rgb, fogColor, 1.0 - exp(-fragFog * fragFog));
         #endif
+        #if FOG_MODE == 1
+            c.rgb = mix(c.rgb, fogColor, clamp(FOG, 0.0, 1.0));
+        #elif FOG_MODE == 2
+            c.rgb = mix(c.rgb, fogColor, 1.0 - exp(-FOG));
+        #elif FOG_MODE == 3
+            c.rgb = mix(c.rgb, fogColor, 1.0 - exp(-FOG * FOG));
+        #endif
+        #ifdef DESATURATE
             float luma = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(mix(vec3(luma), c.rgb, saturation), c.a);
+            c.rgb = mix(vec3(luma), c.rgb, saturation);
+        #endif
+        #ifdef OPAQUE
+            finalColor = vec4(c.rgb, 1.0);
+        #else
+            finalColor = c;
+        #endif
         }
         """;
 
@@ -185,14 +213,28 @@ public static class SceneShaders
             s.Append("#define FAR_PLANE\n");
         }
 
+        if (v.Opaque)
+        {
+            s.Append("#define OPAQUE\n");
+        }
+
+        if (v.Desaturated)
+        {
+            s.Append("#define DESATURATE\n");
+        }
+
         s.Append("#define FOG_MODE ").Append((int)v.Fog).Append('\n');
         return s.ToString();
     }
 }
 
-/// <summary>What a surface draw needs of its shader: each combination is compiled once, on first use.</summary>
-public readonly record struct SurfaceVariant(bool Instanced, bool Textured, bool DoubleSided, Scamperly.Engine.Rendering.FogMode Fog, bool FarPlane = false)
+/// <summary>
+/// What a surface draw needs of its shader: each combination is compiled once, on first use.
+/// <see cref="Opaque"/> draws are not blended, so their alpha is free to carry the fog;
+/// <see cref="Desaturated"/> ones take colour out of the picture (the camera's saturation below 1).
+/// </summary>
+public readonly record struct SurfaceVariant(bool Instanced, bool Textured, bool DoubleSided, Scamperly.Engine.Rendering.FogMode Fog, bool FarPlane = false, bool Opaque = false, bool Desaturated = false)
 {
     /// <summary>A dense index below <see cref="SceneShaders.SurfaceVariantCount"/>.</summary>
-    public int Index => (Instanced ? 1 : 0) | (Textured ? 2 : 0) | (DoubleSided ? 4 : 0) | (FarPlane ? 8 : 0) | (((int)Fog & 3) << 4);
+    public int Index => (Instanced ? 1 : 0) | (Textured ? 2 : 0) | (DoubleSided ? 4 : 0) | (FarPlane ? 8 : 0) | (((int)Fog & 3) << 4) | (Opaque ? 64 : 0) | (Desaturated ? 128 : 0);
 }

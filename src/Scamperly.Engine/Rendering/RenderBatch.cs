@@ -4,11 +4,14 @@ namespace Scamperly.Engine.Rendering;
 
 /// <summary>
 /// Opaque renderers that share one mesh and one material, gathered by <see cref="RenderQueue"/> so
-/// the backend draws them together (instanced). The matrix buffer is reused from frame to frame.
+/// the backend draws them together (instanced), nearest first like the batches themselves: a near
+/// house drawn before the ones behind it spares their hidden pixels. The buffers are reused from
+/// frame to frame.
 /// </summary>
 public sealed class RenderBatch
 {
     private Matrix4x4[] _matrices = new Matrix4x4[4];
+    private float[] _distances = new float[4];
 
     internal RenderBatch(Mesh mesh, Material material)
     {
@@ -22,7 +25,7 @@ public sealed class RenderBatch
 
     public int Count { get; private set; }
 
-    /// <summary>The local-to-world matrices (game frame) of the batch's renderers; the first <see cref="Count"/> are valid.</summary>
+    /// <summary>The local-to-world matrices (game frame) of the batch's renderers, nearest to the eye first.</summary>
     public ReadOnlySpan<Matrix4x4> Matrices => _matrices.AsSpan(0, Count);
 
     /// <summary>Squared distance from the eye to the nearest renderer's centre this frame: opaque batches are drawn nearest first.</summary>
@@ -43,8 +46,44 @@ public sealed class RenderBatch
         if (Count == _matrices.Length)
         {
             Array.Resize(ref _matrices, _matrices.Length * 2);
+            Array.Resize(ref _distances, _matrices.Length);
         }
 
+        _distances[Count] = distanceSquared;
         _matrices[Count++] = localToWorld;
+    }
+
+    // Renderers mostly arrive in the order the track laid them, which is near to far already; an
+    // insertion sort costs next to nothing then, keeps equal distances in their order and allocates
+    // nothing. A batch far out of order (hundreds of coins met far first) goes to the library sort.
+    internal void SortNearestFirst()
+    {
+        const int InsertionLimit = 32;
+        if (Count > InsertionLimit)
+        {
+            Array.Sort(_distances, _matrices, 0, Count);
+            return;
+        }
+
+        for (int i = 1; i < Count; i++)
+        {
+            float key = _distances[i];
+            if (_distances[i - 1] <= key)
+            {
+                continue;
+            }
+
+            Matrix4x4 m = _matrices[i];
+            int j = i - 1;
+            while (j >= 0 && _distances[j] > key)
+            {
+                _distances[j + 1] = _distances[j];
+                _matrices[j + 1] = _matrices[j];
+                j--;
+            }
+
+            _distances[j + 1] = key;
+            _matrices[j + 1] = m;
+        }
     }
 }

@@ -116,6 +116,10 @@ public sealed class RenderQueue
         }
 
         SortNearestFirst(_opaque);
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            _opaque[i].SortNearestFirst();
+        }
 
         PruneIdleBatches();
     }

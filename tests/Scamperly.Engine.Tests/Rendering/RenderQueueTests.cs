@@ -62,6 +62,40 @@ public sealed class RenderQueueTests
         Assert.Equal(new[] { "box", "postA", "postB", "road" }, queue.Opaque.Select(b => b.Material.Name));
     }
 
+    [Theory]
+    [InlineData(5)] // sorted in place
+    [InlineData(60)] // past the in-place limit
+    public void InstancesOfABatchComeNearestFirstAndTiesKeepTheirOrder(int houses)
+    {
+        // Met far first, two at each distance; the pair at a distance tell apart by their x.
+        var brick = new Material("brick", Color.Red);
+        Build(() =>
+        {
+            for (int i = houses - 1; i >= 0; i--)
+            {
+                Put(MeshFactory.Box(), brick, new Vector3(-1f, 0f, 5f + (i * 2f)));
+                Put(MeshFactory.Box(), brick, new Vector3(1f, 0f, 5f + (i * 2f)));
+            }
+        });
+
+        RenderBatch batch = BuildQueue().Opaque.Single();
+
+        Vector3[] expected = Enumerable.Range(0, houses)
+            .SelectMany(i => new[] { new Vector3(-1f, 0f, 5f + (i * 2f)), new Vector3(1f, 0f, 5f + (i * 2f)) })
+            .ToArray();
+        Vector3[] drawn = batch.Matrices.ToArray().Select(m => m.Translation).ToArray();
+        if (houses * 2 <= 32)
+        {
+            Assert.Equal(expected, drawn);
+        }
+        else
+        {
+            // The library sort is not stable: only the distances must be in order.
+            Assert.Equal(expected.Select(p => p.Z), drawn.Select(p => p.Z));
+            Assert.Equal(expected.OrderBy(p => p.Z).ThenBy(p => p.X), drawn.OrderBy(p => p.Z).ThenBy(p => p.X));
+        }
+    }
+
     [Fact]
     public void HiddenRenderersAndThoseOutOfViewAreLeftOut()
     {
