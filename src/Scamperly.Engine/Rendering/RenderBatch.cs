@@ -19,9 +19,9 @@ public sealed class RenderBatch
         Material = material;
     }
 
-    public Mesh Mesh { get; }
+    public Mesh Mesh { get; private set; }
 
-    public Material Material { get; }
+    public Material Material { get; private set; }
 
     public int Count { get; private set; }
 
@@ -33,6 +33,15 @@ public sealed class RenderBatch
 
     /// <summary>Frames since the batch last had a renderer; long-unused batches are dropped.</summary>
     internal int IdleFrames { get; set; }
+
+    /// <summary>A dropped batch taken up again for another mesh and material: its buffers are kept.</summary>
+    internal void Rekey(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+        IdleFrames = 0;
+        Clear();
+    }
 
     internal void Clear()
     {

@@ -18,8 +18,15 @@ public sealed class RenderQueue
 
     private static readonly Material FallbackMaterial = new("default", Color.White);
 
+    // What a dropped batch points at while it waits, so it holds on to nothing of a scene.
+    private static readonly Mesh FallbackMesh = MeshFactory.Box();
+
     private readonly Dictionary<(Mesh, Material), RenderBatch> _batchByKey = new();
     private readonly List<RenderBatch> _allBatches = new();
+
+    // Dropped batches, kept for their buffers: the street's areas come and go, and a batch made
+    // anew each time one comes back would allocate in the middle of a run.
+    private readonly Stack<RenderBatch> _spareBatches = new();
     private readonly List<RenderBatch> _opaque = new();
     private readonly List<RenderItem> _transparent = new();
     private Vector3? _sortAlong;
@@ -180,7 +187,15 @@ public sealed class RenderQueue
     {
         if (!_batchByKey.TryGetValue((mesh, material), out RenderBatch? batch))
         {
-            batch = new RenderBatch(mesh, material);
+            if (_spareBatches.TryPop(out batch))
+            {
+                batch.Rekey(mesh, material);
+            }
+            else
+            {
+                batch = new RenderBatch(mesh, material);
+            }
+
             _batchByKey.Add((mesh, material), batch);
             _allBatches.Add(batch);
         }
@@ -201,9 +216,12 @@ public sealed class RenderQueue
             b.IdleFrames = b.Count > 0 ? 0 : b.IdleFrames + 1;
             if (b.IdleFrames > DropAfterIdleFrames)
             {
-                // Forgets meshes and materials that left the scene, so they can be collected.
+                // Forgets meshes and materials that left the scene, so they can be collected;
+                // the batch itself waits for the next new pair.
                 _batchByKey.Remove((b.Mesh, b.Material));
                 _allBatches.RemoveAt(i);
+                b.Rekey(FallbackMesh, FallbackMaterial);
+                _spareBatches.Push(b);
             }
         }
     }

@@ -217,6 +217,51 @@ public sealed class RenderQueueTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void ABatchDroppedAfterLongDisuseIsTakenUpByTheNextNewPairWithNothingLeftOfItsOldOne()
+    {
+        var park = new Material("park", Color.Green);
+        var city = new Material("city", Color.Gray);
+        MeshRenderer? tree = null, house = null;
+        Build(() =>
+        {
+            tree = Put(MeshFactory.Cylinder(), park, new Vector3(0f, 0f, 5f));
+            Put(MeshFactory.Cylinder(), park, new Vector3(0f, 0f, 6f));
+            house = Put(MeshFactory.Box(), city, new Vector3(1f, 0f, 9f));
+            house.Visible = false;
+        });
+
+        RenderQueue queue = BuildQueue();
+        RenderBatch parkBatch = Assert.Single(queue.Opaque);
+
+        // The park leaves the street for longer than a batch is kept; then the city comes.
+        foreach (MeshRenderer r in MeshRenderer.All)
+        {
+            r.Visible = false;
+        }
+
+        for (int frame = 0; frame < 400; frame++)
+        {
+            queue.Build(_camera!, 640f / 960f);
+        }
+
+        house!.Visible = true;
+        queue.Build(_camera!, 640f / 960f);
+
+        RenderBatch cityBatch = Assert.Single(queue.Opaque);
+        Assert.Same(parkBatch, cityBatch);
+        Assert.Same(city, cityBatch.Material);
+        Assert.Same(MeshFactory.Box(), cityBatch.Mesh);
+        Assert.Equal(1, cityBatch.Count);
+        Assert.Equal(new Vector3(1f, 0f, 9f), cityBatch.Matrices[0].Translation);
+
+        // The park comes back: a batch of its own again, beside the city's.
+        tree!.Visible = true;
+        queue.Build(_camera!, 640f / 960f);
+        Assert.Equal(2, queue.Opaque.Count);
+        Assert.Equal(1, queue.Opaque.Single(b => b.Material == park).Count);
+    }
+
     private static MeshRenderer Put(Mesh mesh, Material material, Vector3 position)
     {
         var o = new SceneObject("thing");
