@@ -237,7 +237,10 @@ public sealed class RenderQueue
             Vector3 eye = t.Position, forward = t.Forward, right = t.Right, up = t.Up;
             // Every plane's normal points into the volume.
             _near = Through(eye + (forward * camera.NearClip), forward);
-            _far = Through(eye + (forward * camera.FarClip), -forward);
+            // Past the depth at which fog covers everything a surface only shows the fog colour,
+            // the colour the sky has there: it is left out like what lies past the far plane.
+            float far = MathF.Min(camera.FarClip, RenderSettings.FullFogDistance);
+            _far = Through(eye + (forward * far), -forward);
             if (camera.Orthographic)
             {
                 float h = MathF.Max(camera.OrthographicSize, 0.001f);

@@ -44,6 +44,12 @@ public static class RenderSettings
 
     private static Color DefaultFogColor => new(0.72f, 0.8f, 0.9f);
 
+    /// <summary>
+    /// The distance from which fog covers a surface wholly: the end of linear fog; without fog, or
+    /// with fog that only ever nears full cover, none.
+    /// </summary>
+    public static float FullFogDistance => Fog == FogMode.Linear ? Math.Max(FogEnd, 0f) : float.PositiveInfinity;
+
     /// <summary>How much fog covers a surface at <paramref name="distance"/>: 0 clear, 1 only fog.</summary>
     public static float FogFactor(float distance)
     {

@@ -262,6 +262,34 @@ public sealed class RenderQueueTests
         Assert.Equal(1, queue.Opaque.Single(b => b.Material == park).Count);
     }
 
+    [Theory]
+    [InlineData(FogMode.Linear, 2)]
+    [InlineData(FogMode.Exponential, 3)]
+    [InlineData(FogMode.Off, 3)]
+    public void WhatLiesWhollyInLinearFogIsLeftOut(FogMode fog, int seen)
+    {
+        var m = new Material("m", Color.White);
+        Build(() =>
+        {
+            Put(MeshFactory.Box(), m, new Vector3(0f, 0f, 40f));
+            Put(MeshFactory.Box(), m, new Vector3(0f, 0f, 50.2f)); // its near half is still in sight
+            Put(MeshFactory.Box(), m, new Vector3(0f, 0f, 80f));
+        });
+
+        try
+        {
+            RenderSettings.Fog = fog;
+            RenderSettings.FogStart = 20f;
+            RenderSettings.FogEnd = 50f;
+            RenderQueue queue = BuildQueue();
+            Assert.Equal(seen, queue.Opaque.Sum(b => b.Count));
+        }
+        finally
+        {
+            RenderSettings.Reset();
+        }
+    }
+
     private static MeshRenderer Put(Mesh mesh, Material material, Vector3 position)
     {
         var o = new SceneObject("thing");
