@@ -124,9 +124,9 @@ public static class Program
 
             if (checkWarmup)
             {
-                // Taken in turn with runs of the usual warm-up, and each side read as its quietest
-                // run: other work on the machine only ever adds time, and a busy spell must not
-                // pass for an effect of the warm-up.
+                // Taken in turn with runs of the usual warm-up, and each side read as the median
+                // of its runs: a busy spell on the machine must not pass for an effect of the
+                // warm-up, and neither must one run that happened to be quick.
                 var usual = new List<double> { result.MedianMs };
                 var doubled = new List<double>();
                 for (int round = 0; round < WarmupRounds; round++)
@@ -138,9 +138,9 @@ public static class Program
                     }
                 }
 
-                double before = usual.Min(), after = doubled.Min();
-                double change = (after - before) / before;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  warm-up x2: median {after:0.000} ms against {before:0.000} ms ({change:+0.0%;-0.0%}; best of {WarmupRounds} runs each, in turn){(Math.Abs(change) > 0.10 ? "  NOT STEADY" : string.Empty)}"));
+                double before = MiddleOf(usual), after = MiddleOf(doubled);
+                double change = Math.Round((after - before) / before, 3);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  warm-up x2: median {after:0.000} ms against {before:0.000} ms ({change:+0.0%;-0.0%;0.0%}; median of {WarmupRounds} runs each, in turn){(Math.Abs(change) > 0.10 ? "  NOT STEADY" : string.Empty)}"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    runs: usual {string.Join(" ", usual.Select(m => m.ToString("0.000", CultureInfo.InvariantCulture)))}  doubled {string.Join(" ", doubled.Select(m => m.ToString("0.000", CultureInfo.InvariantCulture)))}"));
             }
         }
@@ -163,4 +163,6 @@ public static class Program
 
         return 0;
     }
+
+    private static double MiddleOf(List<double> values) => BenchRunner.MedianOfBlockMedians(values.ToArray(), values.Count);
 }
