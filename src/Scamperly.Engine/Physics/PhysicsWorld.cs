@@ -72,6 +72,13 @@ internal static class PhysicsWorld
         _installed = true;
         EngineLoop.BeforeSteps += StepTriggers;
         EngineLoop.ResetHooks += Reset;
+
+        // The cell lists a whole street files are made here, once: a street that reaches into
+        // more cells than it ever did would otherwise make new ones in the middle of a run.
+        while (FreeCellLists.Count + Grid.Count < GridCapacity)
+        {
+            FreeCellLists.Push(new List<Collider>(CellListCapacity));
+        }
     }
 
     public static void Register(Collider c)

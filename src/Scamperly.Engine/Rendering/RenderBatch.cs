@@ -10,8 +10,12 @@ namespace Scamperly.Engine.Rendering;
 /// </summary>
 public sealed class RenderBatch
 {
-    private Matrix4x4[] _matrices = new Matrix4x4[4];
-    private float[] _distances = new float[4];
+    // Room for a street's row of houses or props from the start: a batch that grows while a run
+    // plays allocates in that frame.
+    private const int InitialCapacity = 16;
+
+    private Matrix4x4[] _matrices = new Matrix4x4[InitialCapacity];
+    private float[] _distances = new float[InitialCapacity];
 
     internal RenderBatch(Mesh mesh, Material material)
     {

@@ -251,7 +251,7 @@ public sealed class DailyTaskManager : Component
     public bool LetterCanSpawn()
     {
         bool answer = WordAvailable && LetterObject == null && m_WordLetterIndex < m_CurrentWord.Length;
-        Log.Info("can letter spawn = " + answer);
+        Log.Info(answer ? "can letter spawn = True" : "can letter spawn = False");
         return answer;
     }
 
