@@ -12,7 +12,7 @@ public sealed class RenderBatch
 {
     // Room for a street's row of houses or props from the start: a batch that grows while a run
     // plays allocates in that frame.
-    private const int InitialCapacity = 16;
+    private const int InitialCapacity = 32;
 
     private Matrix4x4[] _matrices = new Matrix4x4[InitialCapacity];
     private float[] _distances = new float[InitialCapacity];

@@ -21,14 +21,20 @@ public sealed class RenderQueue
     // What a dropped batch points at while it waits, so it holds on to nothing of a scene.
     private static readonly Mesh FallbackMesh = MeshFactory.Box();
 
-    private readonly Dictionary<(Mesh, Material), RenderBatch> _batchByKey = new();
-    private readonly List<RenderBatch> _allBatches = new();
+    // Sized for a busy street (some 60 batches, 100 transparent surfaces and particles), so the
+    // first crowded frames of a run do not grow them.
+    private const int BatchRoom = 128;
+    private const int TransparentRoom = 256;
 
-    // Dropped batches, kept for their buffers: the street's areas come and go, and a batch made
-    // anew each time one comes back would allocate in the middle of a run.
-    private readonly Stack<RenderBatch> _spareBatches = new();
-    private readonly List<RenderBatch> _opaque = new();
-    private readonly List<RenderItem> _transparent = new();
+    private readonly Dictionary<(Mesh, Material), RenderBatch> _batchByKey = new(BatchRoom);
+    private readonly List<RenderBatch> _allBatches = new(BatchRoom);
+
+    // Batches not in use: made ahead for a street's worth of meshes and materials, and the dropped
+    // ones kept for their buffers. The street's areas and obstacle kinds come and go, and a batch
+    // made anew each time one shows up would allocate in the middle of a run.
+    private readonly Stack<RenderBatch> _spareBatches = MakeSpareBatches();
+    private readonly List<RenderBatch> _opaque = new(BatchRoom);
+    private readonly List<RenderItem> _transparent = new(TransparentRoom);
     private Vector3? _sortAlong;
     private readonly Comparison<RenderItem> _farFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
@@ -181,6 +187,19 @@ public sealed class RenderQueue
         {
             BatchFor(mesh, material).Add(Matrix4x4.Identity, Vector3.DistanceSquared(eye, centre));
         }
+    }
+
+    private const int SpareBatchesAhead = 64;
+
+    private static Stack<RenderBatch> MakeSpareBatches()
+    {
+        var spare = new Stack<RenderBatch>(SpareBatchesAhead);
+        for (int i = 0; i < SpareBatchesAhead; i++)
+        {
+            spare.Push(new RenderBatch(FallbackMesh, FallbackMaterial));
+        }
+
+        return spare;
     }
 
     private RenderBatch BatchFor(Mesh mesh, Material material)
