@@ -183,16 +183,16 @@ public sealed partial class csBramblo
 
     // Enough cells for the longest street and the reuse delay behind it, every one, in use or
     // waiting, with room for the fullest tile.
-    private void ReserveCells(IReadOnlyDictionary<SegmentSpawnLoc, KZSegment[]> segments)
+    private void ReserveCells(PoolDemand figures)
     {
-        int cells = LongestStreet(segments) + CellReuseDelay + 1;
+        int cells = figures.LongestStreet + CellReuseDelay + 1;
         m_FreeCells.EnsureCapacity(cells);
         while (m_FreeCells.Count + m_cells.Count < cells)
         {
             m_FreeCells.Enqueue(new stCell(null));
         }
 
-        (int obstacles, int coins, int powerUps) = TileDemand(segments);
+        (int obstacles, int coins, int powerUps) = figures.Tile;
         foreach (stCell cell in m_FreeCells)
         {
             cell.Reserve(obstacles, coins, powerUps);
@@ -262,17 +262,14 @@ public sealed partial class csBramblo
         AddToPlan(DailyTaskManager.Manager?.LetterModel, 1);
         DailyTaskManager.Manager?.LoadLetterPictures();
 
-        int[] demand = ObstacleDemand(KZSegmentManager.Segments, MaxLiveCells);
-        int obstacles = 0;
-        for (int i = 0; i < demand.Length; i++)
+        PoolDemand figures = CurrentPoolDemand;
+        for (int i = 0; i < figures.Obstacles.Length; i++)
         {
-            AddToPlan(Obstacles.ForType((KZObstacleType)i), demand[i]);
-            obstacles += demand[i];
+            AddToPlan(Obstacles.ForType((KZObstacleType)i), figures.Obstacles[i]);
         }
 
-        (int positions, int rotations) = NodeDemand(KZSegmentManager.Segments);
-        KZObstacle.Reserve(obstacles, positions, rotations);
-        ReserveCells(KZSegmentManager.Segments);
+        KZObstacle.Reserve(figures.ObstacleCount, figures.Nodes.Positions, figures.Nodes.Rotations);
+        ReserveCells(figures);
 
         if (m_WarmPlan.Count > 0 && Object.ActiveInHierarchy)
         {

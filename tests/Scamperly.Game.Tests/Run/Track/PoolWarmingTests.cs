@@ -60,6 +60,47 @@ public sealed class PoolWarmingTests
     }
 
     [Fact]
+    public void ThePoolFiguresFollowEachHandOverOfTheSegments()
+    {
+        TrackTestState.Reset();
+        TrackTestState.HandOver((SegmentSpawnLoc.City, new[] { SegmentOf(1, 1) }));
+        PoolDemand light = CurrentPoolDemand;
+        Assert.Same(light, CurrentPoolDemand);
+        Assert.Equal(csBramblo.MaxLiveCells, light.Obstacles[(int)Kind]);
+
+        // A later hand-over with heavier, longer segments must not be sized from the first lists.
+        TrackTestState.HandOver((SegmentSpawnLoc.City, new[] { SegmentOf(3, 3, 3, 3, 3, 3, 3, 3, 3, 3) }));
+        PoolDemand heavy = CurrentPoolDemand;
+        Assert.Equal(csBramblo.ObstacleDemand(Segments, csBramblo.MaxLiveCells), heavy.Obstacles);
+        Assert.Equal(heavy.Obstacles.Sum(), heavy.ObstacleCount);
+        Assert.Equal(csBramblo.TileDemand(Segments), heavy.Tile);
+        Assert.Equal(csBramblo.NodeDemand(Segments), heavy.Nodes);
+        Assert.Equal(csBramblo.LongestStreet(Segments), heavy.LongestStreet);
+        Assert.Equal(3 * csBramblo.MaxLiveCells, heavy.Obstacles[(int)Kind]);
+
+        EditorReset();
+        Assert.All(CurrentPoolDemand.Obstacles, d => Assert.Equal(0, d));
+    }
+
+    [Fact]
+    public void RebuildingTheStartTrackKeepsItsPoolsAndSparesAsTheFirstBuildMadeThem()
+    {
+        (var host, csBramblo track) = TrackTestState.BootMain(seed: 3);
+        Assert.True(host.RunUntil(() => track.PoolsWarm, 2000));
+        int pooled = PoolingManager.Manager!.InstanceCount;
+        int records = KZObstacle.PooledCount;
+
+        for (int i = 0; i < 3; i++)
+        {
+            track.RecreateCells();
+            Assert.True(host.RunUntil(() => track.PoolsWarm, 2000));
+        }
+
+        Assert.Equal(pooled, PoolingManager.Manager.InstanceCount);
+        Assert.Equal(records, KZObstacle.PooledCount);
+    }
+
+    [Fact]
     public void NoStreetOfTheShippedSegmentsHoldsMoreOfAKindThanTheDemandForItsLength()
     {
         (var host, csBramblo track) = TrackTestState.BootMain(seed: 5);
