@@ -89,7 +89,8 @@ public static partial class KZSegmentManager
 
         public static PoolDemand Of(IReadOnlyDictionary<SegmentSpawnLoc, KZSegment[]> segments)
         {
-            int[] obstacles = csBramblo.ObstacleDemand(segments, csBramblo.MaxLiveCells);
+            int longest = csBramblo.LongestStreet(segments);
+            int[] obstacles = csBramblo.ObstacleDemand(segments, longest);
             int total = 0;
             foreach (int count in obstacles)
             {
@@ -101,7 +102,7 @@ public static partial class KZSegmentManager
                 total,
                 csBramblo.NodeDemand(segments),
                 csBramblo.TileDemand(segments),
-                csBramblo.LongestStreet(segments));
+                longest);
         }
     }
 

@@ -13,12 +13,13 @@ namespace Scamperly.Game.Run.Track;
 // rebuild keeps the free instances, so after the first only what was lost is made again): each
 // area's straight for every cell that carries a model and its crossroad for half of them, every
 // other street model once, each cloud model for three cells' worth of cloud places, the daily
-// word's letter once, and each obstacle kind as often as the heaviest street of seven cells the
-// segments can form holds it. A street is longer for a while after a long segment is appended;
-// a kind that then needs more grows by one copy, as before, and keeps it. The obstacles' records
-// and node buffers are made at once, and so are enough spare cells for the longest street, their
-// lists sized for the fullest tile. Copying draws no random numbers, so the street a seed builds
-// is the same with or without it.
+// word's letter once, and each obstacle kind as often as the heaviest street the segments can
+// form holds it, at the longest a street gets (a long segment appended whole stretches it for a
+// while), so no kind is ever copied in play. The copies that wait unused are inactive and add
+// nothing measurable to a frame. These figures depend only on the segments and are worked out once per
+// hand-over. The obstacles' records and node buffers are made at once, and so are enough spare
+// cells for the longest street, their lists sized for the fullest tile. Copying draws no random
+// numbers, so the street a seed builds is the same with or without it.
 public sealed partial class csBramblo
 {
     /// <summary>Copies the pool routine makes in one frame.</summary>
@@ -29,6 +30,21 @@ public sealed partial class csBramblo
 
     private readonly List<(SceneObject Template, int Count)> m_WarmPlan = new();
     private Routine? m_PoolWarmer;
+
+    /// <summary>The copies the last start track's plan asks for, every model together.</summary>
+    public int PlannedCopies
+    {
+        get
+        {
+            int copies = 0;
+            foreach ((SceneObject _, int count) in m_WarmPlan)
+            {
+                copies += count;
+            }
+
+            return copies;
+        }
+    }
 
     /// <summary>False while the pools are still being filled after the last start track.</summary>
     public bool PoolsWarm => m_PoolWarmer == null;
