@@ -38,6 +38,7 @@ public static partial class KZSegmentManager
         ArgumentNullException.ThrowIfNull(table);
         Segments.Clear();
         SortedSegments.Clear();
+        s_PoolDemand = null;
         for (var loc = SegmentSpawnLoc.City; loc <= SegmentSpawnLoc.Tutorial; loc++)
         {
             Segments.Add(loc, table.TryGetValue(loc, out List<KZSegment>? list) ? list.ToArray() : Array.Empty<KZSegment>());
@@ -51,7 +52,58 @@ public static partial class KZSegmentManager
     {
         SortedSegments.Clear();
         Segments.Clear();
+        s_PoolDemand = null;
         HasSortedLists = false;
+    }
+
+    // The lists only change at a hand-over, so what the pools need for them is worked out once
+    // per hand-over rather than at every start track.
+    private static PoolDemand? s_PoolDemand;
+
+    /// <summary>What the pools and spare cells need for the current <see cref="Segments"/>.</summary>
+    public static PoolDemand CurrentPoolDemand => s_PoolDemand ??= PoolDemand.Of(Segments);
+
+    /// <summary>The pool sizes and buffers the segments ask for: see the figures of the same names on the run controller.</summary>
+    public sealed class PoolDemand
+    {
+        private PoolDemand(ImmutableArray<int> obstacles, int obstacleCount, (int Positions, int Rotations) nodes, (int Obstacles, int Coins, int PowerUps) tile, int longestStreet)
+        {
+            Obstacles = obstacles;
+            ObstacleCount = obstacleCount;
+            Nodes = nodes;
+            Tile = tile;
+            LongestStreet = longestStreet;
+        }
+
+        /// <summary>Copies of each obstacle kind, by kind.</summary>
+        public ImmutableArray<int> Obstacles { get; }
+
+        /// <summary>The obstacles of every kind together.</summary>
+        public int ObstacleCount { get; }
+
+        public (int Positions, int Rotations) Nodes { get; }
+
+        public (int Obstacles, int Coins, int PowerUps) Tile { get; }
+
+        public int LongestStreet { get; }
+
+        public static PoolDemand Of(IReadOnlyDictionary<SegmentSpawnLoc, KZSegment[]> segments)
+        {
+            int longest = csBramblo.LongestStreet(segments);
+            int[] obstacles = csBramblo.ObstacleDemand(segments, longest);
+            int total = 0;
+            foreach (int count in obstacles)
+            {
+                total += count;
+            }
+
+            return new PoolDemand(
+                ImmutableArray.Create(obstacles),
+                total,
+                csBramblo.NodeDemand(segments),
+                csBramblo.TileDemand(segments),
+                longest);
+        }
     }
 
     /// <summary>Rebuilds <see cref="SortedSegments"/> from <see cref="Segments"/>.</summary>

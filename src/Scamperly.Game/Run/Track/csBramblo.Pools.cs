@@ -13,12 +13,13 @@ namespace Scamperly.Game.Run.Track;
 // rebuild keeps the free instances, so after the first only what was lost is made again): each
 // area's straight for every cell that carries a model and its crossroad for half of them, every
 // other street model once, each cloud model for three cells' worth of cloud places, the daily
-// word's letter once, and each obstacle kind as often as the heaviest street of seven cells the
-// segments can form holds it. A street is longer for a while after a long segment is appended;
-// a kind that then needs more grows by one copy, as before, and keeps it. The obstacles' records
-// and node buffers are made at once, and so are enough spare cells for the longest street, their
-// lists sized for the fullest tile. Copying draws no random numbers, so the street a seed builds
-// is the same with or without it.
+// word's letter once, and each obstacle kind as often as the heaviest street the segments can
+// form holds it, at the longest a street gets (a long segment appended whole stretches it for a
+// while), so no kind is ever copied in play. The copies that wait unused are inactive and add
+// nothing measurable to a frame. These figures depend only on the segments and are worked out once per
+// hand-over. The obstacles' records and node buffers are made at once, and so are enough spare
+// cells for the longest street, their lists sized for the fullest tile. Copying draws no random
+// numbers, so the street a seed builds is the same with or without it.
 public sealed partial class csBramblo
 {
     /// <summary>Copies the pool routine makes in one frame.</summary>
@@ -29,6 +30,21 @@ public sealed partial class csBramblo
 
     private readonly List<(SceneObject Template, int Count)> m_WarmPlan = new();
     private Routine? m_PoolWarmer;
+
+    /// <summary>The copies the last start track's plan asks for, every model together.</summary>
+    public int PlannedCopies
+    {
+        get
+        {
+            int copies = 0;
+            foreach ((SceneObject _, int count) in m_WarmPlan)
+            {
+                copies += count;
+            }
+
+            return copies;
+        }
+    }
 
     /// <summary>False while the pools are still being filled after the last start track.</summary>
     public bool PoolsWarm => m_PoolWarmer == null;
@@ -183,16 +199,16 @@ public sealed partial class csBramblo
 
     // Enough cells for the longest street and the reuse delay behind it, every one, in use or
     // waiting, with room for the fullest tile.
-    private void ReserveCells(IReadOnlyDictionary<SegmentSpawnLoc, KZSegment[]> segments)
+    private void ReserveCells(PoolDemand figures)
     {
-        int cells = LongestStreet(segments) + CellReuseDelay + 1;
+        int cells = figures.LongestStreet + CellReuseDelay + 1;
         m_FreeCells.EnsureCapacity(cells);
         while (m_FreeCells.Count + m_cells.Count < cells)
         {
             m_FreeCells.Enqueue(new stCell(null));
         }
 
-        (int obstacles, int coins, int powerUps) = TileDemand(segments);
+        (int obstacles, int coins, int powerUps) = figures.Tile;
         foreach (stCell cell in m_FreeCells)
         {
             cell.Reserve(obstacles, coins, powerUps);
@@ -262,17 +278,14 @@ public sealed partial class csBramblo
         AddToPlan(DailyTaskManager.Manager?.LetterModel, 1);
         DailyTaskManager.Manager?.LoadLetterPictures();
 
-        int[] demand = ObstacleDemand(KZSegmentManager.Segments, MaxLiveCells);
-        int obstacles = 0;
-        for (int i = 0; i < demand.Length; i++)
+        PoolDemand figures = CurrentPoolDemand;
+        for (int i = 0; i < figures.Obstacles.Length; i++)
         {
-            AddToPlan(Obstacles.ForType((KZObstacleType)i), demand[i]);
-            obstacles += demand[i];
+            AddToPlan(Obstacles.ForType((KZObstacleType)i), figures.Obstacles[i]);
         }
 
-        (int positions, int rotations) = NodeDemand(KZSegmentManager.Segments);
-        KZObstacle.Reserve(obstacles, positions, rotations);
-        ReserveCells(KZSegmentManager.Segments);
+        KZObstacle.Reserve(figures.ObstacleCount, figures.Nodes.Positions, figures.Nodes.Rotations);
+        ReserveCells(figures);
 
         if (m_WarmPlan.Count > 0 && Object.ActiveInHierarchy)
         {

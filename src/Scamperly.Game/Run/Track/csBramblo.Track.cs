@@ -39,6 +39,8 @@ public sealed partial class csBramblo
     // Released cells, oldest first; a new cell takes the oldest once more than the delay wait.
     private readonly Queue<stCell> m_FreeCells = MakeSpareCells();
 
+    private Skybox? m_Sky;
+
     /// <summary>Named colours of a gradient sky material: the zenith and below the horizon.</summary>
     public const string SkyTopColor = "_TopColor";
     public const string SkyBottomColor = "_BottomColor";
@@ -619,7 +621,13 @@ public sealed partial class csBramblo
         if (top.W > 0f && bottom.W > 0f)
         {
             RenderSettings.SkyboxMaterial = null;
-            RenderSettings.Skybox = new Skybox(new Color(top.X, top.Y, top.Z), sky.Color, new Color(bottom.X, bottom.Y, bottom.Z));
+            // The gradient is the controller's own, so each start track repaints the one it made.
+            m_Sky ??= new Skybox(Color.White, Color.White, Color.White);
+            m_Sky.Top = new Color(top.X, top.Y, top.Z);
+            m_Sky.Horizon = sky.Color;
+            m_Sky.Bottom = new Color(bottom.X, bottom.Y, bottom.Z);
+            m_Sky.Exponent = 1f;
+            RenderSettings.Skybox = m_Sky;
         }
         else
         {

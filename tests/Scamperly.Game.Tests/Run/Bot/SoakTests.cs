@@ -2,6 +2,7 @@ using System.Globalization;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Storage;
 using Scamperly.Game.Core.Save;
+using Scamperly.Game.Run.Track;
 using Scamperly.Game.Run.World;
 
 namespace Scamperly.Game.Tests.Run.Bot;
@@ -12,6 +13,8 @@ namespace Scamperly.Game.Tests.Run.Bot;
 /// </summary>
 public sealed class SoakTests : IDisposable
 {
+    private const int UnplannedPickUps = 64;
+
     private readonly string _folder = Directory.CreateTempSubdirectory("scamperly-soak-").FullName;
 
     public void Dispose()
@@ -55,7 +58,8 @@ public sealed class SoakTests : IDisposable
         long heapAtEnd = GC.GetTotalMemory(forceFullCollection: true);
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
         Assert.InRange(checkedRuns, minutes / 5, int.MaxValue);
-        Assert.InRange(maxPool, 1, 400);
+        // Pick-ups are not made ahead: they grow to the few dozen the runs use. Everything else stays within the warm plan.
+        Assert.InRange(maxPool, 1, (csBramblo.Instance?.PlannedCopies ?? 0) + UnplannedPickUps);
         Assert.InRange(maxObjects, 1, (objectsAtFive * 5 / 4) + 200);
         Assert.InRange(heapAtEnd, 0, (heapAtFive * 3 / 2) + (16L << 20));
     }

@@ -39,7 +39,7 @@ public sealed class LongDriveTests
         Assert.Equal(0, log.Count(LogLevel.Error));
         Assert.InRange(maxCells, csBramblo.MaxLiveCells, 24);
         Assert.Superset(new HashSet<enCellSubTheme> { enCellSubTheme.City1, enCellSubTheme.Park1, enCellSubTheme.City2, enCellSubTheme.Park2 }, areas);
-        Assert.InRange(PoolingManager.Manager!.InstanceCount, 1, 400);
+        Assert.InRange(PoolingManager.Manager!.InstanceCount, 1, track.PlannedCopies);
         Assert.InRange(PoolingManager.Manager.InstanceCount, poolsAtHalf, poolsAtHalf + 40);
         Assert.InRange(track.m_CoinManager!.TotalCoins, coinsAtHalf, coinsAtHalf + 100);
         Assert.All(track.m_cells.Take(csBramblo.BuiltCells), c => Assert.True(c.HasInitialized));

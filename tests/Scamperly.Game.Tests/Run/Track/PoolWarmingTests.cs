@@ -60,13 +60,56 @@ public sealed class PoolWarmingTests
     }
 
     [Fact]
+    public void ThePoolFiguresFollowEachHandOverOfTheSegments()
+    {
+        TrackTestState.Reset();
+        TrackTestState.HandOver((SegmentSpawnLoc.City, new[] { SegmentOf(1, 1) }));
+        PoolDemand light = CurrentPoolDemand;
+        Assert.Same(light, CurrentPoolDemand);
+        Assert.Equal(light.LongestStreet, light.Obstacles[(int)Kind]);
+
+        // A later hand-over with heavier, longer segments must not be sized from the first lists.
+        TrackTestState.HandOver((SegmentSpawnLoc.City, new[] { SegmentOf(3, 3, 3, 3, 3, 3, 3, 3, 3, 3) }));
+        PoolDemand heavy = CurrentPoolDemand;
+        Assert.Equal(csBramblo.ObstacleDemand(Segments, csBramblo.LongestStreet(Segments)), heavy.Obstacles);
+        Assert.Equal(heavy.Obstacles.Sum(), heavy.ObstacleCount);
+        Assert.Equal(csBramblo.TileDemand(Segments), heavy.Tile);
+        Assert.Equal(csBramblo.NodeDemand(Segments), heavy.Nodes);
+        Assert.Equal(csBramblo.LongestStreet(Segments), heavy.LongestStreet);
+        Assert.Equal(3 * heavy.LongestStreet, heavy.Obstacles[(int)Kind]);
+
+        EditorReset();
+        Assert.All(CurrentPoolDemand.Obstacles, d => Assert.Equal(0, d));
+    }
+
+    [Fact]
+    public void RebuildingTheStartTrackKeepsItsPoolsAndSparesAsTheFirstBuildMadeThem()
+    {
+        (var host, csBramblo track) = TrackTestState.BootMain(seed: 3);
+        Assert.True(host.RunUntil(() => track.PoolsWarm, 2000));
+        int pooled = PoolingManager.Manager!.InstanceCount;
+        int records = KZObstacle.PooledCount;
+
+        for (int i = 0; i < 3; i++)
+        {
+            track.RecreateCells();
+            Assert.True(host.RunUntil(() => track.PoolsWarm, 2000));
+        }
+
+        Assert.Equal(pooled, PoolingManager.Manager.InstanceCount);
+        Assert.Equal(records, KZObstacle.PooledCount);
+    }
+
+    [Fact]
     public void NoStreetOfTheShippedSegmentsHoldsMoreOfAKindThanTheDemandForItsLength()
     {
         (var host, csBramblo track) = TrackTestState.BootMain(seed: 5);
         TrackTestState.StartPlaying();
         int window = csBramblo.MaxLiveCells;
         int[] demand = csBramblo.ObstacleDemand(Segments, window);
+        int[] wholeStreet = csBramblo.ObstacleDemand(Segments, csBramblo.LongestStreet(Segments));
         var held = new int[demand.Length];
+        var onStreet = new int[demand.Length];
 
         for (int i = 0; i < 1500; i++)
         {
@@ -77,6 +120,22 @@ public sealed class PoolWarmingTests
 
             TrackTestState.PlaceRunner(track, 1, 0.75f);
             host.RunFrame();
+
+            // The pools are sized for the whole street, however long a segment makes it.
+            Array.Clear(onStreet);
+            foreach (stCell cell in track.m_cells)
+            {
+                foreach (KZObstacle obstacle in cell.m_ObstacleList)
+                {
+                    onStreet[(int)obstacle.ObstacleDefinition!.Type]++;
+                }
+            }
+
+            for (int kind = 0; kind < onStreet.Length; kind++)
+            {
+                Assert.True(onStreet[kind] <= wholeStreet[kind], $"{(KZObstacleType)kind}: {onStreet[kind]} on the street of {track.m_cells.Count} cells, pool {wholeStreet[kind]}");
+            }
+
             for (int first = 0; first + window <= track.m_cells.Count; first++)
             {
                 Array.Clear(held);
@@ -110,7 +169,7 @@ public sealed class PoolWarmingTests
         Assert.InRange(afterTwo - before, 1, 2 * csBramblo.PoolWarmPerFrame);
 
         Assert.True(host.RunUntil(() => track.PoolsWarm, 2000));
-        int[] demand = csBramblo.ObstacleDemand(Segments, csBramblo.MaxLiveCells);
+        int[] demand = csBramblo.ObstacleDemand(Segments, csBramblo.LongestStreet(Segments));
         for (int kind = 0; kind < demand.Length; kind++)
         {
             SceneObject? template = track.Obstacles.ForType((KZObstacleType)kind);
@@ -130,7 +189,7 @@ public sealed class PoolWarmingTests
         }
 
         Assert.InRange(KZObstacle.PooledCount, demand.Sum(), int.MaxValue);
-        Assert.InRange(PoolingManager.Manager.InstanceCount, 1, 400);
+        Assert.InRange(PoolingManager.Manager.InstanceCount, 1, track.PlannedCopies);
     }
 
     [Fact]

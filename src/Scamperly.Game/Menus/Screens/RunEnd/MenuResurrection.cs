@@ -109,8 +109,8 @@ public sealed class MenuResurrection : IMenu
         int pet = SaveData.CurrentCharacter;
         int bought = TempData.BoughtResurrectionsThisRun;
         resurrectionCost = PriceFor(pet, bought);
-        SetText(GemsCostTextFront, resurrectionCost.ToString("N0", CultureInfo.InvariantCulture));
-        SetText(CurrentGems, SaveData.Gems.ToString(CultureInfo.InvariantCulture));
+        GemsCostTextFront?.SetNumber(resurrectionCost, "N0", CultureInfo.InvariantCulture);
+        CurrentGems?.SetNumber(SaveData.Gems);
         m_Showing = true;
         m_ReviveOwed = false;
 
