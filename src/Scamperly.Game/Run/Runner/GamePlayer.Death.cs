@@ -296,7 +296,7 @@ public sealed partial class GamePlayer
         m_Smoke?.Transform.SetParent(null);
         if (m_PlayerShadow != null)
         {
-            PoolingManager.Recycle(m_PlayerShadow);
+            m_ParkedShadow.Park(m_PlayerShadow, ShadowTemplate);
             m_PlayerShadow = null;
             PlayerShadowTransform = null;
         }
@@ -304,9 +304,12 @@ public sealed partial class GamePlayer
         gameCamera?.Cleanup();
         if (m_MagnetHelmet != null)
         {
-            PoolingManager.Recycle(m_MagnetHelmet);
+            // Off the pet first, or the pet would take the helmet with it.
+            m_ParkedHelmet.Park(m_MagnetHelmet, MagnetHelmetTemplate);
             m_MagnetHelmet = null;
         }
+
+        magnetController?.Setup(null, null);
 
         magnetController = null;
         if (m_PlayerObject != null)

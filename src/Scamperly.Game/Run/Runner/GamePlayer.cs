@@ -133,6 +133,9 @@ public sealed partial class GamePlayer : Component
     public Transform? PlayerShadowTransform;
 
     private Material? m_ShadowMaterial;
+
+    // The shadow and the helmet wait here from a run's end to the next run's start.
+    private readonly ParkedObject m_ParkedShadow = new(), m_ParkedHelmet = new();
     public Vector3 Position;
     public bool DebuggingCamera;
     public bool m_IsInResurrectionMenu;
@@ -241,10 +244,18 @@ public sealed partial class GamePlayer : Component
 
         if (ShadowTemplate != null)
         {
-            m_PlayerShadow = SceneObject.Instantiate(ShadowTemplate, new Vector3(-10000f), Quaternion.Identity);
+            bool kept = m_ParkedShadow.Holds(ShadowTemplate);
+            m_PlayerShadow = m_ParkedShadow.TakeOrCopy(ShadowTemplate, new Vector3(-10000f));
             PlayerShadowTransform = m_PlayerShadow.Transform;
             shadowScale = PlayerShadowTransform.LocalScale;
-            MakeShadowMaterial(m_PlayerShadow);
+            if (kept && m_ShadowMaterial != null)
+            {
+                ResetShadowMaterial(ShadowTemplate, m_ShadowMaterial);
+            }
+            else
+            {
+                MakeShadowMaterial(m_PlayerShadow);
+            }
         }
 
         m_PlayerDirection = enCellDir.North;
@@ -252,7 +263,7 @@ public sealed partial class GamePlayer : Component
         magnetController = m_PlayerObject?.GetComponentInChildren<MagnetController>(true);
         if (magnetController != null && MagnetHelmetTemplate != null)
         {
-            m_MagnetHelmet = SceneObject.Instantiate(MagnetHelmetTemplate, new Vector3(0f, 0.25f, 0f), Quaternion.Identity);
+            m_MagnetHelmet = m_ParkedHelmet.TakeOrCopy(MagnetHelmetTemplate, new Vector3(0f, 0.25f, 0f));
             magnetController.Setup(m_MagnetHelmet, PlayerTransform);
         }
 
@@ -684,6 +695,14 @@ public sealed partial class GamePlayer : Component
         material.Color = material.Color with { A = ShadowGroundAlpha };
         renderer.Material = material;
         m_ShadowMaterial = material;
+    }
+
+    // A kept shadow's material goes back to what a fresh copy of the template's would be: only its opacity changes in a run.
+    private static void ResetShadowMaterial(SceneObject template, Material material)
+    {
+        Material? original = template.GetComponentInChildren<MeshRenderer>(true)?.Material;
+        Color colour = original?.Color ?? material.Color;
+        material.Color = colour with { A = ShadowGroundAlpha };
     }
 
     private void SetShadowAlpha(float alpha)
