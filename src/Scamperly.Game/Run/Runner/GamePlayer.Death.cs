@@ -312,6 +312,12 @@ public sealed partial class GamePlayer
         magnetController?.Setup(null, null);
 
         magnetController = null;
+        if (m_ShieldBubble != null && !m_ShieldBubble.IsDestroyed)
+        {
+            m_ShieldBubble.Transform.SetParent(null);
+            m_ShieldBubble.SetActive(false);
+        }
+
         if (m_PlayerObject != null)
         {
             PoolingManager.Recycle(m_PlayerObject);
@@ -319,10 +325,10 @@ public sealed partial class GamePlayer
             PlayerTransform = null;
         }
 
-        // A basket the run never used goes with the run.
-        if (m_Basket != null && !m_Basket.IsDestroyed && currentPlayerState != PlayerState.SuperBoost)
+        // The basket waits for the next run, unless the end of a boost already took it away.
+        if (m_Basket != null && ReferenceEquals(playerAnim?.m_Basket, m_Basket))
         {
-            SceneObject.Destroy(m_Basket);
+            m_ParkedBasket.Park(m_Basket, BasketTemplate);
         }
 
         m_Basket = null;

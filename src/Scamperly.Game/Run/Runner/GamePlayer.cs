@@ -135,7 +135,10 @@ public sealed partial class GamePlayer : Component
     private Material? m_ShadowMaterial;
 
     // The shadow and the helmet wait here from a run's end to the next run's start.
-    private readonly ParkedObject m_ParkedShadow = new(), m_ParkedHelmet = new();
+    private readonly ParkedObject m_ParkedShadow = new(), m_ParkedHelmet = new(), m_ParkedBasket = new();
+
+    // The shield bubble goes from pet to pet.
+    private SceneObject? m_ShieldBubble;
     public Vector3 Position;
     public bool DebuggingCamera;
     public bool m_IsInResurrectionMenu;
@@ -221,7 +224,7 @@ public sealed partial class GamePlayer : Component
         CreateCharacterModel(false);
         TempData.CharacterUsedOnRun = SaveData.CurrentCharacter;
 
-        m_Basket = BasketTemplate != null ? SceneObject.Instantiate(BasketTemplate) : null;
+        m_Basket = BasketTemplate != null ? m_ParkedBasket.TakeOrCopy(BasketTemplate) : null;
         m_Basket?.SetActive(false);
         playerAnim = new PlayerAnimation(m_PlayerObject, m_Basket);
 
@@ -269,7 +272,7 @@ public sealed partial class GamePlayer : Component
 
         if (rainbowMaterial != null && PlayerTransform != null)
         {
-            RunnerEffects.AddShieldBubble(PlayerTransform, rainbowMaterial);
+            m_ShieldBubble = RunnerEffects.AddShieldBubble(PlayerTransform, rainbowMaterial, m_ShieldBubble);
         }
 
         playerPowerups.Start(magnetController, rainbowMaterial);
@@ -314,6 +317,13 @@ public sealed partial class GamePlayer : Component
     {
         if (m_PlayerObject != null)
         {
+            // The bubble outlives the pet it sits on.
+            if (m_ShieldBubble != null && !m_ShieldBubble.IsDestroyed && m_ShieldBubble.Transform.Parent == m_PlayerObject.Transform)
+            {
+                m_ShieldBubble.Transform.SetParent(null);
+                m_ShieldBubble.SetActive(false);
+            }
+
             SceneObject.Destroy(m_PlayerObject);
             m_PlayerObject = null;
         }

@@ -4,7 +4,7 @@ using Scamperly.Engine.Scenes;
 namespace Scamperly.Game.Run.Runner;
 
 /// <summary>
-/// Holds one of the runner's plain per-run objects (the shadow, the magnet helmet) between runs, so
+/// Holds one of the runner's plain per-run objects (the shadow, the magnet helmet, the basket) between runs, so
 /// a run start does not copy its template again. Only objects whose run changes nothing but their
 /// placement and active flag may be parked: the next run gets the object back placed, scaled and
 /// activated exactly as a fresh copy of the same template would be.
@@ -43,8 +43,12 @@ internal sealed class ParkedObject
         m_Template = template;
     }
 
-    /// <summary>The parked object, put back as a fresh copy of the template placed at <paramref name="position"/>; else a new copy.</summary>
-    public SceneObject TakeOrCopy(SceneObject template, Vector3 position)
+    /// <summary>
+    /// The parked object, put back as a fresh copy of the template would be: placed at
+    /// <paramref name="position"/> with no rotation, or without a position where the template
+    /// itself stands. Else a new copy.
+    /// </summary>
+    public SceneObject TakeOrCopy(SceneObject template, Vector3? position = null)
     {
         SceneObject? kept = m_Object;
         bool fits = Holds(template);
@@ -53,14 +57,17 @@ internal sealed class ParkedObject
         if (!fits)
         {
             SceneObject.Destroy(kept);
-            return SceneObject.Instantiate(template, position, Quaternion.Identity);
+            return position.HasValue
+                ? SceneObject.Instantiate(template, position.Value, Quaternion.Identity)
+                : SceneObject.Instantiate(template);
         }
 
         Transform t = kept!.Transform;
+        Transform original = template.Transform;
         t.SetParent(null);
-        t.LocalScale = template.Transform.LocalScale;
-        t.Position = position;
-        t.Rotation = Quaternion.Identity;
+        t.LocalScale = original.LocalScale;
+        t.LocalPosition = position ?? original.LocalPosition;
+        t.LocalRotation = position.HasValue ? Quaternion.Identity : original.LocalRotation;
         kept.SetActive(template.ActiveSelf);
         return kept;
     }
