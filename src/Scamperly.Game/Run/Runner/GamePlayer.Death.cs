@@ -326,9 +326,14 @@ public sealed partial class GamePlayer
         }
 
         // The basket waits for the next run, unless the end of a boost already took it away.
-        if (m_Basket != null && ReferenceEquals(playerAnim?.m_Basket, m_Basket))
+        if (m_Basket != null && playerAnim != null && ReferenceEquals(playerAnim.m_Basket, m_Basket))
         {
+            playerAnim.m_Basket = null;
             m_ParkedBasket.Park(m_Basket, BasketTemplate);
+        }
+        else
+        {
+            SceneObject.Destroy(m_Basket);
         }
 
         m_Basket = null;
