@@ -296,7 +296,7 @@ public sealed partial class GamePlayer
         m_Smoke?.Transform.SetParent(null);
         if (m_PlayerShadow != null)
         {
-            PoolingManager.Recycle(m_PlayerShadow);
+            m_ParkedShadow.Park(m_PlayerShadow, ShadowTemplate);
             m_PlayerShadow = null;
             PlayerShadowTransform = null;
         }
@@ -304,11 +304,20 @@ public sealed partial class GamePlayer
         gameCamera?.Cleanup();
         if (m_MagnetHelmet != null)
         {
-            PoolingManager.Recycle(m_MagnetHelmet);
+            // Off the pet first, or the pet would take the helmet with it.
+            m_ParkedHelmet.Park(m_MagnetHelmet, MagnetHelmetTemplate);
             m_MagnetHelmet = null;
         }
 
+        magnetController?.Setup(null, null);
+
         magnetController = null;
+        if (m_ShieldBubble != null && !m_ShieldBubble.IsDestroyed)
+        {
+            m_ShieldBubble.Transform.SetParent(null);
+            m_ShieldBubble.SetActive(false);
+        }
+
         if (m_PlayerObject != null)
         {
             PoolingManager.Recycle(m_PlayerObject);
@@ -316,8 +325,13 @@ public sealed partial class GamePlayer
             PlayerTransform = null;
         }
 
-        // A basket the run never used goes with the run.
-        if (m_Basket != null && !m_Basket.IsDestroyed && currentPlayerState != PlayerState.SuperBoost)
+        // The basket waits for the next run, unless the end of a boost already took it away.
+        if (m_Basket != null && playerAnim != null && ReferenceEquals(playerAnim.m_Basket, m_Basket))
+        {
+            playerAnim.m_Basket = null;
+            m_ParkedBasket.Park(m_Basket, BasketTemplate);
+        }
+        else
         {
             SceneObject.Destroy(m_Basket);
         }

@@ -133,6 +133,12 @@ public sealed partial class GamePlayer : Component
     public Transform? PlayerShadowTransform;
 
     private Material? m_ShadowMaterial;
+
+    // The shadow and the helmet wait here from a run's end to the next run's start.
+    private readonly ParkedObject m_ParkedShadow = new(), m_ParkedHelmet = new(), m_ParkedBasket = new();
+
+    // The shield bubble goes from pet to pet.
+    private SceneObject? m_ShieldBubble;
     public Vector3 Position;
     public bool DebuggingCamera;
     public bool m_IsInResurrectionMenu;
@@ -218,7 +224,7 @@ public sealed partial class GamePlayer : Component
         CreateCharacterModel(false);
         TempData.CharacterUsedOnRun = SaveData.CurrentCharacter;
 
-        m_Basket = BasketTemplate != null ? SceneObject.Instantiate(BasketTemplate) : null;
+        m_Basket = BasketTemplate != null ? m_ParkedBasket.TakeOrCopy(BasketTemplate) : null;
         m_Basket?.SetActive(false);
         playerAnim = new PlayerAnimation(m_PlayerObject, m_Basket);
 
@@ -241,10 +247,18 @@ public sealed partial class GamePlayer : Component
 
         if (ShadowTemplate != null)
         {
-            m_PlayerShadow = SceneObject.Instantiate(ShadowTemplate, new Vector3(-10000f), Quaternion.Identity);
+            bool kept = m_ParkedShadow.Holds(ShadowTemplate);
+            m_PlayerShadow = m_ParkedShadow.TakeOrCopy(ShadowTemplate, new Vector3(-10000f));
             PlayerShadowTransform = m_PlayerShadow.Transform;
             shadowScale = PlayerShadowTransform.LocalScale;
-            MakeShadowMaterial(m_PlayerShadow);
+            if (kept && m_ShadowMaterial != null)
+            {
+                ResetShadowMaterial(ShadowTemplate, m_ShadowMaterial);
+            }
+            else
+            {
+                MakeShadowMaterial(m_PlayerShadow);
+            }
         }
 
         m_PlayerDirection = enCellDir.North;
@@ -252,13 +266,13 @@ public sealed partial class GamePlayer : Component
         magnetController = m_PlayerObject?.GetComponentInChildren<MagnetController>(true);
         if (magnetController != null && MagnetHelmetTemplate != null)
         {
-            m_MagnetHelmet = SceneObject.Instantiate(MagnetHelmetTemplate, new Vector3(0f, 0.25f, 0f), Quaternion.Identity);
+            m_MagnetHelmet = m_ParkedHelmet.TakeOrCopy(MagnetHelmetTemplate, new Vector3(0f, 0.25f, 0f));
             magnetController.Setup(m_MagnetHelmet, PlayerTransform);
         }
 
         if (rainbowMaterial != null && PlayerTransform != null)
         {
-            RunnerEffects.AddShieldBubble(PlayerTransform, rainbowMaterial);
+            m_ShieldBubble = RunnerEffects.AddShieldBubble(PlayerTransform, rainbowMaterial, m_ShieldBubble);
         }
 
         playerPowerups.Start(magnetController, rainbowMaterial);
@@ -303,6 +317,13 @@ public sealed partial class GamePlayer : Component
     {
         if (m_PlayerObject != null)
         {
+            // The bubble outlives the pet it sits on.
+            if (m_ShieldBubble != null && !m_ShieldBubble.IsDestroyed && m_ShieldBubble.Transform.Parent == m_PlayerObject.Transform)
+            {
+                m_ShieldBubble.Transform.SetParent(null);
+                m_ShieldBubble.SetActive(false);
+            }
+
             SceneObject.Destroy(m_PlayerObject);
             m_PlayerObject = null;
         }
@@ -684,6 +705,14 @@ public sealed partial class GamePlayer : Component
         material.Color = material.Color with { A = ShadowGroundAlpha };
         renderer.Material = material;
         m_ShadowMaterial = material;
+    }
+
+    // A kept shadow's material goes back to what a fresh copy of the template's would be: only its opacity changes in a run.
+    private static void ResetShadowMaterial(SceneObject template, Material material)
+    {
+        Material? original = template.GetComponentInChildren<MeshRenderer>(true)?.Material;
+        Color colour = original?.Color ?? material.Color;
+        material.Color = colour with { A = ShadowGroundAlpha };
     }
 
     private void SetShadowAlpha(float alpha)

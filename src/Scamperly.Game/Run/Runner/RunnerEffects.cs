@@ -32,14 +32,35 @@ public static class RunnerEffects
         // the view instead.
     }
 
-    /// <summary>Puts a bubble with the shield material round a pet model; invisible until the shield runs.</summary>
-    public static SceneObject AddShieldBubble(Transform pet, Material material)
+    /// <summary>
+    /// Puts a bubble with the shield material round a pet model; invisible until the shield runs.
+    /// A bubble from an earlier pet (<paramref name="reuse"/>) is moved over and set as a new one would be.
+    /// </summary>
+    public static SceneObject AddShieldBubble(Transform pet, Material material, SceneObject? reuse = null)
     {
-        var bubble = new SceneObject(ShieldBubbleName, pet);
+        SceneObject bubble;
+        MeshRenderer? renderer = reuse != null && !reuse.IsDestroyed ? reuse.GetComponent<MeshRenderer>() : null;
+        if (renderer != null)
+        {
+            bubble = reuse!;
+            bubble.Transform.SetParent(pet, worldPositionStays: false);
+            bubble.Transform.LocalRotation = Quaternion.Identity;
+            bubble.SetActive(true);
+        }
+        else
+        {
+            if (reuse != null)
+            {
+                SceneObject.Destroy(reuse);
+            }
+
+            bubble = new SceneObject(ShieldBubbleName, pet);
+            renderer = bubble.AddComponent<MeshRenderer>();
+            renderer.Mesh = MeshFactory.Sphere(24, 16);
+        }
+
         bubble.Transform.LocalPosition = ShieldCentre;
         bubble.Transform.LocalScale = ShieldSize;
-        MeshRenderer renderer = bubble.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Sphere(24, 16);
         renderer.Material = material;
         return bubble;
     }

@@ -98,9 +98,11 @@ public sealed class AnimationSpeed : Component
         m_Animation ??= GetComponent<Animation>();
         if (m_Animation != null)
         {
-            foreach (AnimationState state in m_Animation.States)
+            IReadOnlyList<AnimationState> states = m_Animation.States;
+            animationStates.EnsureCapacity(animationStates.Count + states.Count);
+            for (int i = 0; i < states.Count; i++)
             {
-                animationStates.Add(new InternalAnimationStates { state = state });
+                animationStates.Add(new InternalAnimationStates { state = states[i] });
             }
         }
 
