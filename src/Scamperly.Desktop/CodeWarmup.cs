@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Threading;
 
 namespace Scamperly.Desktop;
 
@@ -51,24 +52,12 @@ internal static class CodeWarmup
             .Where(t => !t.ContainsGenericParameters && !t.IsInterface)
             .OrderBy(LaunchRank)
             .ToArray();
-        int next = -1;
         int compiled = 0;
-        var tasks = new Task[workers];
-        for (int w = 0; w < tasks.Length; w++)
-        {
-            tasks[w] = Task.Run(() =>
-            {
-                int mine = 0;
-                for (int i = Interlocked.Increment(ref next); i < types.Length; i = Interlocked.Increment(ref next))
-                {
-                    mine += Compile(types[i]);
-                }
-
-                Interlocked.Add(ref compiled, mine);
-            });
-        }
-
-        await Task.WhenAll(tasks).ConfigureAwait(false);
+        await Workers.Run(
+            types.Length,
+            workers,
+            i => Interlocked.Add(ref compiled, Compile(types[i])),
+            static (i, ex) => Log.Warning($"CodeWarmup: compiling ahead stopped at a type: {ex.Message}")).ConfigureAwait(false);
         LaunchTrace.MarkSpan($"{compiled} methods compiled ahead on {workers} threads", started.Elapsed.TotalMilliseconds);
     }
 

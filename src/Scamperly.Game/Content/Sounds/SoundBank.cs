@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Scamperly.Engine.Audio;
 using Scamperly.Engine.Diagnostics;
+using Scamperly.Engine.Threading;
 
 namespace Scamperly.Game.Content.Sounds;
 
@@ -19,7 +20,6 @@ public sealed class SoundBank
     private readonly Lazy<AudioClip>[] _clips;
     private readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
     private Task? _background;
-    private int _next;
 
     internal SoundBank(IReadOnlyList<SoundRecipe> recipes)
     {
@@ -62,28 +62,16 @@ public sealed class SoundBank
 
         int[] order = Enumerable.Range(0, _recipes.Length).OrderByDescending(i => _recipes[i].MaxSeconds).ThenBy(i => i).ToArray();
         var started = Stopwatch.StartNew();
-        var tasks = new Task[Math.Max(1, workers)];
-        for (int w = 0; w < tasks.Length; w++)
-        {
-            tasks[w] = Task.Run(() =>
-            {
-                for (int k = Interlocked.Increment(ref _next) - 1; k < order.Length; k = Interlocked.Increment(ref _next) - 1)
-                {
-                    try
-                    {
-                        _ = _clips[order[k]].Value;
-                    }
-                    catch (Exception ex)
-                    {
-                        // The asking thread meets the same failure when it wants the clip; here it is only told.
-                        Log.Error($"SoundBank: rendering '{_recipes[order[k]].Path}' failed: {ex.Message}");
-                    }
-                }
-            });
-        }
+        int threads = Math.Max(1, workers);
+        Task rendering = Workers.Run(
+            order.Length,
+            threads,
+            k => _ = _clips[order[k]].Value,
+            // The asking thread meets the same failure when it wants the clip; here it is only told.
+            (k, ex) => Log.Error($"SoundBank: rendering '{_recipes[order[k]].Path}' failed: {ex.Message}"));
 
-        _background = Task.WhenAll(tasks).ContinueWith(
-            _ => LaunchTrace.MarkSpan($"{_recipes.Length} sounds rendered on {tasks.Length} threads", started.Elapsed.TotalMilliseconds),
+        _background = rendering.ContinueWith(
+            _ => LaunchTrace.MarkSpan($"{_recipes.Length} sounds rendered on {threads} threads", started.Elapsed.TotalMilliseconds),
             TaskScheduler.Default);
         return _background;
     }

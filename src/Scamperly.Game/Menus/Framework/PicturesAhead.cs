@@ -1,5 +1,6 @@
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Rendering;
+using Scamperly.Engine.Threading;
 
 namespace Scamperly.Game.Menus.Framework;
 
@@ -13,29 +14,10 @@ namespace Scamperly.Game.Menus.Framework;
 public static class PicturesAhead
 {
     /// <summary>Runs <paramref name="jobs"/> in order on <paramref name="workers"/> threads; the task ends when all have run.</summary>
-    public static Task Paint(IReadOnlyList<Func<Texture>> jobs, int workers)
-    {
-        int next = -1;
-        var tasks = new Task[Math.Max(1, workers)];
-        for (int w = 0; w < tasks.Length; w++)
-        {
-            tasks[w] = Task.Run(() =>
-            {
-                for (int i = Interlocked.Increment(ref next); i < jobs.Count; i = Interlocked.Increment(ref next))
-                {
-                    try
-                    {
-                        _ = jobs[i]();
-                    }
-                    catch (Exception ex)
-                    {
-                        // The screen that wants the picture meets the same fault and handles it there.
-                        Log.Error($"PicturesAhead: drawing picture {i} ahead failed: {ex.Message}");
-                    }
-                }
-            });
-        }
-
-        return Task.WhenAll(tasks);
-    }
+    public static Task Paint(IReadOnlyList<Func<Texture>> jobs, int workers) => Workers.Run(
+        jobs.Count,
+        workers,
+        i => _ = jobs[i](),
+        // The screen that wants the picture meets the same fault and handles it there.
+        static (i, ex) => Log.Error($"PicturesAhead: drawing picture {i} ahead failed: {ex.Message}"));
 }
