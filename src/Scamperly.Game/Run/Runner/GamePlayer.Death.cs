@@ -312,11 +312,7 @@ public sealed partial class GamePlayer
         magnetController?.Setup(null, null);
 
         magnetController = null;
-        if (m_ShieldBubble != null && !m_ShieldBubble.IsDestroyed)
-        {
-            m_ShieldBubble.Transform.SetParent(null);
-            m_ShieldBubble.SetActive(false);
-        }
+        ParkShieldBubble();
 
         if (m_PlayerObject != null)
         {

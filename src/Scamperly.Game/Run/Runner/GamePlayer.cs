@@ -134,7 +134,7 @@ public sealed partial class GamePlayer : Component
 
     private Material? m_ShadowMaterial;
 
-    // The shadow and the helmet wait here from a run's end to the next run's start.
+    // The shadow, the helmet and the basket wait here from a run's end to the next run's start.
     private readonly ParkedObject m_ParkedShadow = new(), m_ParkedHelmet = new(), m_ParkedBasket = new();
 
     // The shield bubble goes from pet to pet.
@@ -318,11 +318,7 @@ public sealed partial class GamePlayer : Component
         if (m_PlayerObject != null)
         {
             // The bubble outlives the pet it sits on.
-            if (m_ShieldBubble != null && !m_ShieldBubble.IsDestroyed && m_ShieldBubble.Transform.Parent == m_PlayerObject.Transform)
-            {
-                m_ShieldBubble.Transform.SetParent(null);
-                m_ShieldBubble.SetActive(false);
-            }
+            ParkShieldBubble();
 
             SceneObject.Destroy(m_PlayerObject);
             m_PlayerObject = null;
@@ -705,6 +701,16 @@ public sealed partial class GamePlayer : Component
         material.Color = material.Color with { A = ShadowGroundAlpha };
         renderer.Material = material;
         m_ShadowMaterial = material;
+    }
+
+    // The bubble waits off any pet, hidden, for the next pet to wear it.
+    private void ParkShieldBubble()
+    {
+        if (m_ShieldBubble != null && !m_ShieldBubble.IsDestroyed)
+        {
+            m_ShieldBubble.Transform.SetParent(null);
+            m_ShieldBubble.SetActive(false);
+        }
     }
 
     // A kept shadow's material goes back to what a fresh copy of the template's would be: only its opacity changes in a run.
