@@ -30,7 +30,7 @@ public sealed class DeferredScreens
     /// <summary>Called with every screen of a group once the group is built.</summary>
     public Action<IMenu>? Built { get; set; }
 
-    /// <summary>Groups not built yet.</summary>
+    /// <summary>How many groups still wait to be built.</summary>
     public int PendingCount => _groups.Count(g => !g.IsBuilt);
 
     /// <summary>
