@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using Scamperly.Engine.Diagnostics;
@@ -13,7 +15,8 @@ namespace Scamperly.Engine.Storage;
 /// flushes after a run and on quit). A flush writes a temporary file, syncs it to disk and renames
 /// it over the old file, which becomes the backup; so a crash mid-write leaves either the old or
 /// the new file whole. At open, a file that cannot be read is moved aside (never deleted) and the
-/// backup is used instead, with a warning naming both.
+/// backup is used instead, with a warning naming both. Writing a value the store already holds
+/// changes nothing, so a save of unchanged progress writes no file.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -27,21 +30,41 @@ public sealed class PreferenceStore
     public const int MaxKeys = 20_000;
 
     private static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
+    private static readonly JsonEncodedText FormatProperty = JsonEncodedText.Encode("format");
+    private static readonly JsonEncodedText VersionProperty = JsonEncodedText.Encode("version");
+    private static readonly JsonEncodedText ValuesProperty = JsonEncodedText.Encode("values");
+    private static readonly JsonEncodedText IntProperty = JsonEncodedText.Encode("int");
+    private static readonly JsonEncodedText FloatProperty = JsonEncodedText.Encode("float");
+    private static readonly JsonEncodedText TextProperty = JsonEncodedText.Encode("text");
+    private static readonly JsonEncodedText FormatValue = JsonEncodedText.Encode(FormatName);
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
 
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly object _gate = new();
+
+    // Held for a whole flush, so that two threads flushing at once never share the temporary file
+    // or the text buffer below; _gate is held only while the text is made.
+    private readonly object _flushGate = new();
+
+    // The file's text is made in these on every flush and kept for the next one.
+    private readonly ArrayBufferWriter<byte> _text = new(4096);
+    private readonly List<string> _sortedKeys = new();
+    private readonly string? _tempPath;
+    private Utf8JsonWriter? _writer;
     private bool _dirty;
     private bool _problemReported;
 
     private PreferenceStore(string? filePath)
     {
         FilePath = filePath;
+        BackupPath = filePath == null ? null : filePath + ".bak";
+        _tempPath = filePath == null ? null : filePath + ".tmp";
     }
 
     /// <summary>The store's file, or null for a store kept only in memory.</summary>
     public string? FilePath { get; }
 
-    public string? BackupPath => FilePath == null ? null : FilePath + ".bak";
+    public string? BackupPath { get; }
 
     /// <summary>
     /// Why nothing is written to disk this session (a file of the store could not be read and must
@@ -51,6 +74,9 @@ public sealed class PreferenceStore
 
     /// <summary>Why the last flush failed, or null when it wrote (or had nothing to write).</summary>
     public string? LastWriteError { get; private set; }
+
+    /// <summary>How many times this store has written its file since it was opened.</summary>
+    public int FilesWritten { get; private set; }
 
     /// <summary>
     /// Raised once, the first time a flush fails, with the reason; the game tells the player.
@@ -132,21 +158,38 @@ public sealed class PreferenceStore
         }
     }
 
-    public void SetInt(string key, int value) => Set(key, new Entry(PrefValueKind.Int, value, 0f, null));
+    /// <summary>Stores an integer; answers whether the store changed (false when it already held this value).</summary>
+    public bool SetInt(string key, int value) => Set(key, new Entry(PrefValueKind.Int, value, 0f, null));
 
-    /// <summary>Stores a float; an infinite or NaN value is refused with a warning and the stored value stays.</summary>
-    public void SetFloat(string key, float value)
+    /// <summary>
+    /// Stores a float and answers whether the store changed; an infinite or NaN value is refused
+    /// with a warning and the stored value stays.
+    /// </summary>
+    public bool SetFloat(string key, float value)
     {
         if (!float.IsFinite(value))
         {
             Log.Warning($"PreferenceStore: refused to store {value.ToString(CultureInfo.InvariantCulture)} under '{key}'; the value stays {GetFloat(key).ToString(CultureInfo.InvariantCulture)}.");
-            return;
+            return false;
         }
 
-        Set(key, new Entry(PrefValueKind.Float, 0, value, null));
+        return Set(key, new Entry(PrefValueKind.Float, 0, value, null));
     }
 
-    public void SetString(string key, string value) => Set(key, new Entry(PrefValueKind.Text, 0, 0f, Sanitize(value ?? string.Empty)));
+    /// <summary>Stores a text; answers whether the store changed (false when it already held this text).</summary>
+    public bool SetString(string key, string value) => Set(key, new Entry(PrefValueKind.Text, 0, 0f, Sanitize(value ?? string.Empty)));
+
+    /// <summary>
+    /// Whether <paramref name="key"/> holds exactly this text, compared in place: a writer that
+    /// makes its text in a buffer can skip both the string and the write when nothing changed.
+    /// </summary>
+    public bool HoldsText(string key, ReadOnlySpan<char> text)
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out Entry e) && e.Kind == PrefValueKind.Text && text.SequenceEqual(e.Text);
+        }
+    }
 
     public void DeleteKey(string key)
     {
@@ -185,47 +228,50 @@ public sealed class PreferenceStore
     /// </summary>
     public bool Flush()
     {
-        string text;
-        lock (_gate)
-        {
-            if (FilePath == null)
-            {
-                _dirty = false;
-                return true;
-            }
-
-            if (!_dirty)
-            {
-                return true;
-            }
-
-            if (WriteBlockedReason != null)
-            {
-                ReportProblem(WriteBlockedReason);
-                return false;
-            }
-
-            text = Serialize();
-            _dirty = false;
-        }
-
-        try
-        {
-            WriteAtomically(FilePath, text);
-            LastWriteError = null;
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        lock (_flushGate)
         {
             lock (_gate)
             {
-                _dirty = true;
+                if (FilePath == null)
+                {
+                    _dirty = false;
+                    return true;
+                }
+
+                if (!_dirty)
+                {
+                    return true;
+                }
+
+                if (WriteBlockedReason != null)
+                {
+                    ReportProblem(WriteBlockedReason);
+                    return false;
+                }
+
+                Serialize();
+                _dirty = false;
             }
 
-            LastWriteError = ex.Message;
-            Log.Error($"PreferenceStore: could not write {FilePath}: {ex.Message}");
-            ReportProblem($"{FilePath} could not be written ({ex.Message})");
-            return false;
+            try
+            {
+                WriteAtomically(FilePath, _tempPath!, BackupPath!, _text.WrittenSpan);
+                FilesWritten++;
+                LastWriteError = null;
+                return true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                lock (_gate)
+                {
+                    _dirty = true;
+                }
+
+                LastWriteError = ex.Message;
+                Log.Error($"PreferenceStore: could not write {FilePath}: {ex.Message}");
+                ReportProblem($"{FilePath} could not be written ({ex.Message})");
+                return false;
+            }
         }
     }
 
@@ -265,54 +311,80 @@ public sealed class PreferenceStore
         return builder.ToString();
     }
 
-    private void Set(string key, Entry entry)
+    private bool Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         key = Sanitize(key);
         lock (_gate)
         {
-            _values[key] = entry;
+            ref Entry held = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out bool existed);
+            if (existed && Same(held, entry))
+            {
+                return false;
+            }
+
+            held = entry;
             _dirty = true;
+            return true;
         }
     }
 
-    private string Serialize()
+    private static bool Same(Entry a, Entry b) => a.Kind == b.Kind && a.Kind switch
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("format", FormatName);
-            writer.WriteNumber("version", FormatVersion);
-            writer.WriteStartObject("values");
-            foreach (KeyValuePair<string, Entry> pair in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                writer.WriteStartObject(pair.Key);
-                switch (pair.Value.Kind)
-                {
-                    case PrefValueKind.Int:
-                        writer.WriteNumber("int", pair.Value.Int);
-                        break;
-                    case PrefValueKind.Float:
-                        // Round-trip text keeps every bit of the float and never depends on the culture.
-                        writer.WriteString("float", pair.Value.Float.ToString("R", CultureInfo.InvariantCulture));
-                        break;
-                    default:
-                        writer.WriteString("text", pair.Value.Text);
-                        break;
-                }
+        PrefValueKind.Int => a.Int == b.Int,
 
-                writer.WriteEndObject();
+        // By bits: 0 and -0 are equal numbers but are written differently.
+        PrefValueKind.Float => BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float),
+        _ => string.Equals(a.Text, b.Text, StringComparison.Ordinal),
+    };
+
+    /// <summary>Makes the file's text in <see cref="_text"/>; called under the store's lock.</summary>
+    private void Serialize()
+    {
+        _text.ResetWrittenCount();
+        Utf8JsonWriter writer = _writer ??= new Utf8JsonWriter(_text, new JsonWriterOptions { Indented = true });
+        writer.Reset(_text);
+
+        _sortedKeys.Clear();
+        _sortedKeys.AddRange(_values.Keys);
+        _sortedKeys.Sort(OrdinalOrder);
+
+        writer.WriteStartObject();
+        writer.WriteString(FormatProperty, FormatValue);
+        writer.WriteNumber(VersionProperty, FormatVersion);
+        writer.WriteStartObject(ValuesProperty);
+        Span<char> number = stackalloc char[32];
+        foreach (string key in _sortedKeys)
+        {
+            Entry entry = _values[key];
+            writer.WriteStartObject(key);
+            switch (entry.Kind)
+            {
+                case PrefValueKind.Int:
+                    writer.WriteNumber(IntProperty, entry.Int);
+                    break;
+                case PrefValueKind.Float:
+                    // Round-trip text keeps every bit of the float and never depends on the culture.
+                    entry.Float.TryFormat(number, out int written, "R", CultureInfo.InvariantCulture);
+                    writer.WriteString(FloatProperty, number[..written]);
+                    break;
+                default:
+                    writer.WriteString(TextProperty, entry.Text);
+                    break;
             }
 
             writer.WriteEndObject();
-            writer.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+
+        // The sorted copy would otherwise hold deleted keys' strings until the next flush.
+        _sortedKeys.Clear();
     }
 
-    private static void WriteAtomically(string path, string text)
+    private static void WriteAtomically(string path, string temp, string backup, ReadOnlySpan<byte> text)
     {
         string? dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir))
@@ -320,17 +392,15 @@ public sealed class PreferenceStore
             Directory.CreateDirectory(dir);
         }
 
-        string temp = path + ".tmp";
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            byte[] bytes = new UTF8Encoding(false).GetBytes(text);
-            stream.Write(bytes, 0, bytes.Length);
+            stream.Write(text);
             stream.Flush(flushToDisk: true);
         }
 
         if (File.Exists(path))
         {
-            File.Replace(temp, path, path + ".bak", ignoreMetadataErrors: true);
+            File.Replace(temp, path, backup, ignoreMetadataErrors: true);
         }
         else
         {

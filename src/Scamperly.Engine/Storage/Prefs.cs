@@ -30,11 +30,17 @@ public static class Prefs
 
     public static string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
 
-    public static void SetInt(string key, int value) => _store.SetInt(key, value);
+    /// <summary>Stores an integer; answers whether the store changed.</summary>
+    public static bool SetInt(string key, int value) => _store.SetInt(key, value);
 
-    public static void SetFloat(string key, float value) => _store.SetFloat(key, value);
+    /// <summary>Stores a float; answers whether the store changed.</summary>
+    public static bool SetFloat(string key, float value) => _store.SetFloat(key, value);
 
-    public static void SetString(string key, string value) => _store.SetString(key, value);
+    /// <summary>Stores a text; answers whether the store changed.</summary>
+    public static bool SetString(string key, string value) => _store.SetString(key, value);
+
+    /// <summary>Whether <paramref name="key"/> holds exactly this text; nothing is made to compare.</summary>
+    public static bool HoldsText(string key, ReadOnlySpan<char> text) => _store.HoldsText(key, text);
 
     public static void DeleteKey(string key) => _store.DeleteKey(key);
 

@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using System.Globalization;
 using System.Numerics;
 using Scamperly.Engine.Core;
 using Scamperly.Engine.Diagnostics;
@@ -433,7 +434,18 @@ public sealed class DailyTaskManager : Component
         Prefs.SetString(WordKey, m_CurrentWord);
         Prefs.SetInt(DayKey, CurrentDay);
         Prefs.SetInt(LettersKey, m_WordLetterIndex);
-        Prefs.SetString(StartKey, DateText.Write(DateOfStartingTaskStreak));
+
+        // Every run end saves; the start date changes only when a streak starts again, so it is
+        // formatted on the stack and stored only when it differs.
+        Span<char> start = stackalloc char[32];
+        if (!DateOfStartingTaskStreak.TryFormat(start, out int written, DateText.StoredFormat, CultureInfo.InvariantCulture))
+        {
+            Prefs.SetString(StartKey, DateText.Write(DateOfStartingTaskStreak));
+        }
+        else if (!Prefs.HoldsText(StartKey, start[..written]))
+        {
+            Prefs.SetString(StartKey, new string(start[..written]));
+        }
     }
 
     public void WatchSaveStreakOnClick()

@@ -97,19 +97,24 @@ public sealed partial class Mission
         }
     }
 
-    /// <summary>Stores every changed mission, then the rank when it changed.</summary>
+    /// <summary>
+    /// Stores every changed mission, then the rank when it changed, and flushes once for all of
+    /// them: a crash keeps either the whole save or the one before it, and a run end writes the
+    /// file once, not once per mission.
+    /// </summary>
     public static void SaveAll()
     {
         foreach (Mission mission in m_MissionList)
         {
-            mission.Save();
+            mission.Write();
         }
 
-        if (M_IsRankDirty)
+        if (M_IsRankDirty && WriteRank())
         {
             Log.Info("SAVE RANK");
-            WriteRank();
         }
+
+        SaveData.SaveAll();
     }
 
     /// <summary>Reads every mission's progress and flags, then the rank values.</summary>
@@ -157,18 +162,13 @@ public sealed partial class Mission
         return true;
     }
 
-    /// <summary>Stores this mission when it changed: its progress (whole units), steps done and completion.</summary>
+    /// <summary>Stores this mission when it changed: its progress (whole units), steps done and completion; then flushes.</summary>
     public void Save()
     {
-        if (!m_IsDirty)
+        if (Write())
         {
-            return;
+            SaveData.SaveAll();
         }
-
-        m_IsDirty = false;
-        SaveData.SetIntSecure(m_ProgressKey, (int)m_Progress);
-        SaveData.SetIntSecure(m_TimesKey, timesCompleted);
-        SaveData.SetBoolSecure(m_CompletedKey, isComplete);
     }
 
     /// <summary>Number of complete missions among the three active ones.</summary>
@@ -255,12 +255,29 @@ public sealed partial class Mission
         old.m_IsDirty = true;
     }
 
-    private static void WriteRank()
+    /// <summary>Puts the mission's values in the store, without a flush, when it changed; answers whether it did.</summary>
+    private bool Write()
+    {
+        if (!m_IsDirty)
+        {
+            return false;
+        }
+
+        m_IsDirty = false;
+        SaveData.SetIntSecure(m_ProgressKey, (int)m_Progress);
+        SaveData.SetIntSecure(m_TimesKey, timesCompleted);
+        SaveData.WriteBoolSecure(m_CompletedKey, isComplete);
+        return true;
+    }
+
+    /// <summary>Puts the rank values in the store, without a flush; answers whether any stored value changed.</summary>
+    private static bool WriteRank()
     {
         M_IsRankDirty = false;
-        SaveData.SetIntSecure(RankKey, CurrentRank);
-        SaveData.SetIntSecure(MultiplierKey, CurrentMultiplier);
-        SaveData.SetIntSecure(StarsKey, StarsInRank);
+        bool changed = SaveData.SetIntSecure(RankKey, CurrentRank);
+        changed |= SaveData.SetIntSecure(MultiplierKey, CurrentMultiplier);
+        changed |= SaveData.SetIntSecure(StarsKey, StarsInRank);
+        return changed;
     }
 
     private static PurchaseResult PayCoins(int amount)

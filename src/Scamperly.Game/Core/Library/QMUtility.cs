@@ -208,7 +208,13 @@ public static class QMUtility
         return string.Create(src.Length, src, static (dest, source) => ScrambleFlip(source, dest));
     }
 
-    /// <summary>Whether <paramref name="scrambled"/> is <see cref="ScrambleStringFlip"/> of <paramref name="src"/>, without making the string.</summary>
+    /// <summary>
+    /// <see cref="ScrambleStringFlip(string)"/> into <paramref name="dest"/>, which takes the first
+    /// <c>src.Length</c> characters; so a writer can compare with what is stored before it makes a string.
+    /// </summary>
+    public static void ScrambleStringFlip(ReadOnlySpan<char> src, Span<char> dest) => ScrambleFlip(src, dest[..src.Length]);
+
+    /// <summary>Whether <paramref name="scrambled"/> is <see cref="ScrambleStringFlip(string)"/> of <paramref name="src"/>, without making the string.</summary>
     public static bool IsScrambleFlipOf(ReadOnlySpan<char> src, string? scrambled)
     {
         if (scrambled == null || scrambled.Length != src.Length || src.Length > 64)

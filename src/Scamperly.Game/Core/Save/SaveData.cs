@@ -40,8 +40,8 @@ public static partial class SaveData
     /// </summary>
     public static int GetIntSecure(string val, int def) => ReadSecureInt(val, ScrambledKeyOf(val), def);
 
-    /// <summary>Writes a secure integer (both entries); no flush.</summary>
-    public static void SetIntSecure(string val, int num) => WriteSecureInt(val, ScrambledKeyOf(val), num);
+    /// <summary>Writes a secure integer (both entries), no flush; answers whether the store changed.</summary>
+    public static bool SetIntSecure(string val, int num) => WriteSecureInt(val, ScrambledKeyOf(val), num);
 
     /// <summary>Reads a secure flag with a default of false.</summary>
     public static bool GetBoolSecure(string val) => GetBoolSecure(val, false);
@@ -52,9 +52,15 @@ public static partial class SaveData
     /// <summary>Writes a secure flag and flushes the store.</summary>
     public static void SetBoolSecure(string val, bool flag)
     {
-        Prefs.SetInt(ScrambledKeyOf(val), flag ? 1 : 0);
+        WriteBoolSecure(val, flag);
         SaveAll();
     }
+
+    /// <summary>
+    /// Writes a secure flag without the flush, for a caller that writes several values and then
+    /// flushes once for all of them; answers whether the store changed.
+    /// </summary>
+    internal static bool WriteBoolSecure(string val, bool flag) => Prefs.SetInt(ScrambledKeyOf(val), flag ? 1 : 0);
 
     /// <summary>Flushes every pending write to the device.</summary>
     public static void SaveAll() => Prefs.Save();
@@ -97,14 +103,26 @@ public static partial class SaveData
         return QMUtility.IsScrambleFlipOf(digits[..written], text) ? value : def;
     }
 
-    internal static void WriteSecureInt(string key, string scrambledKey, int value)
+    /// <summary>Writes both entries of a secure integer; answers whether either changed.</summary>
+    internal static bool WriteSecureInt(string key, string scrambledKey, int value)
     {
-        Prefs.SetInt(scrambledKey, value);
-        Prefs.SetString(key, ScrambleNumber(value));
-    }
+        bool changed = Prefs.SetInt(scrambledKey, value);
 
-    private static string ScrambleNumber(int value) =>
-        QMUtility.ScrambleStringFlip(value.ToString(CultureInfo.InvariantCulture));
+        // A run end rewrites every mission's values, mostly unchanged: the scrambled text is made
+        // on the stack and becomes a string only when it differs from the one stored.
+        Span<char> digits = stackalloc char[16];
+        value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+        Span<char> scrambled = stackalloc char[16];
+        QMUtility.ScrambleStringFlip(digits[..written], scrambled);
+        ReadOnlySpan<char> text = scrambled[..written];
+        if (Prefs.HoldsText(key, text))
+        {
+            return changed;
+        }
+
+        Prefs.SetString(key, new string(text));
+        return true;
+    }
 
     private static string ScrambledKeyOf(string key)
     {
