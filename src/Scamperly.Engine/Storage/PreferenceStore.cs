@@ -39,7 +39,9 @@ public sealed class PreferenceStore
     private static readonly JsonEncodedText FormatValue = JsonEncodedText.Encode(FormatName);
     private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
 
-    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    // Room for a whole save from the start: a new player's first run end adds a few hundred keys,
+    // and the table must not regrow in the middle of play for them.
+    private readonly Dictionary<string, Entry> _values = new(1024, StringComparer.Ordinal);
     private readonly object _gate = new();
 
     // Held for a whole flush, so that two threads flushing at once never share the temporary file

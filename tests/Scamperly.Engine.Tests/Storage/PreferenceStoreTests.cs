@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Storage;
 
@@ -509,4 +510,153 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.IsDirty);
         Assert.Equal(4, store.GetInt("Coins"));
     }
+
+    [Fact]
+    public void TheFileHoldsExactlyTheTextEarlierBuildsWroteAndNothingOfALargerFlushBeforeIt()
+    {
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+
+        // A bigger store flushed first: what the smaller one writes next must not keep any of it.
+        for (int i = 0; i < 300; i++)
+        {
+            store.SetString("filler" + i.ToString(CultureInfo.InvariantCulture), new string('x', 40));
+        }
+
+        Assert.True(store.Flush());
+        store.DeleteAll();
+        store.SetInt("b", -42);
+        store.SetInt("A", int.MinValue);
+        store.SetFloat("a", 0.1f);
+        store.SetFloat("neg0", -0f);
+        store.SetFloat("tiny", 1e-45f);
+        store.SetFloat("max", float.MaxValue);
+        store.SetFloat("third", 1f / 3f);
+        store.SetString("\u00e9-key", "Biscuit \"the brave\"\\\n\t<a href='x'>&</a> \u00e9 \ud83d\udc36 \u0001 +");
+        store.SetString("empty", "");
+        Assert.True(store.Flush());
+
+        byte[] written = File.ReadAllBytes(FilePath);
+        Assert.Equal(StoredText.ReplaceLineEndings(Environment.NewLine), new UTF8Encoding(false).GetString(written));
+        Assert.Equal((byte)'{', written[0]);
+    }
+
+    [Theory]
+    [InlineData(PrefValueKind.Int, 7, PrefValueKind.Int, 7, false)]
+    [InlineData(PrefValueKind.Int, 7, PrefValueKind.Int, 8, true)]
+    [InlineData(PrefValueKind.Int, 0, PrefValueKind.Float, 0, true)]
+    [InlineData(PrefValueKind.Float, 2.5, PrefValueKind.Float, 2.5, false)]
+    [InlineData(PrefValueKind.Float, 0.0, PrefValueKind.Float, -0.0, true)]
+    [InlineData(PrefValueKind.Text, 1, PrefValueKind.Text, 1, false)]
+    [InlineData(PrefValueKind.Text, 1, PrefValueKind.Text, 2, true)]
+    [InlineData(PrefValueKind.Text, 7, PrefValueKind.Int, 7, true)]
+    public void OnlyAWriteThatChangesTheHeldValueMakesTheNextFlushWrite(PrefValueKind firstKind, double first, PrefValueKind thenKind, double then, bool changes)
+    {
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+        Write(store, firstKind, first);
+        Assert.True(store.Flush());
+        byte[] before = File.ReadAllBytes(FilePath);
+
+        Assert.Equal(changes, Write(store, thenKind, then));
+
+        Assert.Equal(changes, store.IsDirty);
+        Assert.True(store.Flush());
+        Assert.Equal(changes ? 2 : 1, store.FilesWritten);
+        Assert.Equal(changes, !before.AsSpan().SequenceEqual(File.ReadAllBytes(FilePath)));
+    }
+
+    [Fact]
+    public void AnUnchangedWriteKeepsAStoreThatIsAlreadyDirtyDirty()
+    {
+        PreferenceStore store = PreferenceStore.InMemory();
+        store.SetInt("Coins", 5);
+        store.Flush();
+        store.SetInt("Gems", 1);
+
+        Assert.False(store.SetInt("Coins", 5));
+        Assert.True(store.IsDirty);
+    }
+
+    [Theory]
+    [InlineData("k", "Biscuit", "Biscuit", true)]
+    [InlineData("k", "Biscuit", "Biscuit!", false)]
+    [InlineData("k", "Biscuit", "biscuit", false)]
+    [InlineData("k", "", "", true)]
+    [InlineData("other", "Biscuit", "Biscuit", false)]
+    public void HoldsTextComparesTheStoredTextOnly(string askedKey, string stored, string asked, bool expected)
+    {
+        PreferenceStore store = PreferenceStore.InMemory();
+        store.SetString("k", stored);
+        store.SetInt("n", 12);
+
+        Assert.Equal(expected, store.HoldsText(askedKey, asked));
+        Assert.False(store.HoldsText("n", "12"));
+    }
+
+    [Fact]
+    public void FlushesFromSeveralThreadsAtOnceAllWriteAndTheFileReadsBackWhole()
+    {
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+        const int Threads = 4, Rounds = 40;
+        var results = new bool[Threads * Rounds];
+        Parallel.For(0, Threads, new ParallelOptions { MaxDegreeOfParallelism = Threads }, t =>
+        {
+            for (int round = 0; round < Rounds; round++)
+            {
+                store.SetInt("t" + t.ToString(CultureInfo.InvariantCulture), round);
+                results[t * Rounds + round] = store.Flush();
+            }
+        });
+
+        Assert.All(results, Assert.True);
+        Assert.False(store.IsDirty);
+        PreferenceStore reopened = PreferenceStore.Open(FilePath);
+        for (int t = 0; t < Threads; t++)
+        {
+            Assert.Equal(Rounds - 1, reopened.GetInt("t" + t.ToString(CultureInfo.InvariantCulture), -1));
+        }
+    }
+
+    private static bool Write(PreferenceStore store, PrefValueKind kind, double value) => kind switch
+    {
+        PrefValueKind.Int => store.SetInt("k", (int)value),
+        PrefValueKind.Float => store.SetFloat("k", (float)value),
+        _ => store.SetString("k", "text " + value.ToString(CultureInfo.InvariantCulture)),
+    };
+
+    // The file as the store has always written it: a change here strands every player's save.
+    private const string StoredText = """
+{
+  "format": "scamperly-preferences",
+  "version": 1,
+  "values": {
+    "A": {
+      "int": -2147483648
+    },
+    "a": {
+      "float": "0.1"
+    },
+    "b": {
+      "int": -42
+    },
+    "empty": {
+      "text": ""
+    },
+    "max": {
+      "float": "3.4028235E\u002B38"
+    },
+    "neg0": {
+      "float": "-0"
+    },
+    "third": {
+      "float": "0.33333334"
+    },
+    "tiny": {
+      "float": "1E-45"
+    },
+    "\u00E9-key": {
+      "text": "Biscuit \u0022the brave\u0022\\\n\t\u003Ca href=\u0027x\u0027\u003E\u0026\u003C/a\u003E \u00E9 \uD83D\uDC36 \u0001 \u002B"
+    }
+  }
+}
+""";
 }
