@@ -111,4 +111,58 @@ public sealed class SecureValueTests
         Assert.False(Prefs.HasKey("AwardSeen"));
         Assert.False(Prefs.Store.IsDirty);
     }
+
+    [Theory]
+    [InlineData(0, "k")]
+    [InlineData(-12345, "/?:\\DQ")]
+    [InlineData(int.MaxValue, "@OBY:?XVD~")]
+    [InlineData(int.MinValue, "4{N (9Ort^Q")]
+    public void A_secure_integer_stores_the_text_earlier_builds_stored_and_an_equal_rewrite_changes_nothing(int value, string storedText)
+    {
+        Assert.True(SaveData.SetIntSecure("Mission 7 Progress", value));
+        Assert.Equal(storedText, Prefs.GetString("Mission 7 Progress"));
+        Assert.Equal(value, Prefs.GetInt(QMUtility.ScrambleStringFlip("Mission 7 Progress"), -1));
+        Prefs.Save();
+
+        Assert.False(SaveData.SetIntSecure("Mission 7 Progress", value));
+
+        Assert.False(Prefs.Store.IsDirty);
+        Assert.Equal(value, SaveData.GetIntSecure("Mission 7 Progress", -1));
+    }
+
+    [Theory]
+    [InlineData(Tamper.PlainKeyRemovedByHand)]
+    [InlineData(Tamper.ScrambledKeyRemovedByHand)]
+    [InlineData(Tamper.PlainIntegerUnderTheKey)]
+    [InlineData(Tamper.PlainTextUnderTheKey)]
+    [InlineData(Tamper.ScrambledValueChangedByHand)]
+    public void Writing_the_value_a_secure_integer_held_before_it_was_tampered_with_restores_it(Tamper tamper)
+    {
+        SaveData.SetIntSecure("Mission 7 Progress", 7);
+        string scrambledKey = QMUtility.ScrambleStringFlip("Mission 7 Progress");
+        switch (tamper)
+        {
+            case Tamper.PlainKeyRemovedByHand:
+                Prefs.DeleteKey("Mission 7 Progress");
+                break;
+            case Tamper.ScrambledKeyRemovedByHand:
+                Prefs.DeleteKey(scrambledKey);
+                break;
+            case Tamper.PlainIntegerUnderTheKey:
+                Prefs.SetInt("Mission 7 Progress", 7);
+                break;
+            case Tamper.PlainTextUnderTheKey:
+                Prefs.SetString("Mission 7 Progress", "7");
+                break;
+            case Tamper.ScrambledValueChangedByHand:
+                Prefs.SetInt(scrambledKey, 8);
+                break;
+        }
+
+        Assert.Equal(-1, SaveData.GetIntSecure("Mission 7 Progress", -1));
+
+        Assert.True(SaveData.SetIntSecure("Mission 7 Progress", 7));
+
+        Assert.Equal(7, SaveData.GetIntSecure("Mission 7 Progress", -1));
+    }
 }

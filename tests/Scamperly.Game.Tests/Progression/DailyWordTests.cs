@@ -258,4 +258,21 @@ public sealed class DailyWordTests
         Assert.Equal("Bird", again.Word!.GetCurrentWord());
         Assert.Equal("B", again.Word.GetCurrentProgress());
     }
+
+    [Fact]
+    public void A_save_of_an_unchanged_word_changes_nothing_and_a_new_streak_start_is_stored_in_the_lasting_form()
+    {
+        var scene = Launch(Noon, word: "Bird", streakStart: Noon);
+        DailyTaskManager word = scene.Word!;
+        word.Save();
+        Prefs.Save();
+
+        word.Save();
+        Assert.False(Prefs.Store.IsDirty);
+
+        word.DateOfStartingTaskStreak = new DateTime(2027, 1, 2, 3, 4, 5);
+        word.Save();
+        Assert.True(Prefs.Store.IsDirty);
+        Assert.Equal("2027-01-02T03:04:05", Prefs.GetString("StartingDate"));
+    }
 }
