@@ -255,7 +255,7 @@ public sealed partial class Mission
         old.m_IsDirty = true;
     }
 
-    /// <summary>Puts the mission's values in the store, without a flush, when it changed; answers whether it did.</summary>
+    /// <summary>Puts the mission's values in the store, without a flush, when it had changed; answers whether it had.</summary>
     private bool Write()
     {
         if (!m_IsDirty)
