@@ -58,8 +58,10 @@ public sealed class RunnerKeptPetTests
         Assert.False(first.IsDestroyed);
     }
 
-    [Fact]
-    public void AKeptPetMatchesANewCopyOfItsTemplatePartForPart()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKeptPetMatchesANewCopyOfItsTemplatePartForPart(bool tooSadForTheTrailNextRun)
     {
         (HeadlessHost host, csBramblo track, GamePlayer runner) = StartRun();
         SceneObject pet = runner.m_PlayerObject!;
@@ -67,12 +69,17 @@ public sealed class RunnerKeptPetTests
         Play(host, runner, "slide");
         Play(host, runner, "boost");
         End(host, track, runner, "crash at once");
+        if (tooSadForTheTrailNextRun)
+        {
+            MenuCharacterSelect.Happiness.Values[Pet] = MenuCharacterSelect.TrailHappiness - 20f;
+        }
+
         host.RunFrame();
         track.StartNewGame();
 
-        // A new copy, with what a run start does to one: the trail on, the jump clips' speeds and the first look back.
+        // A new copy, with what a run start does to one: the trail on for a happy pet, the jump clips' speeds and the first look back.
         SceneObject fresh = SceneObject.Instantiate(template, GamePlayer.ModelStart, System.Numerics.Quaternion.Identity);
-        FindExtension.FindObject(fresh, "Trails")!.SetActive(true);
+        FindExtension.FindObject(fresh, "Trails")!.SetActive(!tooSadForTheTrailNextRun);
         new PlayerAnimation(fresh, null);
         Assert.Same(pet, runner.m_PlayerObject);
         Assert.Equal(Describe(fresh, template, withCarried: false), Describe(pet, template, withCarried: false));
@@ -206,6 +213,9 @@ public sealed class RunnerKeptPetTests
                 TrailRenderer trail = runner.m_PlayerObject!.GetComponentInChildren<TrailRenderer>(true)!;
                 trail.MaxPoints = 12;
                 trail.Emitting = false;
+                TrailWidthChange pulse = trail.Object.GetComponent<TrailWidthChange>()!;
+                pulse.widthLarge = 2f;
+                pulse.speed = 3f;
                 host.RunFrames(20);
                 break;
             case "quit from pause":
