@@ -324,7 +324,8 @@ public sealed partial class GamePlayer
         magnetController = null;
         ParkShieldBubble();
 
-        // The basket waits for the next run, unless the end of a boost already took it away; off the pet too.
+        // The basket waits for the next run, unless the end of a boost already took it away; either
+        // way it is off the pet before the pet is parked.
         if (m_Basket != null && playerAnim != null && ReferenceEquals(playerAnim.m_Basket, m_Basket))
         {
             playerAnim.m_Basket = null;
