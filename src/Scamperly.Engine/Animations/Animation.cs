@@ -122,6 +122,34 @@ public sealed class Animation : Component, IAnimationPlayer
         }
     }
 
+    /// <summary>
+    /// Puts this component back as a new copy of <paramref name="original"/> (the template it was
+    /// copied from) would be: its settings and clips, every clip halted at 0 with the original's
+    /// speed and wrap mode, no fade, no event handlers; when it is active, the default clip then
+    /// plays as on enable. The pose is not touched: the transforms are the caller's to put back.
+    /// </summary>
+    public void ResetFrom(Animation original)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        _clip = original._clip;
+        PlayOnEnable = original.PlayOnEnable;
+        UseUnscaledTime = original.UseUnscaledTime;
+        EventReached = null;
+        if (original._mixer != null)
+        {
+            Mixer.ResetFrom(original._mixer);
+        }
+        else
+        {
+            _mixer = null;
+        }
+
+        if (IsActiveAndEnabled && PlayOnEnable && _clip != null)
+        {
+            Play(_clip.Name);
+        }
+    }
+
     /// <summary>Writes the pose of the playing clips at their current times now, without advancing them.</summary>
     public void Sample() => Mixer.Sample();
 

@@ -78,5 +78,20 @@ public sealed class AnimationState
         Rewind();
     }
 
+    /// <summary>
+    /// Back to the state a new copy of <paramref name="original"/> starts with: halted at 0 with
+    /// the original's speed and wrap mode. The track bindings stay, as the hierarchy they point
+    /// into is the same.
+    /// </summary>
+    internal void ResetFrom(AnimationState original)
+    {
+        Halt();
+        TargetWeight = 1f;
+        StopAfterSample = false;
+        SampleTime = 0f;
+        Speed = original.Speed;
+        WrapMode = original.WrapMode;
+    }
+
     public override string ToString() => $"AnimationState '{Name}' {(Enabled ? "playing" : "stopped")} at {Time:0.###} s";
 }

@@ -142,6 +142,31 @@ internal sealed class ClipMixer
         state.FadeSpeed = speed;
     }
 
+    /// <summary>
+    /// Takes the states and the default wrap mode of <paramref name="source"/> as a new copy of it
+    /// would have them. States of the same clips under the same names are reset in place, so
+    /// whoever holds them (and their bindings) keeps them; any other set is made anew.
+    /// </summary>
+    public void ResetFrom(ClipMixer source)
+    {
+        DefaultWrapMode = source.DefaultWrapMode;
+        List<AnimationState> theirs = source._states;
+        if (!SameClips(theirs))
+        {
+            _states.Clear();
+            _channels.Clear();
+            for (int i = 0; i < theirs.Count; i++)
+            {
+                _states.Add(new AnimationState(theirs[i].Name, theirs[i].Clip));
+            }
+        }
+
+        for (int i = 0; i < theirs.Count; i++)
+        {
+            _states[i].ResetFrom(theirs[i]);
+        }
+    }
+
     public void StopAll()
     {
         foreach (AnimationState s in _states)
@@ -259,6 +284,24 @@ internal sealed class ClipMixer
         {
             _channels[c].Apply();
         }
+    }
+
+    private bool SameClips(List<AnimationState> theirs)
+    {
+        if (theirs.Count != _states.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < theirs.Count; i++)
+        {
+            if (!ReferenceEquals(theirs[i].Clip, _states[i].Clip) || !string.Equals(theirs[i].Name, _states[i].Name, StringComparison.Ordinal))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool AnyOtherPlaying(AnimationState state)

@@ -94,7 +94,30 @@ public sealed class TrailRenderer : Component
     }
 
     /// <summary>Forgets every point (after a teleport, so no ribbon streaks across the world).</summary>
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _first = 0;
+        _count = 0;
+    }
+
+    /// <summary>
+    /// Puts this trail back as a new copy of <paramref name="original"/> (the template it was
+    /// copied from) would be: the original's settings, the width multiplier included, and no points.
+    /// </summary>
+    public void ResetFrom(TrailRenderer original)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        Time = original.Time;
+        Width = original.Width;
+        EndWidth = original.EndWidth;
+        WidthMultiplier = original.WidthMultiplier;
+        MinVertexDistance = original.MinVertexDistance;
+        ColorGradient = original.ColorGradient;
+        Emitting = original.Emitting;
+        Material = original.Material;
+        MaxPoints = original.MaxPoints;
+        Clear();
+    }
 
     /// <summary>Ages and records points at scaled time <paramref name="now"/>; the late step calls it with the time since start.</summary>
     public void Record(float now)

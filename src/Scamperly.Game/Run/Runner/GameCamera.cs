@@ -8,12 +8,13 @@ using Scamperly.Game.Run.World;
 namespace Scamperly.Game.Run.Runner;
 
 /// <summary>
-/// The run camera's target. The runner makes one at every run start and gives it the invisible
-/// "Camera Lookat" object; each movement sub-step places that object where the main camera should
-/// look (the runner's position with a smoothed ground height, pushed forward during a headstart,
-/// raised and moved ahead by fixed amounts) and eases the field of view to the running value. The
-/// follower on the camera does the rest after the frame's steps. <see cref="Cleanup"/> at run end
-/// destroys the target, after which the camera stays where the menus put it.
+/// The run camera's target. The runner makes one with its first run, <see cref="Reset"/>s it at
+/// every run start and gives it the invisible "Camera Lookat" object; each movement sub-step
+/// places that object where the main camera should look (the runner's position with a smoothed
+/// ground height, pushed forward during a headstart, raised and moved ahead by fixed amounts) and
+/// eases the field of view to the running value. The follower on the camera does the rest after
+/// the frame's steps. <see cref="Cleanup"/> at run end puts the target object away, hidden, for
+/// the next run's <see cref="CreateNewCameraTarget"/>; the camera then stays where the menus put it.
 /// </summary>
 public sealed class GameCamera
 {
@@ -29,11 +30,41 @@ public sealed class GameCamera
     public float camHeight;
     public float prevGround;
 
+    // The target object between two runs.
+    private QMManagedObject? m_ParkedTarget;
+
+    /// <summary>Every value back to a new one's, for the next run.</summary>
+    public void Reset()
+    {
+        Cleanup();
+        playerHeight = 0f;
+        m_CurrentCameraHeight = 0f;
+        jumpUp = false;
+        BoostMod = Vector3.Zero;
+        currentFOV = runningFOV;
+        camHeight = 0f;
+        prevGround = 0f;
+    }
+
+    /// <summary>Gives the run its target object, the one of the last run if it is still there, placed just above and ahead of the runner.</summary>
     public void CreateNewCameraTarget(Transform? PlayerTransform)
     {
-        var target = new SceneObject("Camera Lookat");
-        cameraTarget = new QMManagedObject(target);
-        cameraTran = target.Transform;
+        QMManagedObject? kept = m_ParkedTarget;
+        m_ParkedTarget = null;
+        if (kept != null && !kept.Object.IsDestroyed)
+        {
+            cameraTarget = kept;
+            kept.Transform.SetParent(null);
+            kept.Transform.LocalRotation = Quaternion.Identity;
+            kept.Transform.LocalScale = Vector3.One;
+            kept.Object.SetActive(true);
+        }
+        else
+        {
+            cameraTarget = new QMManagedObject(new SceneObject("Camera Lookat"));
+        }
+
+        cameraTran = cameraTarget.Transform;
         Vector3 at = PlayerTransform?.Position ?? Vector3.Zero;
         cameraTran.Position = at + new Vector3(0f, 0.25f, 0.1f);
     }
@@ -114,7 +145,13 @@ public sealed class GameCamera
     {
         if (cameraTarget != null)
         {
-            PoolingManager.Recycle(cameraTarget.Object);
+            if (m_ParkedTarget != null && !ReferenceEquals(m_ParkedTarget, cameraTarget))
+            {
+                PoolingManager.Recycle(m_ParkedTarget.Object);
+            }
+
+            cameraTarget.Object.SetActive(false);
+            m_ParkedTarget = cameraTarget;
             cameraTarget = null;
             cameraTran = null;
         }

@@ -301,7 +301,17 @@ public sealed partial class GamePlayer
             PlayerShadowTransform = null;
         }
 
-        gameCamera?.Cleanup();
+        if (gameCamera != null)
+        {
+            // The target is kept for the next run, so the follower must let go of it now.
+            if (m_CameraSmoothFollow != null && ReferenceEquals(m_CameraSmoothFollow.target, gameCamera.cameraTran))
+            {
+                m_CameraSmoothFollow.SetNewTarget(null);
+            }
+
+            gameCamera.Cleanup();
+        }
+
         if (m_MagnetHelmet != null)
         {
             // Off the pet first, or the pet would take the helmet with it.
@@ -314,14 +324,8 @@ public sealed partial class GamePlayer
         magnetController = null;
         ParkShieldBubble();
 
-        if (m_PlayerObject != null)
-        {
-            PoolingManager.Recycle(m_PlayerObject);
-            m_PlayerObject = null;
-            PlayerTransform = null;
-        }
-
-        // The basket waits for the next run, unless the end of a boost already took it away.
+        // The basket waits for the next run, unless the end of a boost already took it away; either
+        // way it is off the pet before the pet is parked.
         if (m_Basket != null && playerAnim != null && ReferenceEquals(playerAnim.m_Basket, m_Basket))
         {
             playerAnim.m_Basket = null;
@@ -330,6 +334,15 @@ public sealed partial class GamePlayer
         else
         {
             SceneObject.Destroy(m_Basket);
+        }
+
+        playerAnim?.End();
+        if (m_PlayerObject != null)
+        {
+            m_ParkedPet.Park(m_PlayerObject, m_PetTemplate);
+            m_PlayerObject = null;
+            PlayerTransform = null;
+            m_ModelAnimation = null;
         }
 
         m_Basket = null;

@@ -25,13 +25,14 @@ namespace Scamperly.Game.Run.Runner;
 /// 1. When it wakes it becomes the scene's runner; at start it finds the camera follower and
 ///    subscribes to the touch input.
 /// 2. At every run start the run controller calls <see cref="CreatePlayer"/>, which places the
-///    current pet's model on the first cell and makes the run's helpers: movement, animation,
-///    power-ups and the run camera.
+///    current pet's model on the first cell and readies the run's helpers: movement, animation,
+///    power-ups and the run camera. The model and the helpers of the last run are taken again,
+///    put back as new, while the pet and its costume are the same.
 /// 3. Every frame of play the run controller calls <see cref="OnUpdate"/>: speed and placement in
 ///    sub-steps of at most 1/60 s, then the probes along the covered path, the power-up timers and
 ///    the move to the next cell.
 /// 4. A crash plays the death clip and offers a revive; declining ends the run, writes its
-///    statistics and releases the run's objects until the next run start.
+///    statistics and puts the run's objects away until the next run start.
 /// It has no per-frame step of its own and lives as long as the main scene.
 /// </summary>
 public sealed partial class GamePlayer : Component
@@ -134,8 +135,17 @@ public sealed partial class GamePlayer : Component
 
     private Material? m_ShadowMaterial;
 
-    // The shadow, the helmet and the basket wait here from a run's end to the next run's start.
-    private readonly ParkedObject m_ParkedShadow = new(), m_ParkedHelmet = new(), m_ParkedBasket = new();
+    // The pet, the shadow, the helmet and the basket wait here from a run's end to the next run's start.
+    private readonly ParkedObject m_ParkedPet = new(), m_ParkedShadow = new(), m_ParkedHelmet = new(), m_ParkedBasket = new();
+
+    // The template of the pet on the run now, to park it under.
+    private SceneObject? m_PetTemplate;
+
+    // The run's helpers, made with the first run and reset at each start after.
+    private readonly GameCamera m_RunCamera = new();
+    private readonly PlayerMovement m_RunMovement = new();
+    private readonly PlayerPowerups m_RunPowerups = new();
+    private PlayerAnimation? m_RunAnimation;
 
     // The shield bubble goes from pet to pet.
     private SceneObject? m_ShieldBubble;
@@ -217,16 +227,27 @@ public sealed partial class GamePlayer : Component
 
     public void CreatePlayer()
     {
-        gameCamera = new GameCamera();
-        playerMovement = new PlayerMovement();
-        playerPowerups = new PlayerPowerups();
+        m_RunCamera.Reset();
+        m_RunMovement.Reset();
+        gameCamera = m_RunCamera;
+        playerMovement = m_RunMovement;
+        playerPowerups = m_RunPowerups;
         ResetGameValues();
         CreateCharacterModel(false);
         TempData.CharacterUsedOnRun = SaveData.CurrentCharacter;
 
         m_Basket = BasketTemplate != null ? m_ParkedBasket.TakeOrCopy(BasketTemplate) : null;
         m_Basket?.SetActive(false);
-        playerAnim = new PlayerAnimation(m_PlayerObject, m_Basket);
+        if (m_RunAnimation == null)
+        {
+            m_RunAnimation = new PlayerAnimation(m_PlayerObject, m_Basket);
+        }
+        else
+        {
+            m_RunAnimation.Begin(m_PlayerObject, m_Basket);
+        }
+
+        playerAnim = m_RunAnimation;
 
         SceneObject? trails = FindExtension.FindObject(m_PlayerObject, "Trails");
         if (trails != null && MenuCharacterSelect.CanUseTrail(SaveData.CurrentCharacter))
@@ -338,7 +359,8 @@ public sealed partial class GamePlayer : Component
         }
 
         template ??= FallbackPetTemplate;
-        m_PlayerObject = template != null ? SceneObject.Instantiate(template, ModelStart, Quaternion.Identity) : new SceneObject("Pet");
+        m_PetTemplate = template;
+        m_PlayerObject = template != null ? m_ParkedPet.TakeOrCopyRestored(template, ModelStart) : new SceneObject("Pet");
         m_PlayerObject.Transform.Position = ModelStart;
         PlayerTransform = m_PlayerObject.Transform;
         m_ModelAnimation = m_PlayerObject.GetComponentInChildren<Animation>(true);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Immutable;
+using Scamperly.Engine;
 using Scamperly.Engine.Animations;
 using Scamperly.Engine.Core;
 using Scamperly.Engine.Diagnostics;
@@ -15,11 +16,13 @@ using Scamperly.Game.Run.Track;
 namespace Scamperly.Game.Run.Runner;
 
 /// <summary>
-/// Chooses the pet model's clips for one run. The runner makes it at run start with the pet model
-/// and the super-boost basket; the movement and crash steps tell it of every event, and once per
-/// frame it brings the model back to its run clip when the event's clip has finished. A model
-/// without an animation component (or without a clip) is simply left as it is. Its head-turn
-/// routine lives on the run controller and ends when the model is gone.
+/// Chooses the pet model's clips for one run. The runner makes one with its first run and, at
+/// every run start, <see cref="Begin"/>s it with the pet model and the super-boost basket; the
+/// movement and crash steps tell it of every event, and once per frame it brings the model back
+/// to its run clip when the event's clip has finished. A model without an animation component (or
+/// without a clip) is simply left as it is. Its head-turn routine lives on the run controller from
+/// the first run on: it looks back at each run start and every 15 s of the run after, and sleeps
+/// from <see cref="End"/> to the next start, so a run start does not make a new routine.
 /// </summary>
 public sealed class PlayerAnimation
 {
@@ -52,6 +55,9 @@ public sealed class PlayerAnimation
     public const string HEAD_TURN = "head turn";
     public const string BOOST = "basket";
 
+    /// <summary>Scaled seconds between two looks back.</summary>
+    public const float LookBackInterval = 15f;
+
     // Pets whose double-jump clip plays faster.
     private static readonly ImmutableArray<int> QuickDoubleJumpPets = [10, 3, 1, 2, 11, 13, 14];
 
@@ -63,18 +69,34 @@ public sealed class PlayerAnimation
     public Transform? playerTransform;
     public SceneObject? m_Basket;
 
-    private readonly Animation? m_Animation;
+    private Animation? m_Animation;
+    private Routine? m_LookBack;
+    private Func<bool>? m_LookBackDue;
+    private float m_NextLookBack = float.PositiveInfinity;
 
-    public PlayerAnimation(SceneObject? playerObject, SceneObject? basket)
+    public PlayerAnimation(SceneObject? playerObject, SceneObject? basket) => Begin(playerObject, basket);
+
+    /// <summary>
+    /// Starts a run with this model and basket: every field as a new one made for them has it, the
+    /// jump clips' speeds set and the first look back taken.
+    /// </summary>
+    public void Begin(SceneObject? playerObject, SceneObject? basket)
     {
+        playedStartRun = false;
+        m_playerAnimationState = AnimationState.RUNNING;
+        basketAttachment = null;
+        currentPlayerState = PlayerState.Running;
         m_PlayerObject = playerObject;
         playerTransform = playerObject?.Transform;
         m_Basket = basket;
         m_Animation = playerObject?.GetComponentInChildren<Animation>(true);
         SetSpeed(JUMP1, 0.2f);
         SetSpeed(JUMP2, QuickDoubleJumpPets.IndexOf(SaveData.CurrentCharacter) >= 0 ? 0.8f : 0.5f);
-        csBramblo.Instance?.StartRoutine(LookBack());
+        StartLookingBack();
     }
+
+    /// <summary>The run is over: no look back until the next <see cref="Begin"/>.</summary>
+    public void End() => m_NextLookBack = float.PositiveInfinity;
 
     /// <summary>The model's animation component; none when the model has no clips.</summary>
     public Animation? Animation => m_Animation;
@@ -400,21 +422,49 @@ public sealed class PlayerAnimation
         }
     }
 
+    private void StartLookingBack()
+    {
+        m_NextLookBack = float.PositiveInfinity;
+        csBramblo? host = csBramblo.Instance;
+        if (host == null)
+        {
+            return;
+        }
+
+        if (m_LookBack != null && m_LookBack.IsRunning && ReferenceEquals(m_LookBack.Host, host))
+        {
+            LookBackOnce();
+            return;
+        }
+
+        m_LookBack?.Stop();
+        m_LookBack = host.StartRoutine(LookBack());
+    }
+
     private IEnumerator LookBack()
     {
+        m_LookBackDue ??= () => Time.SinceStart >= m_NextLookBack;
         while (true)
         {
-            if (m_PlayerObject == null || m_PlayerObject.IsDestroyed || m_Animation == null || m_Animation.Object.IsDestroyed)
-            {
-                yield break;
-            }
-
-            if (IsPlaying(RUN) && SaveData.CurrentCharacter != 9)
-            {
-                PlayPlayerAnimation(HEAD_TURN, true);
-            }
-
-            yield return Wait.Seconds(15f);
+            LookBackOnce();
+            yield return Wait.Until(m_LookBackDue);
         }
+    }
+
+    // Without a model or clips to turn, the looks back stop for the rest of the run.
+    private void LookBackOnce()
+    {
+        m_NextLookBack = float.PositiveInfinity;
+        if (m_PlayerObject == null || m_PlayerObject.IsDestroyed || m_Animation == null || m_Animation.Object.IsDestroyed)
+        {
+            return;
+        }
+
+        if (IsPlaying(RUN) && SaveData.CurrentCharacter != 9)
+        {
+            PlayPlayerAnimation(HEAD_TURN, true);
+        }
+
+        m_NextLookBack = Time.SinceStart + LookBackInterval;
     }
 }

@@ -9,9 +9,9 @@ namespace Scamperly.Game.Run.Runner;
 
 /// <summary>
 /// The runner's lateral and vertical motion for one run: the lean between the three lanes, the
-/// ground probe with the jump height and velocity, and the slide timer. The runner makes a new
-/// one at every run start and drives it once per movement sub-step from its placement step; it is
-/// dropped with the next run start.
+/// ground probe with the jump height and velocity, and the slide timer. The runner makes one with
+/// its first run, <see cref="Reset"/>s it at every run start and drives it once per movement
+/// sub-step from its placement step.
 /// </summary>
 public sealed class PlayerMovement
 {
@@ -29,6 +29,17 @@ public sealed class PlayerMovement
 
     /// <summary>The runner's pitch; the runner never leans forward or back.</summary>
     public float GetXRot() => 0f;
+
+    /// <summary>Every value back to a new one's, for the next run.</summary>
+    public void Reset()
+    {
+        m_tilt = 0f;
+        m_TargetTilt = 0f;
+        m_GroundRayCast = default;
+        m_HasGround = false;
+        m_PlayerSlide = 0f;
+        ResetHeight();
+    }
 
     public void ResetHeight()
     {

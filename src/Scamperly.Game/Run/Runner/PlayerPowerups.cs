@@ -17,11 +17,11 @@ using Scamperly.Game.Services;
 namespace Scamperly.Game.Run.Runner;
 
 /// <summary>
-/// The pick-ups and effect timers of one run. The runner makes it at run start and calls
-/// <see cref="Start"/>; at every probe point it takes the power-ups of the current cell that the
+/// The pick-ups and effect timers of one run. The runner makes one with its first run and calls
+/// <see cref="Start"/> at every run start; at every probe point it takes the power-ups of the current cell that the
 /// runner reaches, and once per frame it counts the coin boost, magnet, shield, score doubler and
 /// double jump down. Durations come from the saved upgrade levels, stretched by the current pet's
-/// ability while the pet is happy enough. It is dropped with the next run start.
+/// ability while the pet is happy enough.
 /// </summary>
 public sealed class PlayerPowerups
 {
@@ -35,6 +35,7 @@ public sealed class PlayerPowerups
     public bool CanDoubleJump;
     public Material? rainbowMaterial;
 
+    /// <summary>Sets every value for a new run, as on a new one.</summary>
     public void Start(MagnetController? magnet, Material? material)
     {
         MTH = csBramblo.Instance?.MTH;

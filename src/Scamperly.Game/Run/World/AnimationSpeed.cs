@@ -1,3 +1,4 @@
+using Scamperly.Engine;
 using Scamperly.Engine.Animations;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.State;
@@ -8,13 +9,17 @@ namespace Scamperly.Game.Run.World;
 /// Lets the scene's animation-speed controller freeze a model's keyframe clips while the game is
 /// paused and slow them while a tutorial prompt holds the runner. When it starts it takes one
 /// entry per clip of its object's animation component and joins the controller's list; it leaves
-/// the list when destroyed (pooled models stay registered while parked).
+/// the list when destroyed (pooled models stay registered while parked). A model kept between uses
+/// is reset from its template instead, and the controller passes it over until the frame after,
+/// when a new copy would have started.
 /// </summary>
 public sealed class AnimationSpeed : Component
 {
     public Animation? m_Animation;
 
     public readonly List<InternalAnimationStates> animationStates = new();
+
+    private int m_ResetFrame = -1;
 
     /// <summary>One clip's speed bookkeeping.</summary>
     public sealed class InternalAnimationStates
@@ -25,6 +30,31 @@ public sealed class AnimationSpeed : Component
         public float prevSpeed;
 
         public bool animationPaused;
+    }
+
+    /// <summary>Whether the controller passes this one over in the current frame.</summary>
+    public bool IsWaitingToRejoin => m_ResetFrame == Time.FrameCount;
+
+    /// <summary>
+    /// Back to what a new copy of <paramref name="original"/> has once it has started: an entry
+    /// per clip of its animation, none paused and no speed learnt.
+    /// </summary>
+    public void ResetFrom(AnimationSpeed original)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (m_Animation != null && !HasEntriesFor(m_Animation.States))
+        {
+            animationStates.Clear();
+            AddEntries(m_Animation.States);
+        }
+
+        foreach (InternalAnimationStates entry in animationStates)
+        {
+            entry.prevSpeed = 0f;
+            entry.animationPaused = false;
+        }
+
+        m_ResetFrame = Time.FrameCount;
     }
 
     public void PauseAnimations()
@@ -98,12 +128,7 @@ public sealed class AnimationSpeed : Component
         m_Animation ??= GetComponent<Animation>();
         if (m_Animation != null)
         {
-            IReadOnlyList<AnimationState> states = m_Animation.States;
-            animationStates.EnsureCapacity(animationStates.Count + states.Count);
-            for (int i = 0; i < states.Count; i++)
-            {
-                animationStates.Add(new InternalAnimationStates { state = states[i] });
-            }
+            AddEntries(m_Animation.States);
         }
 
         if (!AnimationSpeedController.AnimationPauseList.Contains(this))
@@ -113,4 +138,31 @@ public sealed class AnimationSpeed : Component
     }
 
     protected override void OnDestroy() => AnimationSpeedController.AnimationPauseList.Remove(this);
+
+    private void AddEntries(IReadOnlyList<AnimationState> states)
+    {
+        animationStates.EnsureCapacity(animationStates.Count + states.Count);
+        for (int i = 0; i < states.Count; i++)
+        {
+            animationStates.Add(new InternalAnimationStates { state = states[i] });
+        }
+    }
+
+    private bool HasEntriesFor(IReadOnlyList<AnimationState> states)
+    {
+        if (states.Count != animationStates.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < states.Count; i++)
+        {
+            if (!ReferenceEquals(states[i], animationStates[i].state))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }

@@ -53,7 +53,10 @@ public sealed class AnimationSpeedController : Component
         // A registrant destroyed during the walk drops out of the list; walk a copy.
         foreach (AnimationSpeed registrant in AnimationPauseList.ToArray())
         {
-            act(registrant);
+            if (!registrant.IsWaitingToRejoin)
+            {
+                act(registrant);
+            }
         }
     }
 }

@@ -30,6 +30,15 @@ public sealed class MagnetController : Component
         helmet.SetActive(false);
     }
 
+    /// <summary>As a new copy of <paramref name="original"/> would be: no helmet until the next <see cref="Setup"/>.</summary>
+    public void ResetFrom(MagnetController original)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        MagnetHelmet = null;
+        isActive = original.isActive;
+        isMagnetActive = original.isMagnetActive;
+    }
+
     public void ShowMagnetHelmet()
     {
         if (MagnetHelmet != null && !MagnetHelmet.IsDestroyed)

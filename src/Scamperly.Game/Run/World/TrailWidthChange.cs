@@ -18,6 +18,15 @@ public sealed class TrailWidthChange : Component
 
     private TrailRenderer? m_Trail;
 
+    /// <summary>Takes the settings of <paramref name="original"/> again; the trail it drives stays its own.</summary>
+    public void ResetFrom(TrailWidthChange original)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        widthSmall = original.widthSmall;
+        widthLarge = original.widthLarge;
+        speed = original.speed;
+    }
+
     protected override void Start() => m_Trail = GetComponent<TrailRenderer>();
 
     protected override void Step()
