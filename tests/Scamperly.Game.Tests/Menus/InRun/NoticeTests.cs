@@ -93,6 +93,48 @@ public sealed class NoticeTests
     }
 
     [Fact]
+    public void ANoticeAfterADailyWordShowsNoWord()
+    {
+        f.StartRun();
+        f.Play.notificationQueue.Add(new MenuPlay.Notification { Title = "Daily Word", WordOfTheDayBlack = "CAT", WordOfTheDayWhite = "C" });
+        f.Play.ShowNotification("First", "one", notificationImage.coin);
+        Assert.Equal("CAT", f.Play.WordBlack!.Text);
+        f.RunSeconds(4f);
+        Assert.Equal("First", f.Play.NotificationTitle!.Text);
+
+        // The word's notice is done with; the next notice must not bring its word back.
+        f.Play.ShowNotification("Second", "two", notificationImage.star);
+        f.RunSeconds(4f);
+        Assert.Equal("Second", f.Play.NotificationTitle.Text);
+        Assert.Equal(string.Empty, f.Play.WordBlack.Text);
+        Assert.Equal(string.Empty, f.Play.WordWhite!.Text);
+    }
+
+    [Fact]
+    public void ANoticeStopsWhereItIsWhileTheDisplayIsSwitchedOffAndTheNextShowStartsAfresh()
+    {
+        f.StartRun();
+        f.Play.ShowNotification("Stopped", "a", notificationImage.star);
+        f.RunSeconds(0.2f);
+        float halfway = NoticeY;
+        Assert.InRange(halfway, MenuPlay.NoticeShownY + 1f, MenuPlay.NoticeHiddenY - 1f);
+
+        f.Play.Object.SetActive(false);
+        f.RunSeconds(1f);
+        f.Play.Object.SetActive(true);
+        f.RunSeconds(1f);
+        Assert.Equal(halfway, NoticeY, 3);
+
+        f.Play.Show();
+        f.Play.ShowNotification("Fresh", "b", notificationImage.coin);
+        f.RunSeconds(1f);
+        Assert.Equal("Fresh", f.Play.NotificationTitle!.Text);
+        Assert.Equal(MenuPlay.NoticeShownY, NoticeY, 2);
+        f.RunSeconds(3f);
+        Assert.False(f.Play.currentlyShowingNotification);
+    }
+
+    [Fact]
     public void APickedUpGiftBoxOrTokenNoticeCarriesItsOwnIcon()
     {
         f.StartRun();

@@ -52,20 +52,23 @@ public sealed partial class MenuPlay
 
     public void ShowNotification(string title, string description, Icon notifImage)
     {
-        notificationQueue.Add(new Notification { Title = title ?? string.Empty, Description = description ?? string.Empty, NotifImage = notifImage });
+        Notification notice = RentNotice();
+        notice.Title = title ?? string.Empty;
+        notice.Description = description ?? string.Empty;
+        notice.NotifImage = notifImage;
+        notificationQueue.Add(notice);
         StartQueueIfIdle();
     }
 
     public void DisplayLetterNotification()
     {
         DailyTaskManager? word = DailyTaskManager.Manager;
-        notificationQueue.Add(new Notification
-        {
-            Title = "Daily Word",
-            WordOfTheDayBlack = word?.GetCurrentWord() ?? string.Empty,
-            WordOfTheDayWhite = word?.GetCurrentProgress() ?? string.Empty,
-            NotifImage = Icon.star,
-        });
+        Notification notice = RentNotice();
+        notice.Title = "Daily Word";
+        notice.WordOfTheDayBlack = word?.GetCurrentWord() ?? string.Empty;
+        notice.WordOfTheDayWhite = word?.GetCurrentProgress() ?? string.Empty;
+        notice.NotifImage = Icon.star;
+        notificationQueue.Add(notice);
         StartQueueIfIdle();
     }
 
@@ -102,17 +105,36 @@ public sealed partial class MenuPlay
         }
     }
 
-    private Routine? m_NoticeChain;
-    private Routine? m_NoticeSlide;
+    private enum NoticeStage
+    {
+        Idle,
+        Staying,
+        Leaving,
+    }
+
+    // The queue and the slide are stepped by the display itself, not by routines: notices come
+    // in the middle of a run, and a routine started for each would allocate there.
+    private readonly Stack<Notification> m_SpareNotices = new();
+    private NoticeStage m_NoticeStage;
+    private float m_NoticeStageEnds;
+    private bool m_NoticeSliding;
+    private float m_SlideFrom;
+    private float m_SlideTo;
+    private float m_SlideT;
 
     private void ResetNotices()
     {
-        // A chain left running from before the display was last hidden would slide its notice
-        // over the next one: it ends here with the queue.
-        StopNoticeRoutines();
+        // A notice left on its way from before the display was last hidden would slide over the
+        // next one: it ends here with the queue.
+        StopNotices();
         if (notiRT != null)
         {
             notiRT.AnchoredPosition = new Vector2(OrigNotificationPos.X, OrigNotificationPos.Y);
+        }
+
+        for (int i = 0; i < notificationQueue.Count; i++)
+        {
+            ReturnNotice(notificationQueue[i]);
         }
 
         notificationQueue.Clear();
@@ -121,87 +143,110 @@ public sealed partial class MenuPlay
 
     private void StartQueueIfIdle()
     {
-        if (!currentlyShowingNotification)
+        // The display switched off stops its notices where they are, and starts none.
+        if (!currentlyShowingNotification && !IsDestroyed && Object.ActiveInHierarchy)
         {
             // Marked at once so a second notice of the same frame waits instead of starting a second chain.
             currentlyShowingNotification = true;
-            m_NoticeChain = StartRoutine(NoticeQueue());
+            ShowNextNotice();
         }
     }
 
-    private void StopNoticeRoutines()
+    private void StopNotices()
     {
-        if (m_NoticeChain != null)
+        m_NoticeStage = NoticeStage.Idle;
+        m_NoticeSliding = false;
+    }
+
+    // Drops the next waiting notice in, or, with none left, lets the next one start at once.
+    private void ShowNextNotice()
+    {
+        if (notificationQueue.Count == 0)
         {
-            StopRoutine(m_NoticeChain);
-            m_NoticeChain = null;
+            m_NoticeStage = NoticeStage.Idle;
+            currentlyShowingNotification = false;
+            return;
         }
 
-        if (m_NoticeSlide != null)
+        GameAudioController.PlayMissionComplete();
+        Notification next = notificationQueue[0];
+        notificationQueue.RemoveAt(0);
+        if (NotificationDescription != null)
         {
-            StopRoutine(m_NoticeSlide);
-            m_NoticeSlide = null;
+            NotificationDescription.Text = next.Description;
+        }
+
+        if (NotificationTitle != null)
+        {
+            NotificationTitle.Text = next.Title;
+        }
+
+        if (WordBlack != null)
+        {
+            WordBlack.Text = next.WordOfTheDayBlack;
+        }
+
+        if (WordWhite != null)
+        {
+            WordWhite.Text = next.WordOfTheDayWhite;
+        }
+
+        int icon = (int)next.NotifImage;
+        if (notificationImage != null && icon >= 0 && icon < notificationSprite.Length)
+        {
+            notificationImage.SetSprite(notificationSprite[icon]);
+        }
+
+        ReturnNotice(next);
+        BeginSlide(NoticeHiddenY, NoticeShownY);
+        currentlyShowingNotification = true;
+        m_NoticeStage = NoticeStage.Staying;
+        m_NoticeStageEnds = Time.SinceStart + NoticeStaySeconds;
+    }
+
+    // After the steps and routines, as the slide of a notice raised during them moves in the same frame.
+    private void StepNotices()
+    {
+        if (m_NoticeStage != NoticeStage.Idle && Time.SinceStart >= m_NoticeStageEnds)
+        {
+            if (m_NoticeStage == NoticeStage.Staying)
+            {
+                BeginSlide(NoticeShownY, NoticeHiddenY);
+                m_NoticeStage = NoticeStage.Leaving;
+                m_NoticeStageEnds = Time.SinceStart + NoticeLeaveSeconds;
+            }
+            else
+            {
+                ShowNextNotice();
+            }
+        }
+
+        if (m_NoticeSliding && notiRT != null)
+        {
+            m_SlideT = MathF.Min(1f, m_SlideT + (2f * Time.DeltaTime));
+            notiRT.AnchoredPosition = new Vector2(notiRT.AnchoredPosition.X, m_SlideFrom + ((m_SlideTo - m_SlideFrom) * m_SlideT));
+            m_NoticeSliding = m_SlideT < 1f;
         }
     }
 
-    private IEnumerator NoticeQueue()
+    private void BeginSlide(float from, float to)
     {
-        while (notificationQueue.Count > 0)
-        {
-            GameAudioController.PlayMissionComplete();
-            Notification next = notificationQueue[0];
-            notificationQueue.RemoveAt(0);
-            if (NotificationDescription != null)
-            {
-                NotificationDescription.Text = next.Description;
-            }
-
-            if (NotificationTitle != null)
-            {
-                NotificationTitle.Text = next.Title;
-            }
-
-            if (WordBlack != null)
-            {
-                WordBlack.Text = next.WordOfTheDayBlack;
-            }
-
-            if (WordWhite != null)
-            {
-                WordWhite.Text = next.WordOfTheDayWhite;
-            }
-
-            int icon = (int)next.NotifImage;
-            if (notificationImage != null && icon >= 0 && icon < notificationSprite.Length)
-            {
-                notificationImage.SetSprite(notificationSprite[icon]);
-            }
-
-            m_NoticeSlide = StartRoutine(SlideNotice(NoticeHiddenY, NoticeShownY));
-            currentlyShowingNotification = true;
-            yield return Wait.Seconds(NoticeStaySeconds);
-            m_NoticeSlide = StartRoutine(SlideNotice(NoticeShownY, NoticeHiddenY));
-            yield return Wait.Seconds(NoticeLeaveSeconds);
-        }
-
-        currentlyShowingNotification = false;
-        m_NoticeChain = null;
+        m_SlideFrom = from;
+        m_SlideTo = to;
+        m_SlideT = 0f;
+        m_NoticeSliding = notiRT != null;
     }
 
-    private IEnumerator SlideNotice(float from, float to)
-    {
-        if (notiRT == null)
-        {
-            yield break;
-        }
+    private Notification RentNotice() => m_SpareNotices.TryPop(out Notification? notice) ? notice : new Notification();
 
-        float t = 0f;
-        while (t < 1f)
-        {
-            yield return Wait.EndOfFrame;
-            t = MathF.Min(1f, t + (2f * Time.DeltaTime));
-            notiRT.AnchoredPosition = new Vector2(notiRT.AnchoredPosition.X, from + ((to - from) * t));
-        }
+    private void ReturnNotice(Notification notice)
+    {
+        notice.Title = string.Empty;
+        notice.Description = string.Empty;
+        notice.WordOfTheDayBlack = string.Empty;
+        notice.WordOfTheDayWhite = string.Empty;
+        notice.NotifImage = default;
+        m_SpareNotices.Push(notice);
     }
 
     private IEnumerator PinataCollected()

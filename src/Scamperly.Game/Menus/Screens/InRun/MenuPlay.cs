@@ -202,6 +202,15 @@ public sealed partial class MenuPlay : IMenu
 
     protected override void Step() => Refresh();
 
+    protected override void LateStep() => StepNotices();
+
+    protected override void OnDisable()
+    {
+        // As a routine would be, a notice on its way stops with the display.
+        StopNotices();
+        base.OnDisable();
+    }
+
     /// <summary>The per-frame refresh, in its fixed order.</summary>
     internal void Refresh()
     {
