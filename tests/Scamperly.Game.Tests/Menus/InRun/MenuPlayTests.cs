@@ -49,6 +49,12 @@ public sealed class MenuPlayTests : IDisposable
         f.Manager.UpdateMultiplyerDisplay();
         Assert.True(f.Play.ScoreMultiplierText.Object.ActiveSelf);
         Assert.Equal("X2", f.Play.ScoreMultiplierText.Text);
+        TempData.ScoreMultiplier = 12;
+        f.Manager.UpdateMultiplyerDisplay();
+        Assert.Equal("X12", f.Play.ScoreMultiplierText.Text);
+        TempData.ScoreMultiplier = 3;
+        f.Manager.UpdateMultiplyerDisplay();
+        Assert.Equal("X3", f.Play.ScoreMultiplierText.Text);
         TempData.ScoreMultiplier = 1;
         f.Manager.UpdateMultiplyerDisplay();
         Assert.False(f.Play.ScoreMultiplierText.Object.ActiveSelf);

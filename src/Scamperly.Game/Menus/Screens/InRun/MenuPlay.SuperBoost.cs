@@ -193,12 +193,16 @@ public sealed partial class MenuPlay
     {
         if (totalCoinsText != null)
         {
-            totalCoinsText.Text = SaveData.Coins.ToString(CultureInfo.InvariantCulture);
+            totalCoinsText.SetNumber(SaveData.Coins);
         }
 
         if (boostAmountText != null)
         {
-            boostAmountText.Text = "You have: " + SaveData.SuperBoost.ToString(CultureInfo.InvariantCulture);
+            const string Prefix = "You have: ";
+            Span<char> chars = stackalloc char[Prefix.Length + 16];
+            Prefix.CopyTo(chars);
+            SaveData.SuperBoost.TryFormat(chars[Prefix.Length..], out int written, default, CultureInfo.InvariantCulture);
+            boostAmountText.SetText(chars[..(Prefix.Length + written)]);
         }
     }
 

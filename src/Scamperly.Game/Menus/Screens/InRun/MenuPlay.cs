@@ -170,7 +170,12 @@ public sealed partial class MenuPlay : IMenu
         if (m != m_ShownMultiplier)
         {
             m_ShownMultiplier = m;
-            ScoreMultiplierText.Text = "X" + m.ToString(CultureInfo.CurrentCulture);
+
+            // Written into the text's own buffer: a multiplier picked up mid-run makes no string.
+            Span<char> chars = stackalloc char[16];
+            chars[0] = 'X';
+            m.TryFormat(chars[1..], out int written, default, CultureInfo.CurrentCulture);
+            ScoreMultiplierText.SetText(chars[..(written + 1)]);
         }
 
         ScoreMultiplierText.Object.SetActive(true);
