@@ -207,12 +207,17 @@ public sealed partial class MenuPlay : IMenu
 
     protected override void Step() => Refresh();
 
-    protected override void LateStep() => StepNotices();
+    protected override void LateStep()
+    {
+        StepNotices();
+        StepBoostTimers();
+    }
 
     protected override void OnDisable()
     {
-        // As a routine would be, a notice on its way stops with the display.
+        // As routines would be, a notice on its way and the boost's timers stop with the display.
         StopNotices();
+        StopBoostTimers();
         base.OnDisable();
     }
 
