@@ -21,6 +21,31 @@ public sealed class MenuPlayTests : IDisposable
         Mission.ResetAll();
     }
 
+    [Fact]
+    public void TheGiftNoteStaysFourSecondsThenShrinksAwayAndShowingAgainStartsItOver()
+    {
+        f.StartRun();
+        TempData.GivenFreeConsumable = TempData.FreeConsumable.SHIELD;
+        f.Play.Show();
+        Assert.True(f.Play.abilityBox!.ActiveSelf);
+        float full = f.Play.abilityBox.Transform.LocalScale.X;
+        Assert.True(full > 0f);
+
+        f.RunSeconds(3.9f);
+        Assert.Equal(full, f.Play.abilityBox.Transform.LocalScale.X);
+        f.RunSeconds(0.2f);
+        float shrinking = f.Play.abilityBox.Transform.LocalScale.X;
+        Assert.InRange(shrinking, 0.01f, full - 0.01f);
+
+        f.Play.Show();
+        Assert.Equal(full, f.Play.abilityBox.Transform.LocalScale.X);
+        f.RunSeconds(3.9f);
+        Assert.Equal(full, f.Play.abilityBox.Transform.LocalScale.X);
+        f.RunSeconds(0.5f);
+        Assert.Equal(0f, f.Play.abilityBox.Transform.LocalScale.X);
+        Assert.True(f.Play.abilityBox.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(2.6f, "3")]
     [InlineData(0f, "0")]
