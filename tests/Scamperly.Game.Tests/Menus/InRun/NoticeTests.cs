@@ -164,4 +164,43 @@ public sealed class NoticeTests
         f.RunSeconds(3f);
         Assert.False(f.Play.pinataWindow.ActiveSelf);
     }
+
+    [Fact]
+    public void ASecondPinataCollectedMidFlightFliesOverTheFirstAndTheWindowLeavesAfterBoth()
+    {
+        f.StartRun();
+        SaveData.Pinatas = 2;
+        f.Manager.SendPinataNotification();
+        f.RunSeconds(0.7f);
+        Assert.True(f.Play.pinataWindow!.ActiveSelf);
+
+        SaveData.Pinatas = 3;
+        f.Manager.SendPinataNotification();
+        // It starts over from the bottom, faded, and makes its first step at once.
+        Assert.Equal(2f * InRunFixture.Step, f.Play.pinataTransform!.Alpha, 3);
+        Assert.True(f.Play.pinataTransform!.Object.ActiveSelf);
+
+        // The first flight's window leaves on its own time, taking the second's with it for a while.
+        f.RunSeconds(6f);
+        Assert.False(f.Play.pinataWindow.ActiveSelf);
+        Assert.False(f.Play.pinataTransform.Object.ActiveSelf);
+        Assert.Same(f.Play.startParent, f.Play.pinataTransform.Transform.Parent);
+        Assert.Equal(new[] { true, true, true, false }, f.Play.pinatas.Select(p => p!.ActiveSelf));
+    }
+
+    [Fact]
+    public void SwitchingTheDisplayOffStopsAPinataWhereItIs()
+    {
+        f.StartRun();
+        SaveData.Pinatas = 1;
+        f.Manager.SendPinataNotification();
+        f.RunSeconds(0.2f);
+        System.Numerics.Vector2 at = f.Play.pinataTransform!.RectTransform.AnchoredPosition;
+
+        f.Play.Object.SetActive(false);
+        f.Play.Object.SetActive(true);
+        f.RunSeconds(3f);
+        Assert.Equal(at, f.Play.pinataTransform.RectTransform.AnchoredPosition);
+        Assert.True(f.Play.pinataWindow!.ActiveSelf);
+    }
 }

@@ -214,6 +214,7 @@ public sealed partial class MenuPlay : IMenu
         StepBoostTimers();
         StepNote(ref m_AbilityHide, abilityBox);
         StepNote(ref m_TrailHide, trailBox);
+        StepPinataFlights();
     }
 
     protected override void OnDisable()
@@ -223,6 +224,7 @@ public sealed partial class MenuPlay : IMenu
         StopBoostTimers();
         m_AbilityHide = NoteHide.Idle;
         m_TrailHide = NoteHide.Idle;
+        StopPinataFlights();
         base.OnDisable();
     }
 
