@@ -137,8 +137,9 @@ public sealed partial class MenuPlay
     }
 
     // The queue and the slide are stepped by the display itself, not by routines: notices come
-    // in the middle of a run, and a routine started for each would allocate there.
-    private readonly Stack<Notification> m_SpareNotices = new();
+    // in the middle of a run, and a routine started for each would allocate there. Queue entries
+    // are reused, a few made ahead for the notices of one busy moment.
+    private readonly Stack<Notification> m_SpareNotices = new(new[] { new Notification(), new Notification(), new Notification(), new Notification() });
     private NoticeStage m_NoticeStage;
     private float m_NoticeStageEnds;
     private bool m_NoticeSliding;
