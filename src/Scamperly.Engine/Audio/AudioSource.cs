@@ -9,7 +9,9 @@ namespace Scamperly.Engine.Audio;
 public sealed class AudioSource : Scenes.Component
 {
     private static readonly List<AudioSource> Live = new();
-    private static readonly Stack<AudioVoice> SpareVoices = new();
+    // Room for every one-shot a busy moment plays at once: the stack grows only when handed back
+    // more voices than ever before, and that happens in the middle of a run.
+    private static readonly Stack<AudioVoice> SpareVoices = new(64);
     private readonly List<AudioVoice> _oneShots = new();
     private AudioVoice? _main;
     private AudioVoice? _mainStore;

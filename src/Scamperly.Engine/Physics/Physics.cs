@@ -19,8 +19,10 @@ public static class Physics
     /// <summary>Every layer.</summary>
     public const int AllLayers = -1;
 
-    private static readonly List<RaycastHit> HitScratch = new();
-    private static readonly List<Collider> ColliderScratch = new();
+    // Room for what a crowded street's cells hold around one probe: a scratch list that grows
+    // mid-run allocates in that frame.
+    private static readonly List<RaycastHit> HitScratch = new(64);
+    private static readonly List<Collider> ColliderScratch = new(128);
     private static readonly Comparison<RaycastHit> DistanceOrder = static (x, y) => x.Distance.CompareTo(y.Distance);
     private static bool _queriesFindTriggers = true;
 

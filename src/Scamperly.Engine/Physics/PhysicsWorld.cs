@@ -33,15 +33,19 @@ internal static class PhysicsWorld
     private const int CellListCapacity = 16;
     private const int GridCapacity = 512;
 
-    private static readonly List<Collider> AllColliders = new();
+    // Room for the colliders a busy street has switched on at once: a run that first reaches a
+    // new count would grow these in that frame.
+    private const int ColliderRoom = 256;
+
+    private static readonly List<Collider> AllColliders = new(ColliderRoom);
     // Sized for a whole street's worth of filed cells (a run fills some 270): the rebuild at a
     // run's end hands every cell list back at once, and growing either here would allocate then.
     private static readonly Dictionary<long, List<Collider>> Grid = new(GridCapacity);
     private static readonly Stack<List<Collider>> FreeCellLists = new(GridCapacity);
     private static readonly List<Collider> Unfiled = new();
     private static readonly List<Collider> TriggerCandidates = new();
-    private static Transform[] _transforms = new Transform[64];
-    private static int[] _versions = new int[64];
+    private static Transform[] _transforms = new Transform[ColliderRoom];
+    private static int[] _versions = new int[ColliderRoom];
     private static Vector3 _worldMin = new(float.PositiveInfinity);
     private static Vector3 _worldMax = new(float.NegativeInfinity);
     private static int _removalsSinceBounds;

@@ -6,13 +6,18 @@ namespace Scamperly.Engine.Rendering;
 /// Opaque renderers that share one mesh and one material, gathered by <see cref="RenderQueue"/> so
 /// the backend draws them together (instanced), nearest first like the batches themselves: a near
 /// house drawn before the ones behind it spares their hidden pixels. The buffers are reused from
-/// frame to frame.
+/// frame to frame, and they go with the batch when the queue drops it and hands it to a new mesh
+/// and material, so room once made for a crowd of coins is not made again.
 /// </summary>
 public sealed class RenderBatch
 {
     // Room for a street's row of houses or props from the start: a batch that grows while a run
     // plays allocates in that frame.
     private const int InitialCapacity = 32;
+
+    // A batch that outgrows its first room is a crowd (coins, mostly): it grows at once to what a
+    // busy street shows of one, not by doublings over several frames.
+    private const int CrowdCapacity = 256;
 
     private Matrix4x4[] _matrices = new Matrix4x4[InitialCapacity];
     private float[] _distances = new float[InitialCapacity];
@@ -34,6 +39,11 @@ public sealed class RenderBatch
 
     /// <summary>Squared distance from the eye to the nearest renderer's centre this frame: opaque batches are drawn nearest first.</summary>
     public float NearestDistanceSquared { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>How many renderers the batch holds before its buffers must grow.</summary>
+    internal int Capacity => _matrices.Length;
+
+    internal bool IsFull => Count == _matrices.Length;
 
     /// <summary>Frames since the batch last had a renderer; long-unused batches are dropped.</summary>
     internal int IdleFrames { get; set; }
@@ -58,12 +68,21 @@ public sealed class RenderBatch
         NearestDistanceSquared = MathF.Min(NearestDistanceSquared, distanceSquared);
         if (Count == _matrices.Length)
         {
-            Array.Resize(ref _matrices, _matrices.Length * 2);
+            Array.Resize(ref _matrices, Math.Max(_matrices.Length * 2, CrowdCapacity));
             Array.Resize(ref _distances, _matrices.Length);
         }
 
         _distances[Count] = distanceSquared;
         _matrices[Count++] = localToWorld;
+    }
+
+    /// <summary>Swaps buffers with an unused batch that has more room, keeping this batch's renderers.</summary>
+    internal void TradeRoomWith(RenderBatch spare)
+    {
+        _matrices.AsSpan(0, Count).CopyTo(spare._matrices);
+        _distances.AsSpan(0, Count).CopyTo(spare._distances);
+        (_matrices, spare._matrices) = (spare._matrices, _matrices);
+        (_distances, spare._distances) = (spare._distances, _distances);
     }
 
     // Renderers mostly arrive in the order the track laid them, which is near to far already; an

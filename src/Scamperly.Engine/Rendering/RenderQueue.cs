@@ -32,7 +32,9 @@ public sealed class RenderQueue
     // Batches not in use: made ahead for a street's worth of meshes and materials, and the dropped
     // ones kept for their buffers. The street's areas and obstacle kinds come and go, and a batch
     // made anew each time one shows up would allocate in the middle of a run.
-    private readonly Stack<RenderBatch> _spareBatches = MakeSpareBatches();
+    // A new pair takes the spare with the least room, so the ones grown for crowds stay for a
+    // batch that fills up.
+    private readonly List<RenderBatch> _spareBatches = MakeSpareBatches();
     private readonly List<RenderBatch> _opaque = new(BatchRoom);
     private readonly List<RenderItem> _transparent = new(TransparentRoom);
     private Vector3? _sortAlong;
@@ -191,12 +193,13 @@ public sealed class RenderQueue
 
     private const int SpareBatchesAhead = 64;
 
-    private static Stack<RenderBatch> MakeSpareBatches()
+    private static List<RenderBatch> MakeSpareBatches()
     {
-        var spare = new Stack<RenderBatch>(SpareBatchesAhead);
+        // Room for the dropped batches too, so that keeping one never grows the list.
+        var spare = new List<RenderBatch>(BatchRoom + SpareBatchesAhead);
         for (int i = 0; i < SpareBatchesAhead; i++)
         {
-            spare.Push(new RenderBatch(FallbackMesh, FallbackMaterial));
+            spare.Add(new RenderBatch(FallbackMesh, FallbackMaterial));
         }
 
         return spare;
@@ -206,7 +209,8 @@ public sealed class RenderQueue
     {
         if (!_batchByKey.TryGetValue((mesh, material), out RenderBatch? batch))
         {
-            if (_spareBatches.TryPop(out batch))
+            batch = TakeSmallestSpare();
+            if (batch != null)
             {
                 batch.Rekey(mesh, material);
             }
@@ -223,8 +227,54 @@ public sealed class RenderQueue
         {
             _opaque.Add(batch);
         }
+        else if (batch.IsFull)
+        {
+            TakeRoomFromSpare(batch);
+        }
 
         return batch;
+    }
+
+    // Of equal ones, the latest kept: the batch dropped last is taken up first.
+    private RenderBatch? TakeSmallestSpare()
+    {
+        int best = -1;
+        for (int i = _spareBatches.Count - 1; i >= 0; i--)
+        {
+            if (best < 0 || _spareBatches[i].Capacity < _spareBatches[best].Capacity)
+            {
+                best = i;
+            }
+        }
+
+        if (best < 0)
+        {
+            return null;
+        }
+
+        RenderBatch batch = _spareBatches[best];
+        _spareBatches.RemoveAt(best);
+        return batch;
+    }
+
+    // A full batch borrows the buffers of the roomiest spare when they are larger than its own:
+    // a crowd that left the street and came back under another batch finds its room again.
+    private void TakeRoomFromSpare(RenderBatch batch)
+    {
+        RenderBatch? roomiest = null;
+        for (int i = 0; i < _spareBatches.Count; i++)
+        {
+            RenderBatch spare = _spareBatches[i];
+            if (spare.Capacity > (roomiest?.Capacity ?? batch.Capacity))
+            {
+                roomiest = spare;
+            }
+        }
+
+        if (roomiest != null)
+        {
+            batch.TradeRoomWith(roomiest);
+        }
     }
 
     private void PruneIdleBatches()
@@ -240,7 +290,7 @@ public sealed class RenderQueue
                 _batchByKey.Remove((b.Mesh, b.Material));
                 _allBatches.RemoveAt(i);
                 b.Rekey(FallbackMesh, FallbackMaterial);
-                _spareBatches.Push(b);
+                _spareBatches.Add(b);
             }
         }
     }

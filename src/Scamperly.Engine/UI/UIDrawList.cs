@@ -14,8 +14,10 @@ namespace Scamperly.Engine.UI;
 /// </summary>
 public sealed class UIDrawList
 {
-    private readonly List<UIVertex> _vertices = new();
-    private readonly List<UIDrawCommand> _commands = new();
+    // Room for the busiest screen from the start (a few hundred vertices and dozens of commands),
+    // so a panel or notice first shown in the middle of a run does not grow them in that frame.
+    private readonly List<UIVertex> _vertices = new(1024);
+    private readonly List<UIDrawCommand> _commands = new(256);
     private int _clipDepth;
 
     /// <summary>Window pixels per unit of this list.</summary>

@@ -17,7 +17,9 @@ namespace Scamperly.Engine.UI;
 /// </summary>
 public sealed class UIText : Graphic
 {
-    private readonly List<TextLine> _lines = new();
+    // Room for the lines of a notice or a hint from the start: a text first shown in the middle
+    // of a run (a notice's word, a lesson) would otherwise grow its list in that frame.
+    private readonly List<TextLine> _lines = new(4);
     // The text is either a string (_fromChars false) or the first _charCount of _chars; in the
     // second case _text caches the string once someone reads Text.
     private string? _text = string.Empty;

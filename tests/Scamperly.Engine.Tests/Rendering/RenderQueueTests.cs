@@ -262,6 +262,59 @@ public sealed class RenderQueueTests
         Assert.Equal(1, queue.Opaque.Single(b => b.Material == park).Count);
     }
 
+    [Fact]
+    public void ABatchThatOutgrowsItsRoomKeepsEveryRendererNearestFirstAlsoOnTheBuffersOfADroppedCrowd()
+    {
+        // Coins fill a batch far past its first room, leave the street until the batch is
+        // dropped, then a row of houses outgrows the batch it is given and takes the coins' room.
+        var gold = new Material("gold", Color.Yellow);
+        var brick = new Material("brick", Color.Red);
+        var coins = new List<MeshRenderer>();
+        var houses = new List<MeshRenderer>();
+        Build(() =>
+        {
+            for (int i = 299; i >= 0; i--)
+            {
+                coins.Add(Put(MeshFactory.Cylinder(), gold, new Vector3(0f, 0f, 5f + (i * 0.5f))));
+            }
+
+            for (int i = 99; i >= 0; i--)
+            {
+                MeshRenderer house = Put(MeshFactory.Box(), brick, new Vector3(2f, 0f, 5f + (i * 1.5f)));
+                house.Visible = false;
+                houses.Add(house);
+            }
+        });
+
+        var queue = new RenderQueue();
+        queue.Build(_camera!, 640f / 960f);
+        AssertNearestFirst(Assert.Single(queue.Opaque), 300, 5f, 0.5f);
+
+        coins.ForEach(c => c.Visible = false);
+        for (int frame = 0; frame < 400; frame++)
+        {
+            queue.Build(_camera!, 640f / 960f);
+        }
+
+        houses.ForEach(h => h.Visible = true);
+        queue.Build(_camera!, 640f / 960f);
+        AssertNearestFirst(Assert.Single(queue.Opaque), 100, 5f, 1.5f);
+
+        // The coins come back beside the houses, under a batch of their own.
+        coins.ForEach(c => c.Visible = true);
+        queue.Build(_camera!, 640f / 960f);
+        Assert.Equal(2, queue.Opaque.Count);
+        AssertNearestFirst(queue.Opaque.Single(b => b.Material == gold), 300, 5f, 0.5f);
+        AssertNearestFirst(queue.Opaque.Single(b => b.Material == brick), 100, 5f, 1.5f);
+
+        static void AssertNearestFirst(RenderBatch batch, int count, float first, float step)
+        {
+            Assert.Equal(count, batch.Count);
+            float[] expected = Enumerable.Range(0, count).Select(i => first + (i * step)).ToArray();
+            Assert.Equal(expected, batch.Matrices.ToArray().Select(m => m.Translation.Z));
+        }
+    }
+
     [Theory]
     [InlineData(FogMode.Linear, 2)]
     [InlineData(FogMode.Exponential, 3)]

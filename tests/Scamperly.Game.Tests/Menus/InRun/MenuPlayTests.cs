@@ -21,6 +21,31 @@ public sealed class MenuPlayTests : IDisposable
         Mission.ResetAll();
     }
 
+    [Fact]
+    public void TheGiftNoteStaysFourSecondsThenShrinksAwayAndShowingAgainStartsItOver()
+    {
+        f.StartRun();
+        TempData.GivenFreeConsumable = TempData.FreeConsumable.SHIELD;
+        f.Play.Show();
+        Assert.True(f.Play.abilityBox!.ActiveSelf);
+        float full = f.Play.abilityBox.Transform.LocalScale.X;
+        Assert.True(full > 0f);
+
+        f.RunSeconds(3.9f);
+        Assert.Equal(full, f.Play.abilityBox.Transform.LocalScale.X);
+        f.RunSeconds(0.2f);
+        float shrinking = f.Play.abilityBox.Transform.LocalScale.X;
+        Assert.InRange(shrinking, 0.01f, full - 0.01f);
+
+        f.Play.Show();
+        Assert.Equal(full, f.Play.abilityBox.Transform.LocalScale.X);
+        f.RunSeconds(3.9f);
+        Assert.Equal(full, f.Play.abilityBox.Transform.LocalScale.X);
+        f.RunSeconds(0.5f);
+        Assert.Equal(0f, f.Play.abilityBox.Transform.LocalScale.X);
+        Assert.True(f.Play.abilityBox.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(2.6f, "3")]
     [InlineData(0f, "0")]
@@ -49,6 +74,12 @@ public sealed class MenuPlayTests : IDisposable
         f.Manager.UpdateMultiplyerDisplay();
         Assert.True(f.Play.ScoreMultiplierText.Object.ActiveSelf);
         Assert.Equal("X2", f.Play.ScoreMultiplierText.Text);
+        TempData.ScoreMultiplier = 12;
+        f.Manager.UpdateMultiplyerDisplay();
+        Assert.Equal("X12", f.Play.ScoreMultiplierText.Text);
+        TempData.ScoreMultiplier = 3;
+        f.Manager.UpdateMultiplyerDisplay();
+        Assert.Equal("X3", f.Play.ScoreMultiplierText.Text);
         TempData.ScoreMultiplier = 1;
         f.Manager.UpdateMultiplyerDisplay();
         Assert.False(f.Play.ScoreMultiplierText.Object.ActiveSelf);

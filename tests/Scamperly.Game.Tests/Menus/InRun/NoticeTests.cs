@@ -93,6 +93,48 @@ public sealed class NoticeTests
     }
 
     [Fact]
+    public void ANoticeAfterADailyWordShowsNoWord()
+    {
+        f.StartRun();
+        f.Play.notificationQueue.Add(new MenuPlay.Notification { Title = "Daily Word", WordOfTheDayBlack = "CAT", WordOfTheDayWhite = "C" });
+        f.Play.ShowNotification("First", "one", notificationImage.coin);
+        Assert.Equal("CAT", f.Play.WordBlack!.Text);
+        f.RunSeconds(4f);
+        Assert.Equal("First", f.Play.NotificationTitle!.Text);
+
+        // The word's notice is done with; the next notice must not bring its word back.
+        f.Play.ShowNotification("Second", "two", notificationImage.star);
+        f.RunSeconds(4f);
+        Assert.Equal("Second", f.Play.NotificationTitle.Text);
+        Assert.Equal(string.Empty, f.Play.WordBlack.Text);
+        Assert.Equal(string.Empty, f.Play.WordWhite!.Text);
+    }
+
+    [Fact]
+    public void ANoticeStopsWhereItIsWhileTheDisplayIsSwitchedOffAndTheNextShowStartsAfresh()
+    {
+        f.StartRun();
+        f.Play.ShowNotification("Stopped", "a", notificationImage.star);
+        f.RunSeconds(0.2f);
+        float halfway = NoticeY;
+        Assert.InRange(halfway, MenuPlay.NoticeShownY + 1f, MenuPlay.NoticeHiddenY - 1f);
+
+        f.Play.Object.SetActive(false);
+        f.RunSeconds(1f);
+        f.Play.Object.SetActive(true);
+        f.RunSeconds(1f);
+        Assert.Equal(halfway, NoticeY, 3);
+
+        f.Play.Show();
+        f.Play.ShowNotification("Fresh", "b", notificationImage.coin);
+        f.RunSeconds(1f);
+        Assert.Equal("Fresh", f.Play.NotificationTitle!.Text);
+        Assert.Equal(MenuPlay.NoticeShownY, NoticeY, 2);
+        f.RunSeconds(3f);
+        Assert.False(f.Play.currentlyShowingNotification);
+    }
+
+    [Fact]
     public void APickedUpGiftBoxOrTokenNoticeCarriesItsOwnIcon()
     {
         f.StartRun();
@@ -121,5 +163,44 @@ public sealed class NoticeTests
         Assert.False(f.Play.pinataTransform!.Object.ActiveSelf);
         f.RunSeconds(3f);
         Assert.False(f.Play.pinataWindow.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASecondPinataCollectedMidFlightFliesOverTheFirstAndTheWindowLeavesAfterBoth()
+    {
+        f.StartRun();
+        SaveData.Pinatas = 2;
+        f.Manager.SendPinataNotification();
+        f.RunSeconds(0.7f);
+        Assert.True(f.Play.pinataWindow!.ActiveSelf);
+
+        SaveData.Pinatas = 3;
+        f.Manager.SendPinataNotification();
+        // It starts over from the bottom, faded, and makes its first step at once.
+        Assert.Equal(2f * InRunFixture.Step, f.Play.pinataTransform!.Alpha, 3);
+        Assert.True(f.Play.pinataTransform!.Object.ActiveSelf);
+
+        // The first flight's window leaves on its own time, taking the second's with it for a while.
+        f.RunSeconds(6f);
+        Assert.False(f.Play.pinataWindow.ActiveSelf);
+        Assert.False(f.Play.pinataTransform.Object.ActiveSelf);
+        Assert.Same(f.Play.startParent, f.Play.pinataTransform.Transform.Parent);
+        Assert.Equal(new[] { true, true, true, false }, f.Play.pinatas.Select(p => p!.ActiveSelf));
+    }
+
+    [Fact]
+    public void SwitchingTheDisplayOffStopsAPinataWhereItIs()
+    {
+        f.StartRun();
+        SaveData.Pinatas = 1;
+        f.Manager.SendPinataNotification();
+        f.RunSeconds(0.2f);
+        System.Numerics.Vector2 at = f.Play.pinataTransform!.RectTransform.AnchoredPosition;
+
+        f.Play.Object.SetActive(false);
+        f.Play.Object.SetActive(true);
+        f.RunSeconds(3f);
+        Assert.Equal(at, f.Play.pinataTransform.RectTransform.AnchoredPosition);
+        Assert.True(f.Play.pinataWindow!.ActiveSelf);
     }
 }

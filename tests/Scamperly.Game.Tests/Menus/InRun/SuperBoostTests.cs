@@ -49,6 +49,41 @@ public sealed class SuperBoostTests
     }
 
     [Fact]
+    public void AnAcceptedTapPuffsSmokeForFourTenthsOfASecond()
+    {
+        SaveData.SuperBoost = 1;
+        f.StartRun(0);
+        Assert.False(f.Play.m_Smoke!.ActiveSelf);
+        Tap(1);
+        Assert.True(f.Play.m_Smoke.ActiveSelf);
+        f.RunSeconds(0.35f);
+        Assert.True(f.Play.m_Smoke.ActiveSelf);
+        f.RunSeconds(0.1f);
+        Assert.False(f.Play.m_Smoke.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheMeterLeavesHalfASecondAfterTheFirstTapAtTheEarliestAndThenWhenTheBoostIsAlmostSpent()
+    {
+        SaveData.SuperBoost = 5;
+        f.StartRun(0);
+        Tap(1);
+        f.RunSeconds(0.45f);
+        Assert.True(f.Play.boostBarWindow!.ActiveSelf, "no boost seconds yet, but the meter stays half a second");
+
+        TempData.SuperBoostTime = 6f;
+        f.RunSeconds(1f);
+        Assert.True(f.Play.boostBarWindow.ActiveSelf);
+        Assert.True(f.Play.boostArrow!.Object.ActiveSelf);
+
+        TempData.SuperBoostTime = 2.4f;
+        f.Host.RunFrame();
+        Assert.False(f.Play.boostBarWindow.ActiveSelf);
+        Assert.False(f.Play.boostArrow.Object.ActiveSelf);
+        Assert.False(f.Play.IsSuperBoostButtonShown);
+    }
+
+    [Fact]
     public void TheLevelStopsAtThree()
     {
         SaveData.SuperBoost = 9;

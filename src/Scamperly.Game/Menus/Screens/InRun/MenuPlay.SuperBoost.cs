@@ -48,6 +48,21 @@ public sealed partial class MenuPlay
     public double lastClick = double.NegativeInfinity;
     public readonly float[] arrowPositions = { -71.7f, 0f, 71.7f };
 
+    // Seconds from an accepted tap to the runner's boost, to the smoke's end, and to the meter's watch.
+    private const float BoostRequestDelay = 0.3f;
+    private const float PuffSeconds = 0.4f;
+    private const float MeterWatchDelay = 0.5f;
+
+    // Below this many boost seconds left the meter leaves the screen.
+    private const float MeterLeavesAt = 2.5f;
+
+    // The boost's timers are stepped by the display, not routines: the button is tapped in the
+    // first seconds of a run, and a routine started per tap would allocate there. Each tap keeps
+    // its own times, as taps may overlap.
+    private readonly List<float> m_BoostRequestsDue = new(MaxSuperBoostLevel + 1);
+    private readonly List<float> m_PuffsEnd = new(MaxSuperBoostLevel + 1);
+    private float m_MeterWatchFrom = float.NaN;
+
     /// <summary>Whether the super boost button is on show; the runner refuses the shield meanwhile.</summary>
     public bool IsSuperBoostButtonShown => SuperBoostButton != null && SuperBoostButton.Object.ActiveSelf;
 
@@ -120,7 +135,7 @@ public sealed partial class MenuPlay
             Vector3 p = arrow.LocalPosition;
             if (level <= 1)
             {
-                StartRoutine(RemoveBoostMeter());
+                m_MeterWatchFrom = Time.SinceStart + MeterWatchDelay;
                 arrow.LocalPosition = new Vector3(arrowPositions[0], p.Y, p.Z);
             }
             else
@@ -131,7 +146,7 @@ public sealed partial class MenuPlay
         }
         else if (level <= 1)
         {
-            StartRoutine(RemoveBoostMeter());
+            m_MeterWatchFrom = Time.SinceStart + MeterWatchDelay;
         }
 
         if (boostBar != null && boostArray.Length > 0)
@@ -146,35 +161,56 @@ public sealed partial class MenuPlay
 
         if (m_Smoke != null)
         {
-            StartRoutine(Puff(m_Smoke));
+            m_Smoke.SetActive(true);
+            m_PuffsEnd.Add(Time.SinceStart + PuffSeconds);
         }
 
-        StartRoutine(RequestBoostLater());
+        m_BoostRequestsDue.Add(Time.SinceStart + BoostRequestDelay);
     }
 
-    private static IEnumerator Puff(SceneObject smoke)
+    // After the steps and routines, where the runner's boost seconds for this frame are counted down.
+    private void StepBoostTimers()
     {
-        smoke.SetActive(true);
-        yield return Wait.Seconds(0.4f);
-        smoke.SetActive(false);
-    }
-
-    private static IEnumerator RequestBoostLater()
-    {
-        yield return Wait.Seconds(0.3f);
-        TempData.IsSuperBoosting = true;
-    }
-
-    private IEnumerator RemoveBoostMeter()
-    {
-        yield return Wait.Seconds(0.5f);
-        while (TempData.SuperBoostTime > 2.5f)
+        float now = Time.SinceStart;
+        if (TakeDue(m_BoostRequestsDue, now))
         {
-            yield return Wait.EndOfFrame;
+            TempData.IsSuperBoosting = true;
         }
 
-        HideBoostMeter();
-        SuperBoostButton?.Object.SetActive(false);
+        // Any puff that ends puts the smoke out, even while a later one still runs.
+        if (TakeDue(m_PuffsEnd, now))
+        {
+            m_Smoke?.SetActive(false);
+        }
+
+        if (now >= m_MeterWatchFrom && TempData.SuperBoostTime <= MeterLeavesAt)
+        {
+            m_MeterWatchFrom = float.NaN;
+            HideBoostMeter();
+            SuperBoostButton?.Object.SetActive(false);
+        }
+    }
+
+    private void StopBoostTimers()
+    {
+        m_BoostRequestsDue.Clear();
+        m_PuffsEnd.Clear();
+        m_MeterWatchFrom = float.NaN;
+    }
+
+    private static bool TakeDue(List<float> times, float now)
+    {
+        bool any = false;
+        for (int i = times.Count - 1; i >= 0; i--)
+        {
+            if (now >= times[i])
+            {
+                times.RemoveAt(i);
+                any = true;
+            }
+        }
+
+        return any;
     }
 
     private void OpenBuyWindow()
@@ -193,12 +229,16 @@ public sealed partial class MenuPlay
     {
         if (totalCoinsText != null)
         {
-            totalCoinsText.Text = SaveData.Coins.ToString(CultureInfo.InvariantCulture);
+            totalCoinsText.SetNumber(SaveData.Coins);
         }
 
         if (boostAmountText != null)
         {
-            boostAmountText.Text = "You have: " + SaveData.SuperBoost.ToString(CultureInfo.InvariantCulture);
+            const string Prefix = "You have: ";
+            Span<char> chars = stackalloc char[Prefix.Length + 16];
+            Prefix.CopyTo(chars);
+            SaveData.SuperBoost.TryFormat(chars[Prefix.Length..], out int written, default, CultureInfo.InvariantCulture);
+            boostAmountText.SetText(chars[..(Prefix.Length + written)]);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Immutable;
 using System.Globalization;
 using Scamperly.Engine;
@@ -39,8 +38,8 @@ public sealed partial class MenuPlay : IMenu
     public UIText? abilityText;
     public SceneObject? trailBox;
     public UIText? trailText;
-    public Routine? abilityHide;
-    public Routine? trailHide;
+    private NoteHide m_AbilityHide = NoteHide.Idle;
+    private NoteHide m_TrailHide = NoteHide.Idle;
     public SceneObject? StarBar;
     public Button? PauseButton;
     public UIImage? resumeCountdown;
@@ -170,7 +169,12 @@ public sealed partial class MenuPlay : IMenu
         if (m != m_ShownMultiplier)
         {
             m_ShownMultiplier = m;
-            ScoreMultiplierText.Text = "X" + m.ToString(CultureInfo.CurrentCulture);
+
+            // Written into the text's own buffer: a multiplier picked up mid-run makes no string.
+            Span<char> chars = stackalloc char[16];
+            chars[0] = 'X';
+            m.TryFormat(chars[1..], out int written, default, CultureInfo.CurrentCulture);
+            ScoreMultiplierText.SetText(chars[..(written + 1)]);
         }
 
         ScoreMultiplierText.Object.SetActive(true);
@@ -201,6 +205,28 @@ public sealed partial class MenuPlay : IMenu
     }
 
     protected override void Step() => Refresh();
+
+    // The display's timers (notices, the head start, the run-start notes) are stepped here rather
+    // than run as routines, which would allocate at each start in the middle of a run.
+    protected override void LateStep()
+    {
+        StepNotices();
+        StepBoostTimers();
+        StepNote(ref m_AbilityHide, abilityBox);
+        StepNote(ref m_TrailHide, trailBox);
+        StepPinataFlights();
+    }
+
+    protected override void OnDisable()
+    {
+        // As routines would be, the timers stop with the display.
+        StopNotices();
+        StopBoostTimers();
+        m_AbilityHide = NoteHide.Idle;
+        m_TrailHide = NoteHide.Idle;
+        StopPinataFlights();
+        base.OnDisable();
+    }
 
     /// <summary>The per-frame refresh, in its fixed order.</summary>
     internal void Refresh()
@@ -356,8 +382,7 @@ public sealed partial class MenuPlay : IMenu
         }
 
         abilityBox.SetActive(true);
-        StopRoutine(abilityHide);
-        abilityHide = StartRoutine(HideNote(abilityBox));
+        m_AbilityHide = NoteHide.From(Time.RealSinceStart);
     }
 
     private void ShowTrailNote()
@@ -380,22 +405,43 @@ public sealed partial class MenuPlay : IMenu
         }
 
         trailBox.SetActive(true);
-        StopRoutine(trailHide);
-        trailHide = StartRoutine(HideNote(trailBox));
+        m_TrailHide = NoteHide.From(Time.RealSinceStart);
     }
 
-    private static IEnumerator HideNote(SceneObject box)
+    // A note hidden by a later show is still brought back to shrink away when its time comes.
+    private static void StepNote(ref NoteHide note, SceneObject? box)
     {
-        box.SetActive(true);
-        yield return Wait.RealSeconds(4f);
-        box.SetActive(true);
-        float t = 0f;
-        while (t < 1f)
+        if (box == null || !(Time.RealSinceStart >= note.ShrinkFrom))
         {
-            t = MathF.Min(1f, t + (4f * Time.DeltaTime));
-            box.Transform.LocalScale = new System.Numerics.Vector3(NoteScale + ((0f - NoteScale) * t));
-            yield return null;
+            return;
         }
+
+        if (!note.Shrinking)
+        {
+            note.Shrinking = true;
+            box.SetActive(true);
+        }
+
+        note.Shrunk = MathF.Min(1f, note.Shrunk + (4f * Time.DeltaTime));
+        box.Transform.LocalScale = new System.Numerics.Vector3(NoteScale + ((0f - NoteScale) * note.Shrunk));
+        if (note.Shrunk >= 1f)
+        {
+            note = NoteHide.Idle;
+        }
+    }
+
+    /// <summary>When a run-start note begins to shrink (real seconds; never when idle) and how far it has.</summary>
+    private struct NoteHide
+    {
+        public const float StaySeconds = 4f;
+
+        public float ShrinkFrom;
+        public float Shrunk;
+        public bool Shrinking;
+
+        public static NoteHide Idle => new() { ShrinkFrom = float.NaN };
+
+        public static NoteHide From(float now) => new() { ShrinkFrom = now + StaySeconds };
     }
 
     private readonly record struct BarShare(PowerBar.PowerType Kind, float Value);
