@@ -9,12 +9,18 @@ namespace Scamperly.Engine.Scenes;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new(2);
+    // Most routines never nest, so a start costs this object and nothing more: the running
+    // iterator sits in a field, and the suspended outer ones get an array only once a routine
+    // yields a nested one. That array comes from the scheduler's pool and goes back when the
+    // routine ends, so a routine that waits through a helper iterator every run allocates nothing.
+    private IEnumerator? _current;
+    private IEnumerator[]? _outer;
+    private int _outerCount;
 
     internal Routine(Component? host, IEnumerator body)
     {
         Host = host;
-        _stack.Push(body);
+        _current = body;
     }
 
     public bool IsRunning { get; private set; } = true;
@@ -35,9 +41,9 @@ public sealed class Routine
     /// <summary>Whether the scheduler's per-frame list holds it.</summary>
     internal bool Listed { get; set; }
 
-    internal IEnumerator Current => _stack.Peek();
+    internal IEnumerator Current => _current!;
 
-    internal int Depth => _stack.Count;
+    internal int Depth => _current == null ? 0 : _outerCount + 1;
 
     public void Stop()
     {
@@ -46,22 +52,43 @@ public sealed class Routine
             return;
         }
 
-        IsRunning = false;
-        _stack.Clear();
-        Condition = null;
-        Awaited = null;
+        Finish();
         RoutineScheduler.Forget(this);
     }
 
-    internal void Push(IEnumerator nested) => _stack.Push(nested);
+    internal void Push(IEnumerator nested)
+    {
+        if (_outer == null)
+        {
+            _outer = RoutineScheduler.RentFrames();
+        }
+        else if (_outerCount == _outer.Length)
+        {
+            Array.Resize(ref _outer, _outer.Length * 2);
+        }
 
-    internal void Pop() => _stack.Pop();
+        _outer[_outerCount++] = _current!;
+        _current = nested;
+    }
+
+    internal void Pop()
+    {
+        _current = _outer![--_outerCount];
+        _outer[_outerCount] = null!;
+    }
 
     internal void Finish()
     {
         IsRunning = false;
-        _stack.Clear();
+        _current = null;
         Condition = null;
         Awaited = null;
+        if (_outer != null)
+        {
+            Array.Clear(_outer, 0, _outerCount);
+            RoutineScheduler.ReturnFrames(_outer);
+            _outer = null;
+            _outerCount = 0;
+        }
     }
 }

@@ -15,6 +15,13 @@ internal static class RoutineScheduler
     private static readonly List<Routine> EndOfFrame = new();
     private static readonly List<Routine> EndOfFrameNext = new();
     private static readonly List<Routine> Snapshot = new();
+
+    // StopAll empties the host's list before stopping, so the stops cannot disturb the walk;
+    // Stop runs no routine code, so one shared buffer is never in use twice.
+    private static readonly List<Routine> Stopping = new();
+
+    // Arrays for the outer iterators of nested routines, handed back when a routine ends.
+    private static readonly Stack<IEnumerator[]> FramePool = new();
     private static bool _inEndOfFrame;
 
     public static int Count => Active.Count + EndOfFrame.Count + EndOfFrameNext.Count;
@@ -50,11 +57,18 @@ internal static class RoutineScheduler
             return;
         }
 
-        Routine[] copy = routines.ToArray();
+        Stopping.AddRange(routines);
         routines.Clear();
-        foreach (Routine r in copy)
+        try
         {
-            r.Stop();
+            for (int i = 0; i < Stopping.Count; i++)
+            {
+                Stopping[i].Stop();
+            }
+        }
+        finally
+        {
+            Stopping.Clear();
         }
     }
 
@@ -110,14 +124,26 @@ internal static class RoutineScheduler
 
     public static void Reset()
     {
-        foreach (Routine r in Active.Concat(EndOfFrame).Concat(EndOfFrameNext).ToArray())
+        FinishAll(Active);
+        FinishAll(EndOfFrame);
+        FinishAll(EndOfFrameNext);
+        Stopping.Clear();
+        FramePool.Clear();
+    }
+
+    internal static IEnumerator[] RentFrames() => FramePool.Count > 0 ? FramePool.Pop() : new IEnumerator[4];
+
+    internal static void ReturnFrames(IEnumerator[] frames) => FramePool.Push(frames);
+
+    private static void FinishAll(List<Routine> routines)
+    {
+        for (int i = 0; i < routines.Count; i++)
         {
-            r.Finish();
+            routines[i].Finish();
+            routines[i].Listed = false;
         }
 
-        Active.Clear();
-        EndOfFrame.Clear();
-        EndOfFrameNext.Clear();
+        routines.Clear();
     }
 
     private static bool IsDue(Routine r) => r.Waiting switch
@@ -151,17 +177,18 @@ internal static class RoutineScheduler
         while (r.IsRunning)
         {
             bool moved;
+            IEnumerator current = r.Current;
             try
             {
                 if (AllocationProbe.Enabled)
                 {
                     long before = AllocationProbe.Now;
-                    moved = r.Current.MoveNext();
-                    AllocationProbe.Record(r.Current.GetType(), "routine", before);
+                    moved = current.MoveNext();
+                    AllocationProbe.Record(current.GetType(), "routine", before);
                 }
                 else
                 {
-                    moved = r.Current.MoveNext();
+                    moved = current.MoveNext();
                 }
             }
             catch (Exception ex)
@@ -188,7 +215,7 @@ internal static class RoutineScheduler
                 return;
             }
 
-            object? yielded = r.Current.Current;
+            object? yielded = current.Current;
             if (yielded is IEnumerator nested)
             {
                 r.Push(nested);
