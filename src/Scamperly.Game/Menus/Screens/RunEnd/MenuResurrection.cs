@@ -54,6 +54,13 @@ public sealed class MenuResurrection : IMenu
     private bool m_ReviveOwed;
     private Routine? m_Countdown;
 
+    // The panel's grow-in, which the late step ends: when it ends in scaled time, and the frame
+    // it began on (it never ends on that frame). Kept here rather than in a routine of its own,
+    // so an offer costs no new routine before its countdown.
+    private bool m_GrowingIn;
+    private float m_GrowInEnd;
+    private int m_GrowInFrame;
+
     /// <summary>Whether an offer is open and not yet resolved.</summary>
     public bool IsOfferOpen => m_Showing;
 
@@ -95,8 +102,7 @@ public sealed class MenuResurrection : IMenu
     public override void Show()
     {
         // A countdown left from an earlier offer of this run would decline this one early.
-        StopAllRoutines();
-        m_Countdown = null;
+        StopScreenRoutines();
         base.Show();
         SetInteractable(ButtonWatchVid, true);
         GameAudioController.PlaySaveMeCountdown();
@@ -114,7 +120,7 @@ public sealed class MenuResurrection : IMenu
         m_Showing = true;
         m_ReviveOwed = false;
 
-        StartRoutine(ShowAnimation());
+        GrowIn();
 
         SetShown(ButtonSaveMe, true);
         SetShown(ButtonWatchVid, AmazonSwitcheroo.AmazonSwitch != AmazonSwitchType.AMAZON_PREMIUM
@@ -148,7 +154,12 @@ public sealed class MenuResurrection : IMenu
             QMMsgBox.Show("Save Me", "You don't have enough GEMS for this action", QMMsgBoxType.OK);
         }
 
-        StartRoutine(WaitForGems());
+        // Most taps pay at once; only one that must wait for gems or for a message box to close
+        // starts a routine, which looks at the same things again straight away.
+        if (MustWaitToPay())
+        {
+            StartRoutine(WaitForGems());
+        }
     }
 
     public void WatchVidPressed()
@@ -181,7 +192,7 @@ public sealed class MenuResurrection : IMenu
         }
 
         GameAudioController.StopSaveMeCountdown();
-        StopAllRoutines();
+        StopScreenRoutines();
         InResMenu = false;
         m_Showing = false;
 
@@ -222,7 +233,25 @@ public sealed class MenuResurrection : IMenu
 
     private static GamePlayer? Runner => GamePlayer.Manager;
 
-    private IEnumerator ShowAnimation()
+    // Ends the grow-in after the frame's routines, where the scaled-time wait it stands for would
+    // have ended, so the countdown begins on the same frame and counts at that frame's end.
+    protected override void LateStep()
+    {
+        if (!m_GrowingIn || Time.FrameCount <= m_GrowInFrame || Time.SinceStart < m_GrowInEnd)
+        {
+            return;
+        }
+
+        m_GrowingIn = false;
+        if (SaveData.CompletedResTutorial)
+        {
+            m_Countdown = StartRoutine(Countdown());
+        }
+
+        m_Animating = false;
+    }
+
+    private void GrowIn()
     {
         m_Animating = true;
         if (ScaleParent != null)
@@ -231,13 +260,37 @@ public sealed class MenuResurrection : IMenu
             QMUtility.TweenScaleEaseInOut(ScaleParent, 0.3f, Vector3.One);
         }
 
-        yield return Wait.Seconds(0.3f);
-        if (SaveData.CompletedResTutorial)
+        m_GrowingIn = true;
+        m_GrowInEnd = Time.SinceStart + 0.3f;
+        m_GrowInFrame = Time.FrameCount;
+    }
+
+    private void StopScreenRoutines()
+    {
+        StopAllRoutines();
+        m_Countdown = null;
+        m_GrowingIn = false;
+    }
+
+    // What the routine below would do first: true when it would wait, false when the tap is settled.
+    private bool MustWaitToPay()
+    {
+        if (SaveData.Gems < resurrectionCost)
         {
-            m_Countdown = StartRoutine(Countdown());
+            return m_Showing;
         }
 
-        m_Animating = false;
+        if (QMMsgBox.IsShowingDialog())
+        {
+            return true;
+        }
+
+        if (m_Showing)
+        {
+            PayForRevive();
+        }
+
+        return false;
     }
 
     private IEnumerator Countdown()
@@ -314,11 +367,14 @@ public sealed class MenuResurrection : IMenu
             yield return Wait.EndOfFrame;
         }
 
-        if (!m_Showing)
+        if (m_Showing)
         {
-            yield break;
+            PayForRevive();
         }
+    }
 
+    private void PayForRevive()
+    {
         SaveData.Gems -= resurrectionCost;
         m_Showing = false;
         if (m_Countdown != null)
@@ -352,7 +408,7 @@ public sealed class MenuResurrection : IMenu
         // here rather than lost with them.
         MakeOwedRevive();
         NMenuManager.Manager?.ResumeGame(true);
-        StopAllRoutines();
+        StopScreenRoutines();
     }
 
     private void MakeOwedRevive()
