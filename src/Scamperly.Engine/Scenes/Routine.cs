@@ -16,6 +16,7 @@ public sealed class Routine
     private IEnumerator? _current;
     private IEnumerator[]? _outer;
     private int _outerCount;
+    private object? _waitingOn;
 
     internal Routine(Component? host, IEnumerator body)
     {
@@ -34,9 +35,19 @@ public sealed class Routine
 
     internal int YieldFrame { get; set; }
 
-    internal Func<bool>? Condition { get; set; }
+    // A routine waits on a condition or on another routine, never both: one field holds either,
+    // which keeps every routine start a little smaller.
+    internal Func<bool>? Condition
+    {
+        get => _waitingOn as Func<bool>;
+        set => _waitingOn = value;
+    }
 
-    internal Routine? Awaited { get; set; }
+    internal Routine? Awaited
+    {
+        get => _waitingOn as Routine;
+        set => _waitingOn = value;
+    }
 
     /// <summary>Whether the scheduler's per-frame list holds it.</summary>
     internal bool Listed { get; set; }
@@ -81,8 +92,7 @@ public sealed class Routine
     {
         IsRunning = false;
         _current = null;
-        Condition = null;
-        Awaited = null;
+        _waitingOn = null;
         if (_outer != null)
         {
             Array.Clear(_outer, 0, _outerCount);
