@@ -17,17 +17,31 @@ public sealed class Routine
     private IEnumerator[]? _outer;
     private int _outerCount;
     private object? _waitingOn;
+    private Flags _flags;
 
-    internal Routine(Component? host, IEnumerator body)
+    internal Routine(Component? host, IEnumerator body, bool reusable = false)
     {
-        Host = host;
-        _current = body;
+        Begin(host, body, reusable);
     }
 
-    public bool IsRunning { get; private set; } = true;
+    // One byte for the yes-or-no states, so that a routine stays at 64 bytes.
+    [System.Flags]
+    private enum Flags : byte
+    {
+        Running = 1,
+        Listed = 2,
+        Queued = 4,
+        Reusable = 8,
+    }
+
+    public bool IsRunning
+    {
+        get => Has(Flags.Running);
+        private set => Set(Flags.Running, value);
+    }
 
     /// <summary>The component that started it; null for routines run by the engine itself.</summary>
-    public Component? Host { get; }
+    public Component? Host { get; private set; }
 
     internal WaitKind Waiting { get; set; }
 
@@ -50,7 +64,24 @@ public sealed class Routine
     }
 
     /// <summary>Whether the scheduler's per-frame list holds it.</summary>
-    internal bool Listed { get; set; }
+    internal bool Listed
+    {
+        get => Has(Flags.Listed);
+        set => Set(Flags.Listed, value);
+    }
+
+    /// <summary>Whether one of the scheduler's end-of-frame lists holds it.</summary>
+    internal bool Queued
+    {
+        get => Has(Flags.Queued);
+        set => Set(Flags.Queued, value);
+    }
+
+    /// <summary>Started without a handle for its caller, so the scheduler may use it again once it has ended.</summary>
+    internal bool Reusable => Has(Flags.Reusable);
+
+    /// <summary>Ended, and no list of the scheduler holds it any more.</summary>
+    internal bool IsFree => (_flags & (Flags.Running | Flags.Listed | Flags.Queued)) == 0;
 
     internal IEnumerator Current => _current!;
 
@@ -66,6 +97,20 @@ public sealed class Routine
         Finish();
         RoutineScheduler.Forget(this);
     }
+
+    internal void Begin(Component? host, IEnumerator body, bool reusable)
+    {
+        Host = host;
+        _current = body;
+        _waitingOn = null;
+        Waiting = WaitKind.None;
+        Until = 0f;
+        YieldFrame = 0;
+        _flags = reusable ? Flags.Running | Flags.Reusable : Flags.Running;
+    }
+
+    // Nobody holds a reusable routine's handle, so the host it ran on need not be kept alive.
+    internal void Retire() => Host = null;
 
     internal void Push(IEnumerator nested)
     {
@@ -101,4 +146,8 @@ public sealed class Routine
             _outerCount = 0;
         }
     }
+
+    private bool Has(Flags flag) => (_flags & flag) != 0;
+
+    private void Set(Flags flag, bool on) => _flags = on ? _flags | flag : _flags & ~flag;
 }

@@ -22,6 +22,9 @@ internal static class RoutineScheduler
 
     // Arrays for the outer iterators of nested routines, handed back when a routine ends.
     private static readonly Stack<IEnumerator[]> FramePool = new();
+
+    // Routines started without a handle, ended and out of every list, for the next such start.
+    private static readonly Stack<Routine> FreeRoutines = new();
     private static bool _inEndOfFrame;
 
     public static int Count => Active.Count + EndOfFrame.Count + EndOfFrameNext.Count;
@@ -30,20 +33,48 @@ internal static class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(body);
         var routine = new Routine(host, body);
+        Launch(routine);
+        return routine;
+    }
+
+    /// <summary>
+    /// Starts a routine whose handle nobody gets, so nobody can stop or await it by the handle;
+    /// the handle is used again once the routine has ended and left the scheduler's lists.
+    /// </summary>
+    public static void Run(Component host, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        Routine routine;
+        if (FreeRoutines.Count > 0)
+        {
+            routine = FreeRoutines.Pop();
+            routine.Begin(host, body, reusable: true);
+        }
+        else
+        {
+            routine = new Routine(host, body, reusable: true);
+        }
+
+        Launch(routine);
+        Release(routine);
+    }
+
+    private static void Launch(Routine routine)
+    {
+        Component? host = routine.Host;
         if (host != null)
         {
             if (host.IsDestroyed || !host.Object.ActiveInHierarchy)
             {
                 Log.Warning($"{host.GetType().Name}: a routine cannot start on '{host.Object?.Name}' while it is inactive or destroyed.");
                 routine.Finish();
-                return routine;
+                return;
             }
 
             (host.Routines ??= new List<Routine>()).Add(routine);
         }
 
         Advance(routine);
-        return routine;
     }
 
     /// <summary>Starts a routine that belongs to no component (the engine's own).</summary>
@@ -104,11 +135,14 @@ internal static class RoutineScheduler
             for (int i = 0; i < EndOfFrame.Count; i++)
             {
                 Routine r = EndOfFrame[i];
+                r.Queued = false;
                 if (r.IsRunning)
                 {
                     r.Waiting = WaitKind.None;
                     Advance(r);
                 }
+
+                Release(r);
             }
 
             EndOfFrame.Clear();
@@ -129,6 +163,7 @@ internal static class RoutineScheduler
         FinishAll(EndOfFrameNext);
         Stopping.Clear();
         FramePool.Clear();
+        FreeRoutines.Clear();
     }
 
     internal static IEnumerator[] RentFrames() => FramePool.Count > 0 ? FramePool.Pop() : new IEnumerator[4];
@@ -141,6 +176,7 @@ internal static class RoutineScheduler
         {
             routines[i].Finish();
             routines[i].Listed = false;
+            routines[i].Queued = false;
         }
 
         routines.Clear();
@@ -262,6 +298,7 @@ internal static class RoutineScheduler
         r.Waiting = kind;
         if (kind == WaitKind.EndOfFrame)
         {
+            r.Queued = true;
             (_inEndOfFrame ? EndOfFrameNext : EndOfFrame).Add(r);
         }
         else if (!r.Listed)
@@ -281,8 +318,19 @@ internal static class RoutineScheduler
             }
 
             r.Listed = false;
+            Release(r);
             return true;
         });
+    }
+
+    // A routine started without a handle goes back for the next such start once nothing holds it.
+    private static void Release(Routine r)
+    {
+        if (r.Reusable && r.IsFree)
+        {
+            r.Retire();
+            FreeRoutines.Push(r);
+        }
     }
 
     private static void Finish(Routine r)

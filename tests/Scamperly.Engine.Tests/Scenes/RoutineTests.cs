@@ -400,6 +400,86 @@ public sealed class RoutineTests
         }
     }
 
+    [Fact]
+    public void RoutinesRunWithoutAHandleAllocateNothingOnceWarm()
+    {
+        var bodies = new[] { new Steps(3, null), new Steps(2, null, endOfFrame: true), new Steps(1, new Steps(2, null, endOfFrame: true)) };
+        for (int warm = 0; warm < 3; warm++)
+        {
+            Cycle();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            Cycle();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Cycle()
+        {
+            // Some end on their own, some are stopped half-way with the others on the host.
+            foreach (Steps body in bodies)
+            {
+                body.Restart();
+                _component.RunRoutine(body);
+            }
+
+            _host.RunFrame();
+            _component.StopAllRoutines();
+            foreach (Steps body in bodies)
+            {
+                body.Restart();
+                _component.RunRoutine(body);
+            }
+
+            _host.RunFrames(5);
+        }
+    }
+
+    [Fact]
+    public void ARoutineStoppedAfterItAskedForTheFramesEndIsNotTakenOverBeforeThatEnd()
+    {
+        int stoppedTicks = 0, ticks = 0;
+        Host other = new SceneObject("other").AddComponent<Host>();
+        _component.RunRoutine(NextFrameThenEveryFrameEnd(() => stoppedTicks++));
+        other.StartRoutine(StopTheFirstHostNextFrame());
+
+        // In the same frame, after the stop, a new start may not take over the stopped routine:
+        // the end-of-frame list still holds it.
+        _component.LateStepped = () =>
+        {
+            _component.LateStepped = null;
+            _component.RunRoutine(EveryFrameEnd(() => ticks++));
+        };
+        _host.RunFrames(3);
+
+        Assert.Equal(0, stoppedTicks);
+        Assert.Equal(3, ticks);
+
+        IEnumerator NextFrameThenEveryFrameEnd(Action tick)
+        {
+            yield return null;
+            yield return EveryFrameEnd(tick);
+        }
+
+        IEnumerator StopTheFirstHostNextFrame()
+        {
+            yield return null;
+            _component.StopAllRoutines();
+        }
+
+        static IEnumerator EveryFrameEnd(Action tick)
+        {
+            while (true)
+            {
+                yield return Wait.EndOfFrame;
+                tick();
+            }
+        }
+    }
+
     private int Frames(Func<bool> condition)
     {
         int n = 0;
@@ -413,7 +493,7 @@ public sealed class RoutineTests
     }
 
     // A routine body made once and restarted, so that only what the engine itself allocates is counted.
-    private sealed class Steps(int frames, Steps? nested) : IEnumerator
+    private sealed class Steps(int frames, Steps? nested, bool endOfFrame = false) : IEnumerator
     {
         private int _step;
 
@@ -437,7 +517,7 @@ public sealed class RoutineTests
             if (_step - (nested == null ? 0 : 1) < frames)
             {
                 _step++;
-                Current = null;
+                Current = endOfFrame ? Wait.EndOfFrame : null;
                 return true;
             }
 
