@@ -116,7 +116,7 @@ public static partial class KZSegmentManager
         Component? host = LockHost;
         if (host != null && !host.IsDestroyed && host.Object.ActiveInHierarchy)
         {
-            host.StartRoutine(routine);
+            host.RunRoutine(routine);
         }
 
         return routine;

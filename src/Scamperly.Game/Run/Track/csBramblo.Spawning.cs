@@ -260,7 +260,7 @@ public sealed partial class csBramblo
 
         var pickup = new PowerUpObject(model, kind);
         cell.PowerUps.Add(pickup);
-        StartRoutine(SettlePickup(model));
+        RunRoutine(SettlePickup(model));
         return pickup;
     }
 

@@ -238,7 +238,7 @@ public sealed partial class csBramblo : Component
 
         if (deferred)
         {
-            StartRoutine(SetCameraAtEndOfFrame(pose));
+            RunRoutine(SetCameraAtEndOfFrame(pose));
             return;
         }
 

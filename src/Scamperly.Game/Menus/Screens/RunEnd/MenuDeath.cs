@@ -99,7 +99,7 @@ public sealed class MenuDeath : IMenu
         // The panels stay hidden while an interstitial may still be coming.
         StopAllRoutines();
         m_Tallying = false;
-        StartRoutine(IShow());
+        RunRoutine(IShow());
     }
 
     public override void Hide()
@@ -276,7 +276,7 @@ public sealed class MenuDeath : IMenu
         SetText(ScoreValue, "0");
         SetText(CoinsValue, "+0");
         multiplierText?.SetNumber(TempData.ScoreMultiplier, MultiplierFormat);
-        StartRoutine(SlideIn());
+        RunRoutine(SlideIn());
     }
 
     private bool CanOfferDoubleCoins(bool premium) =>
@@ -302,14 +302,14 @@ public sealed class MenuDeath : IMenu
             SetShown(true, housesButton);
             houseMask?.SetActive(true);
             pinataMask?.SetActive(false);
-            StartRoutine(ShowPlayButtonMask());
+            RunRoutine(ShowPlayButtonMask());
         }
         else if (SaveData.Pinatas > 0)
         {
             SetShown(true, pinataButton);
             houseMask?.SetActive(false);
             pinataMask?.SetActive(true);
-            StartRoutine(ShowPlayButtonMask());
+            RunRoutine(ShowPlayButtonMask());
         }
         else
         {

@@ -52,7 +52,9 @@ public sealed class MenuResurrection : IMenu
     private bool m_Animating;
     private bool m_Showing;
     private bool m_ReviveOwed;
-    private Routine? m_Countdown;
+    // Numbers the offers' countdowns: one goes on only while it is the latest, so a paid revive
+    // ends the running one by moving the number on.
+    private int m_CountdownRun;
 
     // The panel's grow-in, which the late step ends: when it ends in scaled time, and the frame
     // it began on (it never ends on that frame). Kept here rather than in a routine of its own,
@@ -141,7 +143,7 @@ public sealed class MenuResurrection : IMenu
             timer?.SetActive(false);
             ApplyFreeLayout();
             tutorialTap?.Object.SetActive(true);
-            StartRoutine(TapAnimation());
+            RunRoutine(TapAnimation());
         }
     }
 
@@ -158,7 +160,7 @@ public sealed class MenuResurrection : IMenu
         // starts a routine, which looks at the same things again straight away.
         if (MustWaitToPay())
         {
-            StartRoutine(WaitForGems());
+            RunRoutine(WaitForGems());
         }
     }
 
@@ -216,8 +218,8 @@ public sealed class MenuResurrection : IMenu
         TempData.FreeResurrectionsThisRun += 1;
         TempData.HasWatchedRewardedVideo = true;
         m_ReviveOwed = m_Showing;
-        StartRoutine(FreeRevive());
-        StartRoutine(ResumeAfterVideo());
+        RunRoutine(FreeRevive());
+        RunRoutine(ResumeAfterVideo());
     }
 
     public void NoVideoAvailableResurrection(string placement)
@@ -245,7 +247,7 @@ public sealed class MenuResurrection : IMenu
         m_GrowingIn = false;
         if (SaveData.CompletedResTutorial)
         {
-            m_Countdown = StartRoutine(Countdown());
+            RunRoutine(Countdown(++m_CountdownRun));
         }
 
         m_Animating = false;
@@ -268,7 +270,6 @@ public sealed class MenuResurrection : IMenu
     private void StopScreenRoutines()
     {
         StopAllRoutines();
-        m_Countdown = null;
         m_GrowingIn = false;
     }
 
@@ -293,13 +294,18 @@ public sealed class MenuResurrection : IMenu
         return false;
     }
 
-    private IEnumerator Countdown()
+    private IEnumerator Countdown(int run)
     {
         SetInteractable(ButtonWatchVid, true);
         timeInCountdown = 0f;
         while (true)
         {
             yield return Wait.EndOfFrame;
+            if (run != m_CountdownRun)
+            {
+                yield break;
+            }
+
             if (timeInCountdown >= TIME_ALLOWED)
             {
                 if (m_Showing)
@@ -377,11 +383,7 @@ public sealed class MenuResurrection : IMenu
     {
         SaveData.Gems -= resurrectionCost;
         m_Showing = false;
-        if (m_Countdown != null)
-        {
-            StopRoutine(m_Countdown);
-            m_Countdown = null;
-        }
+        m_CountdownRun++;
 
         SaveData.CompletedResTutorial = true;
         TempData.BoughtResurrectionsThisRun += 1;
