@@ -1,5 +1,6 @@
 using System.Collections;
 using Scamperly.Engine.Scenes;
+using Scamperly.Game.Core.State;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.World;
@@ -29,7 +30,11 @@ public sealed partial class csBramblo
     public const int WarmCloudsPerModel = 3 * stCell.CloudSlots;
 
     private readonly List<(SceneObject Template, int Count)> m_WarmPlan = new();
-    private Routine? m_PoolWarmer;
+
+    // Numbers the fills: a fill goes on only while it is the latest, so a new start track ends
+    // the one still running by moving the number on.
+    private int m_PoolFill;
+    private bool m_FillingPools;
 
     /// <summary>The copies the last start track's plan asks for, every model together.</summary>
     public int PlannedCopies
@@ -47,7 +52,7 @@ public sealed partial class csBramblo
     }
 
     /// <summary>False while the pools are still being filled after the last start track.</summary>
-    public bool PoolsWarm => m_PoolWarmer == null;
+    public bool PoolsWarm => !m_FillingPools;
 
     /// <summary>
     /// How many of each obstacle kind a street of <paramref name="cells"/> consecutive tiles holds
@@ -203,6 +208,10 @@ public sealed partial class csBramblo
     {
         int cells = figures.LongestStreet + CellReuseDelay + 1;
         m_FreeCells.EnsureCapacity(cells);
+
+        // The tile queue never holds more than the longest street; made that long here, a long
+        // segment drawn in a run does not grow it.
+        TempData.TileSpawnList.EnsureCapacity(figures.LongestStreet);
         while (m_FreeCells.Count + m_cells.Count < cells)
         {
             m_FreeCells.Enqueue(new stCell(null));
@@ -251,11 +260,8 @@ public sealed partial class csBramblo
     // Starts filling the pools for the track just built; a fill still running starts over.
     private void WarmPools()
     {
-        if (m_PoolWarmer != null)
-        {
-            StopRoutine(m_PoolWarmer);
-            m_PoolWarmer = null;
-        }
+        int fill = ++m_PoolFill;
+        m_FillingPools = false;
 
         m_WarmPlan.Clear();
         foreach (DovrelEnvironmentAssetData record in DovrelEnvironmentManager.Instance.AssetData)
@@ -289,7 +295,8 @@ public sealed partial class csBramblo
 
         if (m_WarmPlan.Count > 0 && Object.ActiveInHierarchy)
         {
-            m_PoolWarmer = StartRoutine(FillPools());
+            m_FillingPools = true;
+            RunRoutine(FillPools(fill));
         }
     }
 
@@ -314,19 +321,28 @@ public sealed partial class csBramblo
         }
     }
 
-    private IEnumerator FillPools()
+    private IEnumerator FillPools(int fill)
     {
         // The start track's own frame is busy enough; the copies begin on the next one.
         yield return Wait.NextFrame;
+        if (fill != m_PoolFill)
+        {
+            yield break;
+        }
+
         for (int i = 0; i < m_WarmPlan.Count; i++)
         {
             (SceneObject template, int count) = m_WarmPlan[i];
             while (PoolingManager.Prewarm(template, count, PoolWarmPerFrame) > 0)
             {
                 yield return Wait.NextFrame;
+                if (fill != m_PoolFill)
+                {
+                    yield break;
+                }
             }
         }
 
-        m_PoolWarmer = null;
+        m_FillingPools = false;
     }
 }
