@@ -62,6 +62,9 @@ public sealed partial class csBramblo
     private float m_SpawnHoldUntil;
     private int m_SpawnHoldFrame;
 
+    // Every pick-up placed settles through one of these; each comes back when its probes end.
+    private readonly Stack<PickupSettler> m_FreeSettlers = new();
+
     /// <summary>The gift-box interval for the current pet.</summary>
     public static float GiftBoxThreshold =>
         SaveData.CurrentCharacter == GiftBoxPet && MenuCharacterSelect.CanUseAbility(GiftBoxPet) ? GiftBoxWaitTimeWithAbility : GiftBoxWaitTime;
@@ -260,7 +263,9 @@ public sealed partial class csBramblo
 
         var pickup = new PowerUpObject(model, kind);
         cell.PowerUps.Add(pickup);
-        RunRoutine(SettlePickup(model));
+        PickupSettler settler = m_FreeSettlers.Count > 0 ? m_FreeSettlers.Pop() : new PickupSettler(m_FreeSettlers);
+        settler.Begin(model);
+        RunRoutine(settler);
         return pickup;
     }
 
@@ -350,24 +355,69 @@ public sealed partial class csBramblo
         }
     }
 
-    /// <summary>A pick-up placed over a bench or a deck would sink into it: four probes, a second apart, lift it out.</summary>
-    private static IEnumerator SettlePickup(QMManagedObject model)
+    /// <summary>
+    /// A pick-up placed over a bench or a deck would sink into it: four probes, a second of real
+    /// time apart, lift it out. Run as a routine nobody else holds, so the step that ends it hands
+    /// it back; one whose routines are stopped on the way is simply never handed back.
+    /// </summary>
+    private sealed class PickupSettler(Stack<PickupSettler> free) : IEnumerator
     {
-        for (int probe = 0; probe < 4; probe++)
+        private const int Probes = 4;
+
+        private QMManagedObject? m_Model;
+        private int m_Waited;
+
+        public object? Current { get; private set; }
+
+        public void Begin(QMManagedObject model)
         {
-            yield return Wait.RealSeconds(1f);
-            if (!model.activeInScene || model.Object.IsDestroyed)
+            m_Model = model;
+            m_Waited = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            QMManagedObject? model = m_Model;
+            if (model == null)
             {
-                yield break;
+                return false;
             }
 
-            Transform transform = model.Transform;
-            if (Physics.Raycast(transform.Position + SettleRayStart, -Vector3.UnitY, out RaycastHit hit, 5f) && hit.Distance < 1.99f)
+            if (m_Waited > 0)
             {
-                transform.Position += Vector3.UnitY;
-                Log.Info(SettleLines[probe]);
-                yield break;
+                if (!model.activeInScene || model.Object.IsDestroyed)
+                {
+                    return End();
+                }
+
+                Transform transform = model.Transform;
+                if (Physics.Raycast(transform.Position + SettleRayStart, -Vector3.UnitY, out RaycastHit hit, 5f) && hit.Distance < 1.99f)
+                {
+                    transform.Position += Vector3.UnitY;
+                    Log.Info(SettleLines[m_Waited - 1]);
+                    return End();
+                }
+
+                if (m_Waited == Probes)
+                {
+                    return End();
+                }
             }
+
+            m_Waited++;
+            Current = Wait.RealSeconds(1f);
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        private bool End()
+        {
+            m_Model = null;
+            Current = null;
+            free.Push(this);
+            return false;
         }
     }
 
