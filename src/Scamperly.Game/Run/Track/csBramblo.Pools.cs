@@ -36,6 +36,9 @@ public sealed partial class csBramblo
     private int m_PoolFill;
     private bool m_FillingPools;
 
+    // Every start track fills through one of these; each comes back when its fill ends.
+    private readonly Stack<PoolFill> m_FreeFills = new();
+
     /// <summary>The copies the last start track's plan asks for, every model together.</summary>
     public int PlannedCopies
     {
@@ -296,7 +299,9 @@ public sealed partial class csBramblo
         if (m_WarmPlan.Count > 0 && Object.ActiveInHierarchy)
         {
             m_FillingPools = true;
-            RunRoutine(FillPools(fill));
+            PoolFill routine = m_FreeFills.Count > 0 ? m_FreeFills.Pop() : new PoolFill(this);
+            routine.Begin(fill);
+            RunRoutine(routine);
         }
     }
 
@@ -321,28 +326,74 @@ public sealed partial class csBramblo
         }
     }
 
-    private IEnumerator FillPools(int fill)
+    /// <summary>
+    /// Fills the pools by the plan, a few copies a frame from the frame after the start track on;
+    /// it goes on only while its fill is the latest. Run as a routine nobody else holds, so the step
+    /// that ends it hands it back; one whose routines are stopped on the way is never handed back.
+    /// </summary>
+    private sealed class PoolFill(csBramblo owner) : IEnumerator
     {
-        // The start track's own frame is busy enough; the copies begin on the next one.
-        yield return Wait.NextFrame;
-        if (fill != m_PoolFill)
+        private int m_Fill;
+        private int m_Next;
+        private bool m_Started;
+        private bool m_Ended;
+
+        public object? Current { get; private set; }
+
+        public void Begin(int fill)
         {
-            yield break;
+            m_Fill = fill;
+            m_Next = 0;
+            m_Started = false;
+            m_Ended = false;
+            Current = null;
         }
 
-        for (int i = 0; i < m_WarmPlan.Count; i++)
+        public bool MoveNext()
         {
-            (SceneObject template, int count) = m_WarmPlan[i];
-            while (PoolingManager.Prewarm(template, count, PoolWarmPerFrame) > 0)
+            if (m_Ended)
             {
-                yield return Wait.NextFrame;
-                if (fill != m_PoolFill)
-                {
-                    yield break;
-                }
+                return false;
             }
+
+            // The start track's own frame is busy enough; the copies begin on the next one.
+            if (!m_Started)
+            {
+                m_Started = true;
+                Current = Wait.NextFrame;
+                return true;
+            }
+
+            if (m_Fill != owner.m_PoolFill)
+            {
+                return End();
+            }
+
+            List<(SceneObject Template, int Count)> plan = owner.m_WarmPlan;
+            while (m_Next < plan.Count)
+            {
+                (SceneObject template, int count) = plan[m_Next];
+                if (PoolingManager.Prewarm(template, count, PoolWarmPerFrame) > 0)
+                {
+                    Current = Wait.NextFrame;
+                    return true;
+                }
+
+                m_Next++;
+            }
+
+            owner.m_FillingPools = false;
+            return End();
         }
 
-        m_FillingPools = false;
+        public void Reset() => throw new NotSupportedException();
+
+        private bool End()
+        {
+            m_Ended = true;
+            Current = null;
+            owner.m_FreeFills.Push(this);
+            return false;
+        }
     }
 }
