@@ -6,13 +6,15 @@ namespace Scamperly.Engine.Scenes;
 /// A running timed routine: an iterator the engine resumes when its current wait is over.
 /// Yield a handle from another routine to wait until this one ends. Stopped by
 /// <see cref="Stop"/>, by its host component's object being deactivated or destroyed, or by finishing.
+/// A routine started with <see cref="Component.RunRoutine"/> gives out no handle: the scheduler
+/// takes it back once it has ended and no list holds it, for the next such start.
 /// </summary>
 public sealed class Routine
 {
     // Most routines never nest, so a start costs this object and nothing more: the running
     // iterator sits in a field, and the suspended outer ones get an array only once a routine
     // yields a nested one. That array comes from the scheduler's pool and goes back when the
-    // routine ends, so a routine that waits through a helper iterator every run allocates nothing.
+    // routine ends, so nesting itself costs nothing once the pool is warm.
     private IEnumerator? _current;
     private IEnumerator[]? _outer;
     private int _outerCount;
