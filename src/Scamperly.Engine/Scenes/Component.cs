@@ -59,6 +59,13 @@ public abstract class Component
     /// <summary>Starts a timed routine; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => RoutineScheduler.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed routine that is never stopped or awaited by its handle, so no handle is given
+    /// out: the engine reuses it once the routine has ended, and such a start allocates nothing of
+    /// the engine's. The routine still stops with the others on this component.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine) => RoutineScheduler.Run(this, routine);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => RoutineScheduler.StopAll(this);

@@ -15,6 +15,16 @@ internal static class RoutineScheduler
     private static readonly List<Routine> EndOfFrame = new();
     private static readonly List<Routine> EndOfFrameNext = new();
     private static readonly List<Routine> Snapshot = new();
+
+    // StopAll empties the host's list before stopping, so the stops cannot disturb the walk;
+    // Stop runs no routine code, so one shared buffer is never in use twice.
+    private static readonly List<Routine> Stopping = new();
+
+    // Arrays for the outer iterators of nested routines, handed back when a routine ends.
+    private static readonly Stack<IEnumerator[]> FramePool = new();
+
+    // Routines started without a handle, ended and out of every list, for the next such start.
+    private static readonly Stack<Routine> FreeRoutines = new();
     private static bool _inEndOfFrame;
 
     public static int Count => Active.Count + EndOfFrame.Count + EndOfFrameNext.Count;
@@ -23,20 +33,48 @@ internal static class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(body);
         var routine = new Routine(host, body);
+        Launch(routine);
+        return routine;
+    }
+
+    /// <summary>
+    /// Starts a routine whose handle nobody gets, so nobody can stop or await it by the handle;
+    /// the handle is used again once the routine has ended and left the scheduler's lists.
+    /// </summary>
+    public static void Run(Component host, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        Routine routine;
+        if (FreeRoutines.Count > 0)
+        {
+            routine = FreeRoutines.Pop();
+            routine.Begin(host, body, reusable: true);
+        }
+        else
+        {
+            routine = new Routine(host, body, reusable: true);
+        }
+
+        Launch(routine);
+        Release(routine);
+    }
+
+    private static void Launch(Routine routine)
+    {
+        Component? host = routine.Host;
         if (host != null)
         {
             if (host.IsDestroyed || !host.Object.ActiveInHierarchy)
             {
                 Log.Warning($"{host.GetType().Name}: a routine cannot start on '{host.Object?.Name}' while it is inactive or destroyed.");
                 routine.Finish();
-                return routine;
+                return;
             }
 
             (host.Routines ??= new List<Routine>()).Add(routine);
         }
 
         Advance(routine);
-        return routine;
     }
 
     /// <summary>Starts a routine that belongs to no component (the engine's own).</summary>
@@ -50,11 +88,18 @@ internal static class RoutineScheduler
             return;
         }
 
-        Routine[] copy = routines.ToArray();
+        Stopping.AddRange(routines);
         routines.Clear();
-        foreach (Routine r in copy)
+        try
         {
-            r.Stop();
+            for (int i = 0; i < Stopping.Count; i++)
+            {
+                Stopping[i].Stop();
+            }
+        }
+        finally
+        {
+            Stopping.Clear();
         }
     }
 
@@ -90,11 +135,14 @@ internal static class RoutineScheduler
             for (int i = 0; i < EndOfFrame.Count; i++)
             {
                 Routine r = EndOfFrame[i];
+                r.Queued = false;
                 if (r.IsRunning)
                 {
                     r.Waiting = WaitKind.None;
                     Advance(r);
                 }
+
+                Release(r);
             }
 
             EndOfFrame.Clear();
@@ -110,14 +158,28 @@ internal static class RoutineScheduler
 
     public static void Reset()
     {
-        foreach (Routine r in Active.Concat(EndOfFrame).Concat(EndOfFrameNext).ToArray())
+        FinishAll(Active);
+        FinishAll(EndOfFrame);
+        FinishAll(EndOfFrameNext);
+        Stopping.Clear();
+        FramePool.Clear();
+        FreeRoutines.Clear();
+    }
+
+    internal static IEnumerator[] RentFrames() => FramePool.Count > 0 ? FramePool.Pop() : new IEnumerator[4];
+
+    internal static void ReturnFrames(IEnumerator[] frames) => FramePool.Push(frames);
+
+    private static void FinishAll(List<Routine> routines)
+    {
+        for (int i = 0; i < routines.Count; i++)
         {
-            r.Finish();
+            routines[i].Finish();
+            routines[i].Listed = false;
+            routines[i].Queued = false;
         }
 
-        Active.Clear();
-        EndOfFrame.Clear();
-        EndOfFrameNext.Clear();
+        routines.Clear();
     }
 
     private static bool IsDue(Routine r) => r.Waiting switch
@@ -151,17 +213,18 @@ internal static class RoutineScheduler
         while (r.IsRunning)
         {
             bool moved;
+            IEnumerator current = r.Current;
             try
             {
                 if (AllocationProbe.Enabled)
                 {
                     long before = AllocationProbe.Now;
-                    moved = r.Current.MoveNext();
-                    AllocationProbe.Record(r.Current.GetType(), "routine", before);
+                    moved = current.MoveNext();
+                    AllocationProbe.Record(current.GetType(), "routine", before);
                 }
                 else
                 {
-                    moved = r.Current.MoveNext();
+                    moved = current.MoveNext();
                 }
             }
             catch (Exception ex)
@@ -188,7 +251,7 @@ internal static class RoutineScheduler
                 return;
             }
 
-            object? yielded = r.Current.Current;
+            object? yielded = current.Current;
             if (yielded is IEnumerator nested)
             {
                 r.Push(nested);
@@ -235,6 +298,7 @@ internal static class RoutineScheduler
         r.Waiting = kind;
         if (kind == WaitKind.EndOfFrame)
         {
+            r.Queued = true;
             (_inEndOfFrame ? EndOfFrameNext : EndOfFrame).Add(r);
         }
         else if (!r.Listed)
@@ -254,8 +318,19 @@ internal static class RoutineScheduler
             }
 
             r.Listed = false;
+            Release(r);
             return true;
         });
+    }
+
+    // A routine started without a handle goes back for the next such start once nothing holds it.
+    private static void Release(Routine r)
+    {
+        if (r.Reusable && r.IsFree)
+        {
+            r.Retire();
+            FreeRoutines.Push(r);
+        }
     }
 
     private static void Finish(Routine r)

@@ -1,6 +1,7 @@
 namespace Scamperly.Engine.Scenes;
 
-internal enum WaitKind
+// A byte: every routine holds one.
+internal enum WaitKind : byte
 {
     None = 0,
     NextFrame = 1,

@@ -199,6 +199,287 @@ public sealed class RoutineTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(5)] // one more level than the first array of outer iterators holds
+    [InlineData(9)]
+    public void EveryLevelOfANestedRoutineGoesOnOnceTheLevelInsideIt(int depth)
+    {
+        var log = new List<string>();
+        Routine handle = _component.StartRoutine(Level(depth));
+        Assert.Equal(Enumerable.Range(1, depth).Select(d => $"enter {d}").Reverse(), log);
+
+        _host.RunFrame();
+        Assert.Equal(depth, log.Count);
+        _host.RunFrame();
+
+        IEnumerable<string> expected = Enumerable.Range(1, depth).Select(d => $"enter {d}").Reverse()
+            .Concat(Enumerable.Range(1, depth).Select(d => $"leave {d}"));
+        Assert.Equal(expected, log);
+        Assert.False(handle.IsRunning);
+
+        IEnumerator Level(int d)
+        {
+            log.Add($"enter {d}");
+            if (d > 1)
+            {
+                yield return Level(d - 1);
+            }
+            else
+            {
+                yield return null;
+                yield return null;
+            }
+
+            log.Add($"leave {d}");
+        }
+    }
+
+    [Fact]
+    public void AStoppedNestedRoutineLeavesNoLevelBehindForTheNextOne()
+    {
+        var log = new List<string>();
+        Routine first = _component.StartRoutine(Outer("first", 3));
+        _host.RunFrame();
+        first.Stop();
+
+        // The next nested routine takes over the stopped one's array of outer levels.
+        Routine second = _component.StartRoutine(Outer("second", 1));
+        _host.RunFrames(4);
+
+        Assert.False(first.IsRunning);
+        Assert.False(second.IsRunning);
+        Assert.Equal(new[] { "second inner", "second outer" }, log);
+
+        IEnumerator Outer(string name, int levels)
+        {
+            if (levels > 1)
+            {
+                yield return Outer(name, levels - 1);
+            }
+            else
+            {
+                yield return Inner(name);
+            }
+
+            log.Add($"{name} outer");
+        }
+
+        IEnumerator Inner(string name)
+        {
+            yield return null;
+            yield return null;
+            log.Add($"{name} inner");
+        }
+    }
+
+    [Fact]
+    public void ARoutineStoppedFromInsideANestedLevelEndsThereWithoutAnError()
+    {
+        var log = new List<string>();
+        Routine? self = null;
+        using var errors = new Diagnostics.LogCapture();
+        self = _component.StartRoutine(Outer());
+        _host.RunFrames(3);
+
+        Assert.Equal(new[] { "inner stops", "inner goes on to its next wait" }, log);
+        Assert.False(self.IsRunning);
+        Assert.Equal(0, errors.Count(Diagnostics.LogLevel.Error));
+
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            log.Add("outer resumed");
+        }
+
+        IEnumerator Inner()
+        {
+            yield return null;
+            log.Add("inner stops");
+            self!.Stop();
+            log.Add("inner goes on to its next wait");
+            yield return null;
+            log.Add("inner resumed");
+        }
+    }
+
+    [Fact]
+    public void AnAwaitingRoutineGoesOnTheFrameAfterTheAwaitedOneIsStopped()
+    {
+        bool resumed = false;
+        Routine awaited = _component.StartRoutine(Forever());
+        _component.StartRoutine(Await());
+        _host.RunFrames(3);
+        Assert.False(resumed);
+
+        awaited.Stop();
+        Assert.False(resumed);
+        _host.RunFrame();
+        Assert.True(resumed);
+
+        IEnumerator Await()
+        {
+            yield return awaited;
+            resumed = true;
+        }
+
+        static IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void StoppingAllFromInsideOneOfTheHostsRoutinesEndsEveryOne()
+    {
+        int ticks = 0;
+        Routine other = _component.StartRoutine(Tick());
+        Routine stopper = _component.StartRoutine(StopAllThenTick());
+        _host.RunFrames(3);
+
+        Assert.False(other.IsRunning);
+        Assert.False(stopper.IsRunning);
+        Assert.Equal(2, ticks); // at its start and on the first frame, before the stop at that frame's end
+
+        IEnumerator Tick()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+
+        IEnumerator StopAllThenTick()
+        {
+            yield return Wait.EndOfFrame;
+            _component.StopAllRoutines();
+            yield return null;
+            ticks += 100;
+        }
+    }
+
+    [Fact]
+    public void NestingAndStoppingAllCostNothingBeyondTheRoutineOnceWarm()
+    {
+        var flatBody = new Steps(2, null);
+        var nestedBody = new Steps(1, new Steps(1, new Steps(2, null)));
+
+        long flat = StartAndFinish(flatBody);
+        long nested = StartAndFinish(nestedBody);
+
+        Assert.Equal(flat, nested);
+
+        long StartAndFinish(Steps body)
+        {
+            for (int warm = 0; warm < 3; warm++)
+            {
+                body.Restart();
+                _component.StartRoutine(body);
+                _host.RunFrames(4);
+            }
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++)
+            {
+                body.Restart();
+                _component.StartRoutine(body);
+                _host.RunFrame();
+                _component.StopAllRoutines();
+                body.Restart();
+                _component.StartRoutine(body);
+                _host.RunFrames(4);
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
+    [Fact]
+    public void RoutinesRunWithoutAHandleAllocateNothingOnceWarm()
+    {
+        var bodies = new[] { new Steps(3, null), new Steps(2, null, endOfFrame: true), new Steps(1, new Steps(2, null, endOfFrame: true)) };
+        for (int warm = 0; warm < 3; warm++)
+        {
+            Cycle();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            Cycle();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Cycle()
+        {
+            // Some end on their own, some are stopped half-way with the others on the host.
+            foreach (Steps body in bodies)
+            {
+                body.Restart();
+                _component.RunRoutine(body);
+            }
+
+            _host.RunFrame();
+            _component.StopAllRoutines();
+            foreach (Steps body in bodies)
+            {
+                body.Restart();
+                _component.RunRoutine(body);
+            }
+
+            _host.RunFrames(5);
+        }
+    }
+
+    [Fact]
+    public void ARoutineStoppedAfterItAskedForTheFramesEndIsNotTakenOverBeforeThatEnd()
+    {
+        int stoppedTicks = 0, ticks = 0;
+        Host other = new SceneObject("other").AddComponent<Host>();
+        _component.RunRoutine(NextFrameThenEveryFrameEnd(() => stoppedTicks++));
+        other.StartRoutine(StopTheFirstHostNextFrame());
+
+        // In the same frame, after the stop, a new start may not take over the stopped routine:
+        // the end-of-frame list still holds it.
+        _component.LateStepped = () =>
+        {
+            _component.LateStepped = null;
+            _component.RunRoutine(EveryFrameEnd(() => ticks++));
+        };
+        _host.RunFrames(3);
+
+        Assert.Equal(0, stoppedTicks);
+        Assert.Equal(3, ticks);
+
+        IEnumerator NextFrameThenEveryFrameEnd(Action tick)
+        {
+            yield return null;
+            yield return EveryFrameEnd(tick);
+        }
+
+        IEnumerator StopTheFirstHostNextFrame()
+        {
+            yield return null;
+            _component.StopAllRoutines();
+        }
+
+        static IEnumerator EveryFrameEnd(Action tick)
+        {
+            while (true)
+            {
+                yield return Wait.EndOfFrame;
+                tick();
+            }
+        }
+    }
+
     private int Frames(Func<bool> condition)
     {
         int n = 0;
@@ -209,6 +490,41 @@ public sealed class RoutineTests
         }
 
         return n;
+    }
+
+    // A routine body made once and restarted, so that only what the engine itself allocates is counted.
+    private sealed class Steps(int frames, Steps? nested, bool endOfFrame = false) : IEnumerator
+    {
+        private int _step;
+
+        public object? Current { get; private set; }
+
+        public void Restart()
+        {
+            _step = 0;
+            nested?.Restart();
+        }
+
+        public bool MoveNext()
+        {
+            if (nested != null && _step == 0)
+            {
+                _step++;
+                Current = nested;
+                return true;
+            }
+
+            if (_step - (nested == null ? 0 : 1) < frames)
+            {
+                _step++;
+                Current = endOfFrame ? Wait.EndOfFrame : null;
+                return true;
+            }
+
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 
     private sealed class Host : Component

@@ -1,6 +1,5 @@
 using System.Collections;
 using Scamperly.Engine;
-using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.State;
 
 namespace Scamperly.Game.Run.Runner;
@@ -13,24 +12,83 @@ namespace Scamperly.Game.Run.Runner;
 /// </summary>
 public static class RunTime
 {
+    // Every crash and revive waits through one of these, so they are kept for the next wait.
+    private static readonly Stack<RunWait> s_Free = new();
+
     /// <summary>Whether a run is still being played or paused.</summary>
     public static bool IsLive => TempData.GameState is GameState.Playing or GameState.Pause;
 
+    internal static void ResetStatics() => s_Free.Clear();
+
+    /// <summary>
+    /// The wait, to be yielded at once from a routine (<c>yield return RunTime.Wait(s)</c>) and not
+    /// kept: it is handed out again once it has ended.
+    /// </summary>
     public static IEnumerator Wait(float seconds)
     {
-        float waited = 0f;
-        while (waited < seconds)
+        RunWait wait = s_Free.Count > 0 ? s_Free.Pop() : new RunWait();
+        wait.Begin(seconds);
+        return wait;
+    }
+
+    // The routine nesting it drops it on the step it ends, so that step hands it back. A wait whose
+    // routine is stopped meanwhile is simply never handed back.
+    private sealed class RunWait : IEnumerator
+    {
+        private float m_Seconds;
+        private float m_Waited;
+        private bool m_Started;
+        private bool m_Ended;
+
+        public object? Current { get; private set; }
+
+        public void Begin(float seconds)
         {
-            yield return Engine.Scenes.Wait.EndOfFrame;
-            if (!IsLive)
+            m_Seconds = seconds;
+            m_Waited = 0f;
+            m_Started = false;
+            m_Ended = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (m_Ended)
             {
-                yield break;
+                return false;
             }
 
-            if (TempData.GameState != GameState.Pause)
+            if (m_Started)
             {
-                waited += Time.DeltaTime;
+                if (!IsLive)
+                {
+                    return End();
+                }
+
+                if (TempData.GameState != GameState.Pause)
+                {
+                    m_Waited += Time.DeltaTime;
+                }
             }
+
+            m_Started = true;
+            if (!(m_Waited < m_Seconds))
+            {
+                return End();
+            }
+
+            Current = Engine.Scenes.Wait.EndOfFrame;
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        private bool End()
+        {
+            Current = null;
+            m_Ended = true;
+            s_Free.Push(this);
+            return false;
         }
     }
 }

@@ -114,14 +114,15 @@ public static class RunnerScreenCalls
     /// <summary>The post-run loading screen and results; without them the game goes straight back to the title.</summary>
     public static IEnumerator LoadingScreen(bool firstRun)
     {
+        // With its screens the run's end is the overlay's own routine, run as it is rather than
+        // nested in one more.
         PostRunLoadingScreen? overlay = ScreensBypassed ? null : PostRunLoadingScreen.Instance;
         NMenuManager? menus = Menus;
-        if (overlay != null && menus?.m_MenuDeath != null)
-        {
-            yield return overlay.LoadingScreen(firstRun);
-            yield break;
-        }
+        return overlay != null && menus?.m_MenuDeath != null ? overlay.LoadingScreen(firstRun) : BackToTitle(firstRun, menus);
+    }
 
+    private static IEnumerator BackToTitle(bool firstRun, NMenuManager? menus)
+    {
         Log.Info(firstRun ? "RunnerScreenCalls: no results screen (first run); back to the title" : "RunnerScreenCalls: no results screen; back to the title");
         yield return Wait.NextFrame;
         if (TempData.GameState != GameState.Death)

@@ -21,6 +21,9 @@ public static partial class KZSegmentManager
 
     private static bool s_WarnedImpossibleDraw;
 
+    // Every drawn segment with a lock time takes one of these; each comes back when its lock ends.
+    private static readonly Stack<SegmentLock> s_FreeLocks = new();
+
     /// <summary>
     /// The object whose routines time the segment locks. It must outlive a run (a lock holds into
     /// the next run); the run controller offers itself, and without one drawn segments stay unlocked.
@@ -33,6 +36,7 @@ public static partial class KZSegmentManager
         timeSinceTransition = 0f;
         s_WarnedImpossibleDraw = false;
         LockHost = null;
+        s_FreeLocks.Clear();
     }
 
     /// <summary>
@@ -109,17 +113,16 @@ public static partial class KZSegmentManager
 
     public static void ResetData() => timeSinceTransition = 0f;
 
-    /// <summary>Locks <paramref name="segment"/> for <paramref name="seconds"/> of scaled time; answers the lock routine.</summary>
-    public static IEnumerator LockSegmentForTime(KZSegment segment, float seconds)
+    /// <summary>Locks <paramref name="segment"/> for <paramref name="seconds"/> of scaled time, on the lock host's routines; without a host it stays unlocked.</summary>
+    public static void LockSegmentForTime(KZSegment segment, float seconds)
     {
-        IEnumerator routine = LockRoutine(segment, seconds);
         Component? host = LockHost;
         if (host != null && !host.IsDestroyed && host.Object.ActiveInHierarchy)
         {
-            host.StartRoutine(routine);
+            SegmentLock routine = s_FreeLocks.Count > 0 ? s_FreeLocks.Pop() : new SegmentLock();
+            routine.Begin(segment, seconds);
+            host.RunRoutine(routine);
         }
-
-        return routine;
     }
 
     /// <summary>The speed bucket of a run speed: the first whose upper speed it does not exceed; 0 above the last.</summary>
@@ -170,11 +173,48 @@ public static partial class KZSegmentManager
         return buckets[0].Count > 0 ? buckets[0] : null;
     }
 
-    private static IEnumerator LockRoutine(KZSegment segment, float seconds)
+    // The lock as a routine: the segment is barred at once and freed when the wait ends. Nobody
+    // else holds it, so the step that frees the segment hands it back; a lock whose host stops
+    // its routines is never handed back, and the segment stays barred as it would with any routine.
+    private sealed class SegmentLock : IEnumerator
     {
-        segment.CanUseSegment = false;
-        yield return Wait.Seconds(seconds);
-        segment.CanUseSegment = true;
+        private KZSegment? m_Segment;
+        private float m_Seconds;
+        private bool m_Waiting;
+
+        public object? Current { get; private set; }
+
+        public void Begin(KZSegment segment, float seconds)
+        {
+            m_Segment = segment;
+            m_Seconds = seconds;
+            m_Waiting = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (m_Segment == null)
+            {
+                return false;
+            }
+
+            if (!m_Waiting)
+            {
+                m_Waiting = true;
+                m_Segment.CanUseSegment = false;
+                Current = Wait.Seconds(m_Seconds);
+                return true;
+            }
+
+            m_Segment.CanUseSegment = true;
+            m_Segment = null;
+            Current = null;
+            s_FreeLocks.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private static void WarnOnce(string message)

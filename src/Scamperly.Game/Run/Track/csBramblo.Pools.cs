@@ -1,5 +1,6 @@
 using System.Collections;
 using Scamperly.Engine.Scenes;
+using Scamperly.Game.Core.State;
 using Scamperly.Game.Progression;
 using Scamperly.Game.Run.LevelData;
 using Scamperly.Game.Run.World;
@@ -29,7 +30,14 @@ public sealed partial class csBramblo
     public const int WarmCloudsPerModel = 3 * stCell.CloudSlots;
 
     private readonly List<(SceneObject Template, int Count)> m_WarmPlan = new();
-    private Routine? m_PoolWarmer;
+
+    // Numbers the fills: a fill goes on only while it is the latest, so a new start track ends
+    // the one still running by moving the number on.
+    private int m_PoolFill;
+    private bool m_FillingPools;
+
+    // Every start track fills through one of these; each comes back when its fill ends.
+    private readonly Stack<PoolFill> m_FreeFills = new();
 
     /// <summary>The copies the last start track's plan asks for, every model together.</summary>
     public int PlannedCopies
@@ -47,7 +55,7 @@ public sealed partial class csBramblo
     }
 
     /// <summary>False while the pools are still being filled after the last start track.</summary>
-    public bool PoolsWarm => m_PoolWarmer == null;
+    public bool PoolsWarm => !m_FillingPools;
 
     /// <summary>
     /// How many of each obstacle kind a street of <paramref name="cells"/> consecutive tiles holds
@@ -203,6 +211,10 @@ public sealed partial class csBramblo
     {
         int cells = figures.LongestStreet + CellReuseDelay + 1;
         m_FreeCells.EnsureCapacity(cells);
+
+        // The tile queue never holds more than the longest street; made that long here, a long
+        // segment drawn in a run does not grow it.
+        TempData.TileSpawnList.EnsureCapacity(figures.LongestStreet);
         while (m_FreeCells.Count + m_cells.Count < cells)
         {
             m_FreeCells.Enqueue(new stCell(null));
@@ -251,11 +263,8 @@ public sealed partial class csBramblo
     // Starts filling the pools for the track just built; a fill still running starts over.
     private void WarmPools()
     {
-        if (m_PoolWarmer != null)
-        {
-            StopRoutine(m_PoolWarmer);
-            m_PoolWarmer = null;
-        }
+        int fill = ++m_PoolFill;
+        m_FillingPools = false;
 
         m_WarmPlan.Clear();
         foreach (DovrelEnvironmentAssetData record in DovrelEnvironmentManager.Instance.AssetData)
@@ -289,7 +298,10 @@ public sealed partial class csBramblo
 
         if (m_WarmPlan.Count > 0 && Object.ActiveInHierarchy)
         {
-            m_PoolWarmer = StartRoutine(FillPools());
+            m_FillingPools = true;
+            PoolFill routine = m_FreeFills.Count > 0 ? m_FreeFills.Pop() : new PoolFill(this);
+            routine.Begin(fill);
+            RunRoutine(routine);
         }
     }
 
@@ -314,19 +326,74 @@ public sealed partial class csBramblo
         }
     }
 
-    private IEnumerator FillPools()
+    /// <summary>
+    /// Fills the pools by the plan, a few copies a frame from the frame after the start track on;
+    /// it goes on only while its fill is the latest. Run as a routine nobody else holds, so the step
+    /// that ends it hands it back; one whose routines are stopped on the way is never handed back.
+    /// </summary>
+    private sealed class PoolFill(csBramblo owner) : IEnumerator
     {
-        // The start track's own frame is busy enough; the copies begin on the next one.
-        yield return Wait.NextFrame;
-        for (int i = 0; i < m_WarmPlan.Count; i++)
+        private int m_Fill;
+        private int m_Next;
+        private bool m_Started;
+        private bool m_Ended;
+
+        public object? Current { get; private set; }
+
+        public void Begin(int fill)
         {
-            (SceneObject template, int count) = m_WarmPlan[i];
-            while (PoolingManager.Prewarm(template, count, PoolWarmPerFrame) > 0)
-            {
-                yield return Wait.NextFrame;
-            }
+            m_Fill = fill;
+            m_Next = 0;
+            m_Started = false;
+            m_Ended = false;
+            Current = null;
         }
 
-        m_PoolWarmer = null;
+        public bool MoveNext()
+        {
+            if (m_Ended)
+            {
+                return false;
+            }
+
+            // The start track's own frame is busy enough; the copies begin on the next one.
+            if (!m_Started)
+            {
+                m_Started = true;
+                Current = Wait.NextFrame;
+                return true;
+            }
+
+            if (m_Fill != owner.m_PoolFill)
+            {
+                return End();
+            }
+
+            List<(SceneObject Template, int Count)> plan = owner.m_WarmPlan;
+            while (m_Next < plan.Count)
+            {
+                (SceneObject template, int count) = plan[m_Next];
+                if (PoolingManager.Prewarm(template, count, PoolWarmPerFrame) > 0)
+                {
+                    Current = Wait.NextFrame;
+                    return true;
+                }
+
+                m_Next++;
+            }
+
+            owner.m_FillingPools = false;
+            return End();
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        private bool End()
+        {
+            m_Ended = true;
+            Current = null;
+            owner.m_FreeFills.Push(this);
+            return false;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Scamperly.Engine;
 using Scamperly.Engine.Core;
@@ -18,6 +17,8 @@ namespace Scamperly.Game.Run.Track;
 // Run start, run end and the revive track, with the run's two streak counters.
 public sealed partial class csBramblo
 {
+    private readonly StreakState[] m_Streaks = new StreakState[2];
+
     /// <summary>Turns the start track behind the title into a run.</summary>
     public void StartNewGame()
     {
@@ -62,16 +63,15 @@ public sealed partial class csBramblo
             return;
         }
 
-        StartRoutine(StreakCounter(Streak.SingleLane));
-        StartRoutine(StreakCounter(Streak.NoJump));
+        StartStreak(Streak.SingleLane);
+        StartStreak(Streak.NoJump);
         StartSpawnTimers();
     }
 
     /// <summary>Releases the run's street and builds a fresh start track behind the title pose.</summary>
     public void EndGame()
     {
-        StopRoutine(waitSpawnObjects);
-        waitSpawnObjects = null;
+        m_SpawnHoldWaits = 0;
         DestroyAllCells();
         DovrelEnvironmentManager.Instance.UnloadEnvironment(TempData.CurrentTheme);
         ResetRunArea();
@@ -129,36 +129,77 @@ public sealed partial class csBramblo
         NoJump,
     }
 
-    // The longest streak of a run; the runner asks for a reset when the streak breaks, and leaving play ends it.
-    private static IEnumerator StreakCounter(Streak streak)
+    /// <summary>Where a streak's counter stands between two frame ends.</summary>
+    private enum StreakState
+    {
+        Ended,
+        Counting,
+        HeldByPause,
+    }
+
+    // A run starts one counter per streak (a counter still going from the run before is replaced,
+    // as for the spawn timers); from then on it counts at every frame's end until play stops.
+    private void StartStreak(Streak streak) => m_Streaks[(int)streak] = Reopen(streak);
+
+    // The frame end's step of a streak: the frame counts while the streak holds; on the frame it
+    // breaks (a reset asked for, a pause or the end of play) it is counted, the longest is kept
+    // and the streak starts again from zero. A pause holds it, and the first frame back in play
+    // only reopens it; once play is over the counter ends, and a revive does not restart it.
+    private void StepStreak(Streak streak)
+    {
+        ref StreakState at = ref m_Streaks[(int)streak];
+        if (at == StreakState.Ended)
+        {
+            return;
+        }
+
+        if (at == StreakState.Counting)
+        {
+            Current(streak) += Time.DeltaTime;
+            if (!ResetRequested(streak) && TempData.GameState == GameState.Playing)
+            {
+                return;
+            }
+
+            Close(streak);
+        }
+
+        at = Reopen(streak);
+    }
+
+    private static StreakState Reopen(Streak streak)
     {
         while (true)
         {
-            if (TempData.GameState == GameState.Pause)
+            GameState state = TempData.GameState;
+            if (state == GameState.Pause)
             {
-                yield return Wait.EndOfFrame;
-                continue;
+                return StreakState.HeldByPause;
             }
 
-            if (TempData.GameState != GameState.Playing)
+            if (state != GameState.Playing)
             {
-                yield break;
+                return StreakState.Ended;
             }
 
-            while (!ResetRequested(streak) && TempData.GameState == GameState.Playing)
+            if (!ResetRequested(streak))
             {
-                yield return Wait.EndOfFrame;
-                Current(streak) += Time.DeltaTime;
+                return StreakState.Counting;
             }
 
-            if (Current(streak) > Longest(streak))
-            {
-                Longest(streak) = Current(streak);
-            }
-
-            Current(streak) = 0f;
-            ResetRequested(streak) = false;
+            Close(streak);
         }
+    }
+
+    private static void Close(Streak streak)
+    {
+        if (Current(streak) > Longest(streak))
+        {
+            Longest(streak) = Current(streak);
+        }
+
+        Current(streak) = 0f;
+        ResetRequested(streak) = false;
     }
 
     private static ref float Current(Streak streak) => ref streak == Streak.SingleLane ? ref TempData.CurrentTimeInSingleLane : ref TempData.CurrentTimeWithoutJumping;

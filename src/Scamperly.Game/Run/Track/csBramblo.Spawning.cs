@@ -23,7 +23,7 @@ namespace Scamperly.Game.Run.Track;
 // pinatas. Slots are filled once, when the cell is built: the daily word's letter first, then a
 // treasure-hunt token, then a gift box, otherwise a random power-up or nothing. Nothing is placed
 // in the first 30 s of real time of a run. The three timers live in TempData and carry over from
-// run to run; each run start restarts the routines that count them.
+// run to run; each run start restarts their counting, which the frame's end steps (LateStep).
 public sealed partial class csBramblo
 {
     /// <summary>Real seconds from a run's start before any slot may be filled.</summary>
@@ -53,7 +53,17 @@ public sealed partial class csBramblo
         "Resetting position on 3 raycast hit",
     ];
 
-    private Routine? m_GiftBoxTimer, m_LadyBirdTimer, m_PinataTimer;
+    // Which timers count this run; each stops by itself once play is over.
+    private bool m_CountingGiftBox, m_CountingLadyBird, m_CountingPinata;
+
+    // The hold at a run's start: one-second waits of real time still to go, when the current one
+    // ends, and the frame it began on (a wait never ends on the frame it began).
+    private int m_SpawnHoldWaits;
+    private float m_SpawnHoldUntil;
+    private int m_SpawnHoldFrame;
+
+    // Every pick-up placed settles through one of these; each comes back when its probes end.
+    private readonly Stack<PickupSettler> m_FreeSettlers = new();
 
     /// <summary>The gift-box interval for the current pet.</summary>
     public static float GiftBoxThreshold =>
@@ -185,33 +195,33 @@ public sealed partial class csBramblo
     /// <summary>Holds every slot empty for the first 30 s of real time; a running hold is started afresh.</summary>
     public void StartSpawnDelay()
     {
-        if (waitSpawnObjects != null)
+        canStartSpawningObjects = false;
+        Log.Info("Waiting to spawn objects");
+        m_SpawnHoldWaits = SpawnDelaySeconds;
+        if (m_SpawnHoldWaits <= 0)
         {
-            StopRoutine(waitSpawnObjects);
+            EndSpawnHold();
+            return;
         }
 
-        canStartSpawningObjects = false;
-        waitSpawnObjects = StartRoutine(WaitToSpawnObjects());
+        BeginSpawnHoldWait();
     }
 
     /// <summary>Starts the gift-box and token timers (tutorial done) and the pinata timer (pinata tutorial done too).</summary>
     public void StartSpawnTimers()
     {
         // A run may start while the last run's timers still count: one counter per timer, or time would run double.
-        StopTimer(ref m_GiftBoxTimer);
-        StopTimer(ref m_LadyBirdTimer);
-        StopTimer(ref m_PinataTimer);
+        m_CountingGiftBox = m_CountingLadyBird = m_CountingPinata = false;
         if (!SaveData.CompletedTutorial)
         {
             return;
         }
 
-        m_GiftBoxTimer = StartRoutine(CountPlayTime(() => TempData.CurrentTimeWithoutSpawningGiftBox += Time.DeltaTime));
-        m_LadyBirdTimer = StartRoutine(CountPlayTime(() => TempData.CurrentTimeWithoutSpawningLadyBird += Time.DeltaTime));
+        m_CountingGiftBox = m_CountingLadyBird = true;
         if (SaveData.CompletedPinataTutorial)
         {
             Log.Info("Starting countdown to Pinata spawn");
-            m_PinataTimer = StartRoutine(CountPlayTime(CountPinataTime));
+            m_CountingPinata = true;
         }
     }
 
@@ -253,40 +263,74 @@ public sealed partial class csBramblo
 
         var pickup = new PowerUpObject(model, kind);
         cell.PowerUps.Add(pickup);
-        StartRoutine(SettlePickup(model));
+        PickupSettler settler = m_FreeSettlers.Count > 0 ? m_FreeSettlers.Pop() : new PickupSettler(m_FreeSettlers);
+        settler.Begin(model);
+        RunRoutine(settler);
         return pickup;
     }
 
     // ---- routines ------------------------------------------------------------------------------
 
-    private IEnumerator WaitToSpawnObjects()
+    // The hold's waits end by real time, looked at once per frame after the frame's routines, so
+    // that a cell built in this frame's steps is still held.
+    private void StepSpawnHold()
     {
-        canStartSpawningObjects = false;
-        Log.Info("Waiting to spawn objects");
-        for (int i = 0; i < SpawnDelaySeconds; i++)
+        if (m_SpawnHoldWaits <= 0 || Time.FrameCount <= m_SpawnHoldFrame || Time.RealSinceStart < m_SpawnHoldUntil)
         {
-            yield return Wait.RealSeconds(1f);
+            return;
         }
 
+        if (--m_SpawnHoldWaits > 0)
+        {
+            BeginSpawnHoldWait();
+            return;
+        }
+
+        EndSpawnHold();
+    }
+
+    private void BeginSpawnHoldWait()
+    {
+        m_SpawnHoldUntil = Time.RealSinceStart + 1f;
+        m_SpawnHoldFrame = Time.FrameCount;
+    }
+
+    private void EndSpawnHold()
+    {
+        m_SpawnHoldWaits = 0;
         Log.Info("Can spawn objects");
         canStartSpawningObjects = true;
     }
 
-    /// <summary>Counts at the end of each playing frame, holds through a pause and ends with the run.</summary>
-    private static IEnumerator CountPlayTime(Action count)
+    // The frame end's step of the timers: each counts a playing frame, holds through a pause and
+    // stops once play is over, until the next run starts it again.
+    private void StepSpawnTimers()
     {
-        while (true)
+        GameState state = TempData.GameState;
+        if (state == GameState.Pause)
         {
-            yield return Wait.EndOfFrame;
-            GameState state = TempData.GameState;
-            if (state == GameState.Playing)
-            {
-                count();
-            }
-            else if (state != GameState.Pause)
-            {
-                yield break;
-            }
+            return;
+        }
+
+        if (state != GameState.Playing)
+        {
+            m_CountingGiftBox = m_CountingLadyBird = m_CountingPinata = false;
+            return;
+        }
+
+        if (m_CountingGiftBox)
+        {
+            TempData.CurrentTimeWithoutSpawningGiftBox += Time.DeltaTime;
+        }
+
+        if (m_CountingLadyBird)
+        {
+            TempData.CurrentTimeWithoutSpawningLadyBird += Time.DeltaTime;
+        }
+
+        if (m_CountingPinata)
+        {
+            CountPinataTime();
         }
     }
 
@@ -311,24 +355,69 @@ public sealed partial class csBramblo
         }
     }
 
-    /// <summary>A pick-up placed over a bench or a deck would sink into it: four probes, a second apart, lift it out.</summary>
-    private static IEnumerator SettlePickup(QMManagedObject model)
+    /// <summary>
+    /// A pick-up placed over a bench or a deck would sink into it: four probes, a second of real
+    /// time apart, lift it out. Run as a routine nobody else holds, so the step that ends it hands
+    /// it back; one whose routines are stopped on the way is simply never handed back.
+    /// </summary>
+    private sealed class PickupSettler(Stack<PickupSettler> free) : IEnumerator
     {
-        for (int probe = 0; probe < 4; probe++)
+        private const int Probes = 4;
+
+        private QMManagedObject? m_Model;
+        private int m_Waited;
+
+        public object? Current { get; private set; }
+
+        public void Begin(QMManagedObject model)
         {
-            yield return Wait.RealSeconds(1f);
-            if (!model.activeInScene || model.Object.IsDestroyed)
+            m_Model = model;
+            m_Waited = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            QMManagedObject? model = m_Model;
+            if (model == null)
             {
-                yield break;
+                return false;
             }
 
-            Transform transform = model.Transform;
-            if (Physics.Raycast(transform.Position + SettleRayStart, -Vector3.UnitY, out RaycastHit hit, 5f) && hit.Distance < 1.99f)
+            if (m_Waited > 0)
             {
-                transform.Position += Vector3.UnitY;
-                Log.Info(SettleLines[probe]);
-                yield break;
+                if (!model.activeInScene || model.Object.IsDestroyed)
+                {
+                    return End();
+                }
+
+                Transform transform = model.Transform;
+                if (Physics.Raycast(transform.Position + SettleRayStart, -Vector3.UnitY, out RaycastHit hit, 5f) && hit.Distance < 1.99f)
+                {
+                    transform.Position += Vector3.UnitY;
+                    Log.Info(SettleLines[m_Waited - 1]);
+                    return End();
+                }
+
+                if (m_Waited == Probes)
+                {
+                    return End();
+                }
             }
+
+            m_Waited++;
+            Current = Wait.RealSeconds(1f);
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        private bool End()
+        {
+            m_Model = null;
+            Current = null;
+            free.Push(this);
+            return false;
         }
     }
 
@@ -367,13 +456,4 @@ public sealed partial class csBramblo
     private static void TraceGiftBoxWait(float giftBoxTimer) => Log.Info("Gift box wait time = " + giftBoxTimer);
 
     private static SceneObject? Pickup(PowerUpType kind) => Resources.Templates.TryLoad(WorldTemplatePaths.Pickup(kind)) as SceneObject;
-
-    private void StopTimer(ref Routine? routine)
-    {
-        if (routine != null)
-        {
-            StopRoutine(routine);
-            routine = null;
-        }
-    }
 }

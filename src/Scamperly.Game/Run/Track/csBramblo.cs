@@ -71,7 +71,6 @@ public sealed partial class csBramblo : Component
     public BrambloThemePack HollywoodPack = new();
     public Powerups Powerups = new();
     public BrambloObstacles Obstacles = new();
-    public Routine? waitSpawnObjects;
     public bool canStartSpawningObjects;
     public bool forceSpawnPinata;
     public static bool waitingToReachPinata;
@@ -201,6 +200,17 @@ public sealed partial class csBramblo : Component
         CreateNewCellsIfNeeded(false);
     }
 
+    // The run's counters step here rather than in routines of their own, so that a run start
+    // costs nothing. Late steps come after every step and routine of the frame, as the end of
+    // frame does, so the counters see the frame's crash, pause or lane change in the same frame.
+    protected override void LateStep()
+    {
+        StepSpawnHold();
+        StepStreak(Streak.SingleLane);
+        StepStreak(Streak.NoJump);
+        StepSpawnTimers();
+    }
+
     // ---- camera poses -------------------------------------------------------------------------
 
     public void ApplyCameraTransform(CutsceneCameraTransform pose) => ApplyCameraTransform(pose, 0.5f);
@@ -228,7 +238,7 @@ public sealed partial class csBramblo : Component
 
         if (deferred)
         {
-            StartRoutine(SetCameraAtEndOfFrame(pose));
+            RunRoutine(SetCameraAtEndOfFrame(pose));
             return;
         }
 

@@ -34,11 +34,13 @@ public sealed class ResultsTests
     [InlineData(1234.9f, 57, "1,234", "+57", "557")]
     [InlineData(98765f, 1500, "98,765", "+1,500", "2,000")]
     [InlineData(0f, 0, "0", "+0", "500")]
+    [InlineData(2000000f, 1234567, "2,000,000", "+1,234,567", "1,235,067")]
     public void The_tally_ends_on_the_runs_totals(float score, int coins, string shownScore, string shownCoins, string total)
     {
         EndRun(score, coins);
         _f.Host.RunFrame();
         Assert.Equal("0", _f.Results.ScoreValue!.Text);
+        Assert.Equal("x" + TempData.ScoreMultiplier, _f.Results.multiplierText!.Text);
 
         _f.Host.RunSeconds(0.5f);
         Assert.Equal("500", _f.Results.TotalCoins!.Text);

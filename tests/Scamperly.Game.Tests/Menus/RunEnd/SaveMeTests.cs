@@ -205,4 +205,27 @@ public sealed class SaveMeTests
         Assert.True(_f.SaveMe.IsOfferOpen);
         Assert.Equal(2, _f.SaveMe.resurrectionCost);
     }
+
+    [Theory]
+    [InlineData(false, 199)] // 0.3 s of the panel growing, three seconds counted down, then the frame that finds them gone
+    [InlineData(true, 0)]   // a tap with gems enough revives within the tap
+    public void The_offer_is_resolved_on_a_fixed_frame(bool tapWithGems, int expectedFrame)
+    {
+        SaveData.Gems = 5;
+        _f.Manager.OpenResurrectionMenu();
+        int frame = 0;
+        if (tapWithGems)
+        {
+            _f.SaveMe.ButtonSaveMeOnClick();
+        }
+
+        while (_f.SaveMe.IsOfferOpen && frame < 1000)
+        {
+            _f.Host.RunFrame();
+            frame++;
+        }
+
+        Assert.Equal(expectedFrame, frame);
+        Assert.Equal(tapWithGems ? 4 : 5, SaveData.Gems);
+    }
 }

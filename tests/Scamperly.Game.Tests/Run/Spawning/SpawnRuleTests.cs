@@ -2,6 +2,7 @@ using System.Numerics;
 using Scamperly.Engine.Core;
 using Scamperly.Engine.Diagnostics;
 using Scamperly.Engine.Hosting;
+using Scamperly.Engine.Physics;
 using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.Save;
 using Scamperly.Game.Core.State;
@@ -329,5 +330,44 @@ public sealed class SpawnRuleTests : IDisposable
     {
         Assert.Null(_track.PlacePickup(_track.m_cells[2], PowerUpType.Sprint, Vector3.Zero));
         Assert.DoesNotContain(_track.m_cells[2].PowerUps, p => p.type == PowerUpType.Sprint);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]   // a bench under it at once: the first probe lifts it
+    [InlineData(2.5f, 2)] // a bench there from 2.5 s: the third probe, at 3 s
+    [InlineData(-1f, -1)] // nothing under it: it stays where it was put
+    public void APlacedPickUpIsLiftedOutOfABenchByTheFirstProbeThatMeetsIt(float benchAfter, int liftingProbe)
+    {
+        // One pick-up settled before, so the ones below settle the way every later one does.
+        var before = new Vector3(50f, 0.5f, 0f);
+        new SceneObject("Deck").AddComponent<BoxCollider>().Transform.Position = before;
+        _track.PlacePickup(_track.m_cells[2], PowerUpType.Magnet, before);
+        _host.RunSeconds(1.5f);
+
+        using var log = new LogCapture();
+        var at = new Vector3(100f, 0.5f, 0f);
+        PowerUpObject placed = _track.PlacePickup(_track.m_cells[2], PowerUpType.Magnet, at)!;
+        Transform pickup = placed.mesh!.Transform;
+
+        // A second pick-up placed at once settles on its own.
+        PowerUpObject other = _track.PlacePickup(_track.m_cells[2], PowerUpType.Magnet, new Vector3(-100f, 0.5f, 0f))!;
+        int frames = 0;
+        while (frames < 60 * 6)
+        {
+            if (benchAfter >= 0f && frames == (int)(benchAfter * 60f))
+            {
+                var bench = new SceneObject("Bench");
+                bench.Transform.Position = at;
+                bench.AddComponent<BoxCollider>().Size = Vector3.One;
+            }
+
+            _host.RunFrame();
+            frames++;
+        }
+
+        Assert.Equal(liftingProbe < 0 ? at : at + Vector3.UnitY, pickup.Position);
+        Assert.Equal(new Vector3(-100f, 0.5f, 0f), other.mesh!.Transform.Position);
+        string[] lines = log.Entries.Where(e => e.Message.StartsWith("Resetting position", StringComparison.Ordinal)).Select(e => e.Message).ToArray();
+        Assert.Equal(liftingProbe < 0 ? [] : [$"Resetting position on {liftingProbe} raycast hit"], lines);
     }
 }

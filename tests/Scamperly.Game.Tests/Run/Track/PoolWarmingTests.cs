@@ -193,6 +193,32 @@ public sealed class PoolWarmingTests
     }
 
     [Fact]
+    public void ARebuildDuringAFillLeavesOneFillMakingCopiesAndWarmOnlyWhenItIsDone()
+    {
+        (var host, csBramblo track) = TrackTestState.BootMain(seed: 3);
+        host.RunFrames(2);
+        Assert.False(track.PoolsWarm);
+
+        track.RecreateCells();
+        int frames = 0, most = 0;
+        while (!track.PoolsWarm && frames < 2000)
+        {
+            int before = PoolingManager.Manager!.InstanceCount;
+            host.RunFrame();
+            most = Math.Max(most, PoolingManager.Manager.InstanceCount - before);
+            frames++;
+        }
+
+        Assert.True(track.PoolsWarm);
+        Assert.InRange(most, 1, csBramblo.PoolWarmPerFrame);
+
+        // The fill that ended warm was the whole of the plan, not the end of the one it replaced.
+        int copies = PoolingManager.Manager!.InstanceCount;
+        host.RunFrames(3);
+        Assert.Equal(copies, PoolingManager.Manager.InstanceCount);
+    }
+
+    [Fact]
     public void FillingThePoolsDrawsNoRandomNumbers()
     {
         (var host, csBramblo track) = TrackTestState.BootMain(seed: 3);

@@ -146,6 +146,37 @@ public sealed class SegmentChooserTests
         Assert.Contains(TempData.TileSpawnList, t => t.Name == "locking");
     }
 
+    [Fact]
+    public void EachLockFreesItsOwnSegmentOnItsOwnFrameAlsoAfterEarlierLocksHaveEnded()
+    {
+        var host = new HeadlessHost(step: 0.1f);
+        TrackTestState.Reset();
+        host.Boot(_ => LockHost = new SceneObject("locks").AddComponent<TrackManager>());
+        host.RunFrame();
+        KZSegment first = TrackTestState.Segment("first"), longer = TrackTestState.Segment("longer"), shorter = TrackTestState.Segment("shorter");
+        LockSegmentForTime(first, 0.2f);
+        host.RunFrames(4);
+        Assert.True(first.CanUseSegment);
+
+        LockSegmentForTime(longer, 0.55f);
+        LockSegmentForTime(shorter, 0.25f);
+        var freedOn = new Dictionary<string, int>();
+        for (int frame = 1; frame <= 10; frame++)
+        {
+            host.RunFrame();
+            foreach (KZSegment segment in new[] { first, longer, shorter })
+            {
+                if (segment.CanUseSegment && !freedOn.ContainsKey(segment.Name!))
+                {
+                    freedOn[segment.Name!] = frame;
+                }
+            }
+        }
+
+        // A lock ends on the first frame at or past its time.
+        Assert.Equal(new Dictionary<string, int> { ["first"] = 1, ["shorter"] = 3, ["longer"] = 6 }, freedOn);
+    }
+
     private static void HandOverNamedLists() => TrackTestState.HandOver(
         Enum.GetValues<SegmentSpawnLoc>()
             .Where(l => l != SegmentSpawnLoc.Anywhere)

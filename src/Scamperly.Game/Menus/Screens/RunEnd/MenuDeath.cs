@@ -29,6 +29,11 @@ namespace Scamperly.Game.Menus.Screens.RunEnd;
 /// </summary>
 public sealed class MenuDeath : IMenu
 {
+    // The run's coins with their plus sign, and the multiplier with its x, as "+" and "x" put
+    // before the plain figures (a negative figure keeps its sign after them).
+    private const string CoinsFormat = "+#,##0;+-#,##0";
+    private const string MultiplierFormat = "x0;x-0";
+
     public int Main_Panel_Y_Offset = 600;
     public int Button_Panel_Y_Offset = -600;
 
@@ -94,7 +99,7 @@ public sealed class MenuDeath : IMenu
         // The panels stay hidden while an interstitial may still be coming.
         StopAllRoutines();
         m_Tallying = false;
-        StartRoutine(IShow());
+        RunRoutine(IShow());
     }
 
     public override void Hide()
@@ -210,7 +215,7 @@ public sealed class MenuDeath : IMenu
         TempData.HasWatchedRewardedVideo = true;
         SaveData.Coins = Saturating.Add(SaveData.Coins, TempData.CoinsCollectedOnRun);
         m_DoubledForRun = SaveData.TotalRuns;
-        SetText(CoinsValue, "+" + Thousands(TempData.CoinsCollectedOnRun * 2));
+        SetCoins(CoinsValue, TempData.CoinsCollectedOnRun * 2);
         coinsDoubledText?.Object.SetActive(true);
     }
 
@@ -270,8 +275,8 @@ public sealed class MenuDeath : IMenu
         PluginInterface.FirebaseInstance.LogPageView("Run Finished");
         SetText(ScoreValue, "0");
         SetText(CoinsValue, "+0");
-        SetText(multiplierText, "x" + TempData.ScoreMultiplier.ToString(CultureInfo.InvariantCulture));
-        StartRoutine(SlideIn());
+        multiplierText?.SetNumber(TempData.ScoreMultiplier, MultiplierFormat);
+        RunRoutine(SlideIn());
     }
 
     private bool CanOfferDoubleCoins(bool premium) =>
@@ -297,14 +302,14 @@ public sealed class MenuDeath : IMenu
             SetShown(true, housesButton);
             houseMask?.SetActive(true);
             pinataMask?.SetActive(false);
-            StartRoutine(ShowPlayButtonMask());
+            RunRoutine(ShowPlayButtonMask());
         }
         else if (SaveData.Pinatas > 0)
         {
             SetShown(true, pinataButton);
             houseMask?.SetActive(false);
             pinataMask?.SetActive(true);
-            StartRoutine(ShowPlayButtonMask());
+            RunRoutine(ShowPlayButtonMask());
         }
         else
         {
@@ -363,9 +368,9 @@ public sealed class MenuDeath : IMenu
         }
         else
         {
-            SetText(ScoreValue, Thousands((long)TempData.ScoreThisRun));
+            SetThousands(ScoreValue, (long)TempData.ScoreThisRun);
             int shown = m_DoubledForRun == SaveData.TotalRuns ? TempData.CoinsCollectedOnRun * 2 : TempData.CoinsCollectedOnRun;
-            SetText(CoinsValue, "+" + Thousands(shown));
+            SetCoins(CoinsValue, shown);
         }
     }
 
@@ -374,7 +379,7 @@ public sealed class MenuDeath : IMenu
         m_Tallying = true;
         yield return Wait.Seconds(0.4f);
         int runCoins = TempData.CoinsCollectedOnRun;
-        SetText(TotalCoins, Thousands(SaveData.Coins - runCoins));
+        SetThousands(TotalCoins, SaveData.Coins - runCoins);
         GameAudioController.StopScoreTally();
         GameAudioController.PlayScoreTally();
 
@@ -388,7 +393,7 @@ public sealed class MenuDeath : IMenu
                 shownScore = score;
             }
 
-            SetText(ScoreValue, Thousands(shownScore));
+            SetThousands(ScoreValue, shownScore);
             yield return Wait.NextFrame;
         }
 
@@ -398,8 +403,8 @@ public sealed class MenuDeath : IMenu
         while (shownCoins < runCoins)
         {
             shownCoins = Math.Min(runCoins, shownCoins + Math.Max(1, (int)(Time.DeltaTime * 1.5f * runCoins)));
-            SetText(CoinsValue, "+" + Thousands(shownCoins));
-            SetText(TotalCoins, Thousands(SaveData.Coins - runCoins + shownCoins));
+            SetCoins(CoinsValue, shownCoins);
+            SetThousands(TotalCoins, SaveData.Coins - runCoins + shownCoins);
             yield return Wait.NextFrame;
             yield return Wait.NextFrame;
         }
@@ -490,6 +495,12 @@ public sealed class MenuDeath : IMenu
             button?.Object.SetActive(shown);
         }
     }
+
+    // The tally rewrites its figures every frame: they are formatted into the texts' own buffers,
+    // not made into strings.
+    private static void SetThousands(UIText? text, long value) => text?.SetNumber(value, "N0", CultureInfo.InvariantCulture);
+
+    private static void SetCoins(UIText? text, long value) => text?.SetNumber(value, CoinsFormat, CultureInfo.InvariantCulture);
 
     private static void SetText(UIText? text, string value)
     {

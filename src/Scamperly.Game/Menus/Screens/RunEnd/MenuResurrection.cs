@@ -52,7 +52,16 @@ public sealed class MenuResurrection : IMenu
     private bool m_Animating;
     private bool m_Showing;
     private bool m_ReviveOwed;
-    private Routine? m_Countdown;
+    // Numbers the offers' countdowns: one goes on only while it is the latest, so a paid revive
+    // ends the running one by moving the number on.
+    private int m_CountdownRun;
+
+    // The panel's grow-in, which the late step ends: when it ends in scaled time, and the frame
+    // it began on (it never ends on that frame). Kept here rather than in a routine of its own,
+    // so an offer costs no new routine before its countdown.
+    private bool m_GrowingIn;
+    private float m_GrowInEnd;
+    private int m_GrowInFrame;
 
     /// <summary>Whether an offer is open and not yet resolved.</summary>
     public bool IsOfferOpen => m_Showing;
@@ -95,8 +104,7 @@ public sealed class MenuResurrection : IMenu
     public override void Show()
     {
         // A countdown left from an earlier offer of this run would decline this one early.
-        StopAllRoutines();
-        m_Countdown = null;
+        StopScreenRoutines();
         base.Show();
         SetInteractable(ButtonWatchVid, true);
         GameAudioController.PlaySaveMeCountdown();
@@ -114,7 +122,7 @@ public sealed class MenuResurrection : IMenu
         m_Showing = true;
         m_ReviveOwed = false;
 
-        StartRoutine(ShowAnimation());
+        GrowIn();
 
         SetShown(ButtonSaveMe, true);
         SetShown(ButtonWatchVid, AmazonSwitcheroo.AmazonSwitch != AmazonSwitchType.AMAZON_PREMIUM
@@ -135,7 +143,7 @@ public sealed class MenuResurrection : IMenu
             timer?.SetActive(false);
             ApplyFreeLayout();
             tutorialTap?.Object.SetActive(true);
-            StartRoutine(TapAnimation());
+            RunRoutine(TapAnimation());
         }
     }
 
@@ -148,7 +156,12 @@ public sealed class MenuResurrection : IMenu
             QMMsgBox.Show("Save Me", "You don't have enough GEMS for this action", QMMsgBoxType.OK);
         }
 
-        StartRoutine(WaitForGems());
+        // Most taps pay at once; only one that must wait for gems or for a message box to close
+        // starts a routine, which looks at the same things again straight away.
+        if (MustWaitToPay())
+        {
+            RunRoutine(WaitForGems());
+        }
     }
 
     public void WatchVidPressed()
@@ -181,7 +194,7 @@ public sealed class MenuResurrection : IMenu
         }
 
         GameAudioController.StopSaveMeCountdown();
-        StopAllRoutines();
+        StopScreenRoutines();
         InResMenu = false;
         m_Showing = false;
 
@@ -205,8 +218,8 @@ public sealed class MenuResurrection : IMenu
         TempData.FreeResurrectionsThisRun += 1;
         TempData.HasWatchedRewardedVideo = true;
         m_ReviveOwed = m_Showing;
-        StartRoutine(FreeRevive());
-        StartRoutine(ResumeAfterVideo());
+        RunRoutine(FreeRevive());
+        RunRoutine(ResumeAfterVideo());
     }
 
     public void NoVideoAvailableResurrection(string placement)
@@ -222,7 +235,25 @@ public sealed class MenuResurrection : IMenu
 
     private static GamePlayer? Runner => GamePlayer.Manager;
 
-    private IEnumerator ShowAnimation()
+    // Ends the grow-in after the frame's routines, where the scaled-time wait it stands for would
+    // have ended, so the countdown begins on the same frame and counts at that frame's end.
+    protected override void LateStep()
+    {
+        if (!m_GrowingIn || Time.FrameCount <= m_GrowInFrame || Time.SinceStart < m_GrowInEnd)
+        {
+            return;
+        }
+
+        m_GrowingIn = false;
+        if (SaveData.CompletedResTutorial)
+        {
+            RunRoutine(Countdown(++m_CountdownRun));
+        }
+
+        m_Animating = false;
+    }
+
+    private void GrowIn()
     {
         m_Animating = true;
         if (ScaleParent != null)
@@ -231,22 +262,50 @@ public sealed class MenuResurrection : IMenu
             QMUtility.TweenScaleEaseInOut(ScaleParent, 0.3f, Vector3.One);
         }
 
-        yield return Wait.Seconds(0.3f);
-        if (SaveData.CompletedResTutorial)
-        {
-            m_Countdown = StartRoutine(Countdown());
-        }
-
-        m_Animating = false;
+        m_GrowingIn = true;
+        m_GrowInEnd = Time.SinceStart + 0.3f;
+        m_GrowInFrame = Time.FrameCount;
     }
 
-    private IEnumerator Countdown()
+    private void StopScreenRoutines()
+    {
+        StopAllRoutines();
+        m_GrowingIn = false;
+    }
+
+    // What the routine below would do first: true when it would wait, false when the tap is settled.
+    private bool MustWaitToPay()
+    {
+        if (SaveData.Gems < resurrectionCost)
+        {
+            return m_Showing;
+        }
+
+        if (QMMsgBox.IsShowingDialog())
+        {
+            return true;
+        }
+
+        if (m_Showing)
+        {
+            PayForRevive();
+        }
+
+        return false;
+    }
+
+    private IEnumerator Countdown(int run)
     {
         SetInteractable(ButtonWatchVid, true);
         timeInCountdown = 0f;
         while (true)
         {
             yield return Wait.EndOfFrame;
+            if (run != m_CountdownRun)
+            {
+                yield break;
+            }
+
             if (timeInCountdown >= TIME_ALLOWED)
             {
                 if (m_Showing)
@@ -314,18 +373,17 @@ public sealed class MenuResurrection : IMenu
             yield return Wait.EndOfFrame;
         }
 
-        if (!m_Showing)
+        if (m_Showing)
         {
-            yield break;
+            PayForRevive();
         }
+    }
 
+    private void PayForRevive()
+    {
         SaveData.Gems -= resurrectionCost;
         m_Showing = false;
-        if (m_Countdown != null)
-        {
-            StopRoutine(m_Countdown);
-            m_Countdown = null;
-        }
+        m_CountdownRun++;
 
         SaveData.CompletedResTutorial = true;
         TempData.BoughtResurrectionsThisRun += 1;
@@ -352,7 +410,7 @@ public sealed class MenuResurrection : IMenu
         // here rather than lost with them.
         MakeOwedRevive();
         NMenuManager.Manager?.ResumeGame(true);
-        StopAllRoutines();
+        StopScreenRoutines();
     }
 
     private void MakeOwedRevive()
