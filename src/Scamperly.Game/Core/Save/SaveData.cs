@@ -23,8 +23,13 @@ public static partial class SaveData
     /// <summary>Raised after every write of <see cref="Hammers"/>.</summary>
     public static event Action? hammersUpdated;
 
+    private static int s_flushHolds;
+    private static bool s_flushHeld;
+
     internal static void ResetStatics()
     {
+        s_flushHolds = 0;
+        s_flushHeld = false;
         ForgetHeldValues();
         gemsUpdated = null;
         hammersUpdated = null;
@@ -62,8 +67,50 @@ public static partial class SaveData
     /// </summary>
     internal static bool WriteBoolSecure(string val, bool flag) => Prefs.SetInt(ScrambledKeyOf(val), flag ? 1 : 0);
 
-    /// <summary>Flushes every pending write to the device.</summary>
-    public static void SaveAll() => Prefs.Save();
+    /// <summary>Flushes every pending write to the device; inside a <see cref="HoldFlushes"/> scope, when the scope ends.</summary>
+    public static void SaveAll()
+    {
+        if (s_flushHolds > 0)
+        {
+            s_flushHeld = true;
+            return;
+        }
+
+        Prefs.Save();
+    }
+
+    /// <summary>
+    /// Holds back the flushes of the writes made until the hold is disposed, then flushes once if
+    /// any was asked for. For a burst of writes that each flush on their own (a run's end writes a
+    /// dozen such values), so the save file is written once instead of once per value.
+    /// </summary>
+    public static FlushHold HoldFlushes() => new(++s_flushHolds);
+
+    /// <summary>Ends a <see cref="HoldFlushes"/> scope; the outermost one does the held flush.</summary>
+    public readonly struct FlushHold : IDisposable
+    {
+        // The hold's depth: only the innermost open hold ends, so disposing one twice cannot end an outer one.
+        private readonly int _depth;
+
+        internal FlushHold(int depth) => _depth = depth;
+
+        public void Dispose()
+        {
+            if (_depth == 0 || s_flushHolds != _depth)
+            {
+                return;
+            }
+
+            s_flushHolds--;
+            if (s_flushHolds > 0 || !s_flushHeld)
+            {
+                return;
+            }
+
+            s_flushHeld = false;
+            Prefs.Save();
+        }
+    }
 
     /// <summary>Writes the held coin balance to the store again, when it has been read; no flush.</summary>
     public static void SaveCoins()

@@ -55,7 +55,7 @@ public sealed partial class GamePlayer
         }
 
         m_DeathPending = true;
-        StartRoutine(PlayDeathAnimation());
+        RunRoutine(PlayDeathAnimation());
     }
 
     public IEnumerator PlayDeathAnimation()
@@ -93,7 +93,7 @@ public sealed partial class GamePlayer
         RunnerScreenCalls.OpenResurrectionMenu();
     }
 
-    public void OnMenuResurrect() => StartRoutine(WaitForResurrection());
+    public void OnMenuResurrect() => RunRoutine(WaitForResurrection());
 
     public IEnumerator WaitForResurrection()
     {
@@ -184,6 +184,8 @@ public sealed partial class GamePlayer
             return;
         }
 
+        // The statistics, missions and flags below each flush on their own; the end of a run writes the file once.
+        using SaveData.FlushHold flushOnce = SaveData.HoldFlushes();
         SaveData.TotalRuns = Saturating.Add(SaveData.TotalRuns, 1);
 
         // Whoever has finished a run is an existing player, whether or not a consent form ever
@@ -201,7 +203,7 @@ public sealed partial class GamePlayer
         SavePlayerData();
         SaveData.SaveAll();
         Mission.AddProgressToMissions(MissionType.PlayGame, 1f);
-        StartRoutine(RunnerScreenCalls.LoadingScreen(SaveData.TotalRuns <= 0));
+        RunRoutine(RunnerScreenCalls.LoadingScreen(SaveData.TotalRuns <= 0));
     }
 
     public void SavePlayerData()
@@ -248,12 +250,14 @@ public sealed partial class GamePlayer
             }
         }
 
-        DailyTaskManager.Manager?.Save();
-        Mission.SaveAll();
         if (SaveData.BestScore < TempData.ScoreThisRun)
         {
             SaveData.BestScore = TempData.ScoreThisRun;
         }
+
+        // Last, since the missions' save flushes the store: everything above goes out in that one write.
+        DailyTaskManager.Manager?.Save();
+        Mission.SaveAll();
     }
 
     public void ResetPlayerData()

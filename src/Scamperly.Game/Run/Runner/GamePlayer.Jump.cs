@@ -155,7 +155,7 @@ public sealed partial class GamePlayer
                 ApplyJumpForce(false, GameConstants.SpringMultiplyer);
                 canSpring = false;
                 Mission.AddProgressToMissions(MissionType.UseSlides, 1f);
-                StartRoutine(ResetSpring());
+                RunRoutine(ResetSpring());
             }
         }
         else if (tag == WaterTag && currentPlayerState != PlayerState.SuperBoost)

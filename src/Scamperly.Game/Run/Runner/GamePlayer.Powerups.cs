@@ -110,7 +110,7 @@ public sealed partial class GamePlayer
         prevLane = lane;
     }
 
-    public void SetVolumeFull(AudioClip? clip) => StartRoutine(VolumeFullAfter(clip));
+    public void SetVolumeFull(AudioClip? clip) => RunRoutine(VolumeFullAfter(clip));
 
     // Called at the end of each placement step: a requested super boost starts or grows.
     private void UpdateSuperBoostRequest()
@@ -125,7 +125,7 @@ public sealed partial class GamePlayer
             currentPlayerState = PlayerState.SuperBoost;
             playerAnim?.StartBoost();
             TempData.SuperBoostTime = SuperBoostDuration;
-            StartRoutine(EndSuperBoost());
+            RunRoutine(EndSuperBoost());
         }
         else
         {

@@ -69,7 +69,7 @@ public sealed partial class GamePlayer
                 {
                     if (canPlayCoinBoost)
                     {
-                        StartRoutine(CoinSFXCooldown());
+                        RunRoutine(CoinSFXCooldown());
                         GameAudioController.PlayCoinBoostCoin();
                     }
                 }
@@ -252,7 +252,7 @@ public sealed partial class GamePlayer
                 Mission.AddProgressToMissions(MissionType.UseSlides, 1f);
                 ApplyJumpForce(false, GameConstants.SpringMultiplyer);
                 canSpring = false;
-                StartRoutine(ResetSpring());
+                RunRoutine(ResetSpring());
             }
 
             canHarm = false;

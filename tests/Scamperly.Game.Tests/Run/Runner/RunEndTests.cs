@@ -46,6 +46,42 @@ public sealed class RunEndTests
         Assert.True(TempData.PlayerTimer > 0.348f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARunsEndWritesTheSaveFileOnceWithTheNewBestScoreInIt(bool newBest)
+    {
+        (var host, _, GamePlayer runner) = RunnerTestState.StartRun();
+        RunnerScreenCalls.ScreensBypassed = true;
+        string dir = Directory.CreateTempSubdirectory("scamperly-run-end-").FullName;
+        try
+        {
+            var store = Engine.Storage.PreferenceStore.Open(Path.Combine(dir, "preferences.json"));
+            Engine.Storage.Prefs.Store = store;
+            SaveData.ForgetHeldValues();
+            SaveData.BestScore = 500f;
+            store.Flush();
+            host.RunSeconds(1f);
+            TempData.ScoreThisRun = newBest ? 900f : 100f;
+            int before = store.FilesWritten;
+
+            runner.KillPlayer(false, null, false);
+            host.RunSeconds(2.5f);
+
+            Assert.Equal(1, store.FilesWritten - before);
+            Assert.False(store.IsDirty);
+            SaveData.ForgetHeldValues();
+            Engine.Storage.Prefs.Store = Engine.Storage.PreferenceStore.Open(Path.Combine(dir, "preferences.json"));
+            Assert.Equal(newBest ? 900f : 500f, SaveData.BestScore);
+            Assert.Equal(1, SaveData.TotalRuns);
+        }
+        finally
+        {
+            Engine.Storage.Prefs.UseInMemory();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void BalancesAndTotalsNearTheLimitStopAtItInsteadOfWrapping()
     {
