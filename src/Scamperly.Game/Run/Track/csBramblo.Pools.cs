@@ -29,6 +29,16 @@ public sealed partial class csBramblo
     /// <summary>Instances of each cloud model made ahead.</summary>
     public const int WarmCloudsPerModel = 3 * stCell.CloudSlots;
 
+    /// <summary>Instances of each pick-up model made ahead.</summary>
+    public const int WarmPickupsPerKind = 2;
+
+    // The kinds the slots place on the street with a model of their own (the letter is planned apart).
+    private static readonly System.Collections.Immutable.ImmutableArray<PowerUpType> PlacedPickups =
+    [
+        PowerUpType.Magnet, PowerUpType.ScoreMultiplier, PowerUpType.MonthlyCollectable, PowerUpType.MysteryBox,
+        PowerUpType.MegaMysteryBox, PowerUpType.DoubleJump, PowerUpType.Invincibility, PowerUpType.TreasureHuntToken,
+    ];
+
     private readonly List<(SceneObject Template, int Count)> m_WarmPlan = new();
 
     // Numbers the fills: a fill goes on only while it is the latest, so a new start track ends
@@ -285,6 +295,14 @@ public sealed partial class csBramblo
 
         // A run holds at most one letter of the daily word at a time.
         AddToPlan(DailyTaskManager.Manager?.LetterModel, 1);
+
+        // Pick-ups stand far apart (the slots' rules space them by timers and chance), so two of a
+        // kind on the street at once is already rare; a third, if it ever comes, is copied in play.
+        foreach (PowerUpType kind in PlacedPickups)
+        {
+            AddToPlan(Powerups.ForType(kind), WarmPickupsPerKind);
+        }
+
         DailyTaskManager.Manager?.LoadLetterPictures();
 
         PoolDemand figures = CurrentPoolDemand;

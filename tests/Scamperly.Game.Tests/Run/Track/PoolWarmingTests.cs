@@ -82,6 +82,31 @@ public sealed class PoolWarmingTests
         Assert.All(CurrentPoolDemand.Obstacles, d => Assert.Equal(0, d));
     }
 
+    [Theory]
+    [InlineData(PowerUpType.Magnet)]
+    [InlineData(PowerUpType.ScoreMultiplier)]
+    [InlineData(PowerUpType.MysteryBox)]
+    [InlineData(PowerUpType.MegaMysteryBox)]
+    [InlineData(PowerUpType.DoubleJump)]
+    [InlineData(PowerUpType.Invincibility)]
+    [InlineData(PowerUpType.TreasureHuntToken)]
+    public void TwoPickUpsOfAKindOnTheStreetAtOnceAreTakenFromThePoolNotCopied(PowerUpType kind)
+    {
+        (var host, csBramblo track) = TrackTestState.BootMain(seed: 3);
+        Assert.True(host.RunUntil(() => track.PoolsWarm, 2000));
+        TrackTestState.StartPlaying();
+        int pooled = PoolingManager.Manager!.InstanceCount;
+        stCell cell = track.m_cells[2];
+
+        PowerUpObject? first = track.PlacePickup(cell, kind, cell.CellPosition);
+        PowerUpObject? second = track.PlacePickup(cell, kind, cell.CellPosition + new System.Numerics.Vector3(0f, 0f, 3f));
+
+        Assert.NotNull(first?.mesh);
+        Assert.NotNull(second?.mesh);
+        Assert.NotSame(first!.mesh, second!.mesh);
+        Assert.Equal(pooled, PoolingManager.Manager.InstanceCount);
+    }
+
     [Fact]
     public void RebuildingTheStartTrackKeepsItsPoolsAndSparesAsTheFirstBuildMadeThem()
     {
