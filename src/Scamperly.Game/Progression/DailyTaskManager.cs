@@ -301,7 +301,7 @@ public sealed class DailyTaskManager : Component
             material.letterMat.Texture = texture;
         }
 
-        cell.PowerUps.Add(new PowerUpObject(letter, PowerUpType.DailyTaskLetter));
+        cell.PowerUps.Add(PowerUpObject.Take(letter, PowerUpType.DailyTaskLetter));
         float? turn = cell.CellDirection switch
         {
             enCellDir.North => 180f,

@@ -323,8 +323,7 @@ public sealed class PlayerPowerups
     {
         TempData.PowerupsCollected += 1;
         SaveData.TotalPowerupsCollected += 1;
-        PoolingManager.Recycle(powerUp.mesh);
-        powerUp.mesh = null;
         powerUps.RemoveAt(i);
+        PowerUpObject.Return(powerUp);
     }
 }

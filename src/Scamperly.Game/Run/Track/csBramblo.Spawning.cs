@@ -243,7 +243,7 @@ public sealed partial class csBramblo
 
         SceneObject? template = Powerups.ForType(PowerUpType.Pinata);
         QMManagedObject? model = template == null ? null : PoolingManager.Create(template, TempData.PlayerPosition + PinataTutorialOffset, Quaternion.Identity);
-        m_cells[1].PowerUps.Add(new PowerUpObject(model, PowerUpType.Pinata));
+        m_cells[1].PowerUps.Add(PowerUpObject.Take(model, PowerUpType.Pinata));
     }
 
     /// <summary>Puts a pick-up of the kind on the cell at the position and lets it settle; a kind without a model places nothing.</summary>
@@ -261,7 +261,7 @@ public sealed partial class csBramblo
             return null;
         }
 
-        var pickup = new PowerUpObject(model, kind);
+        PowerUpObject pickup = PowerUpObject.Take(model, kind);
         cell.PowerUps.Add(pickup);
         PickupSettler settler = m_FreeSettlers.Count > 0 ? m_FreeSettlers.Pop() : new PickupSettler(m_FreeSettlers);
         settler.Begin(model);

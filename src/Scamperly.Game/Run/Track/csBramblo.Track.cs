@@ -241,7 +241,7 @@ public sealed partial class csBramblo
             stCell cell = m_cells[n];
             SceneObject? template = Powerups.Pinata;
             QMManagedObject? model = template == null ? null : PoolingManager.Create(template, cell.CellPosition, Quaternion.Identity);
-            cell.PowerUps.Add(new PowerUpObject(model, PowerUpType.Pinata));
+            cell.PowerUps.Add(PowerUpObject.Take(model, PowerUpType.Pinata));
         }
 
         Log.Info("Pinata Cell Created!");

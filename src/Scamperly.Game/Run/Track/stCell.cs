@@ -225,8 +225,8 @@ public sealed class stCell
                 csBramblo.tokensSpawned = 0;
             }
 
-            powerUp.Release();
             PowerUps.RemoveAt(i);
+            PowerUpObject.Return(powerUp);
         }
 
         for (int i = m_ObstacleList.Count - 1; i >= 0; i--)
@@ -281,8 +281,8 @@ public sealed class stCell
                     csBramblo.tokensSpawned = 0;
                 }
 
-                powerUp.Release();
                 PowerUps.RemoveAt(i);
+                PowerUpObject.Return(powerUp);
             }
         }
     }
