@@ -48,6 +48,27 @@ public sealed class TweenAndFindTests
     }
 
     [Fact]
+    public void A_tween_after_one_that_ended_plays_the_whole_curve_again_frame_for_frame()
+    {
+        var first = new List<float>();
+        var second = new List<float>();
+        foreach (List<float> frames in new[] { first, second })
+        {
+            _panel.Transform.LocalScale = Vector3.Zero;
+            QMUtility.TweenScaleEaseInOut(_panel, 0.6f, Vector3.One);
+            for (int i = 0; i < 8; i++)
+            {
+                _host.RunFrame();
+                frames.Add(_panel.Transform.LocalScale.X);
+            }
+        }
+
+        Assert.Equal(first, second);
+        Assert.Equal(QMUtility.EaseInOut(0.1f / 0.6f), first[0], 4);
+        Assert.Equal(1f, first[^1]);
+    }
+
+    [Fact]
     public void Position_and_scale_tweens_of_one_object_run_side_by_side_and_no_duration_arrives_at_once()
     {
         QMUtility.TweenPositionEaseInOut(_panel, 0.5f, new Vector3(1f, 2f, 3f));

@@ -261,25 +261,17 @@ public static class QMUtility
         }
 
         driver ??= obj.AddComponent<QMTweenDriver>();
-        Routine routine = driver.StartRoutine(Tween(transform, kind, Current(transform, kind), target, duration));
-        if (kind == TweenKind.Position)
+        bool position = kind == TweenKind.Position;
+        TweenStep step = position ? driver.PositionStep ??= new TweenStep() : driver.ScaleStep ??= new TweenStep();
+        step.Begin(transform, position, Current(transform, kind), target, duration);
+        Routine routine = driver.StartRoutine(step);
+        if (position)
         {
             driver.Position = routine;
         }
         else
         {
             driver.Scale = routine;
-        }
-    }
-
-    private static IEnumerator Tween(Transform transform, TweenKind kind, Vector3 from, Vector3 to, float duration)
-    {
-        float elapsed = 0f;
-        while (elapsed < duration)
-        {
-            yield return Wait.NextFrame;
-            elapsed += Time.UnscaledDeltaTime;
-            Apply(transform, kind, Vector3.Lerp(from, to, EaseInOut(elapsed / duration)));
         }
     }
 

@@ -47,7 +47,7 @@ public sealed partial class MenuPlay
                     resumeCountdownDigit.Text = DigitText(digit);
                 }
 
-                StartRoutine(FadeDigit(resumeCountdown));
+                RunRoutine(FadeDigit(resumeCountdown));
             }
 
             GameAudioController.PlayCountdown(digit - 1);
