@@ -26,6 +26,10 @@ public sealed partial class GamePlayer
     // Metres of the current cell already added to the run by a crash on it.
     private int m_DistanceCountedOnCell;
 
+    // What the crash's and the revive's waits go on with, made once.
+    private Action? m_AfterDeathAnimation;
+    private Action? m_AfterResurrectionWait;
+
     public void KillPlayer(bool forceDeath, Transform? hitObject, bool instantKill)
     {
         // One crash per run at a time: a second probe inside the same obstacle, or a second landing
@@ -55,21 +59,27 @@ public sealed partial class GamePlayer
         }
 
         m_DeathPending = true;
-        RunRoutine(PlayDeathAnimation());
+        BeginDeathAnimation();
+        RunRoutine(RunTime.WaitThen(DeathAnimationTime, m_AfterDeathAnimation ??= AfterDeathAnimation));
     }
 
-    public IEnumerator PlayDeathAnimation()
+    // The crash's pose and sounds; the run-time wait of the death animation follows.
+    private void BeginDeathAnimation()
     {
         GameAudioController.PlayCurrentPetSad();
         m_PlayerShadow?.SetActive(false);
         currentPlayerState = PlayerState.Dead;
         playerAnim?.PlayDeathAnim(deathAnim);
         csBramblo.Instance?.StopObstacleMovement();
-        yield return RunTime.Wait(DeathAnimationTime);
+    }
+
+    // After the death animation: a revive already paid for goes on at once, else Save Me is offered.
+    private void AfterDeathAnimation()
+    {
         m_DeathPending = false;
         if (!RunTime.IsLive || !HasRun)
         {
-            yield break;
+            return;
         }
 
         if (TempData.IsResurrectionActive)
@@ -93,9 +103,14 @@ public sealed partial class GamePlayer
         RunnerScreenCalls.OpenResurrectionMenu();
     }
 
-    public void OnMenuResurrect() => RunRoutine(WaitForResurrection());
+    public void OnMenuResurrect()
+    {
+        BeginResurrection();
+        RunRoutine(RunTime.WaitThen(ResurrectionTime, m_AfterResurrectionWait ??= AfterResurrectionWait));
+    }
 
-    public IEnumerator WaitForResurrection()
+    // The revive's smoke; the run-time wait before the pet runs again follows.
+    private void BeginResurrection()
     {
         if (m_Smoke != null)
         {
@@ -108,10 +123,14 @@ public sealed partial class GamePlayer
 
             m_Smoke.Play();
         }
-        yield return RunTime.Wait(ResurrectionTime);
+    }
+
+    // After the revive's wait: the pet runs on a fresh street.
+    private void AfterResurrectionWait()
+    {
         if (!RunTime.IsLive || !HasRun)
         {
-            yield break;
+            return;
         }
 
         m_IsInResurrectionMenu = false;

@@ -14,11 +14,16 @@ public static class RunTime
 {
     // Every crash and revive waits through one of these, so they are kept for the next wait.
     private static readonly Stack<RunWait> s_Free = new();
+    private static readonly Stack<WaitThenStep> s_FreeThen = new();
 
     /// <summary>Whether a run is still being played or paused.</summary>
     public static bool IsLive => TempData.GameState is GameState.Playing or GameState.Pause;
 
-    internal static void ResetStatics() => s_Free.Clear();
+    internal static void ResetStatics()
+    {
+        s_Free.Clear();
+        s_FreeThen.Clear();
+    }
 
     /// <summary>
     /// The wait, to be yielded at once from a routine (<c>yield return RunTime.Wait(s)</c>) and not
@@ -29,6 +34,61 @@ public static class RunTime
         RunWait wait = s_Free.Count > 0 ? s_Free.Pop() : new RunWait();
         wait.Begin(seconds);
         return wait;
+    }
+
+    /// <summary>
+    /// A routine body that waits <paramref name="seconds"/> of run time and then calls
+    /// <paramref name="then"/> (which looks at <see cref="IsLive"/> itself): the crash's and the
+    /// revive's, kept and handed out again like the waits, so a crash makes no new iterator.
+    /// </summary>
+    public static IEnumerator WaitThen(float seconds, Action then)
+    {
+        ArgumentNullException.ThrowIfNull(then);
+        WaitThenStep step = s_FreeThen.Count > 0 ? s_FreeThen.Pop() : new WaitThenStep();
+        step.Begin(seconds, then);
+        return step;
+    }
+
+    // Handed back on the step it ends, after its call, so a call that waits again takes another.
+    // One whose routine is stopped meanwhile is simply never handed back.
+    private sealed class WaitThenStep : IEnumerator
+    {
+        private float m_Seconds;
+        private Action? m_Then;
+        private int m_Step;
+
+        public object? Current { get; private set; }
+
+        public void Begin(float seconds, Action then)
+        {
+            m_Seconds = seconds;
+            m_Then = then;
+            m_Step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (m_Step)
+            {
+                case 0:
+                    m_Step = 1;
+                    Current = Wait(m_Seconds);
+                    return true;
+                case 1:
+                    m_Step = 2;
+                    Current = null;
+                    Action then = m_Then!;
+                    m_Then = null;
+                    then();
+                    s_FreeThen.Push(this);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     // The routine nesting it drops it on the step it ends, so that step hands it back. A wait whose
