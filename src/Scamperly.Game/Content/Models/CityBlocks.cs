@@ -176,7 +176,7 @@ public static class CityBlocks
         b.Layer = layer + Roof;
         if (random.NextDouble() < 0.4)
         {
-            Cylinder(b, new Vector3(side * (PavementOuter + 4f), height, mid), 0.6f, 1.8f, Hex("#7a4a3a"), 6);
+            Post(b, new Vector3(side * (PavementOuter + 4f), height, mid), 0.6f, 1.8f, Hex("#7a4a3a"), 6);
         }
 
         b.Layer = layer;

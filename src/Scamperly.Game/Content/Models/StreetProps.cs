@@ -242,8 +242,8 @@ public static class StreetProps
     public static void ClassicLamp(MeshBuilder b, float x, float z, Color metal, Color glow)
     {
         float towardRoad = -MathF.Sign(x);
-        Cylinder(b, new Vector3(x, 0.1f, z), 0.22f, 0.5f, metal);
-        Cylinder(b, new Vector3(x, 0.6f, z), 0.1f, 3.6f, metal, 6);
+        Post(b, new Vector3(x, 0.1f, z), 0.22f, 0.5f, metal);
+        Post(b, new Vector3(x, 0.6f, z), 0.1f, 3.6f, metal, 6);
         SoftShadows.Under(b, new Vector3(x, 0.12f, z), 0.8f, 0.8f, 0.8f);
         Box(b, new Vector3(x + (towardRoad * 0.45f), 4.15f, z), new Vector3(0.9f, 0.08f, 0.08f), metal);
         Box(b, new Vector3(x + (towardRoad * 0.85f), 3.95f, z), new Vector3(0.3f, 0.35f, 0.3f), glow);
@@ -254,7 +254,7 @@ public static class StreetProps
     public static void ModernLamp(MeshBuilder b, float x, float z, Color metal, Color glow)
     {
         float towardRoad = -MathF.Sign(x);
-        Cylinder(b, new Vector3(x, 0.1f, z), 0.12f, 5.4f, metal, 6);
+        Post(b, new Vector3(x, 0.1f, z), 0.12f, 5.4f, metal, 6);
         SoftShadows.Under(b, new Vector3(x, 0.12f, z), 0.6f, 0.6f, 0.8f);
         Box(b, new Vector3(x + (towardRoad * 0.7f), 5.45f, z), new Vector3(1.6f, 0.12f, 0.35f), metal);
         Box(b, new Vector3(x + (towardRoad * 1.1f), 5.37f, z), new Vector3(0.8f, 0.04f, 0.28f), glow);
