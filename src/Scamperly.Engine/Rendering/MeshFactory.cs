@@ -56,6 +56,14 @@ public static class MeshFactory
     /// <summary>An upright cylinder of diameter 1 and height 1.</summary>
     public static Mesh Cylinder(int segments = 16) => Cached($"cylinder{segments}", () => BuildCylinder(segments, 0.5f, 0.5f, "cylinder"));
 
+    /// <summary>
+    /// An upright cylinder of diameter 1 and height 1 with one cap, on top (or with
+    /// <paramref name="capBelow"/>, underneath): a stud or bump standing on a surface, whose foot
+    /// nobody sees, for fewer vertices than a whole cylinder.
+    /// </summary>
+    public static Mesh Stud(int segments = 16, bool capBelow = false) =>
+        Cached($"stud{segments}{(capBelow ? "below" : "")}", () => BuildCylinder(segments, 0.5f, 0.5f, "stud", bottomCap: capBelow, topCap: !capBelow));
+
     /// <summary>An upright cone of base diameter 1 and height 1, apex up.</summary>
     public static Mesh Cone(int segments = 16) => Cached($"cone{segments}", () => BuildCylinder(segments, 0.5f, 0.001f, "cone"));
 
@@ -221,7 +229,7 @@ public static class MeshFactory
         b.AddQuad(v0, v1, v2, v3);
     }
 
-    private static Mesh BuildCylinder(int segments, float bottomRadius, float topRadius, string name)
+    private static Mesh BuildCylinder(int segments, float bottomRadius, float topRadius, string name, bool bottomCap = true, bool topCap = true)
     {
         var b = new MeshBuilder();
         float slope = (bottomRadius - topRadius) / 1f;
@@ -241,8 +249,12 @@ public static class MeshFactory
             b.AddQuad(i, i + 2, i + 3, i + 1);
         }
 
-        AddCap(b, segments, bottomRadius, -0.5f, -Vector3.UnitY);
-        if (topRadius > 0.01f)
+        if (bottomCap)
+        {
+            AddCap(b, segments, bottomRadius, -0.5f, -Vector3.UnitY);
+        }
+
+        if (topCap && topRadius > 0.01f)
         {
             AddCap(b, segments, topRadius, 0.5f, Vector3.UnitY);
         }

@@ -49,13 +49,17 @@ public static class CityBlocks
     /// <summary>Both sides of a city street between z0 and z1.</summary>
     public static void Stretch(MeshBuilder b, CityStyle style, float z0, float z1, int seed)
     {
+        int layer = b.Layer;
         var random = new Random(style.Seed * 1000 + seed);
         float mid = (z0 + z1) * 0.5f, len = z1 - z0;
         foreach (float side in new[] { -1f, 1f })
         {
             float cx = side * (StreetProps.KerbOuter + PavementOuter) * 0.5f;
+            b.Layer = layer + Ground;
             Box(b, new Vector3(cx, 0.04f, mid), new Vector3(PavementOuter - StreetProps.KerbOuter, 0.16f, len), style.Pavement);
+            b.Layer = layer + Ground + 1;
             Decal(b, new Vector3(side * (PavementOuter - 0.2f), 0.125f, mid), 0.35f, len, style.PavementEdge);
+            b.Layer = layer;
 
             float z = z0;
             while (z < z1 - 0.5f)
@@ -66,7 +70,7 @@ public static class CityBlocks
                     width = z1 - z;
                 }
 
-                Building(b, style, side, z, z + width, random);
+                Building(b, style, side, z, z + width, random, layer);
                 z += width;
             }
 
@@ -93,7 +97,16 @@ public static class CityBlocks
         }
     }
 
-    private static void Building(MeshBuilder b, CityStyle style, float side, float z0, float z1, Random random)
+    // Mesh layers (see MeshBuilder.Layer). Panes lie flat on a front, each one laid over another a
+    // layer higher, and are drawn before the front; the cornice and the roof come after the block,
+    // whose front hides most of their undersides. What stands in or through another surface (a
+    // door in the pavement, an awning against its front, a lamp in the pavement) keeps the order
+    // it was built in after that surface, so the pixels where the two meet come out as before.
+    private const int Facade = 1;
+    private const int Roof = -1;
+    private const int Ground = 10;
+
+    private static void Building(MeshBuilder b, CityStyle style, float side, float z0, float z1, Random random, int layer)
     {
         float width = z1 - z0, mid = (z0 + z1) * 0.5f;
         float height = style.MinHeight + (float)random.NextDouble() * (style.MaxHeight - style.MinHeight);
@@ -104,16 +117,21 @@ public static class CityBlocks
 
         // A narrow gap between buildings keeps neighbours apart even when their colours match.
         float gap = 0.15f;
+        b.Layer = layer;
         Box(b, new Vector3(side * (PavementOuter + (depth * 0.5f)), height * 0.5f, mid), new Vector3(depth, height, width - gap), front);
+        b.Layer = layer + Roof;
         Box(b, new Vector3(side * (PavementOuter + (depth * 0.5f) - 0.15f), height + 0.15f, mid), new Vector3(depth + 0.3f, 0.3f, width + 0.1f - gap), style.Trim);
+        b.Layer = layer + Facade;
         float f = face - (side * 0.01f);
 
         // Shop front: a wide dark window, a door and an awning over the pavement.
         Color awning = style.Awnings[random.Next(style.Awnings.Length)];
         Panel(b, new Vector3(f, 1.35f, mid - 0.5f), normal, width - 2.2f, 1.9f, style.Window);
         Panel(b, new Vector3(f, 1.1f, z1 - 0.9f), normal, 0.9f, 2.1f, front * 0.55f);
+        b.Layer = layer;
         Box(b, new Vector3(face - (side * 0.6f), 2.75f, mid), new Vector3(1.2f, 0.12f, width - 0.6f), awning);
         Box(b, new Vector3(face - (side * 1.2f), 2.55f, mid), new Vector3(0.06f, 0.4f, width - 0.6f), awning * 0.8f);
+        b.Layer = layer + Facade;
         Panel(b, new Vector3(f, 3.25f, mid), normal, width - 1.2f, 0.5f, style.Trim);
 
         // The building's foot darkens the pavement; the awning throws a softer band ahead of it.
@@ -122,7 +140,8 @@ public static class CityBlocks
 
         if (style.Bands)
         {
-            ShopFront(b, style, f, normal, z0, z1, awning, random);
+            ShopFront(b, style, f, normal, z0, z1, awning, random, layer);
+            b.Layer = layer + Facade;
             // Towers: continuous glass bands floor by floor.
             for (float y = 4.2f; y < height - 1f; y += 1.6f)
             {
@@ -130,11 +149,13 @@ public static class CityBlocks
                 Panel(b, new Vector3(f, y, mid), normal, width - 0.8f, 1.0f, glass);
             }
 
+            b.Layer = layer + Roof;
             if (random.NextDouble() < 0.5)
             {
                 Box(b, new Vector3(side * (PavementOuter + 3f), height + 0.9f, mid), new Vector3(2f, 1.5f, MathF.Min(3f, width - 1f)), style.Trim * 0.85f);
             }
 
+            b.Layer = layer;
             return;
         }
 
@@ -152,10 +173,13 @@ public static class CityBlocks
             }
         }
 
+        b.Layer = layer + Roof;
         if (random.NextDouble() < 0.4)
         {
-            Cylinder(b, new Vector3(side * (PavementOuter + 4f), height, mid), 0.6f, 1.8f, Hex("#7a4a3a"), 6);
+            Post(b, new Vector3(side * (PavementOuter + 4f), height, mid), 0.6f, 1.8f, Hex("#7a4a3a"), 6);
         }
+
+        b.Layer = layer;
     }
 
     /// <summary>
@@ -163,18 +187,23 @@ public static class CityBlocks
     /// mullions, a coloured fascia with a sign, and a striped awning, so the street level reads as
     /// shops rather than the tower's bare base.
     /// </summary>
-    private static void ShopFront(MeshBuilder b, CityStyle style, float f, Vector3 normal, float z0, float z1, Color awning, Random random)
+    private static void ShopFront(MeshBuilder b, CityStyle style, float f, Vector3 normal, float z0, float z1, Color awning, Random random, int layer)
     {
         float side = -normal.X, width = z1 - z0, mid = (z0 + z1) * 0.5f;
         float face = f + (side * 0.01f);
         Color fascia = ShopColours[random.Next(ShopColours.Length)];
         float inset = side * 0.004f;
 
-        // Plinth and frame sit just in front of the old window so they draw over it.
+        // Plinth and frame sit just in front of the old window so they draw over it; each pane
+        // further out lies a mesh layer higher.
+        b.Layer = layer + Facade + 1;
         Panel(b, new Vector3(f - inset, 0.15f, mid), normal, width - 0.15f, 0.3f, Hex("#5b6168"));
         Panel(b, new Vector3(f - inset, 1.35f, mid - 0.5f), normal, width - 2.0f, 2.05f, Hex("#2b2f35"));
+        b.Layer = layer + Facade + 2;
         Panel(b, new Vector3(f - (inset * 2f), 1.3f, mid - 0.5f), normal, width - 2.3f, 1.75f, Hex("#ffe7b0"));
+        b.Layer = layer + Facade + 3;
         Panel(b, new Vector3(f - (inset * 3f), 1.55f, mid - 0.5f), normal, width - 2.3f, 1.2f, style.WindowLit * 0.95f);
+        b.Layer = layer + Facade + 4;
         int panes = Math.Max(2, (int)((width - 2.3f) / 1.3f));
         float paneWidth = (width - 2.3f) / panes;
         for (int i = 1; i < panes; i++)
@@ -192,8 +221,11 @@ public static class CityBlocks
         }
 
         // Fascia with a sign, and stripes on the awning's front edge.
+        b.Layer = layer + Facade + 2;
         Panel(b, new Vector3(f - (inset * 2f), 3.25f, mid), normal, width - 1.2f, 0.5f, fascia);
+        b.Layer = layer + Facade + 3;
         Panel(b, new Vector3(f - (inset * 3f), 3.25f, mid - 0.4f), normal, MathF.Min(2.4f, width - 2.4f), 0.3f, style.Trim);
+        b.Layer = layer;
         for (float sz = z0 + 0.5f; sz < z1 - 0.6f; sz += 0.8f)
         {
             Box(b, new Vector3(face - (side * 1.2f) - (side * 0.035f), 2.55f, sz + 0.2f), new Vector3(0.02f, 0.4f, 0.4f), fascia);

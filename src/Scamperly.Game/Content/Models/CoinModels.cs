@@ -53,9 +53,16 @@ public static class CoinModels
         return coin;
     }
 
-    /// <summary>A low round bump on a face, sticking out along z.</summary>
-    private static void Bump(MeshBuilder b, Vector3 centre, float width, float height, Color colour) =>
-        b.Append(MeshFactory.Cylinder(10), Matrix4x4.CreateScale(width, 0.025f, height) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(centre + new Vector3(0f, 0f, MathF.Sign(centre.Z) * 0.0125f)), colour);
+    /// <summary>
+    /// A low round bump on a face, sticking out along z: a stud with its cap away from the coin,
+    /// as its foot lies against the face where no one sees it.
+    /// </summary>
+    private static void Bump(MeshBuilder b, Vector3 centre, float width, float height, Color colour)
+    {
+        // Turned about x, a stud's top goes to +z: a bump on the -z face keeps its bottom cap instead.
+        float outward = MathF.Sign(centre.Z);
+        b.Append(MeshFactory.Stud(10, capBelow: outward < 0f), Matrix4x4.CreateScale(width, 0.025f, height) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(centre + new Vector3(0f, 0f, outward * 0.0125f)), colour);
+    }
 
     /// <summary>A four-pointed star of light near the upper rim, on both faces.</summary>
     private static void Glint(MeshBuilder b)
@@ -74,12 +81,20 @@ public static class CoinModels
         bool flip = n.Z < 0f;
         Vector3[] arms = [Vector3.UnitX, Vector3.UnitY, -Vector3.UnitX, -Vector3.UnitY];
         int centre = b.AddVertex(c, n, new Vector2(0.5f, 0.5f), Color.White);
+
+        // The four tips are shared by the arms on either side of them.
+        int firstTip = b.VertexCount;
+        for (int i = 0; i < 4; i++)
+        {
+            b.AddVertex(c + (arms[i] * reach), n, new Vector2(0.5f, 0.5f), Color.White);
+        }
+
         for (int i = 0; i < 4; i++)
         {
             Vector3 arm = arms[i], next = arms[(i + 1) % 4];
-            int tip = b.AddVertex(c + (arm * reach), n, new Vector2(0.5f, 0.5f), Color.White);
+            int tip = firstTip + i;
+            int nextTip = firstTip + ((i + 1) % 4);
             int mid = b.AddVertex(c + (Vector3.Normalize(arm + next) * waist), n, new Vector2(0.5f, 0.5f), Color.White);
-            int nextTip = b.AddVertex(c + (next * reach), n, new Vector2(0.5f, 0.5f), Color.White);
             if (flip)
             {
                 b.AddTriangle(centre, mid, tip);

@@ -35,6 +35,13 @@ public static class ModelKit
     public static void Cylinder(MeshBuilder b, Vector3 foot, float diameter, float height, Color colour, int segments = 8) =>
         b.Append(MeshFactory.Cylinder(segments), Matrix4x4.CreateScale(diameter, height, diameter) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, height * 0.5f, 0f)), colour);
 
+    /// <summary>
+    /// An upright cylinder whose foot is sunk in or rests on something (a pole in the pavement, a
+    /// post on a base): like <see cref="Cylinder"/> without the bottom cap nobody can see.
+    /// </summary>
+    public static void Post(MeshBuilder b, Vector3 foot, float diameter, float height, Color colour, int segments = 8) =>
+        b.Append(MeshFactory.Stud(segments), Matrix4x4.CreateScale(diameter, height, diameter) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, height * 0.5f, 0f)), colour);
+
     /// <summary>An upright cone standing on <paramref name="foot"/>.</summary>
     public static void Cone(MeshBuilder b, Vector3 foot, float diameter, float height, Color colour, int segments = 8) =>
         b.Append(MeshFactory.Cone(segments), Matrix4x4.CreateScale(diameter, height, diameter) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, height * 0.5f, 0f)), colour);

@@ -26,8 +26,14 @@ public static class StreetProps
     public static void Road(MeshBuilder b, float z0, float z1, bool dashes = true)
     {
         float len = z1 - z0, mid = (z0 + z1) * 0.5f;
+
+        // The road is layers of paint over asphalt: the higher a mark lies, the higher its mesh
+        // layer, so the asphalt under the lane wear and the paint is not shaded as well.
+        int layer = b.Layer;
         Box(b, new Vector3(0f, -0.06f, mid), new Vector3(RoadHalfWidth * 2f, 0.12f, len), Asphalt);
+        b.Layer = layer + PaintLayer;
         Decal(b, new Vector3(0f, 0.002f, mid), 0.25f, len, AsphaltDark);
+        b.Layer = layer + LineLayer;
         if (dashes)
         {
             for (float z = z0 + 1.25f; z < z1 - 1f; z += 5f)
@@ -39,10 +45,20 @@ public static class StreetProps
 
         Decal(b, new Vector3(-2.3f, 0.004f, mid), 0.1f, len, PaintYellow);
         Decal(b, new Vector3(2.3f, 0.004f, mid), 0.1f, len, PaintYellow);
+        b.Layer = layer;
         Box(b, new Vector3(-2.625f, 0.05f, mid), new Vector3(0.25f, 0.2f, len), Kerb);
         Box(b, new Vector3(2.625f, 0.05f, mid), new Vector3(0.25f, 0.2f, len), Kerb);
         RoadDetail(b, z0, z1);
+        b.Layer = layer;
     }
+
+    // Mesh layers of the road's flat marks, by the height they lie at (see MeshBuilder.Layer).
+    private const int WearLayer = 1;
+    private const int PatchLayer = 2;
+    private const int PaintLayer = 3;
+    private const int CrackLayer = 4;
+    private const int LineLayer = 5;
+    private const int IronLayer = 6;
 
     /// <summary>
     /// What makes the asphalt read as a street rather than a flat sheet: worn, slightly lighter
@@ -52,12 +68,15 @@ public static class StreetProps
     private static void RoadDetail(MeshBuilder b, float z0, float z1)
     {
         float len = z1 - z0, mid = (z0 + z1) * 0.5f;
+        int layer = b.Layer;
+        b.Layer = layer + WearLayer;
         Decal(b, new Vector3(-1.5f, 0.001f, mid), 1.05f, len, LaneWear);
         Decal(b, new Vector3(1.5f, 0.001f, mid), 1.05f, len, LaneWear);
         Decal(b, new Vector3(-0.42f, 0.001f, mid), 0.5f, len, LaneWear);
         Decal(b, new Vector3(0.42f, 0.001f, mid), 0.5f, len, LaneWear);
 
         // Kerb stones: a joint every 1.25 on the top of both kerbs.
+        b.Layer = layer + WearLayer;
         for (float z = z0 + 1.25f; z < z1 - 0.5f; z += 1.25f)
         {
             foreach (float side in Sides)
@@ -66,6 +85,7 @@ public static class StreetProps
             }
         }
 
+        b.Layer = layer;
         foreach (float at in ManholeAt)
         {
             if (at > z0 + 1f && at < z1 - 1f)
@@ -79,14 +99,17 @@ public static class StreetProps
         {
             if (at > z0 + 1f && at < z1 - 1f)
             {
-                Drain(b, at < mid ? -2.22f : 2.22f, at);
+                Drain(b, at < mid ? -2.22f : 2.22f, at, layer);
             }
         }
 
+        b.Layer = layer + CrackLayer;
         Crack(b, new Vector3(-0.9f, 0.003f, z0 + 5f), 1.6f, 0.5f);
         Crack(b, new Vector3(0.4f, 0.003f, z0 + 21f), 1.2f, -0.7f);
         Crack(b, new Vector3(1.2f, 0.003f, z0 + 33f), 1.4f, 0.3f);
+        b.Layer = layer + PatchLayer;
         Decal(b, new Vector3(0.1f, 0.0015f, z0 + 29f), 1.4f, 0.9f, Patch);
+        b.Layer = layer;
     }
 
     private static readonly float[] Sides = [-1f, 1f];
@@ -103,18 +126,26 @@ public static class StreetProps
     /// <summary>A round iron cover with a rim and a cross of ribs, flush with the road.</summary>
     private static void Manhole(MeshBuilder b, Vector3 at)
     {
+        // Sunk through the asphalt and the lane wear, the cover keeps its place after them in the
+        // mesh (at the road's own layer), so the rim where they meet looks as it always has; the
+        // ribs lie flat on it and go first.
+        int layer = b.Layer;
         Cylinder(b, at + new Vector3(0f, -0.005f, 0f), 0.95f, 0.012f, IronLight, 10);
         Cylinder(b, at + new Vector3(0f, -0.004f, 0f), 0.8f, 0.013f, Iron, 10);
+        b.Layer = layer + IronLayer + 1;
         Decal(b, at + new Vector3(0f, 0.0095f, 0f), 0.62f, 0.06f, IronLight);
         Decal(b, at + new Vector3(0f, 0.0095f, 0f), 0.06f, 0.62f, IronLight);
         Decal(b, at + new Vector3(0f, 0.0095f, 0.16f), 0.5f, 0.04f, IronLight);
         Decal(b, at + new Vector3(0f, 0.0095f, -0.16f), 0.5f, 0.04f, IronLight);
+        b.Layer = layer;
     }
 
     /// <summary>A slotted drain grate at the foot of the kerb.</summary>
-    private static void Drain(MeshBuilder b, float x, float z)
+    private static void Drain(MeshBuilder b, float x, float z, int layer)
     {
+        b.Layer = layer + IronLayer;
         Decal(b, new Vector3(x, 0.005f, z), 0.36f, 0.8f, Iron);
+        b.Layer = layer + IronLayer + 1;
         for (int i = -2; i <= 2; i++)
         {
             Decal(b, new Vector3(x, 0.006f, z + (i * 0.14f)), 0.28f, 0.035f, IronLight);
@@ -166,10 +197,14 @@ public static class StreetProps
             float inner = KerbOuter, outer = reach;
             float cx = side * (inner + outer) * 0.5f;
             Box(b, new Vector3(cx, -0.06f, mid), new Vector3(outer - inner, 0.12f, len - 3f), Asphalt);
+            int layer = b.Layer;
+            b.Layer = layer + LineLayer;
             for (float x = inner + 1.5f; x < outer - 1f; x += 4f)
             {
                 Decal(b, new Vector3(side * (x + 1f), 0.004f, mid), 2f, 0.12f, Paint);
             }
+
+            b.Layer = layer;
 
             // Corner kerbs where the side street meets the pavement.
             Box(b, new Vector3(cx, 0.05f, z0 + 1.5f), new Vector3(outer - inner, 0.2f, 0.25f), Kerb);
@@ -207,8 +242,8 @@ public static class StreetProps
     public static void ClassicLamp(MeshBuilder b, float x, float z, Color metal, Color glow)
     {
         float towardRoad = -MathF.Sign(x);
-        Cylinder(b, new Vector3(x, 0.1f, z), 0.22f, 0.5f, metal);
-        Cylinder(b, new Vector3(x, 0.6f, z), 0.1f, 3.6f, metal, 6);
+        Post(b, new Vector3(x, 0.1f, z), 0.22f, 0.5f, metal);
+        Post(b, new Vector3(x, 0.6f, z), 0.1f, 3.6f, metal, 6);
         SoftShadows.Under(b, new Vector3(x, 0.12f, z), 0.8f, 0.8f, 0.8f);
         Box(b, new Vector3(x + (towardRoad * 0.45f), 4.15f, z), new Vector3(0.9f, 0.08f, 0.08f), metal);
         Box(b, new Vector3(x + (towardRoad * 0.85f), 3.95f, z), new Vector3(0.3f, 0.35f, 0.3f), glow);
@@ -219,7 +254,7 @@ public static class StreetProps
     public static void ModernLamp(MeshBuilder b, float x, float z, Color metal, Color glow)
     {
         float towardRoad = -MathF.Sign(x);
-        Cylinder(b, new Vector3(x, 0.1f, z), 0.12f, 5.4f, metal, 6);
+        Post(b, new Vector3(x, 0.1f, z), 0.12f, 5.4f, metal, 6);
         SoftShadows.Under(b, new Vector3(x, 0.12f, z), 0.6f, 0.6f, 0.8f);
         Box(b, new Vector3(x + (towardRoad * 0.7f), 5.45f, z), new Vector3(1.6f, 0.12f, 0.35f), metal);
         Box(b, new Vector3(x + (towardRoad * 1.1f), 5.37f, z), new Vector3(0.8f, 0.04f, 0.28f), glow);

@@ -187,7 +187,7 @@ public static class StreetTemplates
 
     private static void TrafficLight(MeshBuilder b, float x, float z)
     {
-        Cylinder(b, new Vector3(x, 0.1f, z), 0.14f, 3f, Hex("#30343b"), 6);
+        Post(b, new Vector3(x, 0.1f, z), 0.14f, 3f, Hex("#30343b"), 6);
         Box(b, new Vector3(x, 3.4f, z), new Vector3(0.4f, 1.1f, 0.4f), Hex("#23262b"));
         Sphere(b, new Vector3(x - (MathF.Sign(x) * 0.21f), 3.75f, z), new Vector3(0.22f), Hex("#e5392f"), small: true);
         Sphere(b, new Vector3(x - (MathF.Sign(x) * 0.21f), 3.4f, z), new Vector3(0.22f), Hex("#f2b632"), small: true);
