@@ -375,28 +375,33 @@ public sealed class RoutineTests
 
         Assert.Equal(flat, nested);
 
+        // The warm-up runs the measured cycle itself, so the scheduler's lists have grown to what
+        // the cycle needs whatever earlier tests left them at.
         long StartAndFinish(Steps body)
         {
-            for (int warm = 0; warm < 3; warm++)
+            for (int warm = 0; warm < 5; warm++)
             {
-                body.Restart();
-                _component.StartRoutine(body);
-                _host.RunFrames(4);
+                Cycle(body);
             }
 
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 20; i++)
             {
-                body.Restart();
-                _component.StartRoutine(body);
-                _host.RunFrame();
-                _component.StopAllRoutines();
-                body.Restart();
-                _component.StartRoutine(body);
-                _host.RunFrames(4);
+                Cycle(body);
             }
 
             return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        void Cycle(Steps body)
+        {
+            body.Restart();
+            _component.StartRoutine(body);
+            _host.RunFrame();
+            _component.StopAllRoutines();
+            body.Restart();
+            _component.StartRoutine(body);
+            _host.RunFrames(4);
         }
     }
 
