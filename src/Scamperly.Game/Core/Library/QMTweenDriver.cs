@@ -30,7 +30,7 @@ internal sealed class QMTweenDriver : Component
 internal sealed class TweenStep : IEnumerator
 {
     private Transform? _transform;
-    private bool _position;
+    private QMUtility.TweenKind _kind;
     private Vector3 _from;
     private Vector3 _to;
     private float _duration;
@@ -40,10 +40,10 @@ internal sealed class TweenStep : IEnumerator
 
     public object? Current => _current;
 
-    public void Begin(Transform transform, bool position, Vector3 from, Vector3 to, float duration)
+    public void Begin(Transform transform, QMUtility.TweenKind kind, Vector3 from, Vector3 to, float duration)
     {
         _transform = transform;
-        _position = position;
+        _kind = kind;
         _from = from;
         _to = to;
         _duration = duration;
@@ -57,15 +57,7 @@ internal sealed class TweenStep : IEnumerator
         if (_waiting)
         {
             _elapsed += Time.UnscaledDeltaTime;
-            Vector3 value = Vector3.Lerp(_from, _to, QMUtility.EaseInOut(_elapsed / _duration));
-            if (_position)
-            {
-                _transform!.LocalPosition = value;
-            }
-            else
-            {
-                _transform!.LocalScale = value;
-            }
+            QMUtility.Apply(_transform!, _kind, Vector3.Lerp(_from, _to, QMUtility.EaseInOut(_elapsed / _duration)));
         }
 
         if (_elapsed < _duration)

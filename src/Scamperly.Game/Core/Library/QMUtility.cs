@@ -31,7 +31,7 @@ public static class QMUtility
     private static readonly ImmutableArray<int> AlphabetIndex = BuildAlphabetIndex().ToImmutableArray();
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
-    private enum TweenKind
+    internal enum TweenKind
     {
         Position,
         Scale,
@@ -261,11 +261,10 @@ public static class QMUtility
         }
 
         driver ??= obj.AddComponent<QMTweenDriver>();
-        bool position = kind == TweenKind.Position;
-        TweenStep step = position ? driver.PositionStep ??= new TweenStep() : driver.ScaleStep ??= new TweenStep();
-        step.Begin(transform, position, Current(transform, kind), target, duration);
+        TweenStep step = kind == TweenKind.Position ? driver.PositionStep ??= new TweenStep() : driver.ScaleStep ??= new TweenStep();
+        step.Begin(transform, kind, Current(transform, kind), target, duration);
         Routine routine = driver.StartRoutine(step);
-        if (position)
+        if (kind == TweenKind.Position)
         {
             driver.Position = routine;
         }
@@ -278,7 +277,7 @@ public static class QMUtility
     private static Vector3 Current(Transform transform, TweenKind kind) =>
         kind == TweenKind.Position ? transform.LocalPosition : transform.LocalScale;
 
-    private static void Apply(Transform transform, TweenKind kind, Vector3 value)
+    internal static void Apply(Transform transform, TweenKind kind, Vector3 value)
     {
         if (kind == TweenKind.Position)
         {
