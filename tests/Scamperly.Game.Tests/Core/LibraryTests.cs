@@ -32,6 +32,24 @@ public sealed class LibraryTests
         Assert.Equal(new Vector3(x, y, 0), QMUtility.Bezier(Arc, t));
     }
 
+    // Evenly spaced points on a line make the curve the line itself, B(t) = (n - 1) t, so short
+    // curves (worked on the stack) and long ones (worked in a rented array) can be checked alike.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(32)]
+    [InlineData(33)]
+    [InlineData(48)]
+    public void Bezier_of_evenly_spaced_points_on_a_line_is_that_line_whatever_the_count(int count)
+    {
+        Vector3[] points = Enumerable.Range(0, count).Select(i => new Vector3(i, 0, 0)).ToArray();
+        foreach (float t in new[] { 0f, 0.25f, 0.5f, 1f })
+        {
+            Vector3 at = QMUtility.Bezier(points, t);
+            Assert.Equal((count - 1) * t, at.X, 3);
+            Assert.Equal(0f, at.Y);
+        }
+    }
+
     [Fact]
     public void Bezier_of_no_points_is_zero_and_of_one_point_is_that_point()
     {

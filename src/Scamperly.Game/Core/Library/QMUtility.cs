@@ -94,30 +94,44 @@ public static class QMUtility
             return curvePoints[0];
         }
 
-        // The run places coins along arcs every frame a cell is built: a pooled buffer keeps this free
-        // of allocations.
+        // The run places coins along arcs while it plays, so the work space must cost nothing. A curve
+        // has a handful of control points: they fit on the stack. The shared array pool is no help
+        // here, as it lets go of its arrays after a while and a later rent allocates in play.
+        if (n <= StackBezierPoints)
+        {
+            return Bezier(curvePoints, t, stackalloc Vector3[n]);
+        }
+
         Vector3[] work = ArrayPool<Vector3>.Shared.Rent(n);
         try
         {
-            for (int i = 0; i < n; i++)
-            {
-                work[i] = curvePoints[i];
-            }
-
-            for (int k = 1; k < n; k++)
-            {
-                for (int j = 0; j < n - k; j++)
-                {
-                    work[j] = work[j] + (work[j + 1] - work[j]) * t;
-                }
-            }
-
-            return work[0];
+            return Bezier(curvePoints, t, work.AsSpan(0, n));
         }
         finally
         {
             ArrayPool<Vector3>.Shared.Return(work);
         }
+    }
+
+    private const int StackBezierPoints = 32;
+
+    private static Vector3 Bezier(IReadOnlyList<Vector3> curvePoints, float t, Span<Vector3> work)
+    {
+        int n = work.Length;
+        for (int i = 0; i < n; i++)
+        {
+            work[i] = curvePoints[i];
+        }
+
+        for (int k = 1; k < n; k++)
+        {
+            for (int j = 0; j < n - k; j++)
+            {
+                work[j] = work[j] + (work[j + 1] - work[j]) * t;
+            }
+        }
+
+        return work[0];
     }
 
     /// <summary>
