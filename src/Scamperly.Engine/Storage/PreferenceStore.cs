@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
@@ -147,7 +148,15 @@ public sealed class PreferenceStore
     {
         lock (_gate)
         {
-            return _values.TryGetValue(key, out Entry e) && e.Kind == PrefValueKind.Text ? e.Text! : defaultValue;
+            ref Entry e = ref CollectionsMarshal.GetValueRefOrNullRef(_values, key);
+            if (Unsafe.IsNullRef(ref e) || e.Kind != PrefValueKind.Text)
+            {
+                return defaultValue;
+            }
+
+            // A text kept in the store's own buffer becomes a string when someone asks for one,
+            // and that string serves every read until the text changes.
+            return e.Text ??= new string(e.TextSpan);
         }
     }
 
@@ -182,6 +191,40 @@ public sealed class PreferenceStore
     public bool SetString(string key, string value) => Set(key, new Entry(PrefValueKind.Text, 0, 0f, Sanitize(value ?? string.Empty)));
 
     /// <summary>
+    /// Stores a text given in a buffer; answers whether the store changed. The store copies it into
+    /// a buffer of its own that it reuses while the key keeps holding texts that fit, so a value
+    /// rewritten after every run (a scrambled balance, say) makes no new string each time.
+    /// </summary>
+    public bool SetText(string key, ReadOnlySpan<char> text)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!IsWellFormed(text) || !IsWellFormed(key))
+        {
+            return SetString(key, new string(text));
+        }
+
+        lock (_gate)
+        {
+            ref Entry held = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out bool existed);
+            bool wasText = existed && held.Kind == PrefValueKind.Text;
+            if (wasText && text.SequenceEqual(held.TextSpan))
+            {
+                return false;
+            }
+
+            char[]? chars = wasText ? held.Chars : null;
+            if (chars == null || chars.Length < text.Length)
+            {
+                chars = new char[Math.Max(text.Length, MinTextBuffer)];
+            }
+
+            text.CopyTo(chars);
+            held = new Entry(PrefValueKind.Text, 0, 0f, null) { Chars = chars, Length = text.Length };
+            _dirty = true;
+            return true;
+        }
+    }
+    /// <summary>
     /// Whether <paramref name="key"/> holds exactly this text, compared in place: a writer that
     /// makes its text in a buffer can skip both the string and the write when nothing changed.
     /// </summary>
@@ -189,7 +232,7 @@ public sealed class PreferenceStore
     {
         lock (_gate)
         {
-            return _values.TryGetValue(key, out Entry e) && e.Kind == PrefValueKind.Text && text.SequenceEqual(e.Text);
+            return _values.TryGetValue(key, out Entry e) && e.Kind == PrefValueKind.Text && text.SequenceEqual(e.TextSpan);
         }
     }
 
@@ -337,7 +380,7 @@ public sealed class PreferenceStore
 
         // By bits: 0 and -0 are equal numbers but are written differently.
         PrefValueKind.Float => BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float),
-        _ => string.Equals(a.Text, b.Text, StringComparison.Ordinal),
+        _ => a.TextSpan.SequenceEqual(b.TextSpan),
     };
 
     /// <summary>Makes the file's text in <see cref="_text"/>; called under the store's lock.</summary>
@@ -371,7 +414,7 @@ public sealed class PreferenceStore
                     writer.WriteString(FloatProperty, number[..written]);
                     break;
                 default:
-                    writer.WriteString(TextProperty, entry.Text);
+                    writer.WriteString(TextProperty, entry.TextSpan);
                     break;
             }
 
@@ -649,7 +692,7 @@ public sealed class PreferenceStore
     }
 
     /// <summary>False for text holding a lone surrogate, which no UTF-8 file can hold.</summary>
-    private static bool IsWellFormed(string text)
+    private static bool IsWellFormed(ReadOnlySpan<char> text)
     {
         for (int i = 0; i < text.Length; i++)
         {
@@ -681,7 +724,25 @@ public sealed class PreferenceStore
         }
     }
 
-    private readonly record struct Entry(PrefValueKind Kind, int Int, float Float, string? Text);
+    /// <summary>
+    /// One stored value. A text is held as a string, or (once written through <see cref="SetText"/>)
+    /// in <see cref="Chars"/>, whose first <see cref="Length"/> characters are the text; then
+    /// <see cref="Text"/> is only the string last handed out for it, or null.
+    /// </summary>
+    private struct Entry(PrefValueKind kind, int intValue, float floatValue, string? text)
+    {
+        public readonly PrefValueKind Kind = kind;
+        public readonly int Int = intValue;
+        public readonly float Float = floatValue;
+        public string? Text = text;
+        public char[]? Chars;
+        public int Length;
+
+        public readonly ReadOnlySpan<char> TextSpan => Chars != null ? Chars.AsSpan(0, Length) : Text.AsSpan();
+    }
+
+    // A scrambled number is at most 11 characters; one buffer fits every value a balance can take.
+    private const int MinTextBuffer = 12;
 
     private enum LoadOutcome
     {

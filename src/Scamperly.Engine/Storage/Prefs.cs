@@ -39,6 +39,9 @@ public static class Prefs
     /// <summary>Stores a text; answers whether the store changed.</summary>
     public static bool SetString(string key, string value) => _store.SetString(key, value);
 
+    /// <summary>Stores a text given in a buffer, reusing the store's own buffer for the key; answers whether the store changed.</summary>
+    public static bool SetText(string key, ReadOnlySpan<char> text) => _store.SetText(key, text);
+
     /// <summary>Whether <paramref name="key"/> holds exactly this text; nothing is made to compare.</summary>
     public static bool HoldsText(string key, ReadOnlySpan<char> text) => _store.HoldsText(key, text);
 

@@ -592,6 +592,51 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HoldsText("n", "12"));
     }
 
+    // Each step writes a text through the buffer path or as a string; after each the store must
+    // read, compare and save exactly the last text, whatever the path and the length before.
+    [Theory]
+    [InlineData("buffer:Biscuit", "buffer:Bun", "buffer:Marmalade sandwich")]
+    [InlineData("string:Biscuit", "buffer:Bap", "buffer:Bun")]
+    [InlineData("buffer:Biscuit", "string:Bun", "buffer:Crumpet")]
+    [InlineData("buffer:", "buffer:x", "buffer:")]
+    public void TextsWrittenFromABufferReadCompareAndSaveAsTheLastTextWritten(string first, string second, string third)
+    {
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+        store.SetInt("k", 3);
+        string? handedOut = null;
+        string? handedOutText = null;
+        foreach (string step in new[] { first, second, third })
+        {
+            string text = step[(step.IndexOf(':') + 1)..];
+            bool changed = step.StartsWith("buffer:", StringComparison.Ordinal)
+                ? store.SetText("k", text.ToCharArray())
+                : store.SetString("k", text);
+            Assert.True(changed);
+            Assert.False(store.SetText("k", text.ToCharArray()));
+            Assert.True(store.HoldsText("k", text));
+            Assert.Equal(text, store.GetString("k"));
+            Assert.Equal(PrefValueKind.Text, store.KindOf("k"));
+
+            // A string handed out earlier keeps its text when the store's buffer is rewritten.
+            Assert.Equal(handedOutText, handedOut);
+            handedOut = store.GetString("k");
+            handedOutText = text;
+            Assert.True(store.Flush());
+            Assert.Equal(text, PreferenceStore.Open(FilePath).GetString("k"));
+        }
+    }
+
+    [Fact]
+    public void ATextFromABufferWithALoneSurrogateIsStoredWithItReplaced()
+    {
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+        Assert.True(store.SetText("k", new[] { 'a', '\uD800', 'b' }));
+
+        Assert.Equal("a\uFFFDb", store.GetString("k"));
+        Assert.True(store.Flush());
+        Assert.Equal("a\uFFFDb", PreferenceStore.Open(FilePath).GetString("k"));
+    }
+
     [Fact]
     public void FlushesFromSeveralThreadsAtOnceAllWriteAndTheFileReadsBackWhole()
     {

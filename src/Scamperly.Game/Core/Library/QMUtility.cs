@@ -228,19 +228,6 @@ public static class QMUtility
     /// </summary>
     public static void ScrambleStringFlip(ReadOnlySpan<char> src, Span<char> dest) => ScrambleFlip(src, dest[..src.Length]);
 
-    /// <summary>Whether <paramref name="scrambled"/> is <see cref="ScrambleStringFlip(string)"/> of <paramref name="src"/>, without making the string.</summary>
-    public static bool IsScrambleFlipOf(ReadOnlySpan<char> src, string? scrambled)
-    {
-        if (scrambled == null || scrambled.Length != src.Length || src.Length > 64)
-        {
-            return scrambled != null && src.Length > 64 && scrambled == ScrambleStringFlip(src.ToString());
-        }
-
-        Span<char> dest = stackalloc char[src.Length];
-        ScrambleFlip(src, dest);
-        return dest.SequenceEqual(scrambled);
-    }
-
     private static void ScrambleFlip(ReadOnlySpan<char> source, Span<char> dest)
     {
         int n = source.Length;

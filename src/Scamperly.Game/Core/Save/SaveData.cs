@@ -142,12 +142,10 @@ public static partial class SaveData
     internal static int ReadSecureInt(string key, string scrambledKey, int def)
     {
         int value = Prefs.GetInt(scrambledKey, 0);
-        string text = Prefs.GetString(key, string.Empty);
 
         // Balances are read every frame by the counters: the check builds no strings.
-        Span<char> digits = stackalloc char[16];
-        value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
-        return QMUtility.IsScrambleFlipOf(digits[..written], text) ? value : def;
+        Span<char> scrambled = stackalloc char[16];
+        return Prefs.HoldsText(key, ScrambledDigits(value, scrambled)) ? value : def;
     }
 
     /// <summary>Writes both entries of a secure integer; answers whether either changed.</summary>
@@ -155,20 +153,19 @@ public static partial class SaveData
     {
         bool changed = Prefs.SetInt(scrambledKey, value);
 
-        // A run end rewrites every mission's values, mostly unchanged: the scrambled text is made
-        // on the stack and becomes a string only when it differs from the one stored.
+        // A run end rewrites every mission's values and the totals: the scrambled text is made on
+        // the stack and the store keeps it in a buffer of its own, so no write makes a string.
+        Span<char> scrambled = stackalloc char[16];
+        return Prefs.SetText(key, ScrambledDigits(value, scrambled)) | changed;
+    }
+
+    /// <summary>The scrambled decimal text of <paramref name="value"/>, made in <paramref name="into"/>.</summary>
+    private static ReadOnlySpan<char> ScrambledDigits(int value, Span<char> into)
+    {
         Span<char> digits = stackalloc char[16];
         value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
-        Span<char> scrambled = stackalloc char[16];
-        QMUtility.ScrambleStringFlip(digits[..written], scrambled);
-        ReadOnlySpan<char> text = scrambled[..written];
-        if (Prefs.HoldsText(key, text))
-        {
-            return changed;
-        }
-
-        Prefs.SetString(key, new string(text));
-        return true;
+        QMUtility.ScrambleStringFlip(digits[..written], into);
+        return into[..written];
     }
 
     private static string ScrambledKeyOf(string key)
