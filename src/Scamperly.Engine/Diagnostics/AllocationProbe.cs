@@ -7,7 +7,10 @@ namespace Scamperly.Engine.Diagnostics;
 /// </summary>
 public static class AllocationProbe
 {
-    private static readonly Dictionary<(Type Owner, string Phase), (long Bytes, long Calls)> Sites = new();
+    // Sized for every site a game session reaches: a table that grew while a phase was being
+    // measured would file its own growth under that phase (a component made inside another's step
+    // records its first phases from within the outer measurement).
+    private static readonly Dictionary<(Type Owner, string Phase), (long Bytes, long Calls)> Sites = new(4096);
 
     /// <summary>Whether the frame loop measures its calls.</summary>
     public static bool Enabled { get; set; }
