@@ -27,6 +27,11 @@ public static class AnalyticsLog
     /// <summary>Appends one named event with one text parameter.</summary>
     public static void WriteEvent(string name, string paramName, string paramValue)
     {
+        if (!Writing)
+        {
+            return;
+        }
+
         JsonValue parameters = JsonValue.NewObject();
         parameters.Set(paramName, paramValue);
         Write("event", name, parameters);
@@ -35,10 +40,18 @@ public static class AnalyticsLog
     /// <summary>Appends one page view.</summary>
     public static void WritePageView(string screen)
     {
+        if (!Writing)
+        {
+            return;
+        }
+
         JsonValue parameters = JsonValue.NewObject();
         parameters.Set("screen_class", screen);
         Write("page_view", screen, parameters);
     }
+
+    // Screens report their page views as they open, mid-session: with nothing to write to, no line is built.
+    private static bool Writing => FilePath != null && !s_failed;
 
     private static void Write(string kind, string name, JsonValue parameters)
     {

@@ -18,6 +18,7 @@ public static partial class PluginInterface
         private const int MaxPendingEvents = 256;
 
         private readonly Queue<(string Category, string Parameter, string Value)> _pendingEvents = new();
+        private readonly Dictionary<string, string> _pageViewLines = new(StringComparer.Ordinal);
         private bool _created;
 
         internal FirebaseManager()
@@ -85,7 +86,7 @@ public static partial class PluginInterface
             }
 
             CurrentScreen = Underscored(pageName);
-            Log.Info("FirebaseManager:: Page view " + CurrentScreen);
+            Log.Info(PageViewLine(CurrentScreen));
             AnalyticsLog.WritePageView(CurrentScreen);
         }
 
@@ -109,6 +110,18 @@ public static partial class PluginInterface
         {
             Log.Info($"FirebaseManager:: Event {category} {parameter}={value}");
             AnalyticsLog.WriteEvent(category, parameter, value);
+        }
+
+        // The game has a few dozen screens and reports one each time it opens: each line is made once.
+        private string PageViewLine(string screen)
+        {
+            if (!_pageViewLines.TryGetValue(screen, out string? line))
+            {
+                line = "FirebaseManager:: Page view " + screen;
+                _pageViewLines[screen] = line;
+            }
+
+            return line;
         }
 
         private static string Underscored(string? text) => (text ?? string.Empty).Replace(' ', '_');

@@ -67,6 +67,30 @@ public sealed class SaveMeTests
     }
 
     [Fact]
+    public void A_screen_hidden_mid_countdown_stops_counting_until_it_is_offered_again()
+    {
+        SaveData.Gems = 5;
+        Open();
+        _f.Host.RunSeconds(1f);
+        float counted = _f.SaveMe.timeInCountdown;
+
+        _f.SaveMe.Object.SetActive(false);
+        _f.Host.RunSeconds(0.5f);
+        _f.SaveMe.Object.SetActive(true);
+        _f.Host.RunSeconds(4f);
+
+        Assert.Equal(counted, _f.SaveMe.timeInCountdown);
+        Assert.True(_f.SaveMe.IsOfferOpen);
+
+        // Offered again, it counts its full three seconds and then declines.
+        _f.SaveMe.Show();
+        _f.Host.RunSeconds(2.5f);
+        Assert.True(_f.SaveMe.IsOfferOpen);
+        _f.Host.RunSeconds(1f);
+        Assert.False(_f.SaveMe.IsOfferOpen);
+    }
+
+    [Fact]
     public void A_message_box_holds_the_countdown_until_it_is_answered()
     {
         Open();

@@ -56,6 +56,12 @@ public sealed class MenuResurrection : IMenu
     // ends the running one by moving the number on.
     private int m_CountdownRun;
 
+    // The countdown counts in the late step, where the end of frame it stands for comes, rather
+    // than in a routine of its own, so an offer makes no routine. It counts while it is running
+    // and its number is the latest.
+    private bool m_CountingDown;
+    private int m_CountingRun;
+
     // The panel's grow-in, which the late step ends: when it ends in scaled time, and the frame
     // it began on (it never ends on that frame). Kept here rather than in a routine of its own,
     // so an offer costs no new routine before its countdown.
@@ -239,18 +245,29 @@ public sealed class MenuResurrection : IMenu
     // have ended, so the countdown begins on the same frame and counts at that frame's end.
     protected override void LateStep()
     {
-        if (!m_GrowingIn || Time.FrameCount <= m_GrowInFrame || Time.SinceStart < m_GrowInEnd)
+        if (m_GrowingIn && Time.FrameCount > m_GrowInFrame && Time.SinceStart >= m_GrowInEnd)
         {
-            return;
+            m_GrowingIn = false;
+            if (SaveData.CompletedResTutorial)
+            {
+                BeginCountdown(++m_CountdownRun);
+            }
+
+            m_Animating = false;
         }
 
-        m_GrowingIn = false;
-        if (SaveData.CompletedResTutorial)
+        if (m_CountingDown)
         {
-            RunRoutine(Countdown(++m_CountdownRun));
+            StepCountdown();
         }
+    }
 
-        m_Animating = false;
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+
+        // A hidden screen's routines stop; so does its countdown.
+        m_CountingDown = false;
     }
 
     private void GrowIn()
@@ -271,6 +288,7 @@ public sealed class MenuResurrection : IMenu
     {
         StopAllRoutines();
         m_GrowingIn = false;
+        m_CountingDown = false;
     }
 
     // What the routine below would do first: true when it would wait, false when the tap is settled.
@@ -294,49 +312,54 @@ public sealed class MenuResurrection : IMenu
         return false;
     }
 
-    private IEnumerator Countdown(int run)
+    private void BeginCountdown(int run)
     {
         SetInteractable(ButtonWatchVid, true);
         timeInCountdown = 0f;
-        while (true)
+        m_CountingRun = run;
+        m_CountingDown = true;
+    }
+
+    // One frame of the countdown; running out declines the offer.
+    private void StepCountdown()
+    {
+        if (m_CountingRun != m_CountdownRun)
         {
-            yield return Wait.EndOfFrame;
-            if (run != m_CountdownRun)
+            m_CountingDown = false;
+            return;
+        }
+
+        if (timeInCountdown >= TIME_ALLOWED)
+        {
+            m_CountingDown = false;
+            if (m_Showing)
             {
-                yield break;
+                BackButtonOnClick();
             }
 
-            if (timeInCountdown >= TIME_ALLOWED)
-            {
-                if (m_Showing)
-                {
-                    BackButtonOnClick();
-                }
+            return;
+        }
 
-                yield break;
-            }
+        if (QMMsgBox.IsShowingDialog())
+        {
+            return;
+        }
 
-            if (QMMsgBox.IsShowingDialog())
-            {
-                continue;
-            }
+        timeInCountdown += Time.DeltaTime;
+        float fill = 1f - timeInCountdown / TIME_ALLOWED;
+        if (fill <= 0f)
+        {
+            fill = 0.0001f;
+        }
 
-            timeInCountdown += Time.DeltaTime;
-            float fill = 1f - timeInCountdown / TIME_ALLOWED;
-            if (fill <= 0f)
-            {
-                fill = 0.0001f;
-            }
+        if (fill < 0.1f)
+        {
+            SetInteractable(ButtonWatchVid, false);
+        }
 
-            if (fill < 0.1f)
-            {
-                SetInteractable(ButtonWatchVid, false);
-            }
-
-            if (timerFill != null)
-            {
-                timerFill.FillAmount = fill;
-            }
+        if (timerFill != null)
+        {
+            timerFill.FillAmount = fill;
         }
     }
 
