@@ -60,6 +60,13 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator routine) => RoutineScheduler.Start(this, routine);
 
     /// <summary>
+    /// Starts a timed routine on the handle of one that has ended, so a caller that keeps one handle
+    /// to stop its routine by makes no new one each start; a handle still running gives way to a new
+    /// one. Only for a handle the caller alone holds.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? ended) => RoutineScheduler.Restart(ended, this, routine);
+
+    /// <summary>
     /// Starts a timed routine that is never stopped or awaited by its handle, so no handle is given
     /// out: the engine reuses it once the routine has ended, and such a start allocates nothing of
     /// the engine's. The routine still stops with the others on this component.

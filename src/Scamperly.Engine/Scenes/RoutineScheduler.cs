@@ -38,6 +38,24 @@ internal static class RoutineScheduler
     }
 
     /// <summary>
+    /// Starts a routine on <paramref name="handle"/> again when the routine it last ran has ended and
+    /// left every list, or on a new handle when it is still running (or there is none). Only for a
+    /// handle its caller alone holds: anyone still holding it would see the new routine.
+    /// </summary>
+    public static Routine Restart(Routine? handle, Component host, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (handle == null || handle.Reusable || !handle.IsFree)
+        {
+            return Start(host, body);
+        }
+
+        handle.Begin(host, body, reusable: false);
+        Launch(handle);
+        return handle;
+    }
+
+    /// <summary>
     /// Starts a routine whose handle nobody gets, so nobody can stop or await it by the handle;
     /// the handle is used again once the routine has ended and left the scheduler's lists.
     /// </summary>

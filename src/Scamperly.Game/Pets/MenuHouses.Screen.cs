@@ -316,9 +316,14 @@ public sealed partial class MenuHouses
 
     public void UpdateGemText()
     {
+        // Every gem spent or won raises this, a revive in a run among them: the line is made in place.
         if (lockedScreenGemAmount != null)
         {
-            lockedScreenGemAmount.Text = "You have " + SaveData.Gems.ToString(CultureInfo.InvariantCulture) + " gems";
+            Span<char> line = stackalloc char[40];
+            if (line.TryWrite(CultureInfo.InvariantCulture, $"You have {SaveData.Gems} gems", out int written))
+            {
+                lockedScreenGemAmount.SetText(line[..written]);
+            }
         }
     }
 

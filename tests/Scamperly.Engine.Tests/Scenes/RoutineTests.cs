@@ -444,6 +444,42 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void AnEndedHandleServesTheNextStartAndARunningOneGivesWayToANewHandle()
+    {
+        int a = 0, b = 0, c = 0;
+        Routine first = _component.StartRoutine(Ticks(2, () => a++), null);
+        _host.RunFrames(4);
+        Assert.False(first.IsRunning);
+
+        Routine again = _component.StartRoutine(Ticks(3, () => b++), first);
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+
+        // Still running: the handle is not taken from under its routine.
+        Routine other = _component.StartRoutine(Ticks(1, () => c++), again);
+        Assert.NotSame(again, other);
+        _host.RunFrames(5);
+
+        Assert.Equal((2, 3, 1), (a, b, c));
+        Assert.False(again.IsRunning);
+
+        // A handle stopped this frame is still on the scheduler's list until the frame's routines run.
+        Routine looping = _component.StartRoutine(Ticks(100, () => { }), again);
+        Assert.Same(again, looping);
+        looping.Stop();
+        Assert.NotSame(looping, _component.StartRoutine(Ticks(1, () => { }), looping));
+
+        static IEnumerator Ticks(int count, Action tick)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                tick();
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
     public void ARoutineStoppedAfterItAskedForTheFramesEndIsNotTakenOverBeforeThatEnd()
     {
         int stoppedTicks = 0, ticks = 0;

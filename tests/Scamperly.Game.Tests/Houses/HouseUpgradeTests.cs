@@ -42,6 +42,19 @@ public sealed class HouseUpgradeTests
         SaveData.CompletedPinataTutorial = true;
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    [InlineData(int.MaxValue)]
+    public void The_locked_house_shows_the_gem_balance_after_every_change(int gems)
+    {
+        HouseScene scene = Open(FinishTutorials);
+
+        SaveData.Gems = gems;
+
+        Assert.Equal($"You have {gems} gems", scene.Houses.lockedScreenGemAmount!.Text);
+    }
+
     [Fact]
     public void Reopening_the_screen_in_the_house_tutorial_gives_no_coins_and_the_first_step_is_free_once()
     {

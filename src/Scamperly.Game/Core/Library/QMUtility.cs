@@ -264,7 +264,8 @@ public static class QMUtility
         driver ??= obj.AddComponent<QMTweenDriver>();
         TweenStep step = kind == TweenKind.Position ? driver.PositionStep ??= new TweenStep() : driver.ScaleStep ??= new TweenStep();
         step.Begin(transform, kind, Current(transform, kind), target, duration);
-        Routine routine = driver.StartRoutine(step);
+        // The driver alone holds its handles, so the last tween's handle serves again once it has ended.
+        Routine routine = driver.StartRoutine(step, previous);
         if (kind == TweenKind.Position)
         {
             driver.Position = routine;
