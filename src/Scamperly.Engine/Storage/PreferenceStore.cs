@@ -212,14 +212,28 @@ public sealed class PreferenceStore
                 return false;
             }
 
-            char[]? chars = wasText ? held.Chars : null;
-            if (chars == null || chars.Length < text.Length)
+            char[] chars;
+            int offset, capacity;
+            if (wasText && held.Chars != null && held.Capacity >= text.Length)
             {
-                chars = new char[Math.Max(text.Length, MinTextBuffer)];
+                (chars, offset, capacity) = (held.Chars, held.Offset, held.Capacity);
+            }
+            else
+            {
+                GiveBack(held);
+                if (text.Length <= SlotChars)
+                {
+                    (chars, offset) = TakeSlot();
+                    capacity = SlotChars;
+                }
+                else
+                {
+                    (chars, offset, capacity) = (new char[text.Length], 0, text.Length);
+                }
             }
 
-            text.CopyTo(chars);
-            held = new Entry(PrefValueKind.Text, 0, 0f, null) { Chars = chars, Length = text.Length };
+            text.CopyTo(chars.AsSpan(offset, capacity));
+            held = new Entry(PrefValueKind.Text, 0, 0f, null) { Chars = chars, Offset = offset, Capacity = capacity, Length = text.Length };
             _dirty = true;
             return true;
         }
@@ -240,8 +254,9 @@ public sealed class PreferenceStore
     {
         lock (_gate)
         {
-            if (_values.Remove(key))
+            if (_values.Remove(key, out Entry removed))
             {
+                GiveBack(removed);
                 _dirty = true;
             }
         }
@@ -254,6 +269,7 @@ public sealed class PreferenceStore
             if (_values.Count > 0)
             {
                 _values.Clear();
+                ForgetSlots();
                 _dirty = true;
             }
         }
@@ -368,6 +384,7 @@ public sealed class PreferenceStore
                 return false;
             }
 
+            GiveBack(held);
             held = entry;
             _dirty = true;
             return true;
@@ -600,6 +617,7 @@ public sealed class PreferenceStore
         lock (_gate)
         {
             _values.Clear();
+            ForgetSlots();
             foreach (KeyValuePair<string, Entry> pair in loaded)
             {
                 _values[pair.Key] = pair.Value;
@@ -726,8 +744,9 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// One stored value. A text is held as a string, or (once written through <see cref="SetText"/>)
-    /// in <see cref="Chars"/>, whose first <see cref="Length"/> characters are the text; then
-    /// <see cref="Text"/> is only the string last handed out for it, or null.
+    /// in <see cref="Capacity"/> characters of <see cref="Chars"/> from <see cref="Offset"/> on, of
+    /// which the first <see cref="Length"/> are the text; then <see cref="Text"/> is only the string
+    /// last handed out for it, or null.
     /// </summary>
     private struct Entry(PrefValueKind kind, int intValue, float floatValue, string? text)
     {
@@ -736,13 +755,55 @@ public sealed class PreferenceStore
         public readonly float Float = floatValue;
         public string? Text = text;
         public char[]? Chars;
+        public int Offset;
+        public int Capacity;
         public int Length;
 
-        public readonly ReadOnlySpan<char> TextSpan => Chars != null ? Chars.AsSpan(0, Length) : Text.AsSpan();
+        public readonly ReadOnlySpan<char> TextSpan => Chars != null ? Chars.AsSpan(Offset, Length) : Text.AsSpan();
     }
 
-    // A scrambled number is at most 11 characters; one buffer fits every value a balance can take.
-    private const int MinTextBuffer = 12;
+    // Texts of up to a slot's length written through SetText (a scrambled number is at most 11
+    // characters) share blocks of slots, so a key's first such write, often in the middle of play
+    // at a run's end, makes no array of its own; a slot a key gives up serves the next one.
+    private const int SlotChars = 12;
+    private const int SlotsPerBlock = 256;
+    private readonly Stack<(char[] Block, int Offset)> _freeSlots = new(32);
+    private char[] _slotBlock = new char[SlotChars * SlotsPerBlock];
+    private int _slotBlockUsed;
+
+    private (char[] Block, int Offset) TakeSlot()
+    {
+        if (_freeSlots.Count > 0)
+        {
+            return _freeSlots.Pop();
+        }
+
+        if (_slotBlockUsed == _slotBlock.Length)
+        {
+            _slotBlock = new char[SlotChars * SlotsPerBlock];
+            _slotBlockUsed = 0;
+        }
+
+        int offset = _slotBlockUsed;
+        _slotBlockUsed += SlotChars;
+        return (_slotBlock, offset);
+    }
+
+    // Called under the store's lock for every entry that is replaced or removed.
+    private void GiveBack(in Entry entry)
+    {
+        if (entry.Chars != null && entry.Capacity == SlotChars)
+        {
+            _freeSlots.Push((entry.Chars, entry.Offset));
+        }
+    }
+
+    // Every entry is gone: the current block is used again from its start.
+    private void ForgetSlots()
+    {
+        _freeSlots.Clear();
+        _slotBlockUsed = 0;
+    }
 
     private enum LoadOutcome
     {

@@ -626,6 +626,64 @@ public sealed class PreferenceStoreTests : IDisposable
         }
     }
 
+    // Short texts share slots of common blocks; many keys written, rewritten longer and shorter,
+    // turned into numbers or strings and deleted must never show one another's characters.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TextsFromBuffersNeverDisturbEachOtherAcrossManyKeysAndChanges(int seed)
+    {
+        PreferenceStore store = PreferenceStore.Open(FilePath);
+        var model = new Dictionary<string, string>();
+        var random = new Random(seed);
+        for (int step = 0; step < 4000; step++)
+        {
+            string key = "k" + random.Next(600).ToString(CultureInfo.InvariantCulture);
+            int what = random.Next(100);
+            if (what < 70)
+            {
+                string text = new string((char)('a' + random.Next(26)), random.Next(what < 60 ? 13 : 30));
+                store.SetText(key, text.ToCharArray());
+                model[key] = text;
+            }
+            else if (what < 80)
+            {
+                string text = "s" + random.Next(1000).ToString(CultureInfo.InvariantCulture);
+                store.SetString(key, text);
+                model[key] = text;
+            }
+            else if (what < 90)
+            {
+                store.SetInt(key, 5);
+                model.Remove(key);
+            }
+            else if (what < 99)
+            {
+                store.DeleteKey(key);
+                model.Remove(key);
+            }
+            else
+            {
+                store.DeleteAll();
+                model.Clear();
+            }
+
+            string probe = "k" + random.Next(600).ToString(CultureInfo.InvariantCulture);
+            Assert.Equal(model.GetValueOrDefault(probe, "none"), store.GetString(probe, "none"));
+        }
+
+        Assert.True(store.Flush());
+        PreferenceStore reopened = PreferenceStore.Open(FilePath);
+        foreach ((string key, string text) in model)
+        {
+            Assert.Equal(text, store.GetString(key));
+            Assert.Equal(text, reopened.GetString(key));
+        }
+
+        Assert.Equal(model.Count, reopened.Keys().Count(k => reopened.KindOf(k) == PrefValueKind.Text));
+    }
+
     [Fact]
     public void ATextFromABufferWithALoneSurrogateIsStoredWithItReplaced()
     {
