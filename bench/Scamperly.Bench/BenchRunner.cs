@@ -128,7 +128,7 @@ public static class BenchRunner
         $"{r.Name,-28} frames={r.Frames,-5} median={r.MedianMs,8:0.000} ms  p99={r.P99Ms,8:0.000} ms  alloc={r.BytesPerFrame,9:0.0} B/frame")
         + (r.PlayFrames == r.Frames ? string.Empty : string.Create(
             CultureInfo.InvariantCulture,
-            $"\n{"  in a run's own frames",-28} frames={r.PlayFrames,-5} alloc={r.BytesPerPlayFrame,9:0.0} B/frame; run starts, ends and screens: {(r.BytesPerFrame * r.Frames) - (r.BytesPerPlayFrame * r.PlayFrames),9:0} B"));
+            $"\n{"  in a run's own frames",-28} frames={r.PlayFrames,-5} alloc={r.BytesPerPlayFrame,9:0.0} B/frame ({r.BytesPerPlayFrame * r.PlayFrames:0} B); run starts, ends and screens: {(r.BytesPerFrame * r.Frames) - (r.BytesPerPlayFrame * r.PlayFrames),9:0} B"));
 
     /// <summary>Keeps engine warnings out of the figures' output.</summary>
     public static void QuietLog()

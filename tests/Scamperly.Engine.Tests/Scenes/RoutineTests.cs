@@ -480,6 +480,32 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void AKeptBodyGoesBackAfterItsLastStepAndOneWhoseRoutineIsStoppedNeverDoes()
+    {
+        var free = new Stack<Countdown>();
+        var log = new List<string>();
+        Countdown first = Countdown.Take(free, "a", 2, log);
+        _component.RunRoutine(first);
+        Assert.Empty(free);
+        _host.RunFrames(3);
+
+        // It went back after its last step's work, so that work could already take another.
+        Assert.Equal(new[] { "a2", "a1", "a0" }, log);
+        Assert.Same(first, Assert.Single(free));
+        Assert.False(first.MoveNext());
+        Assert.Single(free);
+
+        Countdown again = Countdown.Take(free, "b", 5, log);
+        Assert.Same(first, again);
+        Routine running = _component.StartRoutine(again);
+        _host.RunFrames(2);
+        running.Stop();
+        _host.RunFrames(6);
+        Assert.Empty(free);
+        Assert.Equal(new[] { "a2", "a1", "a0", "b5", "b4", "b3" }, log);
+    }
+
+    [Fact]
     public void ARoutineStoppedAfterItAskedForTheFramesEndIsNotTakenOverBeforeThatEnd()
     {
         int stoppedTicks = 0, ticks = 0;
@@ -566,6 +592,30 @@ public sealed class RoutineTests
         }
 
         public void Reset() => Restart();
+    }
+
+    private sealed class Countdown(Stack<Countdown> free) : KeptRoutine<Countdown>(free)
+    {
+        private string _name = string.Empty;
+        private int _left;
+        private List<string>? _log;
+
+        public static Countdown Take(Stack<Countdown> free, string name, int from, List<string> log)
+        {
+            Countdown body = free.Count > 0 ? free.Pop() : new Countdown(free);
+            body._name = name;
+            body._left = from;
+            body._log = log;
+            body.Begin();
+            return body;
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            _log!.Add(_name + _left.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return _left-- > 0;
+        }
     }
 
     private sealed class Host : Component

@@ -1,5 +1,6 @@
 using System.Collections;
 using Scamperly.Engine;
+using Scamperly.Engine.Scenes;
 using Scamperly.Game.Core.State;
 
 namespace Scamperly.Game.Run.Runner;
@@ -31,7 +32,7 @@ public static class RunTime
     /// </summary>
     public static IEnumerator Wait(float seconds)
     {
-        RunWait wait = s_Free.Count > 0 ? s_Free.Pop() : new RunWait();
+        RunWait wait = s_Free.Count > 0 ? s_Free.Pop() : new RunWait(s_Free);
         wait.Begin(seconds);
         return wait;
     }
@@ -44,85 +45,66 @@ public static class RunTime
     public static IEnumerator WaitThen(float seconds, Action then)
     {
         ArgumentNullException.ThrowIfNull(then);
-        WaitThenStep step = s_FreeThen.Count > 0 ? s_FreeThen.Pop() : new WaitThenStep();
+        WaitThenStep step = s_FreeThen.Count > 0 ? s_FreeThen.Pop() : new WaitThenStep(s_FreeThen);
         step.Begin(seconds, then);
         return step;
     }
 
     // Handed back on the step it ends, after its call, so a call that waits again takes another.
-    // One whose routine is stopped meanwhile is simply never handed back.
-    private sealed class WaitThenStep : IEnumerator
+    private sealed class WaitThenStep(Stack<WaitThenStep> free) : KeptRoutine<WaitThenStep>(free)
     {
         private float m_Seconds;
         private Action? m_Then;
-        private int m_Step;
-
-        public object? Current { get; private set; }
+        private bool m_Waited;
 
         public void Begin(float seconds, Action then)
         {
             m_Seconds = seconds;
             m_Then = then;
-            m_Step = 0;
-            Current = null;
+            m_Waited = false;
+            Begin();
         }
 
-        public bool MoveNext()
+        protected override bool Step(out object? wait)
         {
-            switch (m_Step)
+            if (!m_Waited)
             {
-                case 0:
-                    m_Step = 1;
-                    Current = Wait(m_Seconds);
-                    return true;
-                case 1:
-                    m_Step = 2;
-                    Current = null;
-                    Action then = m_Then!;
-                    m_Then = null;
-                    then();
-                    s_FreeThen.Push(this);
-                    return false;
-                default:
-                    return false;
+                m_Waited = true;
+                wait = Wait(m_Seconds);
+                return true;
             }
-        }
 
-        public void Reset() => throw new NotSupportedException();
+            wait = null;
+            Action then = m_Then!;
+            m_Then = null;
+            then();
+            return false;
+        }
     }
 
-    // The routine nesting it drops it on the step it ends, so that step hands it back. A wait whose
-    // routine is stopped meanwhile is simply never handed back.
-    private sealed class RunWait : IEnumerator
+    // The routine nesting it drops it on the step it ends, so that step hands it back.
+    private sealed class RunWait(Stack<RunWait> free) : KeptRoutine<RunWait>(free)
     {
         private float m_Seconds;
         private float m_Waited;
         private bool m_Started;
-        private bool m_Ended;
-
-        public object? Current { get; private set; }
 
         public void Begin(float seconds)
         {
             m_Seconds = seconds;
             m_Waited = 0f;
             m_Started = false;
-            m_Ended = false;
-            Current = null;
+            Begin();
         }
 
-        public bool MoveNext()
+        protected override bool Step(out object? wait)
         {
-            if (m_Ended)
-            {
-                return false;
-            }
-
+            wait = null;
             if (m_Started)
             {
                 if (!IsLive)
                 {
-                    return End();
+                    return false;
                 }
 
                 if (TempData.GameState != GameState.Pause)
@@ -134,21 +116,11 @@ public static class RunTime
             m_Started = true;
             if (!(m_Waited < m_Seconds))
             {
-                return End();
+                return false;
             }
 
-            Current = Engine.Scenes.Wait.EndOfFrame;
+            wait = Engine.Scenes.Wait.EndOfFrame;
             return true;
-        }
-
-        public void Reset() => throw new NotSupportedException();
-
-        private bool End()
-        {
-            Current = null;
-            m_Ended = true;
-            s_Free.Push(this);
-            return false;
         }
     }
 }

@@ -23,6 +23,7 @@ namespace Scamperly.Game.Run.Runner;
 public static class RunnerScreenCalls
 {
     private static readonly AwardsPanel s_Awards = new();
+    private static readonly Stack<BackToTitleStep> s_FreeBackToTitle = new();
 
     /// <summary>Answers the Save Me offer in place of the screen when set (tests accept or decline through it).</summary>
     public static Action? ResurrectionMenu;
@@ -39,7 +40,11 @@ public static class RunnerScreenCalls
     /// </summary>
     public static bool ScreensBypassed;
 
-    internal static void ResetStatics() => Reset();
+    internal static void ResetStatics()
+    {
+        Reset();
+        s_FreeBackToTitle.Clear();
+    }
 
     public static void Reset()
     {
@@ -123,26 +128,59 @@ public static class RunnerScreenCalls
 
     private static IEnumerator BackToTitle(bool firstRun, NMenuManager? menus)
     {
-        Log.Info(firstRun ? "RunnerScreenCalls: no results screen (first run); back to the title" : "RunnerScreenCalls: no results screen; back to the title");
-        yield return Wait.NextFrame;
-        if (TempData.GameState != GameState.Death)
+        BackToTitleStep step = s_FreeBackToTitle.Count > 0 ? s_FreeBackToTitle.Pop() : new BackToTitleStep(s_FreeBackToTitle);
+        step.Begin(firstRun, menus);
+        return step;
+    }
+
+    // Every run end of a scene without the results screen goes through one; kept for the next.
+    private sealed class BackToTitleStep(Stack<BackToTitleStep> free) : KeptRoutine<BackToTitleStep>(free)
+    {
+        private NMenuManager? m_Menus;
+        private bool m_FirstRun;
+        private bool m_Waited;
+
+        public void Begin(bool firstRun, NMenuManager? menus)
         {
-            yield break;
+            m_FirstRun = firstRun;
+            m_Menus = menus;
+            m_Waited = false;
+            Begin();
         }
 
-        if (menus != null)
+        protected override bool Step(out object? wait)
         {
-            menus.EndGame();
-            if (menus.TopMenu == null || menus.TopMenu != menus.m_MenuMain2)
+            wait = null;
+            if (!m_Waited)
             {
-                menus.ClearToMainMenu();
+                m_Waited = true;
+                Log.Info(m_FirstRun ? "RunnerScreenCalls: no results screen (first run); back to the title" : "RunnerScreenCalls: no results screen; back to the title");
+                wait = Wait.NextFrame;
+                return true;
             }
 
-            yield break;
-        }
+            NMenuManager? menus = m_Menus;
+            m_Menus = null;
+            if (TempData.GameState != GameState.Death)
+            {
+                return false;
+            }
 
-        csBramblo.Instance?.EndGame();
-        TempData.GameState = GameState.MainMenu;
+            if (menus != null)
+            {
+                menus.EndGame();
+                if (menus.TopMenu == null || menus.TopMenu != menus.m_MenuMain2)
+                {
+                    menus.ClearToMainMenu();
+                }
+
+                return false;
+            }
+
+            csBramblo.Instance?.EndGame();
+            TempData.GameState = GameState.MainMenu;
+            return false;
+        }
     }
 
     /// <summary>True unless the player has opened another screen over the title (or the scene has no menus).</summary>

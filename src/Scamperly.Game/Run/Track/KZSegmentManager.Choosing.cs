@@ -119,7 +119,7 @@ public static partial class KZSegmentManager
         Component? host = LockHost;
         if (host != null && !host.IsDestroyed && host.Object.ActiveInHierarchy)
         {
-            SegmentLock routine = s_FreeLocks.Count > 0 ? s_FreeLocks.Pop() : new SegmentLock();
+            SegmentLock routine = s_FreeLocks.Count > 0 ? s_FreeLocks.Pop() : new SegmentLock(s_FreeLocks);
             routine.Begin(segment, seconds);
             host.RunRoutine(routine);
         }
@@ -176,24 +176,23 @@ public static partial class KZSegmentManager
     // The lock as a routine: the segment is barred at once and freed when the wait ends. Nobody
     // else holds it, so the step that frees the segment hands it back; a lock whose host stops
     // its routines is never handed back, and the segment stays barred as it would with any routine.
-    private sealed class SegmentLock : IEnumerator
+    private sealed class SegmentLock(Stack<SegmentLock> free) : KeptRoutine<SegmentLock>(free)
     {
         private KZSegment? m_Segment;
         private float m_Seconds;
         private bool m_Waiting;
-
-        public object? Current { get; private set; }
 
         public void Begin(KZSegment segment, float seconds)
         {
             m_Segment = segment;
             m_Seconds = seconds;
             m_Waiting = false;
-            Current = null;
+            Begin();
         }
 
-        public bool MoveNext()
+        protected override bool Step(out object? wait)
         {
+            wait = null;
             if (m_Segment == null)
             {
                 return false;
@@ -203,18 +202,14 @@ public static partial class KZSegmentManager
             {
                 m_Waiting = true;
                 m_Segment.CanUseSegment = false;
-                Current = Wait.Seconds(m_Seconds);
+                wait = Wait.Seconds(m_Seconds);
                 return true;
             }
 
             m_Segment.CanUseSegment = true;
             m_Segment = null;
-            Current = null;
-            s_FreeLocks.Push(this);
             return false;
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     private static void WarnOnce(string message)

@@ -349,42 +349,33 @@ public sealed partial class csBramblo
     /// it goes on only while its fill is the latest. Run as a routine nobody else holds, so the step
     /// that ends it hands it back; one whose routines are stopped on the way is never handed back.
     /// </summary>
-    private sealed class PoolFill(csBramblo owner) : IEnumerator
+    private sealed class PoolFill(csBramblo owner) : KeptRoutine<PoolFill>(owner.m_FreeFills)
     {
         private int m_Fill;
         private int m_Next;
         private bool m_Started;
-        private bool m_Ended;
-
-        public object? Current { get; private set; }
 
         public void Begin(int fill)
         {
             m_Fill = fill;
             m_Next = 0;
             m_Started = false;
-            m_Ended = false;
-            Current = null;
+            Begin();
         }
 
-        public bool MoveNext()
+        protected override bool Step(out object? wait)
         {
-            if (m_Ended)
-            {
-                return false;
-            }
-
             // The start track's own frame is busy enough; the copies begin on the next one.
+            wait = Wait.NextFrame;
             if (!m_Started)
             {
                 m_Started = true;
-                Current = Wait.NextFrame;
                 return true;
             }
 
             if (m_Fill != owner.m_PoolFill)
             {
-                return End();
+                return false;
             }
 
             List<(SceneObject Template, int Count)> plan = owner.m_WarmPlan;
@@ -393,7 +384,6 @@ public sealed partial class csBramblo
                 (SceneObject template, int count) = plan[m_Next];
                 if (PoolingManager.Prewarm(template, count, PoolWarmPerFrame) > 0)
                 {
-                    Current = Wait.NextFrame;
                     return true;
                 }
 
@@ -401,16 +391,6 @@ public sealed partial class csBramblo
             }
 
             owner.m_FillingPools = false;
-            return End();
-        }
-
-        public void Reset() => throw new NotSupportedException();
-
-        private bool End()
-        {
-            m_Ended = true;
-            Current = null;
-            owner.m_FreeFills.Push(this);
             return false;
         }
     }

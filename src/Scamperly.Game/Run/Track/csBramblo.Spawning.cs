@@ -360,24 +360,23 @@ public sealed partial class csBramblo
     /// time apart, lift it out. Run as a routine nobody else holds, so the step that ends it hands
     /// it back; one whose routines are stopped on the way is simply never handed back.
     /// </summary>
-    private sealed class PickupSettler(Stack<PickupSettler> free) : IEnumerator
+    private sealed class PickupSettler(Stack<PickupSettler> free) : KeptRoutine<PickupSettler>(free)
     {
         private const int Probes = 4;
 
         private QMManagedObject? m_Model;
         private int m_Waited;
 
-        public object? Current { get; private set; }
-
         public void Begin(QMManagedObject model)
         {
             m_Model = model;
             m_Waited = 0;
-            Current = null;
+            Begin();
         }
 
-        public bool MoveNext()
+        protected override bool Step(out object? wait)
         {
+            wait = null;
             QMManagedObject? model = m_Model;
             if (model == null)
             {
@@ -406,17 +405,13 @@ public sealed partial class csBramblo
             }
 
             m_Waited++;
-            Current = Wait.RealSeconds(1f);
+            wait = Wait.RealSeconds(1f);
             return true;
         }
-
-        public void Reset() => throw new NotSupportedException();
 
         private bool End()
         {
             m_Model = null;
-            Current = null;
-            free.Push(this);
             return false;
         }
     }
