@@ -267,6 +267,12 @@ public sealed class ParticleSystem : Component
 
     internal static void ResetAll() => Live.Clear();
 
+    /// <summary>
+    /// Makes the particle buffers now rather than when the system first wakes: for one whose object
+    /// is first shown in the middle of play.
+    /// </summary>
+    public void Prepare() => EnsureAllocated();
+
     protected override void Wake() => EnsureAllocated();
 
     protected override void OnEnable() => Live.Add(this);

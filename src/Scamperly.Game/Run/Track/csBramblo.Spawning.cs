@@ -443,6 +443,9 @@ public sealed partial class csBramblo
             burst.Emitting = false;
             wall.particles = burst;
         }
+
+        // The wall first shows at a run's first coin boost: its sparkles' buffers are made here.
+        wall.particles.Prepare();
     }
 
     // The gift-box timer at every slot is a trace for development: formatting it per slot would

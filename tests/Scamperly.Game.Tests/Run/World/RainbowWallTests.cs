@@ -48,6 +48,28 @@ public sealed class RainbowWallTests
         Assert.False(_wall.Object.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1f)]   // mid-sweep: the first boost's routines are stopped and new ones start
+    [InlineData(3.2f)] // after the wall hid: the first boost's ended routines serve again
+    public void A_second_boost_sweeps_and_hides_on_its_own_clock(float secondsBetween)
+    {
+        _wall.Object.SetActive(true);
+        _wall.StartRainbow();
+        _host.RunSeconds(secondsBetween);
+
+        _wall.Object.SetActive(true);
+        _wall.StartRainbow();
+        Assert.Equal(272f, Mathx.Repeat(ArcAngle(_wall), 360f), 2);
+        Assert.True(_wall.IsRunning);
+        _host.RunSeconds(2.8f);
+        Assert.True(_wall.Object.ActiveSelf);
+        Assert.InRange(Mathx.Repeat(ArcAngle(_wall), 360f), 89.9f, 92.1f);
+        _host.RunSeconds(0.4f);
+
+        Assert.False(_wall.Object.ActiveSelf);
+        Assert.False(_wall.IsRunning);
+    }
+
     [Fact]
     public void HalfASecondInEverythingBeyondTheWallIsCleared()
     {
