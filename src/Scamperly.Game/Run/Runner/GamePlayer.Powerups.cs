@@ -102,7 +102,7 @@ public sealed partial class GamePlayer
         GameCoinManager? coins = CoinManager ?? GameCoinManager.m_Instance;
         if (coins != null)
         {
-            var ring = new CoinCircleGenerator();
+            CoinCircleGenerator ring = coins.TakeRing();
             ring.OnStart(target, coins, 5, new Vector3(lane, height, z));
             target.m_CoinCircles.Add(ring);
         }

@@ -237,8 +237,10 @@ public sealed class stCell
 
         for (int i = m_CoinCircles.Count - 1; i >= 0; i--)
         {
-            m_CoinCircles[i].Release();
+            CoinCircleGenerator ring = m_CoinCircles[i];
+            ring.Release();
             m_CoinCircles.RemoveAt(i);
+            GameCoinManager.ReturnRing(ring);
         }
 
         for (int i = m_Coins.Count - 1; i >= 0; i--)

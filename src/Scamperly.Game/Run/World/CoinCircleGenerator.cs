@@ -16,8 +16,8 @@ namespace Scamperly.Game.Run.World;
 /// runner has not taken after <see cref="timeTillCollect"/> seconds goes back to the pool. A ring
 /// the runner has left behind goes back to the pool at once, for the same reason. Its coins sit on
 /// the cell's coin list, so the runner takes them one by one and the cell returns them;
-/// <see cref="Release"/> (with the cell) hands them back to the coin manager's object and destroys
-/// the ring's centre object.
+/// <see cref="Release"/> (with the cell) hands them back to the coin manager's object, and the cell
+/// hands the ring, which keeps its emptied centre object, back to the coin manager for the next boost.
 /// </summary>
 public sealed class CoinCircleGenerator
 {
@@ -49,6 +49,7 @@ public sealed class CoinCircleGenerator
     private const float GatherSpeed = 12f;
 
     private float m_Turn;
+    private SceneObject? m_Holder;
     private Coin? m_CentreCoin;
     private Vector3? m_GatherOffset;
     private stCell? m_Cell;
@@ -56,11 +57,26 @@ public sealed class CoinCircleGenerator
     public void OnStart(stCell cell, GameCoinManager coinManager, int amount, Vector3 position)
     {
         coinsInCircle = Math.Max(0, amount);
-        m_CoinManager ??= coinManager;
-        coinHolder = new SceneObject("CoinRing");
+        m_CoinManager = coinManager;
+
+        // A ring taken again from the coin manager keeps its centre object and its coin array.
+        if (m_Holder == null || m_Holder.IsDestroyed)
+        {
+            m_Holder = new SceneObject("CoinRing");
+        }
+
+        coinHolder = m_Holder;
         coinHolderTran = coinHolder.Transform;
+        coinHolderTran.Rotation = Quaternion.Identity;
         coinHolderTran.Position = position;
-        coins = new Coin[coinsInCircle];
+        if (coins.Length != coinsInCircle)
+        {
+            coins = new Coin[coinsInCircle];
+        }
+
+        m_Turn = 0f;
+        currentMoveAmount = 0f;
+        OnMagnet = false;
 
         // The centre coin is not a ring coin: it stays at the centre and does not turn.
         m_Cell = cell;
@@ -212,11 +228,7 @@ public sealed class CoinCircleGenerator
             }
         }
 
-        if (coinHolder != null && !coinHolder.IsDestroyed)
-        {
-            SceneObject.Destroy(coinHolder);
-        }
-
+        // The centre object stays, empty, for the ring's next use.
         coinHolder = null;
         coinHolderTran = null;
         active = false;

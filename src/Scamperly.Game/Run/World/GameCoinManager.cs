@@ -31,6 +31,9 @@ public sealed class GameCoinManager : Component
     public readonly List<Coin> SpecialCoins = new();
     public readonly List<Coin> InactiveSpecialCoins = new();
 
+    // A coin boost puts a ring ahead every 0.9 s; the rings come back here with their cells.
+    private readonly Stack<CoinCircleGenerator> m_FreeRings = new();
+
     private float rot;
 
     public static GameCoinManager? GetInstance() => m_Instance;
@@ -39,6 +42,12 @@ public sealed class GameCoinManager : Component
     public int TotalCoins => Coins.Count + InactiveCoins.Count + SpecialCoins.Count + InactiveSpecialCoins.Count;
 
     public static void RecycleCoin(Coin? coin, CoinDestroyReason reason) => m_Instance?.DestroyCoin(coin, reason);
+
+    /// <summary>A coin ring to start, one released before when there is one.</summary>
+    public CoinCircleGenerator TakeRing() => m_FreeRings.Count > 0 ? m_FreeRings.Pop() : new CoinCircleGenerator();
+
+    /// <summary>Takes back a ring its cell has released.</summary>
+    public static void ReturnRing(CoinCircleGenerator ring) => m_Instance?.m_FreeRings.Push(ring);
 
     public void CreateCoins(int n)
     {

@@ -104,10 +104,28 @@ public sealed class CoinPatternTests
         Assert.Equal(0.5f + 0.9375f, Assert.Single(_cell.m_Coins).Position.Y, 4);
     }
 
-    [Fact]
-    public void ARingOfFiveTakesSixSpecialCoinsAndOpensTurningInFrontOfTheRunner()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a ring that turned, flew to a magnet and was gathered, then went back with its cell
+    public void ARingOfFiveTakesSixSpecialCoinsAndOpensTurningInFrontOfTheRunner(bool usedBefore)
     {
-        var ring = new CoinCircleGenerator();
+        CoinCircleGenerator ring = _coins.TakeRing();
+        if (usedBefore)
+        {
+            ring.OnStart(_cell, _coins, 5, new Vector3(1.5f, 0.5f, 40f));
+            _cell.m_CoinCircles.Add(ring);
+            for (int i = 0; i < 100; i++)
+            {
+                _host.RunFrame();
+                ring.OnUpdate();
+            }
+
+            ring.ApplyMagnet(Vector3.Zero);
+            ring.CollectAllCoins(_coins);
+            _cell.Release();
+            Assert.Same(ring, _coins.TakeRing());
+        }
+
         var centre = new Vector3(0f, 1f, 20f);
 
         ring.OnStart(_cell, _coins, 5, centre);
