@@ -72,6 +72,9 @@ public sealed partial class GamePlayer
         }
     }
 
+    /// <summary>Coins around the centre of each ring a coin boost puts ahead.</summary>
+    public const int CoinRingSize = 5;
+
     public void CreateCoinRings()
     {
         timeSinceLastCoin += Time.DeltaTime;
@@ -103,7 +106,7 @@ public sealed partial class GamePlayer
         if (coins != null)
         {
             CoinCircleGenerator ring = coins.TakeRing();
-            ring.OnStart(target, coins, 5, new Vector3(lane, height, z));
+            ring.OnStart(target, coins, CoinRingSize, new Vector3(lane, height, z));
             target.m_CoinCircles.Add(ring);
         }
 

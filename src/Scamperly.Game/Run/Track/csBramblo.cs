@@ -161,6 +161,9 @@ public sealed partial class csBramblo : Component
         m_CoinManager?.CreateCoins(200);
         m_CoinManager?.CreateSpecialCoins(100);
 
+        // A coin boost keeps a ring ahead every 0.9 s until the cells behind give theirs back.
+        m_CoinManager?.CreateRings(12, GamePlayer.CoinRingSize);
+
         if (!SaveData.CompletedTutorial)
         {
             TempData.CurrentSubTheme = enCellSubTheme.Tutorial;

@@ -33,7 +33,8 @@ public sealed class stCell
     public readonly List<QMManagedObject> m_Clouds = new(CloudSlots);
     public readonly List<Coin> m_Coins = new();
     public readonly List<KZObstacle> m_ObstacleList = new();
-    public readonly List<CoinCircleGenerator> m_CoinCircles = new();
+    // A coin boost can put a ring on a cell every 0.9 s: room for a slow run's few.
+    public readonly List<CoinCircleGenerator> m_CoinCircles = new(4);
     public readonly List<PowerUpObject> PowerUps = new();
 
     public KZBreakableObject[] Breakables = Array.Empty<KZBreakableObject>();

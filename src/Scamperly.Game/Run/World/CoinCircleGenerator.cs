@@ -54,25 +54,31 @@ public sealed class CoinCircleGenerator
     private Vector3? m_GatherOffset;
     private stCell? m_Cell;
 
+    /// <summary>Makes the centre object and the coin array of a ring of <paramref name="amount"/> coins ahead of its first start.</summary>
+    public void Prepare(int amount)
+    {
+        if (m_Holder == null || m_Holder.IsDestroyed)
+        {
+            m_Holder = new SceneObject("CoinRing");
+        }
+
+        if (coins.Length != amount)
+        {
+            coins = new Coin[Math.Max(0, amount)];
+        }
+    }
+
     public void OnStart(stCell cell, GameCoinManager coinManager, int amount, Vector3 position)
     {
         coinsInCircle = Math.Max(0, amount);
         m_CoinManager = coinManager;
 
         // A ring taken again from the coin manager keeps its centre object and its coin array.
-        if (m_Holder == null || m_Holder.IsDestroyed)
-        {
-            m_Holder = new SceneObject("CoinRing");
-        }
-
+        Prepare(coinsInCircle);
         coinHolder = m_Holder;
-        coinHolderTran = coinHolder.Transform;
+        coinHolderTran = coinHolder!.Transform;
         coinHolderTran.Rotation = Quaternion.Identity;
         coinHolderTran.Position = position;
-        if (coins.Length != coinsInCircle)
-        {
-            coins = new Coin[coinsInCircle];
-        }
 
         m_Turn = 0f;
         currentMoveAmount = 0f;

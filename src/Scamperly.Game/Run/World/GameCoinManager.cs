@@ -43,6 +43,17 @@ public sealed class GameCoinManager : Component
 
     public static void RecycleCoin(Coin? coin, CoinDestroyReason reason) => m_Instance?.DestroyCoin(coin, reason);
 
+    /// <summary>Makes rings ahead, each with its centre object and room for <paramref name="coinsPerRing"/> coins.</summary>
+    public void CreateRings(int n, int coinsPerRing)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            var ring = new CoinCircleGenerator();
+            ring.Prepare(coinsPerRing);
+            m_FreeRings.Push(ring);
+        }
+    }
+
     /// <summary>A coin ring to start, one released before when there is one.</summary>
     public CoinCircleGenerator TakeRing() => m_FreeRings.Count > 0 ? m_FreeRings.Pop() : new CoinCircleGenerator();
 
