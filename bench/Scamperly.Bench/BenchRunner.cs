@@ -22,6 +22,9 @@ public static class BenchRunner
     /// <summary>Frames per measured block: ten seconds of play.</summary>
     public const int BlockFrames = 600;
 
+    // An entry that never reaches its warm state stops warming after this many times its frames.
+    private const int MaxWarmupStretch = 20;
+
     public static BenchResult Run(Benchmark bench, int warmupFrames, int frames, AllocationSampler? sampler = null, bool sites = false)
     {
         // Each run starts from a settled heap, so an earlier run's garbage is not collected in this one's frames.
@@ -31,6 +34,12 @@ public static class BenchRunner
         var host = new HeadlessHost();
         Action? perFrame = bench.Setup(host);
         for (int i = 0; i < warmupFrames; i++)
+        {
+            perFrame?.Invoke();
+            host.RunFrame();
+        }
+
+        for (int i = 0; i < warmupFrames * MaxWarmupStretch && bench.Warm?.Invoke() == false; i++)
         {
             perFrame?.Invoke();
             host.RunFrame();

@@ -12,4 +12,11 @@ public sealed record Benchmark(string Name, string Description, Func<HeadlessHos
 {
     /// <summary>True while a run is in play; null when every frame of the entry is.</summary>
     public Func<bool>? InPlay { get; init; }
+
+    /// <summary>
+    /// True once the entry has met every kind of moment its measured frames meet at least once (a
+    /// run's end, say), so that its first-time costs fall in the warm-up; the warm-up goes on past its
+    /// frames until then. Null when the frames alone warm it.
+    /// </summary>
+    public Func<bool>? Warm { get; init; }
 }

@@ -112,13 +112,13 @@ public static class Program
                 foreach ((string site, long bytes, long calls) in Scamperly.Engine.Diagnostics.AllocationProbe.Top(12))
                 {
                     filed += bytes;
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated by {site}: {bytes / (double)frames:0.0} B/frame over {calls} calls"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated by {site}: {bytes / (double)frames:0.0} B/frame ({bytes} B) over {calls} calls"));
                 }
 
                 double rest = result.BytesPerFrame - (filed / (double)frames);
                 if (rest >= 0.05)
                 {
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated elsewhere (engine phases, frame hooks, smaller sites): {rest:0.0} B/frame"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated elsewhere (engine phases, frame hooks, smaller sites): {rest:0.0} B/frame ({rest * frames:0} B)"));
                 }
             }
 

@@ -26,6 +26,10 @@ public static class RunnerBench
         Drive)
     {
         InPlay = GameBench.RunInPlay,
+
+        // Warm after two run ends: the first of a session writes save keys and grows the pools' and
+        // menus' lists for the first time.
+        Warm = () => SaveData.TotalRuns >= 2,
     };
 
     private static Action Drive(HeadlessHost host)

@@ -5,7 +5,8 @@ namespace Scamperly.Engine.Rendering;
 /// <summary>Draws a mesh with a material at its object's transform, while the object is active and the renderer enabled.</summary>
 public sealed class MeshRenderer : Component
 {
-    private static readonly List<MeshRenderer> Live = new();
+    // Room for the busiest street and its screens, so a crowded moment never regrows it in play.
+    private static readonly List<MeshRenderer> Live = new(2048);
 
     public Mesh? Mesh { get; set; }
 

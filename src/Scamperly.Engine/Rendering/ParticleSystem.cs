@@ -15,7 +15,8 @@ namespace Scamperly.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private static readonly List<ParticleSystem> Live = new();
+    // Room for every effect a run can show at once (a boost's wall among them), so none regrows it in play.
+    private static readonly List<ParticleSystem> Live = new(64);
     private static readonly Lazy<Texture> SoftDot = new(MakeSoftDot);
     private static int _seedCounter;
 

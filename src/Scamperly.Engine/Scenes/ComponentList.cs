@@ -7,7 +7,9 @@ namespace Scamperly.Engine.Scenes;
 /// </summary>
 internal sealed class ComponentList
 {
-    private readonly List<Component?> _items = new();
+    // Removals leave holes until the frame's end, so a frame that swaps much of the street in and
+    // out holds far more entries than are live: room for that from the start, not regrown in play.
+    private readonly List<Component?> _items = new(1024);
     private readonly Func<Component, int> _getSlot;
     private readonly Action<Component, int> _setSlot;
     private int _holes;
