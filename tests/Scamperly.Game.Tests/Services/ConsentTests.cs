@@ -33,6 +33,20 @@ public sealed class ConsentTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheLookupAddressFollowsTheServiceRootWheneverItChanges()
+    {
+        ServiceSettings.ConsentUrl = "http://one.example/";
+        Assert.Equal("http://one.example" + Path, ConsentLookup.Url());
+        Assert.Same(ConsentLookup.Url(), ConsentLookup.Url());
+
+        ServiceSettings.ConsentUrl = "http://two.example";
+        Assert.Equal("http://two.example" + Path, ConsentLookup.Url());
+
+        ServiceSettings.ConsentUrl = _server.Root;
+        Assert.Equal(_server.Root.TrimEnd('/') + Path, ConsentLookup.Url());
+    }
+
     [Theory]
     [InlineData("{\"is_request_in_eea_or_unknown\": true}", true, true)]
     [InlineData("{\"is_request_in_eea_or_unknown\": false}", true, false)]

@@ -23,17 +23,30 @@ public static class ConsentLookup
     /// <summary>A request is on its way.</summary>
     public static bool InFlight { get; private set; }
 
+    // The form asks once a second until an answer comes, through whole runs when none does: the
+    // address is made once for the root it came from.
+    private static string? s_Root;
+    private static string s_Url = string.Empty;
+
     internal static void ResetStatics()
     {
         locationRecieved = false;
         InFlight = false;
+        s_Root = null;
+        s_Url = string.Empty;
     }
 
     /// <summary>The address of the lookup, or "" when there is none.</summary>
     public static string Url()
     {
         string? root = ServiceSettings.ConsentUrl ?? LocalServiceServer.BaseUrl;
-        return string.IsNullOrEmpty(root) ? string.Empty : root.TrimEnd('/') + "/getconfig/pubvendors";
+        if (!string.Equals(root, s_Root, StringComparison.Ordinal))
+        {
+            s_Root = root;
+            s_Url = string.IsNullOrEmpty(root) ? string.Empty : root.TrimEnd('/') + "/getconfig/pubvendors";
+        }
+
+        return s_Url;
     }
 
     /// <summary>Starts one request unless the answer is known, one is on its way or the game is offline.</summary>
