@@ -24,7 +24,7 @@ internal static class RoutineScheduler
     private static readonly Stack<IEnumerator[]> FramePool = new();
 
     // Routines started without a handle, ended and out of every list, for the next such start.
-    private static readonly Stack<Routine> FreeRoutines = new();
+    private static readonly Stack<Routine> FreeRoutines = new(64);
     private static bool _inEndOfFrame;
 
     public static int Count => Active.Count + EndOfFrame.Count + EndOfFrameNext.Count;

@@ -7,7 +7,8 @@ namespace Scamperly.Engine.Scenes;
 /// </summary>
 public sealed class Wait
 {
-    private static readonly Stack<Wait> Pool = new();
+    // Room for every wait a busy frame has out at once, so the pool never regrows in play.
+    private static readonly Stack<Wait> Pool = new(64);
 
     private Wait()
     {

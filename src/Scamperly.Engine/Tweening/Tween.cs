@@ -22,7 +22,7 @@ namespace Scamperly.Engine.Tweening;
 public static class Tween
 {
     private static readonly List<TweenRecord> Running = new();
-    private static readonly Stack<TweenRecord> Free = new();
+    private static readonly Stack<TweenRecord> Free = new(32);
     private static readonly Dictionary<SlotKey, TweenRecord> Slots = new();
     private static bool _installed;
 

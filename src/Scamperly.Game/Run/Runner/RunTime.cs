@@ -14,8 +14,8 @@ namespace Scamperly.Game.Run.Runner;
 public static class RunTime
 {
     // Every crash and revive waits through one of these, so they are kept for the next wait.
-    private static readonly Stack<RunWait> s_Free = new();
-    private static readonly Stack<WaitThenStep> s_FreeThen = new();
+    private static readonly Stack<RunWait> s_Free = new(4);
+    private static readonly Stack<WaitThenStep> s_FreeThen = new(4);
 
     /// <summary>Whether a run is still being played or paused.</summary>
     public static bool IsLive => TempData.GameState is GameState.Playing or GameState.Pause;

@@ -23,7 +23,7 @@ namespace Scamperly.Game.Run.Runner;
 public static class RunnerScreenCalls
 {
     private static readonly AwardsPanel s_Awards = new();
-    private static readonly Stack<BackToTitleStep> s_FreeBackToTitle = new();
+    private static readonly Stack<BackToTitleStep> s_FreeBackToTitle = new(2);
 
     /// <summary>Answers the Save Me offer in place of the screen when set (tests accept or decline through it).</summary>
     public static Action? ResurrectionMenu;

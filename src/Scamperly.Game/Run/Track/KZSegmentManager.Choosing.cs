@@ -22,7 +22,7 @@ public static partial class KZSegmentManager
     private static bool s_WarnedImpossibleDraw;
 
     // Every drawn segment with a lock time takes one of these; each comes back when its lock ends.
-    private static readonly Stack<SegmentLock> s_FreeLocks = new();
+    private static readonly Stack<SegmentLock> s_FreeLocks = new(8);
 
     /// <summary>
     /// The object whose routines time the segment locks. It must outlive a run (a lock holds into

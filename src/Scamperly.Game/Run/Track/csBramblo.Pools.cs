@@ -47,7 +47,7 @@ public sealed partial class csBramblo
     private bool m_FillingPools;
 
     // Every start track fills through one of these; each comes back when its fill ends.
-    private readonly Stack<PoolFill> m_FreeFills = new();
+    private readonly Stack<PoolFill> m_FreeFills = new(2);
 
     /// <summary>The copies the last start track's plan asks for, every model together.</summary>
     public int PlannedCopies

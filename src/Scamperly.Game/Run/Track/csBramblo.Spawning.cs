@@ -63,7 +63,7 @@ public sealed partial class csBramblo
     private int m_SpawnHoldFrame;
 
     // Every pick-up placed settles through one of these; each comes back when its probes end.
-    private readonly Stack<PickupSettler> m_FreeSettlers = new();
+    private readonly Stack<PickupSettler> m_FreeSettlers = new(4);
 
     /// <summary>The gift-box interval for the current pet.</summary>
     public static float GiftBoxThreshold =>

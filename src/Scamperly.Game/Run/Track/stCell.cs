@@ -35,7 +35,7 @@ public sealed class stCell
     public readonly List<KZObstacle> m_ObstacleList = new();
     // A coin boost can put a ring on a cell every 0.9 s: room for a slow run's few.
     public readonly List<CoinCircleGenerator> m_CoinCircles = new(4);
-    public readonly List<PowerUpObject> PowerUps = new();
+    public readonly List<PowerUpObject> PowerUps = new(4);
 
     public KZBreakableObject[] Breakables = Array.Empty<KZBreakableObject>();
     public bool Visited;

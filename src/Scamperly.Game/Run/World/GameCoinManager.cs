@@ -32,7 +32,7 @@ public sealed class GameCoinManager : Component
     public readonly List<Coin> InactiveSpecialCoins = new();
 
     // A coin boost puts a ring ahead every 0.9 s; the rings come back here with their cells.
-    private readonly Stack<CoinCircleGenerator> m_FreeRings = new();
+    private readonly Stack<CoinCircleGenerator> m_FreeRings = new(16);
 
     private float rot;
 

@@ -26,8 +26,8 @@ public sealed class RainbowWall : Component
     public SceneObject? rainbow;
     public ParticleSystem? particles;
 
-    private readonly Stack<SweepStep> m_FreeSweeps = new();
-    private readonly Stack<ClearStep> m_FreeClears = new();
+    private readonly Stack<SweepStep> m_FreeSweeps = new(2);
+    private readonly Stack<ClearStep> m_FreeClears = new(2);
     private Routine? m_Sweep, m_Clear;
 
     /// <summary>Whether a sweep or its clearing is still under way.</summary>
