@@ -238,6 +238,7 @@ public sealed class PreferenceStore
             return true;
         }
     }
+
     /// <summary>
     /// Whether <paramref name="key"/> holds exactly this text, compared in place: a writer that
     /// makes its text in a buffer can skip both the string and the write when nothing changed.

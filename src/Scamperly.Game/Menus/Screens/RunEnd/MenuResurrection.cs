@@ -242,7 +242,7 @@ public sealed class MenuResurrection : IMenu
     private static GamePlayer? Runner => GamePlayer.Manager;
 
     // Ends the grow-in after the frame's routines, where the scaled-time wait it stands for would
-    // have ended, so the countdown begins on the same frame and counts at that frame's end.
+    // have ended, so the countdown begins on the same frame; then counts the countdown's frame.
     protected override void LateStep()
     {
         if (m_GrowingIn && Time.FrameCount > m_GrowInFrame && Time.SinceStart >= m_GrowInEnd)
