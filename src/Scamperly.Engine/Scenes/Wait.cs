@@ -7,8 +7,9 @@ namespace Scamperly.Engine.Scenes;
 /// </summary>
 public sealed class Wait
 {
-    // Room for every wait a busy frame has out at once, so the pool never regrows in play.
-    private static readonly Stack<Wait> Pool = new(64);
+    // Waits for every routine a busy scene has waiting at once, made with the engine: a wait made
+    // in play would be a new object the first time that many are out.
+    private static readonly Stack<Wait> Pool = MakePool(64);
 
     private Wait()
     {
@@ -44,6 +45,17 @@ public sealed class Wait
     {
         Condition = null;
         Pool.Push(this);
+    }
+
+    private static Stack<Wait> MakePool(int count)
+    {
+        var pool = new Stack<Wait>(count);
+        for (int i = 0; i < count; i++)
+        {
+            pool.Push(new Wait());
+        }
+
+        return pool;
     }
 
     private static Wait Rent(WaitKind kind, float seconds, Func<bool>? condition)
