@@ -153,6 +153,12 @@ public sealed class Animation : Component, IAnimationPlayer
     /// <summary>Writes the pose of the playing clips at their current times now, without advancing them.</summary>
     public void Sample() => Mixer.Sample();
 
+    /// <summary>
+    /// Looks up now the objects every clip animates, rather than when each clip first plays; for a
+    /// model whose rarer clips first play in the middle of play. Call it once the model is whole.
+    /// </summary>
+    public void BindClips() => Mixer.BindAll();
+
     /// <summary>Looks the animated objects up again (after children were added, renamed or replaced).</summary>
     public void Rebind() => Mixer.Rebind();
 

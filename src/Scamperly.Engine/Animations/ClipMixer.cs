@@ -175,6 +175,19 @@ internal sealed class ClipMixer
         }
     }
 
+    /// <summary>
+    /// Binds the tracks of every state not bound yet, as its first sample would: a clip that first
+    /// plays in the middle of play then finds its bindings made. A part missing now stays unbound.
+    /// </summary>
+    public void BindAll()
+    {
+        for (int i = 0; i < _states.Count; i++)
+        {
+            AnimationState s = _states[i];
+            s.Channels ??= Bind(s.Clip);
+        }
+    }
+
     /// <summary>Forgets the track bindings so the next sample looks the transforms up again.</summary>
     public void Rebind()
     {

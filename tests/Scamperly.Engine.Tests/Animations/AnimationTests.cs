@@ -188,6 +188,27 @@ public sealed class AnimationTests
     }
 
     [Fact]
+    public void Clips_bound_ahead_leave_the_parts_they_animate_alone_until_they_play_and_then_play_as_ever()
+    {
+        _head.LocalPosition = new Vector3(0, 5, 0);
+        var body = _figure.Transform.Find("Body")!;
+        var wag = new AnimationClip("wag").AddRotationKey("Body", 0f, Vector3.Zero).AddRotationKey("Body", 1f, new Vector3(0, 90, 0));
+        _animation.AddClip(wag);
+        _animation.AddClip(Slide());
+        _animation.Play("wag");
+        _animation.BindClips();
+
+        _host.RunFrames(5);
+        Assert.Equal(new Vector3(0, 5, 0), _head.LocalPosition);
+        Assert.Equal(45f, body.LocalEulerAngles.Y, 2);
+
+        _animation.Play("slide");
+        _host.RunFrames(3);
+        Assert.Equal(3f, _head.LocalPosition.X, 3);
+        Assert.Equal(45f, body.LocalEulerAngles.Y, 2);
+    }
+
+    [Fact]
     public void An_unknown_clip_name_is_a_warning_not_a_crash()
     {
         using var log = new LogCapture();

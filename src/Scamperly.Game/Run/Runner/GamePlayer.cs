@@ -298,6 +298,10 @@ public sealed partial class GamePlayer : Component
 
         playerPowerups.Start(magnetController, rainbowMaterial);
 
+        // The pet is whole now: its rarer clips (a stumble, a spring) find their parts at the run's
+        // start instead of the first time they play in it.
+        m_ModelAnimation?.BindClips();
+
         track?.ApplyInstantCameraTransform(CutsceneCameraTransform.KZR2_MAINMENU, false);
         if (m_CameraSmoothFollow != null)
         {
