@@ -247,6 +247,17 @@ public sealed partial class csBramblo
     }
 
     /// <summary>Puts a pick-up of the kind on the cell at the position and lets it settle; a kind without a model places nothing.</summary>
+    // The street's cells hold a few pick-ups at once, each settling for four seconds: their records
+    // and settlers are made with the street, so the first busy stretch of a session makes none.
+    private void ReservePickupRecords()
+    {
+        PowerUpObject.Reserve(16);
+        while (m_FreeSettlers.Count < 4)
+        {
+            m_FreeSettlers.Push(new PickupSettler(m_FreeSettlers));
+        }
+    }
+
     public PowerUpObject? PlacePickup(stCell cell, PowerUpType kind, Vector3 position)
     {
         SceneObject? template = Powerups.ForType(kind);

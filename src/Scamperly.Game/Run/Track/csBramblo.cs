@@ -163,6 +163,7 @@ public sealed partial class csBramblo : Component
 
         // A coin boost keeps a ring ahead every 0.9 s until the cells behind give theirs back.
         m_CoinManager?.CreateRings(12, GamePlayer.CoinRingSize);
+        ReservePickupRecords();
 
         if (!SaveData.CompletedTutorial)
         {

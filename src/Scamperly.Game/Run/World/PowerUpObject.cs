@@ -25,6 +25,15 @@ public sealed class PowerUpObject
 
     internal static void ResetStatics() => Free.Clear();
 
+    /// <summary>Makes free records ahead, up to <paramref name="count"/>, for the pick-ups a street holds at once.</summary>
+    public static void Reserve(int count)
+    {
+        while (Free.Count < count)
+        {
+            Free.Push(new PowerUpObject(null, default) { m_Free = true });
+        }
+    }
+
     /// <summary>A record for a pick-up on a cell: a returned one if any, else a new one.</summary>
     public static PowerUpObject Take(QMManagedObject? mesh, PowerUpType type)
     {
