@@ -428,6 +428,10 @@ public sealed class SceneObject
 
         component.Object = this;
         _components.Add(component);
+
+        // Which frame calls a component type takes is found by reflection the first time: done
+        // here, as the scene is built, rather than when an object built inactive first shows in play.
+        _ = component.Hooks;
         if (ActiveInHierarchy)
         {
             World.Activate(component);

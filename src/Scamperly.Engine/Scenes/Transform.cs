@@ -144,6 +144,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children ahead, for a holder filled and emptied in play.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Moves this transform to another place among its siblings (clamped); the UI draws and hit-tests in sibling order.</summary>
     public void SetSiblingIndex(int index)
     {

@@ -24,6 +24,7 @@ public static class RunnerScreenCalls
 {
     private static readonly AwardsPanel s_Awards = new();
     private static readonly Stack<BackToTitleStep> s_FreeBackToTitle = new(2);
+    private static readonly Dictionary<int, string> s_MultiplierLines = new();
 
     /// <summary>Answers the Save Me offer in place of the screen when set (tests accept or decline through it).</summary>
     public static Action? ResurrectionMenu;
@@ -44,6 +45,7 @@ public static class RunnerScreenCalls
     {
         Reset();
         s_FreeBackToTitle.Clear();
+        s_MultiplierLines.Clear();
     }
 
     public static void Reset()
@@ -69,7 +71,19 @@ public static class RunnerScreenCalls
             return;
         }
 
-        Log.Info("RunnerScreenCalls: the score multiplier would show x" + TempData.ScoreMultiplier);
+        Log.Info(MultiplierLine(TempData.ScoreMultiplier));
+    }
+
+    // The multiplier changes with every doubler and house level in a run: each line is made once.
+    private static string MultiplierLine(int multiplier)
+    {
+        if (!s_MultiplierLines.TryGetValue(multiplier, out string? line))
+        {
+            line = "RunnerScreenCalls: the score multiplier would show x" + multiplier;
+            s_MultiplierLines[multiplier] = line;
+        }
+
+        return line;
     }
 
     public static void SendNotification(string title, string description, notificationImage icon = notificationImage.star)

@@ -31,7 +31,8 @@ public sealed class stCell
     public stCell? NeighbourN, NeighbourS, NeighbourE, NeighbourW;
 
     public readonly List<QMManagedObject> m_Clouds = new(CloudSlots);
-    public readonly List<Coin> m_Coins = new();
+    // Room for a busy cell's arcs with a coin boost's rings on top, so no cell regrows it in play.
+    public readonly List<Coin> m_Coins = new(64);
     public readonly List<KZObstacle> m_ObstacleList = new();
     // A coin boost can put a ring on a cell every 0.9 s: room for a slow run's few.
     public readonly List<CoinCircleGenerator> m_CoinCircles = new(4);

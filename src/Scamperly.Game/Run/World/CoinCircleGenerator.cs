@@ -62,6 +62,7 @@ public sealed class CoinCircleGenerator
             m_Holder = new SceneObject("CoinRing");
         }
 
+        m_Holder.Transform.ReserveChildren(amount);
         if (coins.Length != amount)
         {
             coins = new Coin[Math.Max(0, amount)];
