@@ -436,15 +436,15 @@ public sealed class DailyTaskManager : Component
         Prefs.SetInt(LettersKey, m_WordLetterIndex);
 
         // Every run end saves; the start date changes only when a streak starts again, so it is
-        // formatted on the stack and stored only when it differs.
+        // formatted on the stack and the store keeps it in its own buffer.
         Span<char> start = stackalloc char[32];
         if (!DateOfStartingTaskStreak.TryFormat(start, out int written, DateText.StoredFormat, CultureInfo.InvariantCulture))
         {
             Prefs.SetString(StartKey, DateText.Write(DateOfStartingTaskStreak));
         }
-        else if (!Prefs.HoldsText(StartKey, start[..written]))
+        else
         {
-            Prefs.SetString(StartKey, new string(start[..written]));
+            Prefs.SetText(StartKey, start[..written]);
         }
     }
 
