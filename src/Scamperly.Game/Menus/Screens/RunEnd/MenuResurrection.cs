@@ -52,15 +52,10 @@ public sealed class MenuResurrection : IMenu
     private bool m_Animating;
     private bool m_Showing;
     private bool m_ReviveOwed;
-    // Numbers the offers' countdowns: one goes on only while it is the latest, so a paid revive
-    // ends the running one by moving the number on.
-    private int m_CountdownRun;
-
     // The countdown counts in the late step, where the end of frame it stands for comes, rather
-    // than in a routine of its own, so an offer makes no routine. It counts while it is running
-    // and its number is the latest.
+    // than in a routine of its own, so an offer makes no routine. A paid revive, a hidden screen
+    // or a new offer ends the running one.
     private bool m_CountingDown;
-    private int m_CountingRun;
 
     // The panel's grow-in, which the late step ends: when it ends in scaled time, and the frame
     // it began on (it never ends on that frame). Kept here rather than in a routine of its own,
@@ -250,7 +245,7 @@ public sealed class MenuResurrection : IMenu
             m_GrowingIn = false;
             if (SaveData.CompletedResTutorial)
             {
-                BeginCountdown(++m_CountdownRun);
+                BeginCountdown();
             }
 
             m_Animating = false;
@@ -312,23 +307,16 @@ public sealed class MenuResurrection : IMenu
         return false;
     }
 
-    private void BeginCountdown(int run)
+    private void BeginCountdown()
     {
         SetInteractable(ButtonWatchVid, true);
         timeInCountdown = 0f;
-        m_CountingRun = run;
         m_CountingDown = true;
     }
 
     // One frame of the countdown; running out declines the offer.
     private void StepCountdown()
     {
-        if (m_CountingRun != m_CountdownRun)
-        {
-            m_CountingDown = false;
-            return;
-        }
-
         if (timeInCountdown >= TIME_ALLOWED)
         {
             m_CountingDown = false;
@@ -406,7 +394,7 @@ public sealed class MenuResurrection : IMenu
     {
         SaveData.Gems -= resurrectionCost;
         m_Showing = false;
-        m_CountdownRun++;
+        m_CountingDown = false;
 
         SaveData.CompletedResTutorial = true;
         TempData.BoughtResurrectionsThisRun += 1;
